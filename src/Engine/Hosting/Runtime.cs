@@ -1,0 +1,30 @@
+namespace Excavator.Engine;
+
+/// <summary>The one entry point that returns every piece of engine and game static state to its start, for tests.</summary>
+public static class Runtime
+{
+    private static readonly List<Action> ResetHandlers = [];
+
+    /// <summary>Registers a reset of static state that lives outside the engine (the game's registries and instances).</summary>
+    public static void OnReset(Action reset)
+    {
+        if (!ResetHandlers.Contains(reset)) ResetHandlers.Add(reset);
+    }
+
+    public static void Reset()
+    {
+        World.Reset();
+        Routines.Reset();
+        SceneManager.Reset();
+        Templates.Reset();
+        Clock.Reset();
+        Input.Reset();
+        Screen.Reset();
+        Preferences.Reset();
+        ProtectedStore.Reset();
+        DataFolder.Reset();
+        TextMetrics.Reset();
+        Log.Reset();
+        foreach (var reset in ResetHandlers) reset();
+    }
+}

@@ -1,0 +1,8 @@
+namespace Excavator.Engine;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

@@ -1,0 +1,77 @@
+using System.Numerics;
+
+namespace Excavator.Engine;
+
+/// <summary>
+/// How a surface looks: a shader name, a colour, a main texture with offset and scale, and named
+/// float, colour and texture properties that the shader reads. Copies are independent instances.
+/// </summary>
+public sealed class Material
+{
+    public const string StandardShader = "standard";
+    public const string UnlitShader = "unlit";
+
+    private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Color> _colors = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Texture?> _textures = new(StringComparer.Ordinal);
+
+    public Material(string name, string shader = StandardShader)
+    {
+        Name = name;
+        Shader = shader;
+    }
+
+    /// <summary>An independent copy of another material (its own instance).</summary>
+    public Material(Material source)
+    {
+        Name = source.Name + " (Instance)";
+        Shader = source.Shader;
+        Color = source.Color;
+        MainTexture = source.MainTexture;
+        MainTextureOffset = source.MainTextureOffset;
+        MainTextureScale = source.MainTextureScale;
+        RenderQueue = source.RenderQueue;
+        foreach (var (key, value) in source._floats) _floats[key] = value;
+        foreach (var (key, value) in source._colors) _colors[key] = value;
+        foreach (var (key, value) in source._textures) _textures[key] = value;
+    }
+
+    public string Name { get; set; }
+
+    public string Shader { get; set; }
+
+    public Color Color { get; set; } = Color.White;
+
+    public Texture? MainTexture { get; set; }
+
+    public Vector2 MainTextureOffset { get; set; }
+
+    public Vector2 MainTextureScale { get; set; } = Vector2.One;
+
+    /// <summary>Draw order: opaque materials below 3000, transparent ones from 3000 (drawn after, back to front).</summary>
+    public int RenderQueue { get; set; } = 2000;
+
+    public bool IsTransparent => RenderQueue >= 3000 || Color.a < 1f;
+
+    public IReadOnlyDictionary<string, float> Floats => _floats;
+
+    public IReadOnlyDictionary<string, Color> Colors => _colors;
+
+    public IReadOnlyDictionary<string, Texture?> Textures => _textures;
+
+    public bool HasProperty(string name) => _floats.ContainsKey(name) || _colors.ContainsKey(name) || _textures.ContainsKey(name);
+
+    public void SetFloat(string name, float value) => _floats[name] = value;
+
+    public float GetFloat(string name) => _floats.TryGetValue(name, out var value) ? value : 0f;
+
+    public void SetColor(string name, Color value) => _colors[name] = value;
+
+    public Color GetColor(string name) => _colors.TryGetValue(name, out var value) ? value : Color.Clear;
+
+    public void SetTexture(string name, Texture? value) => _textures[name] = value;
+
+    public Texture? GetTexture(string name) => _textures.TryGetValue(name, out var value) ? value : null;
+
+    public override string ToString() => Name;
+}

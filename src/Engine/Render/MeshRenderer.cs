@@ -1,0 +1,51 @@
+namespace Excavator.Engine;
+
+/// <summary>
+/// Draws a mesh with one material. <see cref="SharedMaterial"/> may be shared by many renderers;
+/// <see cref="Material"/> gives this renderer its own copy on first use. Switching the component off hides it.
+/// </summary>
+public sealed class MeshRenderer : Component
+{
+    private Material? _shared;
+    private bool _ownsInstance;
+
+    public Mesh Mesh { get; set; } = Mesh.Box;
+
+    public Material? SharedMaterial
+    {
+        get => _shared;
+        set
+        {
+            _shared = value;
+            _ownsInstance = false;
+        }
+    }
+
+    /// <summary>This renderer's own material instance, copied from the shared one the first time it is asked for.</summary>
+    public Material Material
+    {
+        get
+        {
+            if (!_ownsInstance)
+            {
+                _shared = _shared is null ? new Material("Default") : new Material(_shared);
+                _ownsInstance = true;
+            }
+            return _shared!;
+        }
+        set
+        {
+            _shared = value;
+            _ownsInstance = true;
+        }
+    }
+
+    /// <summary>Drawn only into cameras whose layer mask includes this layer.</summary>
+    public int Layer { get; set; }
+
+    /// <summary>Whether the drawing backend may merge this renderer with others of its material (static scenery, blocks).</summary>
+    public bool Batchable { get; set; }
+
+    /// <summary>Whether the renderer is drawn this frame: switched on, on an active object.</summary>
+    public bool IsVisible => IsActiveAndEnabled && _shared is not null;
+}

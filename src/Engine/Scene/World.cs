@@ -1,0 +1,242 @@
+namespace Excavator.Engine;
+
+/// <summary>
+/// Every live scene object and component, and the frame loop that drives them:
+/// input, fixed steps, start, update, routines, end of frame, destroy queue, scene change, draw.
+/// </summary>
+public static class World
+{
+    private static readonly List<SceneObject> Objects = [];
+    private static readonly List<Component> Components = [];
+    private static readonly List<Component> PendingStart = [];
+    private static readonly List<SceneObject> DestroyQueue = [];
+    private static readonly List<Component> ComponentDestroyQueue = [];
+    private static double _fixedTimeAccumulated;
+    private static bool _componentsRemoved;
+    private static bool _objectsRemoved;
+
+    /// <summary>Called at the very start of a frame, before any component runs (hosts read input here).</summary>
+    public static event Action? FrameStarting;
+
+    /// <summary>Called at the end of a frame, after destruction and scene changes (hosts draw here).</summary>
+    public static event Action? FrameEnded;
+
+    public static IReadOnlyList<SceneObject> AllObjects
+    {
+        get
+        {
+            CompactObjects();
+            return Objects;
+        }
+    }
+
+    public static int ComponentCount => Components.Count;
+
+    /// <summary>Runs one frame of the given real duration.</summary>
+    public static void Step(float realDeltaTime)
+    {
+        Clock.BeginFrame(realDeltaTime);
+        FrameStarting?.Invoke();
+        RunFixedSteps();
+        RunPendingStarts();
+        RunUpdates();
+        Routines.Advance(Routine.Phase.Frame);
+        RunLateUpdates();
+        Routines.Advance(Routine.Phase.EndOfFrame);
+        FlushDestroyQueue();
+        SceneManager.ApplyPendingLoad();
+        FrameEnded?.Invoke();
+    }
+
+    /// <summary>Runs the application-quit step of every component, then destroys everything.</summary>
+    public static void Quit()
+    {
+        foreach (var component in Components.ToArray())
+        {
+            if (!component.IsDestroyed) component.OnApplicationQuit();
+        }
+    }
+
+    public static List<T> FindAll<T>() where T : class
+    {
+        var found = new List<T>();
+        foreach (var component in Components)
+        {
+            if (component is T match && component.IsActiveAndEnabled) found.Add(match);
+        }
+        return found;
+    }
+
+    public static T? FindFirst<T>() where T : class
+    {
+        foreach (var component in Components)
+        {
+            if (component is T match && component.IsActiveAndEnabled) return match;
+        }
+        return null;
+    }
+
+    internal static void Register(SceneObject obj)
+    {
+        obj.Scene = SceneManager.ActiveScene;
+        Objects.Add(obj);
+    }
+
+    internal static void Unregister(SceneObject obj) => _objectsRemoved = true;
+
+    internal static void AddComponent(Component component) => Components.Add(component);
+
+    internal static void RemoveComponent(Component component)
+    {
+        component.Owner.RemoveComponent(component);
+        _componentsRemoved = true;
+    }
+
+    internal static void NoteEnabled(Component component)
+    {
+        if (component.Started || component.QueuedForStart) return;
+        component.QueuedForStart = true;
+        PendingStart.Add(component);
+    }
+
+    internal static void QueueDestroy(SceneObject obj)
+    {
+        if (obj.QueuedForDestroy) return;
+        obj.QueuedForDestroy = true;
+        DestroyQueue.Add(obj);
+    }
+
+    internal static void QueueDestroy(Component component)
+    {
+        if (component.QueuedForDestroy) return;
+        component.QueuedForDestroy = true;
+        ComponentDestroyQueue.Add(component);
+    }
+
+    internal static SceneObject? FindActive(string name)
+    {
+        foreach (var obj in Objects)
+        {
+            if (!obj.IsDestroyed && obj.Name == name && obj.ActiveInHierarchy) return obj;
+        }
+        return null;
+    }
+
+    /// <summary>Destroys every root object that does not survive scene loads.</summary>
+    internal static void DestroySceneObjects()
+    {
+        foreach (var obj in Objects.ToArray())
+        {
+            if (!obj.IsDestroyed && obj.Transform.Parent is null && !obj.SurvivesSceneLoad) obj.DestroyNow();
+        }
+        PendingStart.RemoveAll(static c => c.IsDestroyed);
+        DestroyQueue.RemoveAll(static o => o.IsDestroyed);
+        CompactComponents();
+        CompactObjects();
+    }
+
+    internal static void Reset()
+    {
+        foreach (var obj in Objects.ToArray())
+        {
+            if (obj.Transform.Parent is null) obj.DestroyNow();
+        }
+        Objects.Clear();
+        Components.Clear();
+        PendingStart.Clear();
+        DestroyQueue.Clear();
+        ComponentDestroyQueue.Clear();
+        _fixedTimeAccumulated = 0;
+        _objectsRemoved = false;
+        _componentsRemoved = false;
+        FrameStarting = null;
+        FrameEnded = null;
+    }
+
+    private static void RunFixedSteps()
+    {
+        _fixedTimeAccumulated += Clock.DeltaTime;
+        var step = Clock.FixedDeltaTime;
+        while (step > 0 && _fixedTimeAccumulated + 1e-9 >= step)
+        {
+            _fixedTimeAccumulated -= step;
+            var count = Components.Count;
+            for (var i = 0; i < count; i++)
+            {
+                var component = Components[i];
+                if (component.Started && component.IsActiveAndEnabled) component.FixedUpdate();
+            }
+            Routines.Advance(Routine.Phase.FixedStep);
+        }
+    }
+
+    private static void RunPendingStarts()
+    {
+        // Starts may add components; those start in this same pass, before any update.
+        while (PendingStart.Count > 0)
+        {
+            var ready = PendingStart.FindAll(static c => c.IsActiveAndEnabled);
+            if (ready.Count == 0) break;
+            PendingStart.RemoveAll(static c => c.IsActiveAndEnabled || c.IsDestroyed);
+            foreach (var component in ready)
+            {
+                component.QueuedForStart = false;
+                if (component.Started || !component.IsActiveAndEnabled) continue;
+                component.Started = true;
+                component.Start();
+            }
+        }
+    }
+
+    private static void RunUpdates()
+    {
+        var count = Components.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var component = Components[i];
+            if (component.Started && component.IsActiveAndEnabled) component.Update();
+        }
+    }
+
+    private static void RunLateUpdates()
+    {
+        var count = Components.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var component = Components[i];
+            if (component.Started && component.IsActiveAndEnabled) component.LateUpdate();
+        }
+    }
+
+    private static void FlushDestroyQueue()
+    {
+        while (DestroyQueue.Count > 0 || ComponentDestroyQueue.Count > 0)
+        {
+            var components = ComponentDestroyQueue.ToArray();
+            ComponentDestroyQueue.Clear();
+            foreach (var component in components)
+            {
+                if (!component.IsDestroyed) component.DestroyNow(component.Owner.ActiveInHierarchy);
+            }
+            var objects = DestroyQueue.ToArray();
+            DestroyQueue.Clear();
+            foreach (var obj in objects) obj.DestroyNow();
+        }
+        CompactComponents();
+        CompactObjects();
+    }
+
+    private static void CompactObjects()
+    {
+        if (!_objectsRemoved) return;
+        Objects.RemoveAll(static o => o.IsDestroyed);
+        _objectsRemoved = false;
+    }
+
+    private static void CompactComponents()
+    {
+        if (!_componentsRemoved) return;
+        Components.RemoveAll(static c => c.IsDestroyed);
+        _componentsRemoved = false;
+    }
+}
