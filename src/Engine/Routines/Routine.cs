@@ -17,6 +17,9 @@ public sealed class Routine
 
     private readonly Stack<IEnumerator> _steps = new();
 
+    /// <summary>The frame in which the current wait began; waits checked in the frame pass end in a later frame.</summary>
+    private long _waitSetInFrame;
+
     internal Routine(Component owner, IEnumerator steps)
     {
         Owner = owner;
@@ -39,11 +42,15 @@ public sealed class Routine
     /// <summary>Whether the routine should take a step now in the given phase of the frame.</summary>
     internal bool IsDue(Phase phase) => !IsDone && WaitPhase switch
     {
-        Phase.GameTime => phase == Phase.Frame && Clock.Time + 1e-9 >= ResumeAt,
-        Phase.RealTime => phase == Phase.Frame && Clock.UnscaledTime + 1e-9 >= ResumeAt,
-        Phase.Other => phase == Phase.Frame && Awaited!.IsDone,
+        Phase.Frame => phase == Phase.Frame && IsLaterFrame,
+        Phase.GameTime => phase == Phase.Frame && IsLaterFrame && Clock.Time + 1e-9 >= ResumeAt,
+        Phase.RealTime => phase == Phase.Frame && IsLaterFrame && Clock.UnscaledTime + 1e-9 >= ResumeAt,
+        Phase.Other => phase == Phase.Frame && IsLaterFrame && Awaited!.IsDone,
         _ => WaitPhase == phase,
     };
+
+    // A wait begun in Start or Update of this frame would otherwise end in this frame's routine pass.
+    private bool IsLaterFrame => Clock.FrameCount > _waitSetInFrame;
 
     /// <summary>Runs the routine up to its next wait.</summary>
     internal void Step()
@@ -76,6 +83,7 @@ public sealed class Routine
     private void SetWait(object? waitOn)
     {
         Awaited = null;
+        _waitSetInFrame = Clock.FrameCount;
         switch (waitOn)
         {
             case Wait.GameSecondsWait seconds:
