@@ -1,0 +1,10 @@
+using System.Runtime.CompilerServices;
+
+namespace Excavator.Game.Tests;
+
+/// <summary>Registers the game's resets with the runtime before any test runs, so each session starts clean.</summary>
+internal static class GameResetSetup
+{
+    [ModuleInitializer]
+    internal static void Register() => GameReset.Register();
+}
