@@ -1,0 +1,49 @@
+namespace Synth.Score;
+
+/// <summary>Note names ("C4", "F#3", "Bb5") and MIDI numbers; A4 = 69 = 440 Hz, C4 = 60.</summary>
+public static class Pitch
+{
+    private static readonly int[] NaturalOffsets = [9, 11, 0, 2, 4, 5, 7];
+
+    public static double Frequency(int midi) => 440.0 * Math.Pow(2, (midi - 69) / 12.0);
+
+    /// <summary>Parses a note name into a MIDI number.</summary>
+    /// <exception cref="FormatException">The text is not a letter A-G, an optional # or b, and an octave 0-9.</exception>
+    public static int Parse(string name)
+    {
+        if (!TryPitchClass(name, out var pitchClass, out var length)
+            || length >= name.Length
+            || !int.TryParse(name.AsSpan(length), out var octave)
+            || octave is < 0 or > 9)
+        {
+            throw new FormatException($"Not a note name: \"{name}\" (expected e.g. C4, F#3, Bb5).");
+        }
+
+        return (octave + 1) * 12 + pitchClass;
+    }
+
+    /// <summary>
+    /// Reads a letter A-G with an optional sharp (#) or flat (b) from the start of
+    /// <paramref name="text"/>; <paramref name="length"/> is the number of characters read.
+    /// </summary>
+    public static bool TryPitchClass(string text, out int pitchClass, out int length)
+    {
+        pitchClass = 0;
+        length = 0;
+        if (text.Length == 0 || text[0] is < 'A' or > 'G')
+        {
+            return false;
+        }
+
+        pitchClass = NaturalOffsets[text[0] - 'A'];
+        length = 1;
+        if (text.Length > 1 && text[1] is '#' or 'b')
+        {
+            pitchClass += text[1] == '#' ? 1 : -1;
+            length = 2;
+        }
+
+        pitchClass = (pitchClass + 12) % 12;
+        return true;
+    }
+}
