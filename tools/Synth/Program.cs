@@ -20,8 +20,7 @@ long totalBytes = 0;
 foreach (var file in Catalog.Files)
 {
     var timer = Stopwatch.StartNew();
-    var buffer = file.Render();
-    buffer.NormalizePeak(file.PeakDbfs);
+    var buffer = file.RenderFinished();
     var bytes = file.Encode(buffer);
     var path = Path.Combine(root, file.RelativePath);
     Directory.CreateDirectory(Path.GetDirectoryName(path)!);

@@ -96,6 +96,20 @@ public sealed class SampleBuffer
         }
     }
 
+    /// <summary>Fades the last <paramref name="seconds"/> out along a half cosine, ending in silence.</summary>
+    public void FadeOut(double seconds)
+    {
+        var length = Math.Min(Frames, (int)(seconds * SampleRate));
+        foreach (var channel in Channels)
+        {
+            for (var i = 0; i < length; i++)
+            {
+                var remaining = (double)(length - 1 - i) / length;
+                channel[Frames - length + i] *= (float)(0.5 - 0.5 * Math.Cos(Math.PI * remaining));
+            }
+        }
+    }
+
     /// <summary>Mixes all channels down to one, averaging them.</summary>
     public SampleBuffer ToMono()
     {

@@ -16,12 +16,18 @@ public sealed class Marimba : IInstrument
         Partial.AddDecayingSine(samples, sampleRate, frequency * 10, velocity * 0.05 * velocity, decay * 0.03);
 
         var knock = new StateVariableFilter(sampleRate).Tune(frequency * 3, 0.7);
-        var knockLength = Math.Min(samples.Length, (int)(0.006 * sampleRate));
-        for (var i = 0; i < samples.Length; i++)
+        var burst = (int)(0.006 * sampleRate);
+        var knockRing = Math.Min(samples.Length, (int)(0.03 * sampleRate));
+        for (var i = 0; i < knockRing; i++)
         {
-            var t = (double)i / sampleRate;
-            knock.Process(i < knockLength ? noise.NextBipolar() : 0);
-            samples[i] = (float)((samples[i] + 0.15 * velocity * knock.BandPass) * Math.Min(1, t / 0.0015));
+            knock.Process(i < burst ? noise.NextBipolar() : 0);
+            samples[i] += (float)(0.15 * velocity * knock.BandPass);
+        }
+
+        var attack = Math.Min(samples.Length, (int)(0.0015 * sampleRate));
+        for (var i = 0; i < attack; i++)
+        {
+            samples[i] *= (float)i / attack;
         }
 
         return samples;

@@ -8,6 +8,9 @@ public sealed class Pad : IInstrument
     private static readonly double[] DetuneCents = [-8, 0, 8];
     private static readonly Envelope Shape = new(0.6, 1.2, 0.8, 1.4);
 
+    /// <summary>The cutoff moves slowly, so retuning every few milliseconds is smooth enough.</summary>
+    private const int RetuneInterval = 64;
+
     private readonly Noise noise = new(0x5EED0002);
 
     public double Brightness { get; init; } = 1;
@@ -32,8 +35,12 @@ public sealed class Pad : IInstrument
             }
 
             tone += 0.35 * Oscillator.Sine(frequency * 0.5 * t);
-            var cutoff = baseCutoff * (1 + 0.15 * Oscillator.Sine(0.23 * t + wobble));
-            filter.Tune(cutoff, 0.6).Process(tone);
+            if (i % RetuneInterval == 0)
+            {
+                filter.Tune(baseCutoff * (1 + 0.15 * Oscillator.Sine(0.23 * t + wobble)), 0.6);
+            }
+
+            filter.Process(tone);
             samples[i] = (float)(filter.LowPass * Shape.Level(t, gate) * velocity);
         }
 

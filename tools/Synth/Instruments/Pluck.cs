@@ -16,7 +16,7 @@ public sealed class Pluck : IInstrument
         var brightness = 1.0 + 0.6 * (1 - velocity);
         for (var k = 1; k <= Harmonics; k++)
         {
-            var amplitude = velocity / Math.Pow(k, 1.2 * brightness) * 0.6;
+            var amplitude = velocity / Math.Pow(k, 1.5 * brightness) * 0.6;
             Partial.AddDecayingSine(samples, sampleRate, frequency * k, amplitude, decay / (1 + 0.55 * (k - 1)));
         }
 

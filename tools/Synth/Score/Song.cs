@@ -62,6 +62,11 @@ public sealed class Song(double beatsPerMinute, double lengthBeats)
 
         foreach (var note in track.Notes)
         {
+            if (note.Beat < 0 || note.Beat >= LengthBeats)
+            {
+                throw new InvalidOperationException($"A note at beat {note.Beat} lies outside the song's {LengthBeats} beats.");
+            }
+
             var startSeconds = note.Beat * BeatSeconds + humanizer.Range(-track.TimingJitter, track.TimingJitter);
             var start = (int)Math.Round(Math.Max(0, startSeconds) * sampleRate);
             var velocity = Math.Clamp(note.Velocity * (1 + humanizer.Range(-track.VelocityJitter, track.VelocityJitter)), 0, 1);
