@@ -11,6 +11,9 @@ public sealed class ResourceFilesTests
 
     public static TheoryData<string> Files => new(Catalog.Files.Select(f => f.RelativePath));
 
+    public static TheoryData<string> MusicFiles =>
+        new(Catalog.Files.Where(f => Path.GetExtension(f.Name) == ".qoa").Select(f => f.RelativePath));
+
     [Theory]
     [MemberData(nameof(Files))]
     public void Each_file_decodes_with_its_format_length_and_level(string relativePath)
@@ -42,14 +45,9 @@ public sealed class ResourceFilesTests
     }
 
     [Theory]
-    [MemberData(nameof(Files))]
+    [MemberData(nameof(MusicFiles))]
     public void Music_files_open_as_streams(string relativePath)
     {
-        if (Path.GetExtension(relativePath) != ".qoa")
-        {
-            return;
-        }
-
         var music = Raylib.LoadMusicStream(Path.Combine(Resources, relativePath));
         try
         {

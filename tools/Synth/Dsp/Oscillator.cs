@@ -1,8 +1,8 @@
 namespace Synth.Dsp;
 
 /// <summary>
-/// Waveforms over a phase measured in cycles (0..1). The saw and square take the phase increment
-/// per sample and round off their jumps (PolyBLEP) so they do not alias harshly.
+/// Waveforms over a phase measured in cycles (0..1). The saw takes the phase increment per
+/// sample and rounds off its jump (PolyBLEP) so it does not alias harshly.
 /// </summary>
 public static class Oscillator
 {
@@ -18,13 +18,6 @@ public static class Oscillator
     {
         var p = phase - Math.Floor(phase);
         return 2 * p - 1 - PolyBlep(p, increment);
-    }
-
-    public static double Square(double phase, double increment)
-    {
-        var p = phase - Math.Floor(phase);
-        var half = p + 0.5 - Math.Floor(p + 0.5);
-        return (p < 0.5 ? 1 : -1) + PolyBlep(p, increment) - PolyBlep(half, increment);
     }
 
     private static double PolyBlep(double p, double increment)
