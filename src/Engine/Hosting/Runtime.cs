@@ -19,6 +19,9 @@ public static class Runtime
         Templates.Reset();
         Clock.Reset();
         Input.Reset();
+        TouchDispatcher.Reset();
+        TouchSettings.Reset();
+        Tweener.ResetCurrent();
         Screen.Reset();
         Preferences.Reset();
         ProtectedStore.Reset();

@@ -2,7 +2,8 @@ namespace Excavator.Engine;
 
 /// <summary>
 /// Every live scene object and component, and the frame loop that drives them:
-/// input, fixed steps, start, update, routines, end of frame, destroy queue, scene change, draw.
+/// input (the host's, then touch notifications), fixed steps, start, update, routines, end of frame,
+/// destroy queue, scene change, draw.
 /// </summary>
 public static class World
 {
@@ -37,6 +38,7 @@ public static class World
     {
         Clock.BeginFrame(realDeltaTime);
         FrameStarting?.Invoke();
+        TouchDispatcher.Process();
         RunFixedSteps();
         RunPendingStarts();
         RunUpdates();
