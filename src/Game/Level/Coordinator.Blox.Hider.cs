@@ -1,0 +1,133 @@
+using Excavator.Engine;
+
+namespace Excavator.Game;
+
+public sealed partial class Coordinator
+{
+    public sealed partial class Blox
+    {
+        /// <summary>
+        /// The registry of the blocks on the board by position, and the hiding of buried blocks: a block whose
+        /// 9 cells above and 8 cells around are all covered by other blocks is switched off, and switched on again
+        /// as soon as digging uncovers it. Goal blocks never cover.
+        /// </summary>
+        public sealed partial class Hider
+        {
+            private const int BuriedCount = 17;
+
+            private readonly Dictionary<IVector3, Hide> _blocks = new(new IVector3Comp());
+
+            /// <summary>Told the position of every block that leaves the board.</summary>
+            public event PassVector3? PositionRemoved;
+
+            /// <summary>Every block still on the board, by position.</summary>
+            public IReadOnlyDictionary<IVector3, Hide> blocks => _blocks;
+
+            /// <summary>Registers a block at <paramref name="position"/>; its destruction will remove it from the board.</summary>
+            public void AddBlocks(SceneObject block, IVector3 position, bool goal)
+            {
+                if (_blocks.ContainsKey(position))
+                {
+                    Log.Error($"A second block '{block.Name}' was registered at {position.toString()}; it is left out of the board.");
+                    return;
+                }
+                var hide = block.GetComponent<Hide>() ?? block.AddComponent<Hide>();
+                hide.onDestroy += RemoveBlock;
+                hide.Register(position, goal);
+                _blocks.Add(position, hide);
+            }
+
+            /// <summary>Drops the block at <paramref name="position"/> from the board and tells <see cref="PositionRemoved"/>.</summary>
+            public void RemoveBlock(IVector3 position)
+            {
+                if (_blocks.Remove(position)) PositionRemoved?.Invoke(position);
+            }
+
+            /// <summary>How many counting neighbours the cell has: the 8 beside it, plus the 9 above and the 9 below when asked.</summary>
+            public int NeighborCount(IVector3 pos, bool getAbove, bool getBelow, bool countHidden)
+            {
+                var count = CountIn(Same, pos, countHidden);
+                if (getAbove) count += CountIn(Above, pos, countHidden);
+                if (getBelow) count += CountIn(Below, pos, countHidden);
+                return count;
+            }
+
+            /// <summary>The counting neighbours of the cell, in the fixed neighbourhood order.</summary>
+            public List<Hide> GetNeighbors(IVector3 pos, bool getAbove, bool getBelow, bool countHidden)
+            {
+                var found = new List<Hide>();
+                if (getAbove) AddFrom(Above, pos, countHidden, found);
+                AddFrom(Same, pos, countHidden, found);
+                if (getBelow) AddFrom(Below, pos, countHidden, found);
+                return found;
+            }
+
+            /// <summary>Hides the block when it is buried (all 17 cells above and beside it count), shows it otherwise.</summary>
+            public void CheckForHide(Hide hide, bool countHidden)
+            {
+                if (NeighborCount(hide.dirPos, getAbove: true, getBelow: false, countHidden) == BuriedCount) hide.HideFromNeighbors();
+                else hide.ShowToNeighbors();
+            }
+
+            /// <summary>Decides once, for every registered block, whether it starts hidden.</summary>
+            public void PairBlocks()
+            {
+                foreach (var hide in _blocks.Values) CheckForHide(hide, countHidden: true);
+            }
+
+            /// <summary>Hides the block, then lets its neighbours, which lose it as cover, come back into view.</summary>
+            public void HideBlock(SceneObject block, bool getAbove = false, bool getBelow = true, bool countHidden = true)
+            {
+                var hide = block.GetComponent<Hide>();
+                if (hide is null) return;
+                hide.HideFromNeighbors();
+                foreach (var neighbour in GetNeighbors(hide.dirPos, getAbove, getBelow, countHidden)) CheckForHide(neighbour, countHidden: false);
+            }
+
+            /// <summary>Shows the block, then hides the neighbours that it buries again.</summary>
+            public void ShowBlock(SceneObject block, bool getAbove = false, bool getBelow = true, bool countHidden = false)
+            {
+                var hide = block.GetComponent<Hide>();
+                if (hide is null) return;
+                hide.ShowToNeighbors();
+                foreach (var neighbour in GetNeighbors(hide.dirPos, getAbove, getBelow, countHidden)) CheckForHide(neighbour, countHidden: true);
+            }
+
+            /// <summary>Hides the block at <paramref name="pos"/>, when there is one, logging its position.</summary>
+            public void HideBlock(IVector3 pos, bool getAbove = false, bool getBelow = true, bool countHidden = true)
+            {
+                if (!_blocks.TryGetValue(pos, out var hide)) return;
+                Log.Info("hide: " + pos.toString());
+                HideBlock(hide.Owner, getAbove, getBelow, countHidden);
+            }
+
+            /// <summary>Shows the block at <paramref name="pos"/>, when there is one.</summary>
+            public void ShowBlock(IVector3 pos, bool getAbove = false, bool getBelow = true, bool countHidden = false)
+            {
+                if (_blocks.TryGetValue(pos, out var hide)) ShowBlock(hide.Owner, getAbove, getBelow, countHidden);
+            }
+
+            private int CountIn((IVector3 Offset, string Name)[] group, IVector3 pos, bool countHidden)
+            {
+                var count = 0;
+                foreach (var (offset, _) in group)
+                {
+                    if (Counting(pos + offset, countHidden) is not null) count++;
+                }
+                return count;
+            }
+
+            private void AddFrom((IVector3 Offset, string Name)[] group, IVector3 pos, bool countHidden, List<Hide> found)
+            {
+                foreach (var (offset, _) in group)
+                {
+                    if (Counting(pos + offset, countHidden) is { } hide) found.Add(hide);
+                }
+            }
+
+            /// <summary>The block at the cell when it counts: it is not a goal, and it is visible or hidden blocks count.</summary>
+            private Hide? Counting(IVector3 cell, bool countHidden) =>
+                _blocks.TryGetValue(cell, out var hide) && !hide.isTarget && (countHidden || !hide.isHidden) ? hide : null;
+        }
+    }
+}

@@ -1,0 +1,179 @@
+using System.Numerics;
+using Excavator.Engine;
+
+namespace Excavator.Game;
+
+public sealed partial class Coordinator
+{
+    public sealed partial class Blox
+    {
+        /// <summary>
+        /// Builds the level of <paramref name="bloxFile"/> under <see cref="target"/>: layers, rows and blocks,
+        /// the excavators, the goal list and column heights, and hides the buried blocks. The file's score tiers
+        /// go to <paramref name="coord"/>. A malformed file is not loaded: one error line names it and the
+        /// problem, and the board is left empty.
+        /// </summary>
+        public void LoadBlox(TextResource? bloxFile, Coordinator? coord)
+        {
+            if (bloxFile is null)
+            {
+                Log.Warning("No Blox file assigned");
+                return;
+            }
+            if (target is null)
+            {
+                Log.Error($"Level file '{bloxFile.Path}' cannot be built: the board has no root object.");
+                return;
+            }
+            Log.Info("loading blox");
+            BloxFile file;
+            try
+            {
+                file = BloxFile.Parse(bloxFile.Text);
+            }
+            catch (BloxFormatException e)
+            {
+                Log.Error($"Level file '{bloxFile.Path}' is malformed and was not loaded: {e.Message}");
+                ClearBoard();
+                return;
+            }
+            Build(file, target, coord);
+        }
+
+        private void Build(BloxFile file, SceneObject root, Coordinator? coord)
+        {
+            root.Transform.Position = file.Position;
+            root.Transform.Rotation = file.Rotation;
+            tileScale = file.TileScale;
+            if (file.ScoreTiers is var (firstAsWritten, one, two))
+            {
+                Log.Info("score tier 0: " + firstAsWritten);
+                if (coord is not null)
+                {
+                    coord.scoreTier1 = one;
+                    coord.scoreTier2 = two;
+                }
+            }
+            charTileTies = file.Blocks;
+            players = file.Players;
+            if (file.ManualKey is { } manualKey)
+            {
+                hasManualKey = true;
+                manualPageKey = manualKey;
+            }
+            var rotations = new Dictionary<IVector3, Quaternion>(new IVector3Comp());
+            foreach (var (text, cell, rotation) in file.PlayerRotations)
+            {
+                Log.Info(text);
+                rotations.Add(cell, rotation);
+            }
+
+            ClearBoard();
+            for (var layer = 0; layer < file.Layers.Count; layer++) BuildLayer(root, layer, file.Layers[layer], rotations);
+            _blox!.PairBlocks();
+            root.IsStatic = true;
+            StartMusic(file.MusicKey);
+        }
+
+        /// <summary>Removes the old board at once and starts a new, empty registry, goal list and maps.</summary>
+        private void ClearBoard()
+        {
+            if (_blox is not null)
+            {
+                // The old board's blocks are not play removals: they must not move heights or count goals.
+                _blox.PositionRemoved -= CalcSurface;
+                _blox.PositionRemoved -= CheckWin;
+            }
+            var root = target!.Transform;
+            for (var i = root.ChildCount - 1; i >= 0; i--) SceneObject.DestroyImmediate(root.GetChild(i).Owner);
+
+            _blox = new Hider();
+            _blox.PositionRemoved += CalcSurface;
+            _blox.PositionRemoved += CheckWin;
+            _check = [];
+            SurfaceMap = new Dictionary<IVector2, int?>(new IVector2Comp());
+            _checksRemoved = 0;
+            specialMaterials = new Dictionary<IVector3, Pair<Material[], Texture?[]>>(new IVector3Comp());
+        }
+
+        private void BuildLayer(SceneObject root, int layer, string text, Dictionary<IVector3, Quaternion> rotations)
+        {
+            var y = -layer;
+            var layerObject = new SceneObject("Layer " + layer);
+            layerObject.MakeChildOf(root, new Vector3(0f, -tileScale.Y * layer, 0f), Quaternion.Identity);
+            var rows = BloxFile.Rows(text);
+            for (var index = 0; index < rows.Length; index++)
+            {
+                var z = rows.Length - 1 - index;
+                var rowObject = new SceneObject("Row " + z);
+                rowObject.MakeChildOf(layerObject, new Vector3(0f, 0f, tileScale.Z * z), Quaternion.Identity);
+                var row = rows[index];
+                for (var x = 0; x < row.Length; x++)
+                {
+                    var cell = row[x];
+                    if (cell == '*') continue;
+                    var key = char.ToLowerInvariant(cell).ToString();
+                    if (Find(charTileTies, key) is { } block) PlaceBlock(block, cell, rowObject, new IVector3(x, y, z));
+                    else if (Find(players, key) is { } player) PlaceExcavator(player, root, layer, new IVector3(x, y, z), rotations);
+                }
+            }
+        }
+
+        private void PlaceBlock(Template template, char cell, SceneObject row, IVector3 position)
+        {
+            var block = template.Instantiate();
+            if (block.GetComponent<ForwardTouch>() is null) block.AddComponent<ForwardTouch>();
+            block.Name = "Obj " + position.x;
+            block.MakeChildOf(row, new Vector3(tileScale.X * position.x, 0f, 0f), Quaternion.Identity);
+            var tile = block.GetComponent<Tile>();
+            if (tile is not null) tile.IsGoal = char.IsUpper(cell);
+            if (block.GetComponent<Hider.Hide>() is null) block.AddComponent<Hider.Hide>();
+
+            if (tile?.IsGoal == true)
+            {
+                _check.Add(position);
+                Log.Info(position.toString());
+            }
+            else if (_check.Contains(position.AdjustY(1)))
+            {
+                GiveOwnMaterials(block, position);
+            }
+            else
+            {
+                RecordSharedMaterials(block);
+            }
+
+            var column = position.MakeV2XZ();
+            if (!SurfaceMap.TryGetValue(column, out var height) || height is null) SurfaceMap[column] = position.y;
+            _blox!.AddBlocks(block, position, _check.Contains(position));
+        }
+
+        private void PlaceExcavator(Template template, SceneObject root, int layer, IVector3 position, Dictionary<IVector3, Quaternion> rotations)
+        {
+            var excavator = template.Instantiate();
+            excavator.Name = "Obj " + position.x;
+            var rotation = rotations.TryGetValue(new IVector3(layer, position.z, position.x), out var turn) ? turn : Quaternion.Identity;
+            var local = new Vector3(tileScale.X * position.x, tileScale.Y * -layer, tileScale.Z * position.z);
+            excavator.MakeChildOf(root, local, rotation);
+            var player = excavator.GetComponent<Player>();
+            if (player is not null) player.Ground = position.AdjustY(-1);
+            SurfaceMap.TryAdd(position.MakeV2XZ(), null);
+        }
+
+        private static void StartMusic(string? musicKey)
+        {
+            if (musicKey is not null) MusicCoordinator.SetupSpecificPlaylist(musicKey, true);
+            else if (!MusicCoordinator.IsPlaying || MusicCoordinator.IsPlayingSpecificPlaylist) MusicCoordinator.SetupRandomPlaylist(true);
+        }
+
+        /// <summary>The template of the first entry whose character is <paramref name="key"/>.</summary>
+        private static Template? Find(TemplateEntry[] entries, string key)
+        {
+            foreach (var entry in entries)
+            {
+                if (entry.Char == key) return entry.Template;
+            }
+            return null;
+        }
+    }
+}
