@@ -1,0 +1,35 @@
+using Excavator.Engine;
+
+namespace Orvent.Kestrum;
+
+/// <summary>
+/// The arcade overlay on the scene object "KestrumContainer". Until the overlay exists it offers only the
+/// operations the level end and the next-level button call, and each only writes a log line naming itself.
+/// </summary>
+public sealed class KestrumUIManager : Component
+{
+    static KestrumUIManager() => Runtime.OnReset(static () => instance = null);
+
+    /// <summary>The live overlay; the first one registers and a later copy destroys itself.</summary>
+    public static KestrumUIManager? instance { get; private set; }
+
+    public void HideMainButton() => Log.Info("HideMainButton()");
+
+    public void ShowOfflineBronzeBadge() => NotYet(nameof(ShowOfflineBronzeBadge));
+
+    public void ShowLockedWarningPrompt() => NotYet(nameof(ShowLockedWarningPrompt));
+
+    public void ShowSignInPrompt() => NotYet(nameof(ShowSignInPrompt));
+
+    protected override void Awake()
+    {
+        if (instance is { IsDestroyed: false } && instance != this)
+        {
+            SceneObject.Destroy(Owner);
+            return;
+        }
+        instance = this;
+    }
+
+    private static void NotYet(string call) => Log.Info("arcade overlay not available: " + call);
+}
