@@ -2,7 +2,12 @@ using Excavator.Engine;
 
 namespace Excavator.Game;
 
-/// <summary>The play controller: the one object that runs a level and owns its board.</summary>
+/// <summary>
+/// The play controller: the one object that runs a level. It loads and owns the board, connects the touches
+/// of blocks, excavators and the background to its handlers, draws paths, charges action points for every
+/// step, dig and swing, and at the win computes the stars and fills the results panel. The scene's buttons
+/// and callback lists call its public operations.
+/// </summary>
 public sealed partial class Coordinator : Component
 {
 }

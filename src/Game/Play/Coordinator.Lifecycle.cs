@@ -1,0 +1,9 @@
+namespace Excavator.Game;
+
+public sealed partial class Coordinator
+{
+    protected override void Awake()
+    {
+        RegisterInstance();
+    }
+}
