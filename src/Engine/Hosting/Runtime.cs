@@ -22,6 +22,7 @@ public static class Runtime
         TouchDispatcher.Reset();
         TouchSettings.Reset();
         Tweener.ResetCurrent();
+        SpriteAtlas.ClearCache();
         Screen.Reset();
         Preferences.Reset();
         ProtectedStore.Reset();

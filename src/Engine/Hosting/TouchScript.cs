@@ -8,6 +8,7 @@ namespace Excavator.Engine;
 /// taps and drags on objects. Each step runs one frame. An object is touched where a real finger would hit it:
 /// its widget's rectangle, or its colliders projected through the main camera; the point is checked by picking
 /// exactly as the touch layer does, and when the centre is covered other points of the visible faces are tried.
+/// A frame stepped without injected touches lifts every finger; use <see cref="Hold"/> to wait with fingers down.
 /// </summary>
 public static class TouchScript
 {
@@ -45,6 +46,17 @@ public static class TouchScript
         var at = FingerPosition(fingers, fingerId);
         fingers.Down.Remove(fingerId);
         RunFrame(host, fingers, [new Touch(fingerId, at, Vector2.Zero, TouchPhase.Ended)]);
+    }
+
+    /// <summary>
+    /// Lets real time pass with the fingers that are down held still (frames stepped without touch input
+    /// would lift them).
+    /// </summary>
+    public static void Hold(this HeadlessHost host, float seconds)
+    {
+        var fingers = States.GetOrCreateValue(host);
+        var frames = (int)MathF.Ceiling(seconds / host.FrameTime - 1e-4f);
+        for (var i = 0; i < frames; i++) RunFrame(host, fingers, []);
     }
 
     /// <summary>Puts the pointer (a mouse) at a point for the following frames, or takes it away with null; runs one frame.</summary>

@@ -98,11 +98,23 @@ public sealed class TouchDispatcherTests : IDisposable
         var point = TouchScript.ScreenPointOf(a);
 
         _scene.Host.TouchDown(point);
-        _scene.Host.StepSeconds(TouchSettings.TapMaxTime + 0.1f);
+        _scene.Host.Hold(TouchSettings.TapMaxTime + 0.1f);
         _scene.Host.TouchUp();
 
         Assert.DoesNotContain("A:Tap", _scene.Journal);
         Assert.Contains("A:Press(False)", _scene.Journal);
+    }
+
+    [Fact]
+    public void A_finger_that_disappears_without_lifting_is_released_without_a_tap()
+    {
+        var a = _scene.Box("A", Vector3.Zero);
+
+        _scene.Host.TouchDown(TouchScript.ScreenPointOf(a));
+        _scene.Host.Step();
+
+        Assert.Equal(["A:Press(True)", "A:Select(True)", "A:Press(False)"], _scene.Journal);
+        Assert.False(TouchDispatcher.IsTouching);
     }
 
     [Fact]
