@@ -16,5 +16,6 @@ public static class GameContent
         _registered = true;
         TileTemplates.Register();
         ExcavatorTemplate.Register();
+        MarkerTemplates.Register();
     }
 }

@@ -15,5 +15,6 @@ public static class GameReset
         if (_registered) return;
         _registered = true;
         Runtime.OnReset(Task.TaskManager.ResetSingletons);
+        Runtime.OnReset(CameraController.ResetClassState);
     }
 }
