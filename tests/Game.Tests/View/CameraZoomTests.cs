@@ -56,7 +56,7 @@ public sealed class CameraZoomTests
     }
 
     [Fact]
-    public void APinchNarrowsAPerspectiveViewWithinItsLimits()
+    public void FingersPartingNarrowAPerspectiveView()
     {
         using var rig = new CameraRig(orthographic: false);
         var start = rig.Camera.FieldOfView;
