@@ -28,6 +28,7 @@ public static class Runtime
         ProtectedStore.Reset();
         DataFolder.Reset();
         TextMetrics.Reset();
+        AudioOutput.Reset();
         Log.Reset();
         foreach (var reset in ResetHandlers) reset();
     }

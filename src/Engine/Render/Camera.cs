@@ -27,6 +27,11 @@ public sealed class Camera : Component
 
     public bool IsMain { get; set; }
 
+    /// <summary>The renderer layers this camera draws, one bit per layer (bit n for <see cref="MeshRenderer.Layer"/> n).</summary>
+    public int CullingMask { get; set; } = ~0;
+
+    public bool Draws(int layer) => layer is >= 0 and < 32 && (CullingMask & (1 << layer)) != 0;
+
     /// <summary>Colour the view is cleared to before drawing; null leaves what earlier cameras drew.</summary>
     public Color? Background { get; set; } = new Color(0.55f, 0.75f, 0.95f);
 

@@ -1,0 +1,85 @@
+using Excavator.Engine;
+using Excavator.Engine.Raylib;
+
+namespace Excavator.App;
+
+/// <summary>The executable: reads the settings, opens the data folder and the log, opens the window and runs the chosen scene.</summary>
+internal static class Program
+{
+    public const string LogFileName = "excavator.log";
+    public const int DefaultScreenshotFrames = 5;
+
+    private static int Main(string[] args)
+    {
+        try
+        {
+            var arguments = OptionsParser.Parse(args);
+            if (arguments.ShowHelp)
+            {
+                Console.WriteLine(OptionsParser.HelpText());
+                return 0;
+            }
+            var settings = AppSettings.Load(arguments, AppContext.BaseDirectory);
+            return Run(settings);
+        }
+        catch (OptionsException e)
+        {
+            Console.Error.WriteLine($"Excavator: {e.Message}. Try --help.");
+            return 2;
+        }
+        catch (DisplayUnavailableException e)
+        {
+            Console.Error.WriteLine($"Excavator: {e.Message}.");
+            return 1;
+        }
+        catch (DllNotFoundException e)
+        {
+            Console.Error.WriteLine($"Excavator: the native raylib library could not be loaded ({e.Message}).");
+            return 1;
+        }
+    }
+
+    private static int Run(AppSettings settings)
+    {
+        DataFolder.Path = string.IsNullOrWhiteSpace(settings.DataDir) ? DataFolder.DefaultPath : settings.DataDir;
+        Log.OpenFile(DataFolder.File(LogFileName));
+        Scenes.Register();
+        var automation = settings.Automation;
+        var benchmarking = automation.BenchFrames > 0;
+        var scene = settings.Scene ?? (benchmarking ? BenchScene.Name : SandboxScene.Name);
+        if (!SceneManager.Exists(scene))
+            throw new OptionsException($"unknown scene '{scene}' (known: {string.Join(", ", SceneManager.SceneNames.Order(StringComparer.Ordinal))})");
+
+        using var host = new WindowHost(new WindowOptions
+        {
+            Width = settings.Window.Width,
+            Height = settings.Window.Height,
+            Fullscreen = settings.Window.Fullscreen,
+            VSync = settings.Window.VSync && !benchmarking,
+            Batching = settings.Render.Batching,
+            Audio = settings.Audio.Enabled,
+        });
+        var overlay = new StatusOverlay(host);
+        host.DrawInterface = overlay.Draw;
+        SceneManager.LoadSceneNow(scene);
+
+        if (benchmarking) FrameBench.Run(host, automation.BenchFrames, settings.Render.Batching, Console.Out);
+        else if (automation.Screenshot is { } path) RunAndCapture(host, Math.Max(1, automation.Frames > 0 ? automation.Frames : DefaultScreenshotFrames), path);
+        else if (automation.Frames > 0) RunFrames(host, automation.Frames);
+        else host.Run();
+        return 0;
+    }
+
+    private static void RunAndCapture(WindowHost host, int frames, string path)
+    {
+        if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) throw new OptionsException($"the screenshot path must end in .png, not '{path}'");
+        RunFrames(host, frames - 1);
+        host.RequestScreenshot(path);
+        host.RunFrame();
+    }
+
+    private static void RunFrames(WindowHost host, int frames)
+    {
+        for (var i = 0; i < frames && !host.CloseRequested; i++) host.RunFrame();
+    }
+}

@@ -1,0 +1,197 @@
+using Raylib_cs;
+
+namespace Excavator.Engine.Raylib;
+
+/// <summary>
+/// Sound through raylib: effects are loaded into memory once per clip and played through an alias per
+/// voice, so that one effect can overlap itself; streamed clips (music) get a stream per voice, fed every
+/// frame. Every voice also keeps its time by the clock, exactly as the silent backend does, so game logic
+/// behaves the same with and without a sound device.
+/// </summary>
+internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
+{
+    private readonly Dictionary<AudioClip, Sound> _sounds = [];
+    private readonly SilentAudioBackend _silent = new();
+
+    private RaylibAudioBackend()
+    {
+    }
+
+    public bool IsAudible => true;
+
+    /// <summary>
+    /// The raylib backend when a sound device opens; otherwise the silent one, with one warning. A clip whose
+    /// length its header does not give takes the length the device reports.
+    /// </summary>
+    public static IAudioBackend Open()
+    {
+        RL.InitAudioDevice();
+        if (RL.IsAudioDeviceReady()) return new RaylibAudioBackend();
+        Log.Warning("No audio device could be opened; the game runs without sound.");
+        return new SilentAudioBackend();
+    }
+
+    public IAudioVoice Open(AudioClip clip)
+    {
+        if (clip.FilePath.Length == 0 || !File.Exists(clip.FilePath)) return _silent.Open(clip);
+        if (clip.Streamed)
+        {
+            var music = RL.LoadMusicStream(clip.FilePath);
+            if (RL.IsMusicValid(music)) return new MusicVoice(music, clip.Length > 0 ? clip.Length : RL.GetMusicTimeLength(music));
+            Log.Warning($"Sound '{clip.FilePath}' could not be opened as a stream; it plays silently.");
+            return _silent.Open(clip);
+        }
+        if (!_sounds.TryGetValue(clip, out var sound))
+        {
+            sound = RL.LoadSound(clip.FilePath);
+            _sounds[clip] = sound;
+            if (!RL.IsSoundValid(sound)) Log.Warning($"Sound '{clip.FilePath}' could not be loaded; it plays silently.");
+        }
+        if (!RL.IsSoundValid(sound)) return _silent.Open(clip);
+        var length = clip.Length > 0 || sound.Stream.SampleRate == 0 ? clip.Length : sound.FrameCount / (float)sound.Stream.SampleRate;
+        return new SoundVoice(RL.LoadSoundAlias(sound), length);
+    }
+
+    public void Dispose()
+    {
+        foreach (var sound in _sounds.Values)
+        {
+            if (RL.IsSoundValid(sound)) RL.UnloadSound(sound);
+        }
+        _sounds.Clear();
+        RL.CloseAudioDevice();
+    }
+
+    private sealed class SoundVoice(Sound alias, float length) : IAudioVoice
+    {
+        private readonly PlaybackTimer _timer = new(length);
+        private float _volume;
+
+        public bool IsPlaying => _timer.IsPlaying;
+
+        public bool IsPaused => _timer.IsPaused;
+
+        public float Time
+        {
+            get => _timer.Time;
+            set => _timer.Time = value;
+        }
+
+        public bool Loop
+        {
+            get => _timer.Loop;
+            set => _timer.Loop = value;
+        }
+
+        public float Volume
+        {
+            get => _volume;
+            set
+            {
+                _volume = value;
+                RL.SetSoundVolume(alias, value);
+            }
+        }
+
+        public void Play()
+        {
+            if (_timer.IsPaused) RL.ResumeSound(alias);
+            else RL.PlaySound(alias);
+            _timer.Play();
+        }
+
+        public void Pause()
+        {
+            RL.PauseSound(alias);
+            _timer.Pause();
+        }
+
+        public void Stop()
+        {
+            RL.StopSound(alias);
+            _timer.Stop();
+        }
+
+        public void Advance(float realDeltaTime)
+        {
+            var before = _timer.Time;
+            if (_timer.Advance(realDeltaTime)) RL.StopSound(alias);
+            else if (_timer.IsPlaying && _timer.Time < before) RL.PlaySound(alias);
+        }
+
+        public void Dispose()
+        {
+            RL.StopSound(alias);
+            RL.UnloadSoundAlias(alias);
+        }
+    }
+
+    private sealed class MusicVoice(Music music, float length) : IAudioVoice
+    {
+        private readonly PlaybackTimer _timer = new(length);
+        private float _volume;
+
+        public bool IsPlaying => _timer.IsPlaying;
+
+        public bool IsPaused => _timer.IsPaused;
+
+        public float Time
+        {
+            get => _timer.Time;
+            set
+            {
+                _timer.Time = value;
+                RL.SeekMusicStream(music, _timer.Time);
+            }
+        }
+
+        public bool Loop
+        {
+            get => _timer.Loop;
+            set => _timer.Loop = value;
+        }
+
+        public float Volume
+        {
+            get => _volume;
+            set
+            {
+                _volume = value;
+                RL.SetMusicVolume(music, value);
+            }
+        }
+
+        public void Play()
+        {
+            if (_timer.IsPaused) RL.ResumeMusicStream(music);
+            else RL.PlayMusicStream(music);
+            _timer.Play();
+        }
+
+        public void Pause()
+        {
+            RL.PauseMusicStream(music);
+            _timer.Pause();
+        }
+
+        public void Stop()
+        {
+            RL.StopMusicStream(music);
+            _timer.Stop();
+        }
+
+        public void Advance(float realDeltaTime)
+        {
+            if (_timer.IsPlaying) RL.UpdateMusicStream(music);
+            var before = _timer.Time;
+            if (_timer.Advance(realDeltaTime)) RL.StopMusicStream(music);
+            else if (_timer.IsPlaying && _timer.Time < before) RL.SeekMusicStream(music, _timer.Time);
+        }
+
+        public void Dispose()
+        {
+            RL.StopMusicStream(music);
+            RL.UnloadMusicStream(music);
+        }
+    }
+}

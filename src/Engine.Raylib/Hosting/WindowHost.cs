@@ -1,0 +1,156 @@
+using Raylib_cs;
+
+namespace Excavator.Engine.Raylib;
+
+/// <summary>
+/// The real window: opens it, runs the frame loop (device input, one world step, drawing, the interface on
+/// top), plays sound, and closes cleanly, running every component's application-quit step. F11 toggles
+/// fullscreen and F12 saves a screenshot into the data folder. Only one window exists at a time.
+/// </summary>
+public sealed class WindowHost : IDisposable
+{
+    /// <summary>The longest frame the world is stepped by, so that a stall does not leap the game forward.</summary>
+    public const float MaxFrameTime = 0.25f;
+
+    private readonly DeviceInput _input = new();
+    private readonly SceneRenderer _renderer;
+    private readonly FontSet _fonts;
+    private readonly RaylibUiPainter _painter;
+    private readonly IAudioBackend _audio;
+    private string? _screenshotPath;
+    private bool _closeRequested;
+    private bool _disposed;
+
+    public WindowHost(WindowOptions options)
+    {
+        Options = options;
+        EnsureDisplay();
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (options.VSync) flags |= ConfigFlags.VSyncHint;
+        RL.SetConfigFlags(flags);
+        RL.InitWindow(options.Width, options.Height, options.Title);
+        if (!RL.IsWindowReady())
+        {
+            throw new DisplayUnavailableException(
+                $"the window could not be opened on display '{Environment.GetEnvironmentVariable("DISPLAY")}' (OpenGL 3.3 is needed)");
+        }
+        RL.SetExitKey(KeyboardKey.Null);
+        if (options.Fullscreen) RL.ToggleBorderlessWindowed();
+        Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
+
+        _renderer = new SceneRenderer { Batching = options.Batching };
+        _fonts = new FontSet(options.FontPath, options.BoldFontPath);
+        _painter = new RaylibUiPainter(_fonts, _renderer.Textures);
+        TextMetrics.Measurer = _painter;
+        _audio = options.Audio ? RaylibAudioBackend.Open() : new SilentAudioBackend();
+        AudioOutput.Backend = _audio;
+    }
+
+    public WindowOptions Options { get; }
+
+    public RenderStats Stats => _renderer.Stats;
+
+    public bool Batching
+    {
+        get => _renderer.Batching;
+        set => _renderer.Batching = value;
+    }
+
+    /// <summary>
+    /// Draws the interface over the scene each frame. This is the seam where the widget toolkit's drawing
+    /// entry point is called; until the toolkit is wired in, whatever is set here draws the interface.
+    /// </summary>
+    public Action<IUiPainter>? DrawInterface { get; set; }
+
+    /// <summary>True once the window's close button was pressed or <see cref="RequestClose"/> was called.</summary>
+    public bool CloseRequested => _closeRequested || RL.WindowShouldClose();
+
+    /// <summary>Frames run since the window opened.</summary>
+    public long Frames { get; private set; }
+
+    public void RequestClose() => _closeRequested = true;
+
+    /// <summary>Saves the next drawn frame as a PNG at <paramref name="path"/>.</summary>
+    public void RequestScreenshot(string path) => _screenshotPath = Path.GetFullPath(path);
+
+    /// <summary>Runs frames until the window is closed.</summary>
+    public void Run()
+    {
+        while (!CloseRequested) RunFrame();
+    }
+
+    /// <summary>One frame: input, the world's step, drawing and presenting.</summary>
+    public void RunFrame()
+    {
+        var input = _input.Read();
+        HandleHostKeys();
+        Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
+        Input.SetFrame(input.Pressed, input.Held, input.Released, input.Touches, input.Pointer, input.PointerPresent, input.TypedText);
+        World.Step(MathF.Min(RL.GetFrameTime(), MaxFrameTime));
+        Draw();
+        Frames++;
+    }
+
+    /// <summary>Runs the application-quit step of every component, then closes sound and the window.</summary>
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        World.Quit();
+        AudioOutput.Backend = new SilentAudioBackend();
+        (_audio as IDisposable)?.Dispose();
+        TextMetrics.Reset();
+        _fonts.Dispose();
+        _renderer.Dispose();
+        RL.CloseWindow();
+    }
+
+    private void Draw()
+    {
+        RL.BeginDrawing();
+        RL.ClearBackground(Raylib_cs.Color.Black);
+        _renderer.Draw();
+        _painter.BeginFrame();
+        DrawInterface?.Invoke(_painter);
+        _painter.BeginFrame();
+        Rlgl.DrawRenderBatchActive();
+        if (_screenshotPath is { } path)
+        {
+            _screenshotPath = null;
+            SaveScreen(path);
+        }
+        RL.EndDrawing();
+    }
+
+    private void HandleHostKeys()
+    {
+        if (RL.IsKeyPressed(KeyboardKey.F11)) RL.ToggleBorderlessWindowed();
+        if (RL.IsKeyPressed(KeyboardKey.F12)) RequestScreenshot(DataFolder.File($"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
+    }
+
+    private static void SaveScreen(string path)
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        }
+        catch (IOException e)
+        {
+            Log.Error($"Screenshot not saved: folder for '{path}' cannot be made ({e.Message}).");
+            return;
+        }
+        var image = RL.LoadImageFromScreen();
+        var saved = RL.ExportImage(image, path);
+        RL.UnloadImage(image);
+        if (saved) Log.Info($"Screenshot saved to '{path}'.");
+        else Log.Error($"Screenshot not saved: '{path}' could not be written.");
+    }
+
+    private static void EnsureDisplay()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            throw new DisplayUnavailableException("no display to open the window on: DISPLAY is not set (start it from a desktop session, or under xvfb-run)");
+    }
+}

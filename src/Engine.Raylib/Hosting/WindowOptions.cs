@@ -1,0 +1,26 @@
+namespace Excavator.Engine.Raylib;
+
+/// <summary>How the window host opens its window and what it draws with.</summary>
+public sealed record WindowOptions
+{
+    public string Title { get; init; } = "Excavator";
+
+    public int Width { get; init; } = 1280;
+
+    public int Height { get; init; } = 720;
+
+    public bool Fullscreen { get; init; }
+
+    /// <summary>Waits for the display's refresh; frame-time measurements switch it off.</summary>
+    public bool VSync { get; init; } = true;
+
+    /// <summary>Merges batchable renderers per material; off draws each with its own call.</summary>
+    public bool Batching { get; init; } = true;
+
+    /// <summary>Opens the sound device; off (or when none opens) sound is silent but keeps time.</summary>
+    public bool Audio { get; init; } = true;
+
+    public string FontPath { get; init; } = Path.Combine(Resources.Root, "Fonts", "DejaVuSans.ttf");
+
+    public string BoldFontPath { get; init; } = Path.Combine(Resources.Root, "Fonts", "DejaVuSans-Bold.ttf");
+}

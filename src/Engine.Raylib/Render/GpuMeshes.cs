@@ -1,0 +1,41 @@
+namespace Excavator.Engine.Raylib;
+
+/// <summary>The uploaded copies of the built-in shapes and of custom meshes, made on first use.</summary>
+internal sealed class GpuMeshes : IDisposable
+{
+    private readonly Dictionary<MeshKind, GpuMesh> _shapes = [];
+    private readonly HashSet<GpuMesh> _custom = [];
+    private readonly HashSet<Mesh> _refused = [];
+
+    /// <summary>The uploaded mesh, or null (logged once) for a custom mesh too large for 16-bit indices.</summary>
+    public GpuMesh? For(Mesh mesh)
+    {
+        if (mesh.Kind != MeshKind.Custom)
+        {
+            if (!_shapes.TryGetValue(mesh.Kind, out var shape))
+            {
+                shape = GpuMesh.Upload(ShapeGeometry.For(mesh.Kind));
+                _shapes[mesh.Kind] = shape;
+            }
+            return shape;
+        }
+        if (mesh.BackendHandle is GpuMesh uploaded && _custom.Contains(uploaded)) return uploaded;
+        if (mesh.Vertices.Length > GpuMesh.MaxVertices)
+        {
+            if (_refused.Add(mesh)) Log.Error($"Mesh '{mesh.Name}' has {mesh.Vertices.Length} vertices, more than {GpuMesh.MaxVertices}; it is not drawn.");
+            return null;
+        }
+        var made = GpuMesh.Upload(MeshData.FromMesh(mesh));
+        mesh.BackendHandle = made;
+        _custom.Add(made);
+        return made;
+    }
+
+    public void Dispose()
+    {
+        foreach (var shape in _shapes.Values) shape.Dispose();
+        foreach (var mesh in _custom) mesh.Dispose();
+        _shapes.Clear();
+        _custom.Clear();
+    }
+}

@@ -1,0 +1,25 @@
+namespace Excavator.Engine.Raylib;
+
+/// <summary>What the last frame cost to draw.</summary>
+public sealed class RenderStats
+{
+    /// <summary>Mesh draw calls, summed over every camera.</summary>
+    public int DrawCalls { get; internal set; }
+
+    /// <summary>Renderers drawn as part of a merged mesh.</summary>
+    public int BatchedRenderers { get; internal set; }
+
+    /// <summary>Merged meshes that exist now.</summary>
+    public int BatchMeshes { get; internal set; }
+
+    /// <summary>How many times the merged meshes were rebuilt since the window opened.</summary>
+    public int BatchRebuilds { get; internal set; }
+
+    public int Particles { get; internal set; }
+
+    internal void BeginFrame()
+    {
+        DrawCalls = 0;
+        Particles = 0;
+    }
+}

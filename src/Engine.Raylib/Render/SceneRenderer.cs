@@ -1,0 +1,227 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Excavator.Engine.Raylib;
+
+/// <summary>
+/// Draws the world into every enabled camera, in ascending depth: clear colour and background picture,
+/// opaque renderers (batchable ones merged per material and layer), transparent ones back to front, then
+/// particles. Renderers that are switched off or sit on inactive objects are never drawn.
+/// </summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    private readonly GpuMeshes _meshes = new();
+    private readonly GpuTextures _textures = new();
+    private readonly ShaderLibrary _shaders = new();
+    private readonly BatchTracker _tracker = new();
+    private readonly ParticleRenderer _particles = new();
+    private readonly List<Batch> _batches = [];
+    private readonly List<MeshRenderer> _candidates = [];
+    private readonly List<MeshRenderer> _loose = [];
+    private readonly List<MeshRenderer> _opaque = [];
+    private readonly List<MeshRenderer> _transparent = [];
+    private readonly List<(string, Texture2D)> _extraTextures = [];
+    private readonly HashSet<ShaderProgram> _litThisFrame = [];
+    private (Vector3 Direction, Vector3 Color, Vector3 Ambient) _light;
+    private bool _batching = true;
+    private Matrix4x4 _savedProjection;
+    private Matrix4x4 _savedModelView;
+
+    public RenderStats Stats { get; } = new();
+
+    public GpuTextures Textures => _textures;
+
+    /// <summary>Whether batchable renderers are merged; off draws every renderer with its own call.</summary>
+    public bool Batching
+    {
+        get => _batching;
+        set
+        {
+            if (_batching == value) return;
+            _batching = value;
+            _tracker.Clear();
+            ClearBatches();
+        }
+    }
+
+    public void Draw()
+    {
+        Stats.BeginFrame();
+        _litThisFrame.Clear();
+        _light = CurrentLight();
+        Collect();
+        if (_batching && _tracker.Update(_candidates, _loose)) Rebuild();
+        Stats.BatchRebuilds = _tracker.Rebuilds;
+        var cameras = World.FindAll<Camera>().OrderBy(static c => c.Depth).ToList();
+        foreach (var camera in cameras) DrawCamera(camera);
+    }
+
+    public void Dispose()
+    {
+        ClearBatches();
+        _meshes.Dispose();
+        _textures.Dispose();
+        _shaders.Dispose();
+    }
+
+    private void Collect()
+    {
+        _candidates.Clear();
+        _loose.Clear();
+        _opaque.Clear();
+        _transparent.Clear();
+        foreach (var renderer in World.FindAll<MeshRenderer>())
+        {
+            if (!renderer.IsVisible) continue;
+            if (renderer.SharedMaterial!.IsTransparent) _transparent.Add(renderer);
+            else if (_batching && renderer.Batchable && renderer.Mesh.Kind != MeshKind.Custom) _candidates.Add(renderer);
+            else _opaque.Add(renderer);
+        }
+    }
+
+    private void Rebuild()
+    {
+        ClearBatches();
+        var members = new List<BatchGeometry.Member<(Material, int)>>();
+        foreach (var (_, world, material, mesh, layer) in _tracker.Members()) members.Add(new((material, layer), mesh.Kind, world));
+        foreach (var ((material, layer), chunks) in BatchGeometry.Build(members))
+        {
+            foreach (var chunk in chunks)
+            {
+                if (chunk.VertexCount > 0) _batches.Add(new Batch(material, layer, GpuMesh.Upload(chunk)));
+            }
+        }
+        Stats.BatchedRenderers = members.Count;
+        Stats.BatchMeshes = _batches.Count;
+    }
+
+    private void ClearBatches()
+    {
+        foreach (var batch in _batches) batch.Mesh.Dispose();
+        _batches.Clear();
+        Stats.BatchedRenderers = 0;
+        Stats.BatchMeshes = 0;
+    }
+
+    private void DrawCamera(Camera camera)
+    {
+        var rect = camera.PixelRect;
+        if (rect.width < 1 || rect.height < 1) return;
+        ClearView(camera, rect);
+        Begin3D(camera, rect);
+
+        Rlgl.DisableColorBlend();
+        foreach (var batch in _batches)
+        {
+            if (camera.Draws(batch.Layer)) DrawMesh(batch.Mesh, batch.Material, Matrix4x4.Identity, doubleSided: false);
+        }
+        DrawEach(camera, _loose);
+        DrawEach(camera, _opaque);
+        Rlgl.EnableColorBlend();
+
+        Rlgl.DisableDepthMask();
+        var view = camera.WorldToCamera;
+        _transparent.Sort((a, b) => Depth(b, view).CompareTo(Depth(a, view)));
+        DrawEach(camera, _transparent);
+        Stats.Particles += _particles.Draw(camera, _textures);
+        Rlgl.EnableDepthMask();
+
+        End3D();
+    }
+
+    private static float Depth(MeshRenderer renderer, Matrix4x4 view) => Vector3.Transform(renderer.Transform.Position, view).Z;
+
+    private void ClearView(Camera camera, Rect rect)
+    {
+        if (camera.Background is null && camera.BackgroundTexture is null) return;
+        RL.BeginScissorMode((int)rect.x, (int)rect.y, (int)rect.width, (int)rect.height);
+        RL.ClearBackground((camera.Background ?? Color.Black).ToRaylib());
+        if (camera.BackgroundTexture is { } sky)
+        {
+            var texture = _textures.For(sky, forSurface: false);
+            RL.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), rect.ToRaylib(), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        }
+        RL.EndScissorMode();
+    }
+
+    private void Begin3D(Camera camera, Rect rect)
+    {
+        Rlgl.DrawRenderBatchActive();
+        _savedProjection = Rlgl.GetMatrixProjection();
+        _savedModelView = Rlgl.GetMatrixModelview();
+        Rlgl.Viewport((int)rect.x, RL.GetRenderHeight() - (int)(rect.y + rect.height), (int)rect.width, (int)rect.height);
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(ViewMatrices.Projection(camera)));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(ViewMatrices.View(camera)));
+        Rlgl.EnableDepthTest();
+    }
+
+    private void End3D()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(_savedProjection);
+        Rlgl.SetMatrixModelView(_savedModelView);
+        Rlgl.Viewport(0, 0, RL.GetRenderWidth(), RL.GetRenderHeight());
+        Rlgl.DisableDepthTest();
+    }
+
+    private void DrawEach(Camera camera, List<MeshRenderer> renderers)
+    {
+        foreach (var renderer in renderers)
+        {
+            if (!camera.Draws(renderer.Layer)) continue;
+            var mesh = _meshes.For(renderer.Mesh);
+            if (mesh is null) continue;
+            DrawMesh(mesh, renderer.SharedMaterial!, renderer.Transform.LocalToWorld, doubleSided: renderer.Mesh.Kind == MeshKind.Custom);
+        }
+    }
+
+    /// <summary>
+    /// One draw call. Custom meshes are drawn from both sides, since their winding is the game's to get right;
+    /// a mirroring placement turns the winding round, so the other side is culled then.
+    /// </summary>
+    private void DrawMesh(GpuMesh mesh, Material material, Matrix4x4 world, bool doubleSided)
+    {
+        var program = _shaders.For(material.Shader);
+        Bind(program, material);
+        var mirrored = world.GetDeterminant() < 0;
+        if (doubleSided) Rlgl.DisableBackfaceCulling();
+        else if (mirrored) Rlgl.SetCullFace(0);
+        RL.DrawMesh(mesh.Native, program.Material, Matrix4x4.Transpose(world));
+        if (doubleSided) Rlgl.EnableBackfaceCulling();
+        else if (mirrored) Rlgl.SetCullFace(1);
+        Stats.DrawCalls++;
+    }
+
+    private void Bind(ShaderProgram program, Material material)
+    {
+        if (_litThisFrame.Add(program))
+        {
+            program.SetVector3("lightDirection", _light.Direction);
+            program.SetVector3("lightColor", _light.Color);
+            program.SetVector3("ambientColor", _light.Ambient);
+        }
+        var offset = material.MainTextureOffset;
+        var scale = material.MainTextureScale;
+        program.SetVector4("texTransform", new Vector4(offset.X, offset.Y, scale.X, scale.Y));
+        foreach (var (name, value) in material.Floats) program.SetFloat(name, value);
+        foreach (var (name, value) in material.Colors) program.SetVector4(name, new Vector4(value.r, value.g, value.b, value.a));
+        _extraTextures.Clear();
+        foreach (var (name, texture) in material.Textures)
+        {
+            if (texture is not null && program.Location(name) >= 0) _extraTextures.Add((name, _textures.For(texture, forSurface: true)));
+        }
+        program.SetMaps(_textures.For(material.MainTexture, forSurface: true), material.Color, _extraTextures);
+    }
+
+    /// <summary>The first enabled light; without one, surfaces show their plain colour.</summary>
+    private static (Vector3, Vector3, Vector3) CurrentLight()
+    {
+        var light = World.FindFirst<Light>();
+        if (light is null) return (-Vector3.UnitY, Vector3.Zero, Vector3.One);
+        var color = light.Color;
+        var ambient = light.Ambient;
+        return (Vector3.Normalize(light.Direction), new Vector3(color.r, color.g, color.b) * light.Intensity, new Vector3(ambient.r, ambient.g, ambient.b));
+    }
+
+    private sealed record Batch(Material Material, int Layer, GpuMesh Mesh);
+}

@@ -1,0 +1,85 @@
+using System.Reflection;
+using Raylib_cs;
+
+namespace Excavator.Engine.Raylib;
+
+/// <summary>
+/// Shaders by a material's shader name. "standard" (one directional light plus ambient) and "unlit" are
+/// built in (GLSL 330, embedded in this assembly); any other name is looked up in the packaged resources as
+/// Shaders/NAME.frag.glsl (and optionally Shaders/NAME.vert.glsl). An unknown or broken shader is logged
+/// once and drawn with "standard".
+/// </summary>
+internal sealed class ShaderLibrary : IDisposable
+{
+    private readonly Dictionary<string, ShaderProgram> _programs = new(StringComparer.Ordinal);
+    private readonly string _litVertex = ReadEmbedded("lit.vert.glsl");
+
+    public ShaderLibrary()
+    {
+        Standard = Compile(Material.StandardShader, _litVertex, ReadEmbedded("standard.frag.glsl"))
+                   ?? throw new InvalidOperationException("The built-in standard shader did not compile.");
+        _programs[Material.StandardShader] = Standard;
+    }
+
+    public ShaderProgram Standard { get; }
+
+    public IEnumerable<ShaderProgram> All => _programs.Values;
+
+    public ShaderProgram For(string name)
+    {
+        if (_programs.TryGetValue(name, out var program)) return program;
+        program = Load(name) ?? Standard;
+        _programs[name] = program;
+        return program;
+    }
+
+    public void Dispose()
+    {
+        foreach (var program in _programs.Values.Distinct())
+        {
+            program.Dispose();
+            RL.UnloadShader(program.Shader);
+        }
+        _programs.Clear();
+    }
+
+    private ShaderProgram? Load(string name)
+    {
+        if (name == Material.UnlitShader) return Compile(name, _litVertex, ReadEmbedded("unlit.frag.glsl"));
+        if (!IsPlainName(name))
+        {
+            Log.Warning($"Shader name '{name}' is not a plain name; drawing with '{Material.StandardShader}'.");
+            return null;
+        }
+        var fragment = Resources.Locate($"Shaders/{name}.frag.glsl");
+        if (fragment is null)
+        {
+            Log.Warning($"Shader '{name}' is unknown; drawing with '{Material.StandardShader}'.");
+            return null;
+        }
+        var vertexFile = Resources.Locate($"Shaders/{name}.vert.glsl");
+        var vertex = vertexFile is null ? _litVertex : File.ReadAllText(vertexFile);
+        return Compile(name, vertex, File.ReadAllText(fragment));
+    }
+
+    private static ShaderProgram? Compile(string name, string vertex, string fragment)
+    {
+        var shader = RL.LoadShaderFromMemory(vertex, fragment);
+        if (!RL.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
+        {
+            Log.Warning($"Shader '{name}' did not compile; drawing with '{Material.StandardShader}'.");
+            return null;
+        }
+        return new ShaderProgram(name, shader);
+    }
+
+    private static bool IsPlainName(string name) => name.Length > 0 && name.All(static c => char.IsAsciiLetterOrDigit(c) || c is '_' or '-');
+
+    private static string ReadEmbedded(string file)
+    {
+        using var stream = Assembly.GetExecutingAssembly().GetManifestResourceStream("Shaders." + file)
+                           ?? throw new InvalidOperationException($"Embedded shader '{file}' is missing from the build.");
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
+    }
+}

@@ -1,0 +1,40 @@
+namespace Excavator.App.Tests;
+
+public sealed class AppSettingsTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "excavator-settings-" + Guid.NewGuid().ToString("N"));
+
+    public AppSettingsTests()
+    {
+        Directory.CreateDirectory(_folder);
+        File.WriteAllText(Path.Combine(_folder, "appsettings.json"), """{ "Scene": "fromFile", "Window": { "Width": 1000, "Height": 600 } }""");
+    }
+
+    public void Dispose()
+    {
+        Environment.SetEnvironmentVariable("EXCAVATOR_Window__Width", null);
+        Environment.SetEnvironmentVariable("EXCAVATOR_Window__Height", null);
+        Directory.Delete(_folder, recursive: true);
+    }
+
+    [Fact]
+    public void The_file_is_overridden_by_the_environment_which_is_overridden_by_flags()
+    {
+        Environment.SetEnvironmentVariable("EXCAVATOR_Window__Width", "1100");
+        Environment.SetEnvironmentVariable("EXCAVATOR_Window__Height", "650");
+        var settings = AppSettings.Load(OptionsParser.Parse(["--height", "700"]), _folder);
+        Assert.Equal("fromFile", settings.Scene);
+        Assert.Equal(1100, settings.Window.Width);
+        Assert.Equal(700, settings.Window.Height);
+        Assert.True(settings.Render.Batching);
+    }
+
+    [Fact]
+    public void A_setting_that_does_not_read_is_reported_in_one_line()
+    {
+        Environment.SetEnvironmentVariable("EXCAVATOR_Window__Width", "wide");
+        var error = Assert.Throws<OptionsException>(() => AppSettings.Load(OptionsParser.Parse([]), _folder));
+        Assert.StartsWith("a setting could not be read:", error.Message);
+        Assert.DoesNotContain('\n', error.Message);
+    }
+}
