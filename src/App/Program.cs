@@ -43,7 +43,8 @@ internal static class Program
     {
         DataFolder.Path = string.IsNullOrWhiteSpace(settings.DataDir) ? DataFolder.DefaultPath : settings.DataDir;
         Log.OpenFile(DataFolder.File(LogFileName));
-        Scenes.Register();
+        WindowHost? window = null;
+        Scenes.Register(() => window?.Stats);
         var automation = settings.Automation;
         var benchmarking = automation.BenchFrames > 0;
         var scene = settings.Scene ?? (benchmarking ? BenchScene.Name : SandboxScene.Name);
@@ -59,8 +60,7 @@ internal static class Program
             Batching = settings.Render.Batching,
             Audio = settings.Audio.Enabled,
         });
-        var overlay = new StatusOverlay(host);
-        host.DrawInterface = overlay.Draw;
+        window = host;
         SceneManager.LoadSceneNow(scene);
 
         if (benchmarking) FrameBench.Run(host, automation.BenchFrames, settings.Render.Batching, Console.Out);

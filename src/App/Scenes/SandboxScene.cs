@@ -1,5 +1,6 @@
 using System.Numerics;
 using Excavator.Engine;
+using Excavator.Engine.Raylib;
 
 namespace Excavator.App;
 
@@ -11,15 +12,16 @@ internal static class SandboxScene
 {
     public const string Name = "sandbox";
 
-    public static void Build()
+    public static void Build(Func<RenderStats?> stats)
     {
         SceneKit.Sun();
         var highlight = SceneKit.Block("dirt", new Color(1f, 0.82f, 0.25f));
         var layers = new[] { SceneKit.Block("dirt", Color.White), SceneKit.Block("clay", Color.White), SceneKit.Block("stone", Color.White) };
         Board.Build(8, 8, layers, highlight);
         AddGlassBlock();
-        AddDust();
-        SceneKit.OrbitingCamera(new Vector3(0, -1f, 0), 17f);
+        var dust = AddDust();
+        SceneKit.OrbitingCamera(new Vector3(-1.5f, -1.5f, 1.5f), 18f);
+        SandboxPanel.Build(dust, stats);
     }
 
     private static void AddGlassBlock()
@@ -29,11 +31,11 @@ internal static class SandboxScene
         glass.AddComponent(new MeshRenderer { Mesh = Mesh.Box, SharedMaterial = new Material("Glass") { Color = new Color(0.55f, 0.8f, 1f, 0.45f) } });
     }
 
-    private static void AddDust()
+    private static ParticleEmitter AddDust()
     {
         var dust = new SceneObject("Dust");
         dust.Transform.Position = new Vector3(-1.5f, 0.1f, 1.5f);
-        dust.AddComponent(new ParticleEmitter
+        return dust.AddComponent(new ParticleEmitter
         {
             Rate = 25f,
             Lifetime = 1.6f,

@@ -1,13 +1,15 @@
 using Excavator.Engine;
+using Excavator.Engine.Raylib;
 
 namespace Excavator.App;
 
 /// <summary>Registers the scenes the program can open by name.</summary>
 internal static class Scenes
 {
-    public static void Register()
+    /// <summary>Registers every scene; <paramref name="stats"/> gives the open window's drawing figures (none before it opens).</summary>
+    public static void Register(Func<RenderStats?> stats)
     {
-        SceneManager.Register(SandboxScene.Name, SandboxScene.Build);
+        SceneManager.Register(SandboxScene.Name, () => SandboxScene.Build(stats));
         SceneManager.Register(BenchScene.Name, BenchScene.Build);
     }
 }

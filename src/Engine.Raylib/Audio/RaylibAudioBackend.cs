@@ -6,7 +6,8 @@ namespace Excavator.Engine.Raylib;
 /// Sound through raylib: effects are loaded into memory once per clip and played through an alias per
 /// voice, so that one effect can overlap itself; streamed clips (music) get a stream per voice, fed every
 /// frame. Every voice also keeps its time by the clock, exactly as the silent backend does, so game logic
-/// behaves the same with and without a sound device.
+/// behaves the same with and without a sound device; a clip whose header gives no length takes the length
+/// the device reports.
 /// </summary>
 internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 {
@@ -19,10 +20,7 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public bool IsAudible => true;
 
-    /// <summary>
-    /// The raylib backend when a sound device opens; otherwise the silent one, with one warning. A clip whose
-    /// length its header does not give takes the length the device reports.
-    /// </summary>
+    /// <summary>The raylib backend when a sound device opens; otherwise the silent one, with one warning.</summary>
     public static IAudioBackend Open()
     {
         RL.InitAudioDevice();

@@ -25,7 +25,7 @@ public sealed class WindowHost : IDisposable
     {
         Options = options;
         EnsureDisplay();
-        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.SetTraceLogLevel(TraceLogLevel.Error);
         var flags = ConfigFlags.ResizableWindow;
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
         RL.SetConfigFlags(flags);
@@ -56,12 +56,6 @@ public sealed class WindowHost : IDisposable
         get => _renderer.Batching;
         set => _renderer.Batching = value;
     }
-
-    /// <summary>
-    /// Draws the interface over the scene each frame. This is the seam where the widget toolkit's drawing
-    /// entry point is called; until the toolkit is wired in, whatever is set here draws the interface.
-    /// </summary>
-    public Action<IUiPainter>? DrawInterface { get; set; }
 
     /// <summary>True once the window's close button was pressed or <see cref="RequestClose"/> was called.</summary>
     public bool CloseRequested => _closeRequested || RL.WindowShouldClose();
@@ -112,7 +106,7 @@ public sealed class WindowHost : IDisposable
         RL.ClearBackground(Raylib_cs.Color.Black);
         _renderer.Draw();
         _painter.BeginFrame();
-        DrawInterface?.Invoke(_painter);
+        UiRenderer.Draw(_painter);
         _painter.BeginFrame();
         Rlgl.DrawRenderBatchActive();
         if (_screenshotPath is { } path)

@@ -32,11 +32,7 @@ public sealed class WindowSmokeTests : IDisposable
         {
             var scene = BuildScene();
             new SceneObject("Probe").AddComponent(quit);
-            host.DrawInterface = painter =>
-            {
-                painter.FillRoundedRect(new Rect(10, 10, 120, 40), 8f, new Color(1f, 0.85f, 0.1f));
-                painter.DrawText("Excavator", new Vector2(20, 60), 28f, Color.White, bold: true);
-            };
+            BuildInterface();
 
             var batched = Capture(host, "batched.png");
             Assert.True(host.Stats.BatchedRenderers >= 2, "the batchable boxes were not merged");
@@ -94,6 +90,17 @@ public sealed class WindowSmokeTests : IDisposable
         hidden.GetComponent<MeshRenderer>()!.Enabled = false;
         Box(new Vector3(0, 0, 0), new Material("lit") { Color = new Color(0.8f, 0.8f, 0.8f) }, batchable: false);
         return new SmokeScene(camera, red.Transform.Position, green.Transform.Position, hidden.Transform.Position, new Vector3(0, 0.5f, 0), new Vector3(0, 0, -0.5f));
+    }
+
+    /// <summary>A yellow rounded box at (10, 10) and white bold text at (20, 60), in screen pixels.</summary>
+    private static void BuildInterface()
+    {
+        var box = new SceneObject("Box").AddComponent(new UiSprite { color = new Color(1f, 0.85f, 0.1f), cornerRadius = 8f, pivot = Vector2.Zero });
+        box.Transform.LocalPosition = new Vector3(10, 10, 0);
+        box.SetSize(120, 40);
+        var label = new SceneObject("Title").AddComponent(new UiLabel { text = "Excavator", fontSize = 28f, bold = true, color = Color.White, pivot = Vector2.Zero, verticalAlignment = VerticalAlignment.Top });
+        label.Transform.LocalPosition = new Vector3(20, 60, 0);
+        label.SetSize(300, 40);
     }
 
     private static SceneObject Box(Vector3 at, Material material, bool batchable)
