@@ -69,6 +69,7 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 
         public bool IsPaused => _timer.IsPaused;
 
+        /// <summary>Raylib cannot seek a sound, so a position set here moves the timing only.</summary>
         public float Time
         {
             get => _timer.Time;

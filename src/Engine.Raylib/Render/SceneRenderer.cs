@@ -131,6 +131,7 @@ internal sealed class SceneRenderer : IDisposable
 
     private static float Depth(MeshRenderer renderer, Matrix4x4 view) => Vector3.Transform(renderer.Transform.Position, view).Z;
 
+    /// <summary>Clears the camera's viewport to its colour and picture; a camera with neither draws over what is there.</summary>
     private void ClearView(Camera camera, Rect rect)
     {
         if (camera.Background is null && camera.BackgroundTexture is null) return;
