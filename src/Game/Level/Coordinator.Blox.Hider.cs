@@ -16,6 +16,7 @@ public sealed partial class Coordinator
             private const int BuriedCount = 17;
 
             private readonly Dictionary<IVector3, Hide> _blocks = new(new IVector3Comp());
+            private readonly CellGrid<Hide> _cells = new();
 
             /// <summary>Told the position of every block that leaves the board.</summary>
             public event PassVector3? PositionRemoved;
@@ -35,12 +36,15 @@ public sealed partial class Coordinator
                 hide.onDestroy += RemoveBlock;
                 hide.Register(position, goal);
                 _blocks.Add(position, hide);
+                _cells.Set(position, hide);
             }
 
             /// <summary>Drops the block at <paramref name="position"/> from the board and tells <see cref="PositionRemoved"/>.</summary>
             public void RemoveBlock(IVector3 position)
             {
-                if (_blocks.Remove(position)) PositionRemoved?.Invoke(position);
+                if (!_blocks.Remove(position)) return;
+                _cells.Set(position, null);
+                PositionRemoved?.Invoke(position);
             }
 
             /// <summary>How many counting neighbours the cell has: the 8 beside it, plus the 9 above and the 9 below when asked.</summary>
@@ -127,7 +131,10 @@ public sealed partial class Coordinator
 
             /// <summary>The block at the cell when it counts: it is not a goal, and it is visible or hidden blocks count.</summary>
             private Hide? Counting(IVector3 cell, bool countHidden) =>
-                _blocks.TryGetValue(cell, out var hide) && !hide.isTarget && (countHidden || !hide.isHidden) ? hide : null;
+                At(cell) is { } hide && !hide.isTarget && (countHidden || !hide.isHidden) ? hide : null;
+
+            /// <summary>The block at the cell, read from the dense index while it holds the board.</summary>
+            private Hide? At(IVector3 cell) => _cells.Enabled ? _cells[cell] : _blocks.GetValueOrDefault(cell);
         }
     }
 }

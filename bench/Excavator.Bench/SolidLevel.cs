@@ -1,0 +1,32 @@
+using System.Text;
+using Excavator.Engine;
+using Excavator.Game;
+
+namespace Excavator.Bench;
+
+/// <summary>Generated level files: a solid box of dirt blocks, every cell filled, no goals, no excavators.</summary>
+internal static class SolidLevel
+{
+    public static TextResource Make(int width, int depth, int layers)
+    {
+        var text = new StringBuilder();
+        text.Append("<blox><level position=\"0,0,0\" rotation=\"0,0,0,1\" tileScale=\"1,1,1\" ")
+            .Append("blocks=\"d:Assets/Resources/Tiles/Dirt.prefab\" players=\"p:Assets/Resources/Players/Excavator.prefab\">");
+        var row = new string('d', width);
+        for (var layer = 0; layer < layers; layer++)
+        {
+            text.Append("<layer>");
+            for (var z = 0; z < depth; z++) text.Append('\n').Append(row);
+            text.Append("</layer>");
+        }
+        text.Append("</level></blox>");
+        return new TextResource($"solid-{width}x{depth}x{layers}", "Blox/solid", text.ToString());
+    }
+
+    /// <summary>A fresh board record on a fresh root, with the game's templates registered.</summary>
+    public static Coordinator.Blox NewBoard()
+    {
+        GameContent.RegisterAll();
+        return new Coordinator.Blox { target = new SceneObject("Board") };
+    }
+}
