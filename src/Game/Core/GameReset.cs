@@ -16,5 +16,6 @@ public static class GameReset
         _registered = true;
         Runtime.OnReset(Task.TaskManager.ResetSingletons);
         Runtime.OnReset(CameraController.ResetClassState);
+        Runtime.OnReset(Player.ResetRegistry);
     }
 }
