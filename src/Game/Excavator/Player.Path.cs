@@ -143,12 +143,7 @@ public sealed partial class Player
         foreach (var waypoint in waypoints) SceneObject.Destroy(waypoint.Owner);
     }
 
-    /// <summary>The angle between two directions, in degrees.</summary>
-    private static float AngleBetween(Vector3 a, Vector3 b)
-    {
-        var lengths = (double)a.Length() * b.Length();
-        if (lengths < 1e-12) return 0f;
-        var cosine = Math.Clamp(Vector3.Dot(a, b) / lengths, -1.0, 1.0);
-        return (float)(Math.Acos(cosine) * 180.0 / Math.PI);
-    }
+    /// <summary>The angle between two directions, in degrees; exact also for the smallest angles.</summary>
+    private static float AngleBetween(Vector3 a, Vector3 b) =>
+        MathF.Atan2(Vector3.Cross(a, b).Length(), Vector3.Dot(a, b)) * MathUtil.Rad2Deg;
 }

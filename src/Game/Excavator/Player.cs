@@ -77,6 +77,9 @@ public sealed partial class Player : Component
         }
     }
 
+    /// <summary>The value <see cref="Ground"/> had before its last assignment.</summary>
+    internal IVector3? LastGround => _lastGround;
+
     protected override void Awake() => Register();
 
     protected override void OnDestroy() => _everyPlayer.Remove(this);
