@@ -45,12 +45,15 @@ internal static class ExcavatorMotions
     private static readonly ExcavatorPose Curl = new(0f, 0f, 75f, -60f);
     private static readonly ExcavatorPose Jam = new(0f, 12f, 55f, 50f);
 
-    /// <summary>A crouch, a hop along the flight with a stretch, and a squash on landing.</summary>
+    /// <summary>
+    /// A crouch, a hop over the flight with a stretch, and a squash on landing. The flight itself runs straight
+    /// toward the target and is put onto it at its end; the hop lifts the body clear of the block edge meanwhile.
+    /// </summary>
     public static ExcavatorMotion Jump { get; } = new("Jump", 0.15f, 0.4f, 0.8f, Idle,
         [(TakeOff, 0.15f), (Land, 0.55f)],
         [
             (0f, Rest), (0.12f, Rest with { Squash = 0.85f }), (0.15f, Rest with { Squash = 0.9f }),
-            (0.35f, Rest with { Boom = -45f, Hop = 0.3f, Squash = 1.08f }), (0.55f, Rest),
+            (0.3f, Rest with { Boom = -45f, Hop = 0.5f, Squash = 1.08f }), (0.47f, Rest with { Boom = -40f, Hop = 0.4f }), (0.55f, Rest),
             (0.62f, Rest with { Squash = 0.78f }), (0.72f, Rest with { Squash = 1.04f }), (0.8f, Rest),
         ]);
 
