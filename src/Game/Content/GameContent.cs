@@ -17,5 +17,7 @@ public static class GameContent
         TileTemplates.Register();
         ExcavatorTemplate.Register();
         MarkerTemplates.Register();
+        MusicCoordinatorTemplate.Register();
+        SoundKeyTable.Register();
     }
 }

@@ -17,5 +17,6 @@ public static class GameReset
         Runtime.OnReset(Task.TaskManager.ResetSingletons);
         Runtime.OnReset(CameraController.ResetClassState);
         Runtime.OnReset(Player.ResetRegistry);
+        Runtime.OnReset(MusicCoordinator.ResetInstance);
     }
 }
