@@ -78,7 +78,7 @@ public sealed partial class MusicCoordinator : Component
         source = Owner.GetComponent<AudioSource>() ?? Owner.AddComponent<AudioSource>();
     }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (instance != this) return;
         switch (startupType)

@@ -16,7 +16,7 @@ public sealed class UIButtonNoise : Component, ITouchReceiver
 
     public void OnTap() => audio?.Play();
 
-    protected internal override void Start()
+    protected override void Start()
     {
         audio = Owner.GetComponent<AudioSource>() ?? Owner.AddComponent<AudioSource>();
         audio.Clip = noise;

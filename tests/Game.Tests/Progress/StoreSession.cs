@@ -3,7 +3,10 @@ using Excavator.Engine;
 
 namespace Excavator.Game.Tests.Progress;
 
-/// <summary>A clean engine with a temporary data folder and a resources folder holding a given number of level files.</summary>
+/// <summary>
+/// A clean engine with a temporary data folder, a resources folder holding a given number of level files, and
+/// a music player without playlists.
+/// </summary>
 internal sealed class StoreSession : IDisposable
 {
     private readonly string _previousRoot = Resources.Root;
@@ -17,6 +20,8 @@ internal sealed class StoreSession : IDisposable
         Directory.CreateDirectory(levels);
         for (var i = 0; i < levelCount; i++) File.WriteAllText(Path.Combine(levels, $"{i:00}-level.xml"), $"<blox><level id=\"{i}\"/></blox>");
         Resources.Root = _resources;
+        // The music mute reaches the music player; a bare one stands in for the game's, which needs its template and music files.
+        new SceneObject("MusicCoordinator").AddComponent<MusicCoordinator>();
     }
 
     public HeadlessSession Session { get; }
