@@ -122,6 +122,20 @@ public sealed class PlaylistRuleTests
     }
 
     [Fact]
+    public void ARequestForThePausedSongStartsItAgainFromItsBeginning()
+    {
+        using var rig = new MusicRig(List("day", Song("d", 60f)));
+        MusicCoordinator.SetupSpecificPlaylist("day", true);
+        rig.Seconds(2f);
+        MusicCoordinator.Pause();
+
+        MusicCoordinator.SetupSpecificPlaylist("day", true);
+        rig.Seconds(1f);
+
+        Assert.Equal(("d", true, 1f), (rig.Clip, rig.Source.IsPlaying, rig.Source.Time));
+    }
+
+    [Fact]
     public void SetupWithoutPlayPutsTheSongOnWithoutPlayingIt()
     {
         using var rig = new MusicRig(List("day", Song("d")));
