@@ -4,7 +4,8 @@ namespace Excavator.Game;
 
 /// <summary>
 /// Plays one fixed sound when the button it sits on is tapped. Unlike <see cref="PlaySoundKey"/> it plays
-/// even while the sound mute setting is on.
+/// even while the sound mute setting is on. A disabled button still catches taps but makes no sound, as it
+/// does nothing.
 /// </summary>
 public sealed class UIButtonNoise : Component, ITouchReceiver
 {
@@ -14,7 +15,11 @@ public sealed class UIButtonNoise : Component, ITouchReceiver
 
     public AudioSource? audio { get; private set; }
 
-    public void OnTap() => audio?.Play();
+    public void OnTap()
+    {
+        if (Owner.GetComponent<UiButton>() is { isEnabled: false }) return;
+        audio?.Play();
+    }
 
     protected override void Start()
     {

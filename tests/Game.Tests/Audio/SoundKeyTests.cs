@@ -70,21 +70,23 @@ public sealed class SoundKeyTests
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void AButtonNoisePlaysOnATapEvenWhileSoundIsMuted(bool sfxMuted)
+    [InlineData(false, true, true)]
+    [InlineData(true, true, true)]
+    [InlineData(false, false, false)]
+    public void AButtonNoisePlaysOnATapOfAnEnabledButtonEvenWhileSoundIsMuted(bool sfxMuted, bool enabled, bool plays)
     {
         using var session = new HeadlessSession();
         GameBase.SFXMute = sfxMuted;
         var button = new SceneObject("Button");
         button.Transform.Position = new System.Numerics.Vector3(200f, 100f, 0f);
         button.AddComponent<Widget>().SetSize(120f, 40f);
+        button.AddComponent<UiButton>().isEnabled = enabled;
         var noise = button.AddComponent(new UIButtonNoise { noise = Dig, volume = 0.4f });
         session.Host.Step();
         Assert.Equal((Dig, 0.4f, false), (noise.audio!.Clip, noise.audio.Volume, noise.audio.IsPlaying));
 
         session.Host.Tap(button);
 
-        Assert.True(noise.audio.IsPlaying);
+        Assert.Equal(plays, noise.audio.IsPlaying);
     }
 }
