@@ -20,8 +20,9 @@ namespace Excavator.Game;
 /// | SwingNormal, SwingFar  | "dump"    | the bucket opens clear of the board      | Coordinator.DumpSafe, thud           |
 ///
 /// "dug" and "done" hand the excavator back to the player (the swing meter, a new dig), so they come a little
-/// after the animation's end: by then the action's routine has ended for certain and a swing or a turn that
-/// the player starts at once is not refused as busy.
+/// after the animation's end. The action's routine counts its three phases apart, and each may run up to a
+/// frame over, while an event counts its delay in one go; the margin covers three frames down to 12 frames
+/// per second, so the routine has ended for certain and a swing or a turn started at once is not refused.
 /// </summary>
 internal static class ExcavatorMotions
 {
@@ -37,7 +38,7 @@ internal static class ExcavatorMotions
     public const string Dump = "dump";
 
     /// <summary>How long after an animation's end the events that hand the excavator back to the player come.</summary>
-    private const float AfterEnd = 0.1f;
+    private const float AfterEnd = 0.25f;
 
     private static readonly ExcavatorPose Rest = ExcavatorPose.Rest;
     private static readonly ExcavatorPose Holding = ExcavatorPose.Holding;

@@ -31,7 +31,7 @@ public sealed class ExcavatorMotionsTests
         Assert.Equal(record.animationLength, animator.GetState(trigger)!.Length, 3);
         Assert.True(record.actionDelay + record.actionDuration <= record.animationLength);
         Assert.NotEmpty(record.timedEvents);
-        Assert.All(record.timedEvents, e => Assert.InRange(e.delay, 0f, record.animationLength + 0.2f));
+        Assert.All(record.timedEvents, e => Assert.InRange(e.delay, 0f, record.animationLength + 0.25f));
         Assert.All(record.timedEvents.Where(static e => HandBack.Contains(e.key)), e => Assert.True(e.delay > record.animationLength));
     }
 
