@@ -1,9 +1,157 @@
+using System.Collections;
+using System.Globalization;
+using Excavator.Engine;
+using Orvent.Net;
+
 namespace Excavator.Game;
 
 public sealed partial class Coordinator
 {
+    /// <summary>Preference key: the sign-in prompt after a win was handled in this run.</summary>
+    public const string SawPromptKey = "SawPromptThisGame";
+
+    /// <summary>Loads the level into the board and readies the action points; the board is not touchable until the first run.</summary>
     protected override void Awake()
     {
-        RegisterInstance();
+        if (!RegisterInstance()) return;
+        Clock.TimeScale = 1f;
+        if (ConfigFile is not null) configFile = ConfigFile;
+        blox.LoadBlox(configFile, this);
+        blox.Win += Win;
+        CameraController.SetBoarders(configFile);
+        ap = 0;
+        AP_Add(0);
+        _digBlocks = [];
+        _buildingPath = false;
+        _sceneClosing = false;
+        _goalOn = false;
+        _oneTouchCheck = true;
     }
+
+    /// <summary>Connects every block, excavator and background surface to the handlers, then fills the labels.</summary>
+    protected override void Start()
+    {
+        ConnectBlocks();
+        foreach (var player in Player.everyPlayer.ToArray()) ConnectExcavator(player);
+        CameraController.SetFocus(CameraController.GetCenter(), true);
+        foreach (var surface in ForwardCameraTouch)
+        {
+            surface.DragStarted += ObjectDragStart;
+            surface.Dragged += ObjectDrag;
+            surface.DragEnded += ObjectDragEnd;
+        }
+        ShowBestScore();
+        if (LevelLabel is not null) LevelLabel.text = Decimal(GameBase.CurrentLevel + 1);
+        if (muteMusic is not null && GameBase.MusicMute) muteMusic.SetToToggle();
+        if (muteSFX is not null && GameBase.SFXMute) muteSFX.SetToToggle();
+        if (blox.hasManualKey && GameBase.CurrentLevelTimesPlayed <= 1)
+        {
+            Log.Info("open manual");
+            StartRoutine(OpenManual());
+        }
+        GameBase.AddTimePlayed();
+    }
+
+    /// <summary>Follows the sign-in state for the results panel's "Next Level" button; the key 0 wins at once.</summary>
+    protected override void Update()
+    {
+        if (checkingForSignIn && WebComms.LoggedIn())
+        {
+            SetNextLevelEnabled(true);
+            checkingForSignIn = false;
+            checkingForSignOut = true;
+        }
+        if (checkingForSignOut && !WebComms.LoggedIn())
+        {
+            SetNextLevelEnabled(false);
+            checkingForSignIn = true;
+            checkingForSignOut = false;
+        }
+        if (Input.GetKeyUp(Key.Digit0)) Win();
+    }
+
+    protected override void OnApplicationQuit()
+    {
+        OnSceneClose();
+        Preferences.SetInt(SawPromptKey, 0);
+    }
+
+    // The controller is the scene's first object, so it closes before the board's blocks are torn down.
+    protected override void OnDestroy()
+    {
+        if (_instance != this) return;
+        OnSceneClose();
+        blox.Win -= Win;
+    }
+
+    /// <summary>Puts back every shared block material's initial texture; a win that arrives afterwards is ignored.</summary>
+    public void OnSceneClose()
+    {
+        foreach (var (material, texture) in blox.blockMaterials) material.MainTexture = texture;
+        _sceneClosing = true;
+    }
+
+    /// <summary>Adds action points and shows the new count.</summary>
+    public void AP_Add(int amount)
+    {
+        ap += amount;
+        if (APLabel is not null) APLabel.text = Decimal(ap);
+    }
+
+    private void ConnectBlocks()
+    {
+        if (blox.hider is null) return;
+        foreach (var hide in blox.hider.blocks.Values)
+        {
+            var forward = hide.Owner.GetComponent<ForwardTouch>();
+            if (forward is null) continue;
+            forward.Clicked += BlockClicked;
+            forward.DoubleClicked += BlockDoubleClicked;
+            forward.DraggedOver += DragOver;
+            forward.DragStarted += ObjectDragStart;
+            forward.Dragged += ObjectDrag;
+            forward.DragEnded += ObjectDragEnd;
+        }
+    }
+
+    private void ConnectExcavator(Player player)
+    {
+        player.Move += () => AP_Add(1);
+        player.SetTimedEvents(Jump, DigNormal, DigDeep, DigShallow, DigTooDeep, SwingNormal, SwingShort, SwingFar);
+        foreach (var collider in player.Owner.GetComponentsInChildren<BoxCollider>(includeInactive: true))
+        {
+            var forward = collider.Owner.AddComponent<ForwardTouch>();
+            forward.target = player.Owner;
+            forward.DragStarted += PlayerDragStart;
+            forward.Dragged += PlayerDrag;
+            forward.DragEnded += PlayerDragEnd;
+            forward.Clicked += PlayerSelect;
+            forward.DoubleClicked += PlayerDoubleClicked;
+            forward.Pressed += PlayerPressed;
+        }
+    }
+
+    private void ShowBestScore()
+    {
+        if (BestAPContainer is null) return;
+        if (GameBase.CurrentLevelBest is { } best)
+        {
+            if (BestAPContainer.GetChildObject("Best AP")?.GetComponent<UiLabel>() is { } label) label.text = Decimal(best);
+            BestAPContainer.SetActive(true);
+        }
+        else
+        {
+            BestAPContainer.SetActive(false);
+        }
+    }
+
+    private IEnumerator OpenManual()
+    {
+        if (SceneManager.IsLoading) yield return null;
+        Manual.GoToKey(blox.manualPageKey);
+        yield return Wait.Seconds(DelayToManualShow);
+        OpenManualEvents.Execute();
+    }
+
+    private static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

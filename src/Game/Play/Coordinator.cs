@@ -10,4 +10,12 @@ namespace Excavator.Game;
 /// </summary>
 public sealed partial class Coordinator : Component
 {
+    static Coordinator() => Runtime.OnReset(ResetClassWide);
+
+    private static void ResetClassWide()
+    {
+        _instance = null;
+        ConfigFile = null;
+        ReportedMissing.Clear();
+    }
 }

@@ -109,6 +109,7 @@ public sealed class DelayedEventsTests
     {
         using var fixture = new Fixture(0.25f);
         fixture.Entry.events.Clear();
+        var linesBefore = fixture.Session.Host.LogLines.Count;
 
         fixture.Entry.Execute();
         fixture.Session.Host.Step(4);
@@ -117,7 +118,7 @@ public sealed class DelayedEventsTests
         fixture.Session.Host.Step(4);
 
         Assert.Single(fixture.Runs);
-        Assert.Empty(fixture.Session.Host.LogLines);
+        Assert.Equal(linesBefore, fixture.Session.Host.LogLines.Count);
     }
 
     [Fact]

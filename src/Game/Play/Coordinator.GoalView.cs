@@ -1,0 +1,47 @@
+namespace Excavator.Game;
+
+public sealed partial class Coordinator
+{
+    /// <summary>
+    /// Switches the goal view, a blueprint of the board as it must look when every goal is dug out: the goals
+    /// are hidden, the floors they leave are marked, floors dug too deep are marked as too far, the excavators
+    /// and their path are hidden and the game is paused. Switching it off restores every texture exactly.
+    /// </summary>
+    public void ToggleGoal()
+    {
+        _goalOn = !_goalOn;
+        if (_goalOn) ShowBlueprint();
+        else HideBlueprint();
+    }
+
+    private void ShowBlueprint()
+    {
+        foreach (var material in blox.blockMaterials.Keys) material.MainTexture = BlueprintNormal;
+        foreach (var (position, entry) in blox.specialMaterials)
+        {
+            var texture = blox._check.Contains(position.AdjustY(1)) ? BlueprintGoal : BlueprintTooFar;
+            foreach (var material in entry.One) material.MainTexture = texture;
+        }
+        foreach (var player in Player.everyPlayer) player.Hide();
+        foreach (var goal in RemainingGoals()) blox.hider!.HideBlock(goal, false, true, false);
+        Player.HideWaypoints();
+        GameBase.PauseGame(true);
+    }
+
+    private void HideBlueprint()
+    {
+        foreach (var (material, texture) in blox.blockMaterials) material.MainTexture = texture;
+        foreach (var entry in blox.specialMaterials.Values)
+        {
+            for (var i = 0; i < entry.One.Length; i++) entry.One[i].MainTexture = entry.Two[i];
+        }
+        foreach (var goal in RemainingGoals()) blox.hider!.ShowBlock(goal, false, true, false);
+        foreach (var player in Player.everyPlayer) player.Show();
+        Player.ShowWaypoints();
+        GameBase.PauseGame(false);
+    }
+
+    /// <summary>The goal positions still on the board, in file order.</summary>
+    private List<IVector3> RemainingGoals() =>
+        blox.hider is { } hider ? blox._check.FindAll(hider.blocks.ContainsKey) : [];
+}

@@ -1,0 +1,129 @@
+using System.Numerics;
+using Excavator.Engine;
+
+namespace Excavator.Game;
+
+public sealed partial class Coordinator
+{
+    /// <summary>
+    /// A drag begins on an excavator: on the active one at rest, with no dig chosen and the goal view off, it
+    /// starts drawing a path (its colliders go off so the finger reaches the blocks beneath); otherwise it is a
+    /// camera drag.
+    /// </summary>
+    public void PlayerDragStart(SceneObject sender)
+    {
+        if (CameraController.hasMultitouchGesture) return;
+        if (_goalOn || !IsActive(sender) || Player.IsMoving || _digBlocks.Count > 0)
+        {
+            ObjectDragStart(sender);
+            return;
+        }
+        RemoveDigMarkerNow();
+        _path = [];
+        _buildingPath = true;
+        SetExcavatorColliders(false);
+    }
+
+    public void PlayerDrag(Vector2 delta, SceneObject sender)
+    {
+        if (!IsActive(sender) || _goalOn) ObjectDrag(delta, sender);
+    }
+
+    /// <summary>The drawing finger passes over a block: a legal next step gets a path marker; dragging back takes the path back.</summary>
+    public void DragOver(SceneObject? draggedObject, SceneObject sender)
+    {
+        if (!_buildingPath || _goalOn || CameraController.hasMultitouchGesture) return;
+        if (sender.GetComponent<Tile>() is { IsObstacle: true }) return;
+        if (CountingBlock(sender) is not var (p, block) || Player.instance is not { Ground: { } ground } player) return;
+        var last = _path.Count > 0 ? _path[^1].ground : ground;
+        if (last.y > p.y + player.jumpDown || last.y < p.y - player.jumpUp) return;
+        if (p == ground)
+        {
+            ClearPath();
+            return;
+        }
+        CutPathAt(p);
+        if (!IsStep(last - p)) return;
+        var prev = _path.Count > 0 ? _path[^1].ground : ground;
+        if (NewMarker(p, prev, block) is not { } marker) return;
+        _path.Add(marker);
+        if (_path.Count >= 2) _path[^2].style = TurnStyle(_path[^2].GetForward(), marker.GetForward());
+    }
+
+    /// <summary>The drawing finger lifts: the markers move up to where the excavator drives and the excavator follows them.</summary>
+    public void PlayerDragEnd(SceneObject sender)
+    {
+        if (_buildingPath && IsActive(sender))
+        {
+            foreach (var marker in _path)
+            {
+                marker.Transform.LocalPosition += new Vector3(0f, blox.tileScale.Y, 0f);
+                marker.AdjustHeight(blox.tileScale.Y * -0.5f + 0.02f);
+            }
+            Player.FollowPath(_path);
+            SetExcavatorColliders(true);
+            _buildingPath = false;
+        }
+        else if (_goalOn)
+        {
+            ObjectDragEnd(sender);
+        }
+    }
+
+    private static bool IsActive(SceneObject sender) => sender.GetComponent<Player>() is { } player && Player.IsActivePlayer(player);
+
+    /// <summary>A step to a side neighbour, straight up or down, or onto the same cell; never diagonal or farther.</summary>
+    private static bool IsStep(IVector3 d)
+    {
+        var (dx, dz) = (Math.Abs(d.x), Math.Abs(d.z));
+        return dx <= 1 && dz <= 1 && !(dx == 1 && dz == 1);
+    }
+
+    /// <summary>Dragging back onto a marker removes it and every marker after it.</summary>
+    private void CutPathAt(IVector3 p)
+    {
+        var k = _path.FindIndex(marker => marker.ground == p);
+        if (k < 0) return;
+        foreach (var marker in _path.GetRange(k, _path.Count - k)) SceneObject.DestroyImmediate(marker.Owner);
+        _path.RemoveRange(k, _path.Count - k);
+    }
+
+    private void ClearPath()
+    {
+        foreach (var marker in _path) SceneObject.DestroyImmediate(marker.Owner);
+        _path = [];
+    }
+
+    /// <summary>A marker on top of the block at <paramref name="p"/>, facing the way from <paramref name="prev"/>, hung on the board root.</summary>
+    private Waypoint? NewMarker(IVector3 p, IVector3 prev, SceneObject block)
+    {
+        var marker = waypointTemplate?.Instantiate(block.Transform).GetComponent<Waypoint>();
+        if (marker is null) return null;
+        marker.ground = p;
+        if (BoardRootOf(block) is { } root) marker.Transform.SetParent(root, keepWorld: true);
+        var across = new Vector3((p.x - prev.x) * blox.tileScale.X, 0f, (p.z - prev.z) * blox.tileScale.Z);
+        if (p != prev && across != Vector3.Zero)
+        {
+            var direction = (marker.Transform.Parent?.TransformDirection(across) ?? across) with { Y = 0f };
+            marker.SetRotation(MathUtil.LookRotation(direction, Vector3.UnitY));
+        }
+        marker.AdjustHeight(blox.tileScale.Y * 0.5f + 0.02f);
+        marker.style = Waypoint.Style.End;
+        marker.height = p.y == prev.y ? Waypoint.Height.Same : p.y < prev.y ? Waypoint.Height.Lower : Waypoint.Height.Higher;
+        return marker;
+    }
+
+    /// <summary>The arrow of a marker whose next marker faces <paramref name="next"/>: straight on within 10 degrees, else left or right.</summary>
+    private static Waypoint.Style TurnStyle(Vector3 facing, Vector3 next)
+    {
+        var cosine = Vector3.Dot(Vector3.Normalize(facing), Vector3.Normalize(next));
+        var angle = MathF.Acos(Math.Clamp(cosine, -1f, 1f)) * MathUtil.Rad2Deg;
+        if (angle <= 10f) return Waypoint.Style.Forward;
+        return Vector3.Cross(facing, next).Y < 0f ? Waypoint.Style.Left : Waypoint.Style.Right;
+    }
+
+    private static void SetExcavatorColliders(bool enabled)
+    {
+        foreach (var collider in Player.colliders) collider.Enabled = enabled;
+    }
+}

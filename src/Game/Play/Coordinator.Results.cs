@@ -1,0 +1,89 @@
+using System.Globalization;
+using Excavator.Engine;
+using Orvent.Kestrum;
+using Orvent.Net;
+
+namespace Excavator.Game;
+
+public sealed partial class Coordinator
+{
+    public const string NextLevelButtonName = "Next Level";
+    public const string StarSpritePrefix = "End_Level_Stars_0";
+
+    /// <summary>Sends the level-completion event with the zero-based level number.</summary>
+    public void SendGameData() =>
+        EventManagerBase.SendDataEvent("levelCompletion", [new Pair<string>("level", GameBase.CurrentLevel.ToString(CultureInfo.InvariantCulture))]);
+
+    /// <summary>Fills the results panel, gates "Next Level" behind a sign-in from the seventh level on, and reports the win to the arcade layer.</summary>
+    private void ShowResults(int stars)
+    {
+        FillResultsPanel(stars);
+        if (!WebComms.LoggedIn() && GameBase.CurrentLevel >= 6)
+        {
+            SetNextLevelEnabled(false);
+            checkingForSignIn = true;
+        }
+        var last = !GameBase.HasNextLevel;
+        if (last)
+        {
+            NextLevelButton()?.onClick.Add(loadCredits);
+            if (LevelLoader() is { } loader) loader.levelName = MainMenuScene;
+        }
+        if (WebComms.LoggedIn()) ReportSignedIn(last);
+        else ReportOffline();
+    }
+
+    private void FillResultsPanel(int stars)
+    {
+        SetLabel("Win Feedback", "GREAT JOB!");
+        SetSprite("Win Stars", StarSpritePrefix + Decimal(stars));
+        SetLabel("Win AP", "Total AP: " + Decimal(ap));
+        SetSprite("Best Stars", StarSpritePrefix + Decimal(GameBase.GetStars(GameBase.CurrentLevel)));
+        SetLabel("Best AP", "Best AP: " + (GameBase.CurrentLevelBest is { } best ? Decimal(best) : ""));
+    }
+
+    private void ReportSignedIn(bool last)
+    {
+        if (GameBase.CurrentLevel == 6) EventManagerBase.GiveBronzeBadge();
+        if (last) EventManagerBase.GiveSilverBadge();
+        EventManagerBase.SendBadgeEvent();
+        EventManagerBase.ReadyToShowBadges();
+        SendGameData();
+    }
+
+    private void ReportOffline()
+    {
+        var overlay = Overlay();
+        if (GameBase.CurrentLevel == 6)
+        {
+            EventManagerBase.GiveBronzeBadge();
+            overlay?.ShowOfflineBronzeBadge();
+        }
+        else if (GameBase.CurrentLevel >= 7)
+        {
+            overlay?.ShowLockedWarningPrompt();
+        }
+        else if (Preferences.GetInt(SawPromptKey) != 1)
+        {
+            overlay?.ShowSignInPrompt();
+        }
+        Preferences.SetInt(SawPromptKey, 1);
+    }
+
+    private void SetNextLevelEnabled(bool enabled)
+    {
+        if (NextLevelButton() is { } button) button.isEnabled = enabled;
+    }
+
+    private UiButton? NextLevelButton() => WinPanel?.GetChildObject(NextLevelButtonName)?.GetComponent<UiButton>();
+
+    private void SetLabel(string child, string text)
+    {
+        if (WinPanel?.GetChildObject(child)?.GetComponent<UiLabel>() is { } label) label.text = text;
+    }
+
+    private void SetSprite(string child, string sprite)
+    {
+        if (WinPanel?.GetChildObject(child)?.GetComponent<UiSprite>() is { } widget) widget.spriteName = sprite;
+    }
+}

@@ -1,0 +1,75 @@
+using System.Numerics;
+using Excavator.Engine;
+
+namespace Excavator.Game;
+
+public sealed partial class Coordinator
+{
+    /// <summary>A tap on an excavator: makes it active and follows it with the camera, or stops the active one while it drives.</summary>
+    public void PlayerSelect(SceneObject sender)
+    {
+        var player = sender.GetComponent<Player>();
+        if (player is null || Player.Digging) return;
+        if (!Player.IsActivePlayer(player))
+        {
+            Player.SetActivePlayer(player);
+            CameraController.SetFocus(sender.Transform, false, true);
+            return;
+        }
+        if (Player.IsMoving)
+        {
+            Log.Info("isMoving");
+            Player.Stop();
+        }
+    }
+
+    public void PlayerDoubleClicked(SceneObject sender) => CameraController.SetFocus(sender.Transform, false, false);
+
+    /// <summary>A finger down on the driving active excavator stops it at once.</summary>
+    public void PlayerPressed(bool isDown, SceneObject sender)
+    {
+        if (isDown && sender.GetComponent<Player>() is { } player && Player.IsActivePlayer(player) && Player.IsMoving) Player.Stop();
+    }
+
+    /// <summary>
+    /// A tap on a block: the first tap on a block the excavator can dig puts the dig marker on it, a first tap
+    /// on another such block moves the marker, and a second tap on the marked block confirms the dig.
+    /// </summary>
+    public void BlockClicked(SceneObject sender)
+    {
+        if (_goalOn || sender.GetComponent<Tile>() is not { IsDiggable: true } || Player.IsMoving) return;
+        if (CountingBlock(sender) is not var (p, block)) return;
+        if (!IsDigCandidate(p) || !Player.CanDig) return;
+        if (DigMarkerShown && targetPos != p) RemoveDigMarkerNow();
+        if (!DigMarkerShown)
+        {
+            ShowDigMarker(p, block);
+            return;
+        }
+        _digBlocks.Add(block);
+        CameraController.SetFocus(Player.transform!, false, false);
+        CameraController.CanMoveFocus = false;
+        Player.Turn(target!, DigStartEvents.Execute);
+    }
+
+    /// <summary>A double tap on a block that is not a dig candidate moves the camera to it (to its column's top when covered).</summary>
+    public void BlockDoubleClicked(SceneObject sender)
+    {
+        if (CountingBlock(sender) is not var (p, block) || IsDigCandidate(p)) return;
+        CameraController.SetFocus(block.Transform, false, false);
+    }
+
+    private void ShowDigMarker(IVector3 p, SceneObject block)
+    {
+        if (digMarkerTemplate is null || Player.instance is not { Ground: { } g }) return;
+        targetPos = p;
+        target = digMarkerTemplate.Instantiate(block.Transform);
+        var root = BoardRootOf(block) ?? block.Transform;
+        var across = new Vector3(p.x - g.x, 0f, p.z - g.z);
+        // Straight above or below its own cell the excavator keeps facing the way it does.
+        target.Transform.Rotation = across == Vector3.Zero
+            ? Player.transform!.Rotation
+            : MathUtil.LookRotation(root.TransformDirection(across), root.Up);
+        target.Transform.LocalPosition += new Vector3(0f, blox.tileScale.Y * 0.5f + 0.02f, 0f);
+    }
+}

@@ -1,0 +1,54 @@
+using Excavator.Engine;
+
+namespace Excavator.Game;
+
+public sealed partial class Coordinator
+{
+    public void StartSwingIdleAnim() => Player.PlaySwingIdleAnim();
+
+    /// <summary>Readies the swing: the next <see cref="SetSwingAngle"/> counts.</summary>
+    public void StartSwing()
+    {
+        _swinging = false;
+        SwingStartEvents.Execute();
+    }
+
+    /// <summary>Charges the swing for the stopped meter value and starts it: short and normal cost their points, far more.</summary>
+    public void SetSwingAngle(float angle)
+    {
+        if (_swinging) return;
+        _swinging = true;
+        if (angle < swingShort.cap)
+        {
+            Player.Swing(Player.SwingType.SHORT);
+            AP_Add(swingShort.ap);
+        }
+        else if (angle < swingNormal.cap)
+        {
+            Player.Swing(Player.SwingType.NORMAL);
+            AP_Add(swingNormal.ap);
+        }
+        else
+        {
+            Player.Swing(Player.SwingType.FAR);
+            AP_Add(swingFarAPCost);
+        }
+    }
+
+    /// <summary>Dumps the dug earth clear of the board: the dug blocks leave the board for good (top first), which may win the level.</summary>
+    public void DumpSafe()
+    {
+        foreach (var block in _digBlocks) SceneObject.DestroyImmediate(block);
+        ForgetDigBlocks();
+        SwingEndEvents.Execute();
+    }
+
+    /// <summary>Drops the dug earth back into its hole: the blocks show again and cover what they covered.</summary>
+    public void DumpBackInHole()
+    {
+        foreach (var block in _digBlocks) blox.hider?.ShowBlock(block, false, true, false);
+        ForgetDigBlocks();
+        RemoveDigMarkerNow();
+        SwingEndEvents.Execute();
+    }
+}

@@ -1,0 +1,47 @@
+using Excavator.Engine;
+
+namespace Excavator.Game;
+
+public sealed partial class Coordinator
+{
+    /// <summary>True once the level has ended, by a win or by the time running out.</summary>
+    public bool IsFinished { get; private set; }
+
+    /// <summary>True once the level has been won.</summary>
+    public bool IsWon { get; private set; }
+
+    /// <summary>
+    /// The level is won: game time stops, the next level is unlocked, the score turns into stars and is stored
+    /// when it improves on the stored result, and the results are shown. Ignored once the scene is closing.
+    /// </summary>
+    public void Win()
+    {
+        Log.Info("Win()");
+        if (_sceneClosing) return;
+        IsFinished = true;
+        IsWon = true;
+        Clock.TimeScale = 0f;
+        GameBase.UnlockNextLevel();
+        if (WinPanel?.GetComponent<AudioSource>() is { } sound) sound.Mute = GameBase.SFXMute;
+        var stars = Stars(ap);
+        if (GameBase.CurrentLevelBest is not { } best || ap < best || GameBase.CurrentLevelStars < stars) GameBase.SaveScore(ap, stars);
+        WinEvents.Execute();
+        ShowResults(stars);
+        if ((GameBase.CurrentLevel + 1) % 5 == 0)
+        {
+            encouragementPanelTween?.PlayForward();
+            winPanelTween?.PlayReverse();
+        }
+    }
+
+    /// <summary>The time ran out: the level ends and game time stops.</summary>
+    public void TimeUp()
+    {
+        IsFinished = true;
+        Clock.TimeScale = 0f;
+        TimeUpEvents.Execute();
+    }
+
+    /// <summary>Three stars up to the first tier, two up to the second, one beyond; a score on a tier earns that tier's stars.</summary>
+    public int Stars(int score) => score <= scoreTier1 ? 3 : score <= scoreTier2 ? 2 : 1;
+}
