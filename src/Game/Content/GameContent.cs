@@ -19,5 +19,6 @@ public static class GameContent
         MarkerTemplates.Register();
         MusicCoordinatorTemplate.Register();
         SoundKeyTable.Register();
+        LevelScene.Register();
     }
 }

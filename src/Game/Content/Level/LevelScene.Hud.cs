@@ -1,0 +1,56 @@
+using System.Numerics;
+using Excavator.Engine;
+
+namespace Excavator.Game;
+
+public static partial class LevelScene
+{
+    private const float ButtonSide = 76f;
+
+    /// <summary>The play screen: level, points and best score at the top left, camera buttons down the right, a hint at the bottom.</summary>
+    private sealed record Hud(UiLabel Level, UiLabel Points, SceneObject Best, SceneObject Root, SpriteAtlas? Atlas);
+
+    private static Hud BuildHud(SpriteAtlas? atlas)
+    {
+        var root = UiParts.Root("Hud", depth: 10);
+        var card = UiParts.Sprite(root, "Score Card", atlas, "panel", UiAnchor.TopLeft(new Vector2(170f, 70f)), 316f, 112f);
+        var level = Counter(card.Owner, "Level", "LEVEL", 0);
+        var points = Counter(card.Owner, "AP", "AP SPENT", 1);
+        var best = new SceneObject("BestAPContainer", card.Owner.Transform);
+        best.AddComponent(new Widget { width = 100f, height = 96f }).anchor = UiAnchor.At(new Vector2(0f, 0.5f), new Vector2(262f, 0f));
+        UiParts.Label(best, "Caption", "BEST", 18f, UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(0f, 18f)), 96f, 26f, bold: true, colour: Muted);
+        UiParts.Label(best, "Best AP", "", 40f, UiAnchor.At(new Vector2(0.5f, 1f), new Vector2(0f, -34f)), 96f, 52f, bold: true);
+        UiParts.Label(root, "Hint", "Drag from the excavator over the blocks to drive.  Tap a block beside it twice to dig.  Dig out every golden goal block.",
+            20f, UiAnchor.At(new Vector2(0.5f, 1f), new Vector2(0f, -22f)), 1180f, 32f, colour: UiParts.Paper, bold: true);
+        return new Hud(level, points, best, root, atlas);
+    }
+
+    private static UiLabel Counter(SceneObject card, string name, string caption, int column)
+    {
+        var group = new SceneObject(name, card.Transform);
+        group.AddComponent(new Widget { width = 100f, height = 96f }).anchor = UiAnchor.At(new Vector2(0f, 0.5f), new Vector2(58f + column * 102f, 0f));
+        UiParts.Label(group, "Caption", caption, 18f, UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(0f, 18f)), 100f, 26f, bold: true, colour: Muted);
+        return UiParts.Label(group, name + " Value", "", 40f, UiAnchor.At(new Vector2(0.5f, 1f), new Vector2(0f, -34f)), 100f, 52f, bold: true);
+    }
+
+    private static readonly Color Muted = new(0.42f, 0.38f, 0.33f);
+
+    /// <summary>The camera buttons, each with its keyboard key in its caption.</summary>
+    private static void WireHud(Hud hud, Coordinator coordinator)
+    {
+        var column = new (string Name, string Icon, string Caption, Action Tap)[]
+        {
+            ("Goal View", "icon_goal", "Goal view (G)", coordinator.ToggleGoal),
+            ("Turn Left", "icon_rotate_left", "Turn left (Q)", static () => CameraController.RotateLeftRight(false)),
+            ("Turn Right", "icon_rotate_right", "Turn right (E)", static () => CameraController.RotateLeftRight(true)),
+            ("Zoom In", "icon_zoom", "Zoom in", CameraController.ZoomInMax),
+        };
+        for (var i = 0; i < column.Length; i++)
+        {
+            var (name, icon, caption, tap) = column[i];
+            var anchor = UiAnchor.TopRight(new Vector2(-70f, 70f + i * (ButtonSide + 44f)));
+            var button = UiParts.Button(hud.Root, name, hud.Atlas, "button_secondary", anchor, ButtonSide, ButtonSide, tap, icon: icon);
+            UiParts.Caption(button, caption);
+        }
+    }
+}

@@ -1,0 +1,70 @@
+using System.Numerics;
+using Excavator.Engine;
+
+namespace Excavator.Game;
+
+public static partial class LevelScene
+{
+    private const float FadeSeconds = 0.3f;
+
+    /// <summary>The results panel with its six named children, and the encouragement panel that every fifth level shows first.</summary>
+    private sealed record Results(SceneObject Panel, TweenAlpha PanelFade, SceneObject Encouragement, TweenAlpha EncouragementFade, UiButton NextLevel, UiButton Continue);
+
+    private static Results BuildResults(SpriteAtlas? atlas)
+    {
+        var (panel, panelFade) = Dimmed("Results", depth: 30);
+        UiParts.Sprite(panel, "Results Card", atlas, "panel", UiAnchor.Center(), 560f, 520f);
+        var stars = atlas?.GetSprite("End_Level_Stars_03")?.rect;
+        var (starWidth, starHeight) = stars is { } r ? (r.width, r.height) : (240f, 80f);
+        // The six named children sit directly under the panel, over the card, where the controller finds them.
+        UiParts.Label(panel, "Win Feedback", "", 48f, UiAnchor.Center(new Vector2(0f, -200f)), 500f, 60f, bold: true, depth: 3);
+        UiParts.Sprite(panel, "Win Stars", atlas, "End_Level_Stars_00", UiAnchor.Center(new Vector2(0f, -115f)), starWidth * 1.2f, starHeight * 1.2f, depth: 3);
+        UiParts.Label(panel, "Win AP", "", 30f, UiAnchor.Center(new Vector2(0f, -35f)), 480f, 40f, bold: true, depth: 3);
+        UiParts.Label(panel, "Best Caption", "Your best", 20f, UiAnchor.Center(new Vector2(0f, 18f)), 480f, 28f, colour: Muted, depth: 3);
+        UiParts.Sprite(panel, "Best Stars", atlas, "End_Level_Stars_00", UiAnchor.Center(new Vector2(0f, 62f)), starWidth * 0.7f, starHeight * 0.7f, depth: 3);
+        UiParts.Label(panel, "Best AP", "", 24f, UiAnchor.Center(new Vector2(0f, 112f)), 480f, 32f, depth: 3);
+        var next = UiParts.Button(panel, Coordinator.NextLevelButtonName, atlas, "button_primary", UiAnchor.Center(new Vector2(0f, 190f)), 260f, 72f, null, caption: "Next Level", depth: 4);
+
+        var (encouragement, encouragementFade) = Dimmed("Encouragement", depth: 31);
+        UiParts.Sprite(encouragement, "Encouragement Card", atlas, "panel", UiAnchor.Center(), 620f, 360f);
+        UiParts.Label(encouragement, "Cheer", "You are getting good at this!", 40f, UiAnchor.Center(new Vector2(0f, -100f)), 560f, 56f, bold: true, depth: 3);
+        UiParts.Label(encouragement, "Cheer Text", "Five more levels done. The next ones dig deeper: plan your route and count your points.",
+            24f, UiAnchor.Center(new Vector2(0f, -10f)), 540f, 90f, depth: 3);
+        var continueButton = UiParts.Button(encouragement, "Continue", atlas, "button_primary", UiAnchor.Center(new Vector2(0f, 110f)), 240f, 68f, null, caption: "See results", depth: 4);
+        return new Results(panel, panelFade, encouragement, encouragementFade, next, continueButton);
+    }
+
+    /// <summary>
+    /// The results come up with the win; "Next Level" moves on to the next level in its scene (or to the main menu
+    /// after the last one); the encouragement panel's button swaps it for the results.
+    /// </summary>
+    private static void WireResults(Results results, Coordinator coordinator, LoadLevel loader)
+    {
+        coordinator.WinEvents.Add(results.PanelFade, nameof(Tweener.PlayForward), results.PanelFade.PlayForward);
+        var next = results.NextLevel.onClick;
+        next.Add(coordinator, nameof(Coordinator.GetNextLevel), coordinator.GetNextLevel);
+        next.Add(loader, nameof(PickNextScene), () => PickNextScene(loader));
+        next.Add(coordinator, nameof(Coordinator.NextButton_OnTap), coordinator.NextButton_OnTap);
+        results.Continue.onClick.Add(results.EncouragementFade, nameof(Tweener.PlayReverse), results.EncouragementFade.PlayReverse);
+        results.Continue.onClick.Add(results.PanelFade, nameof(Tweener.PlayForward), results.PanelFade.PlayForward);
+    }
+
+    /// <summary>The next level may belong to the other look: load the scene of its range (the main menu after the last level stays).</summary>
+    private static void PickNextScene(LoadLevel loader)
+    {
+        if (Coordinator.ConfigFile is not null) loader.levelName = SceneFor(GameBase.CurrentLevel);
+    }
+
+    /// <summary>A full-screen dimmer holding a panel, faded in and out by its alpha tween; invisible (and so untouchable) until played.</summary>
+    private static (SceneObject Panel, TweenAlpha Fade) Dimmed(string name, int depth)
+    {
+        var root = UiParts.Root(name, depth);
+        var dimmer = UiParts.Box(root, name + " Dimmer", UiAnchor.Stretch(), 1280f, 720f, new Color(0.08f, 0.07f, 0.1f, 0.55f));
+        dimmer.blocksTouches = true;
+        var panel = root.GetComponent<UiPanel>()!;
+        panel.alpha = 0f;
+        var fade = root.AddComponent(new TweenAlpha { from = 0f, to = 1f, duration = FadeSeconds, method = TweenMethod.EaseInOut });
+        fade.Enabled = false;
+        return (dimmer.Owner, fade);
+    }
+}

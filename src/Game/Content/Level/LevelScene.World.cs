@@ -1,0 +1,98 @@
+using System.Numerics;
+using Excavator.Engine;
+
+namespace Excavator.Game;
+
+public static partial class LevelScene
+{
+    private const float CameraDistance = 40f;
+    private const float CameraPitch = 35f;
+    private const float StartHeading = 45f;
+
+    // Four 90-degree sectors, each snapping to the diagonal view in its middle.
+    private static CameraController.SplitAngles[] Sectors() =>
+    [
+        new() { lowAngle = 0f, highAngle = 90f, fixedAngle = 45f },
+        new() { lowAngle = 90f, highAngle = 180f, fixedAngle = 135f },
+        new() { lowAngle = 180f, highAngle = 270f, fixedAngle = 225f },
+        new() { lowAngle = 270f, highAngle = 360f, fixedAngle = 315f },
+    ];
+
+    private static void BuildWorld(LevelLook look, Coordinator coordinator)
+    {
+        var (low, high) = BoardBounds(coordinator.blox);
+        BuildCamera(look, coordinator, low, high);
+        BuildSun(look);
+        BuildGround(look, low, high);
+    }
+
+    /// <summary>
+    /// An orthographic camera looking down at the board from a diagonal, sized to show the whole board, with
+    /// a backdrop behind everything that turns drags beside the board into camera turns.
+    /// </summary>
+    private static void BuildCamera(LevelLook look, Coordinator coordinator, Vector3 low, Vector3 high)
+    {
+        var rig = new SceneObject("Main Camera");
+        rig.AddComponent(new Camera
+        {
+            IsMain = true,
+            Orthographic = true,
+            OrthographicSize = ViewSize(low, high),
+            NearClip = 0.1f,
+            FarClip = CameraDistance * 4f,
+            BackgroundTexture = Resources.LoadTexture(look.Sky),
+        });
+        var heading = StartHeading * MathUtil.Deg2Rad;
+        var pitch = CameraPitch * MathUtil.Deg2Rad;
+        var back = new Vector3(-MathF.Sin(heading) * MathF.Cos(pitch), MathF.Sin(pitch), -MathF.Cos(heading) * MathF.Cos(pitch));
+        rig.Transform.Position = back * CameraDistance;
+        rig.Transform.LookAt(Vector3.Zero);
+        rig.AddComponent(new CameraController { fixedAngles = Sectors() });
+
+        var backdrop = new SceneObject("Backdrop", rig.Transform);
+        backdrop.Transform.LocalPosition = new Vector3(0f, 0f, CameraDistance * 3f);
+        backdrop.AddComponent(new BoxCollider { Size = new Vector3(1000f, 1000f, 0.1f) });
+        coordinator.ForwardCameraTouch.Add(backdrop.AddComponent<ForwardTouch>());
+    }
+
+    private static void BuildSun(LevelLook look)
+    {
+        var sun = new SceneObject("Sun");
+        sun.Transform.Rotation = MathUtil.LookRotation(new Vector3(0.45f, -1f, 0.25f));
+        sun.AddComponent(new Light { Color = look.Sun, Intensity = look.SunIntensity, Ambient = look.Ambient });
+    }
+
+    /// <summary>The ground far below the floating board, so the board reads as a diorama above a landscape.</summary>
+    private static void BuildGround(LevelLook look, Vector3 low, Vector3 high)
+    {
+        var centre = (low + high) / 2f;
+        var ground = new SceneObject("Ground");
+        ground.Transform.Position = new Vector3(centre.X, low.Y - 6f, centre.Z);
+        ground.Transform.LocalScale = new Vector3(120f, 1f, 120f);
+        var material = new Material("Ground") { MainTexture = Resources.LoadTexture(look.Ground), MainTextureScale = new Vector2(40f, 40f) };
+        ground.AddComponent(new MeshRenderer { Mesh = Mesh.Plane, SharedMaterial = material });
+    }
+
+    /// <summary>The world box around every block of the board (the origin when it is empty).</summary>
+    private static (Vector3 Low, Vector3 High) BoardBounds(Coordinator.Blox blox)
+    {
+        if (blox.hider is not { blocks.Count: > 0 } hider || blox.target is null) return (Vector3.Zero, Vector3.Zero);
+        var low = new Vector3(float.MaxValue);
+        var high = new Vector3(float.MinValue);
+        foreach (var hide in hider.blocks.Values)
+        {
+            var position = hide.Transform.Position;
+            low = Vector3.Min(low, position - blox.tileScale / 2f);
+            high = Vector3.Max(high, position + blox.tileScale / 2f);
+        }
+        return (low, high);
+    }
+
+    /// <summary>Half the view height that shows the whole board from the diagonal with a margin, on a 16:9 screen.</summary>
+    private static float ViewSize(Vector3 low, Vector3 high)
+    {
+        var size = high - low;
+        var across = MathF.Sqrt(size.X * size.X + size.Z * size.Z);
+        return MathF.Max(3.5f, MathF.Max(across * 0.42f, (across * MathF.Sin(CameraPitch * MathUtil.Deg2Rad) + size.Y) * 0.62f) + 0.8f);
+    }
+}

@@ -1,0 +1,43 @@
+namespace Excavator.Game.Tests.Play;
+
+/// <summary>Level files for the play tests: layers written top first, with dirt "d", clay "c", stone "s", boulders "b" and the excavator "p".</summary>
+internal static class LevelXml
+{
+    public static string Of(string tiers, string extra, params string[] layers)
+    {
+        var body = string.Concat(layers.Select(l => $"<layer>\n{l}\n</layer>"));
+        return $"""
+            <blox><level position="0,0,0" rotation="0,0,0,1" tileScale="1,1,1" scoreTiers="{tiers}"
+              blocks="d:Assets/Resources/Tiles/Dirt.prefab ~ c:Assets/Resources/Tiles/Clay.prefab ~ s:Assets/Resources/Tiles/Stone.prefab ~ b:Assets/Resources/Tiles/Boulder.prefab"
+              players="p:Assets/Resources/Players/Excavator.prefab"
+              boarderLow="0,-3,0" boarderHigh="6,1,6">{extra}{body}</level></blox>
+            """;
+    }
+
+    /// <summary>
+    /// The excavator on (0,0,0) facing +z, on a 5 x 5 dirt top layer with a dirt layer under it; the goal is
+    /// the far corner (4,0,4), so nothing near the excavator is a goal.
+    /// </summary>
+    public static string Flat(string extra = "") => Of("10,14", extra,
+        """
+        *****
+        *****
+        *****
+        *****
+        p****
+        """,
+        """
+        ddddD
+        ddddd
+        ddddd
+        ddddd
+        ddddd
+        """,
+        """
+        ddddd
+        ddddd
+        ddddd
+        ddddd
+        ddddd
+        """);
+}

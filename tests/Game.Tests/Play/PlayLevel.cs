@@ -1,0 +1,74 @@
+using System.Numerics;
+using Excavator.Engine;
+
+namespace Excavator.Game.Tests.Play;
+
+/// <summary>
+/// A level scene on the headless host, made from a level text: the real scene with its controller, camera,
+/// interface and timed callbacks, the level loaded and its first frame run. Input goes in as touches and keys
+/// through the injection helpers, exactly where a player's finger would land.
+/// </summary>
+internal sealed class PlayLevel : IDisposable
+{
+    private readonly HeadlessSession _session;
+
+    public PlayLevel(string levelXml, int levelNumber = 0, Action? beforeLoad = null)
+    {
+        _session = new HeadlessSession();
+        GameContent.RegisterAll();
+        GameBase.LoadProfile();
+        var file = new TextResource("test", "Blox/test", levelXml);
+        GameBase.Levels = [.. Enumerable.Range(0, Math.Max(levelNumber + 1, 1)).Select(_ => file)];
+        GameBase.getLevelInfos();
+        GameBase.CurrentLevel = levelNumber;
+        Coordinator.ConfigFile = file;
+        beforeLoad?.Invoke();
+        SceneManager.LoadSceneNow(LevelScene.SceneFor(levelNumber));
+        Host.Step();
+    }
+
+    public HeadlessHost Host => _session.Host;
+
+    public IEnumerable<string> Log => Host.LogTexts;
+
+    public Coordinator Coordinator => World.FindFirst<Coordinator>()!;
+
+    public Coordinator.Blox Board => Coordinator.blox;
+
+    public Player Excavator => Player.instance!;
+
+    public ActionMeter Meter => World.AllObjects.Select(o => o.GetComponent<ActionMeter>()).First(m => m is not null)!;
+
+    public SceneObject Block(int x, int y, int z) => Board.hider!.blocks[new IVector3(x, y, z)].Owner;
+
+    /// <summary>A named interface object (a button, a label) anywhere in the scene.</summary>
+    public SceneObject Named(string name) => World.AllObjects.First(o => o.Name == name && !o.IsDestroyed);
+
+    /// <summary>Drags from the active excavator over the blocks, lifting the finger on the last.</summary>
+    public void Drag(params IVector3[] cells) => Host.DragPath(Excavator.Owner, [.. cells.Select(c => Block(c.x, c.y, c.z))]);
+
+    public void Tap(IVector3 cell) => Host.Tap(Block(cell.x, cell.y, cell.z));
+
+    public void PressKey(Key key)
+    {
+        Host.QueueInput(new InputFrame { Pressed = [key] });
+        Host.Step();
+        Host.QueueInput(new InputFrame { Released = [key] });
+        Host.Step();
+    }
+
+    /// <summary>Steps until the condition holds; fails the test after the given seconds of frames.</summary>
+    public void StepUntil(Func<bool> condition, float seconds = 20f) => Host.StepUntil(condition, (int)(seconds * 60f));
+
+    /// <summary>Taps the meter's stop button at the frame at which the needle reaches <paramref name="value"/> on its way up.</summary>
+    public void StopMeterAt(float value)
+    {
+        var meter = Meter;
+        StepUntil(() => meter.isRunning && meter.ValueAfter(Host.FrameTime) >= value - 1e-4f, 5f);
+        Host.Tap(Named("Stop"));
+    }
+
+    public Vector3 CameraPosition => Camera.Main!.Transform.Position;
+
+    public void Dispose() => _session.Dispose();
+}
