@@ -29,6 +29,7 @@ public static class Runtime
         DataFolder.Reset();
         TextMetrics.Reset();
         AudioOutput.Reset();
+        Application.Reset();
         Log.Reset();
         foreach (var reset in ResetHandlers) reset();
     }

@@ -1,0 +1,51 @@
+namespace Excavator.Engine;
+
+/// <summary>
+/// Requests from game code to the host: quitting the application, and opening a web address in the desktop's
+/// browser. The window host ends its loop once <see cref="QuitRequested"/> is set; headless runs only record it.
+/// </summary>
+public static class Application
+{
+    /// <summary>Set by <see cref="Quit"/>; the host closes the window at the end of the frame.</summary>
+    public static bool QuitRequested { get; private set; }
+
+    /// <summary>Opens a checked web address; the desktop browser unless a host or test installs another.</summary>
+    public static Action<Uri> UrlOpener { get; set; } = DesktopBrowser.Open;
+
+    /// <summary>Asks the host to close the application after this frame.</summary>
+    public static void Quit()
+    {
+        if (QuitRequested) return;
+        QuitRequested = true;
+        Log.Info("Quit requested.");
+    }
+
+    /// <summary>
+    /// Opens an absolute http or https address with <see cref="UrlOpener"/>; anything else is refused with a
+    /// warning. Returns whether the address was handed on.
+    /// </summary>
+    public static bool OpenURL(string address)
+    {
+        if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        {
+            Log.Warning($"Web address refused: '{address}' is not an absolute http or https address.");
+            return false;
+        }
+        try
+        {
+            UrlOpener(uri);
+            return true;
+        }
+        catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception or IOException)
+        {
+            Log.Warning($"Could not open '{uri.GetLeftPart(UriPartial.Path)}' in the browser: {e.Message}");
+            return false;
+        }
+    }
+
+    internal static void Reset()
+    {
+        QuitRequested = false;
+        UrlOpener = DesktopBrowser.Open;
+    }
+}
