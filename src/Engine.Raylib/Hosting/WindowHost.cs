@@ -57,8 +57,8 @@ public sealed class WindowHost : IDisposable
         set => _renderer.Batching = value;
     }
 
-    /// <summary>True once the window's close button was pressed or <see cref="RequestClose"/> was called.</summary>
-    public bool CloseRequested => _closeRequested || RL.WindowShouldClose();
+    /// <summary>True once the window's close button was pressed, <see cref="RequestClose"/> was called or the game asked to quit.</summary>
+    public bool CloseRequested => _closeRequested || Application.QuitRequested || RL.WindowShouldClose();
 
     /// <summary>Frames run since the window opened.</summary>
     public long Frames { get; private set; }
