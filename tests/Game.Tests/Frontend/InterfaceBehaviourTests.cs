@@ -191,6 +191,44 @@ public sealed class InterfaceBehaviourTests : IDisposable
         Assert.Contains(painter.Calls, static c => c.Kind == "text" && c.Text == "Click Here");
     }
 
+    [Fact]
+    public void SimpleAnimationPlayer_plays_only_the_listed_states()
+    {
+        var obj = new SceneObject("Flag");
+        var animator = obj.AddComponent<AnimationController>();
+        animator.AddState("wave");
+        animator.AddState("hidden");
+        var player = obj.AddComponent(new SimpleAnimationPlayer { animationKeys = ["wave"] });
+        _session.Host.Step();
+
+        player.PlayAnimation("hidden");
+        var afterUnlisted = animator.CurrentState;
+        player.PlayAnimation("wave");
+
+        Assert.Equal("", afterUnlisted);
+        Assert.Equal("wave", animator.CurrentState);
+        Assert.Contains("Animation: hidden not found on this object", _session.Host.LogTexts);
+    }
+
+    [Fact]
+    public void ParticleTrigger_restarts_the_effect_from_nothing_and_stops_it()
+    {
+        var emitter = new SceneObject("Confetti").AddComponent(new ParticleEmitter { Burst = 5, Rate = 0f, Lifetime = 10f });
+        var trigger = emitter.Owner.AddComponent(new ParticleTrigger { emitter = emitter });
+        trigger.Emit();
+        _session.Host.Step();
+        var afterFirst = emitter.Particles.Count;
+
+        trigger.Emit();
+        _session.Host.Step();
+        var afterSecond = emitter.Particles.Count;
+        trigger.StopEmit();
+
+        Assert.Equal(5, afterFirst);
+        Assert.Equal(5, afterSecond);
+        Assert.False(emitter.IsEmitting);
+    }
+
     private static Func<float> Alpha(UiPanel panel) => () => panel.alpha;
 
     private static Func<float> Alpha(Widget widget) => () => widget.alpha;
