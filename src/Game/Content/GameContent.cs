@@ -20,5 +20,6 @@ public static class GameContent
         MusicCoordinatorTemplate.Register();
         SoundKeyTable.Register();
         LevelScene.Register();
+        LoadingTemplate.Register();
     }
 }
