@@ -13,6 +13,8 @@ public static class EventManagerBase
 
     public static void GiveSilverBadge() => NotYet(nameof(GiveSilverBadge));
 
+    public static void GiveGoldBadge() => NotYet(nameof(GiveGoldBadge));
+
     public static void SendBadgeEvent() => NotYet(nameof(SendBadgeEvent));
 
     public static void ReadyToShowBadges() => NotYet(nameof(ReadyToShowBadges));

@@ -4,7 +4,7 @@ namespace Orvent.Kestrum;
 
 /// <summary>
 /// The arcade overlay on the scene object "KestrumContainer". Until the overlay exists it offers only the
-/// operations the level end and the next-level button call, and each only writes a log line naming itself.
+/// operations the level end, the level select, the main menu and the next-level button call, and each only writes a log line naming itself.
 /// </summary>
 public sealed class KestrumUIManager : Component
 {
@@ -14,6 +14,8 @@ public sealed class KestrumUIManager : Component
     public static KestrumUIManager? instance { get; private set; }
 
     public void HideMainButton() => Log.Info("HideMainButton()");
+
+    public void ShowMainButton() => NotYet(nameof(ShowMainButton));
 
     public void ShowOfflineBronzeBadge() => NotYet(nameof(ShowOfflineBronzeBadge));
 

@@ -21,5 +21,6 @@ public static class GameContent
         SoundKeyTable.Register();
         LevelScene.Register();
         LoadingTemplate.Register();
+        LevelSelectTemplates.Register();
     }
 }

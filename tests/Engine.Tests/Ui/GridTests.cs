@@ -23,6 +23,21 @@ public sealed class GridTests : IDisposable
         Assert.Equal(expected, Layout(grid));
     }
 
+    [Theory]
+    [InlineData(5, 0.5f, 0.5f, "a:-10,-2.5 b:0,-2.5 c:10,-2.5 d:-10,2.5 e:0,2.5")]
+    [InlineData(2, 0.5f, 0f, "a:-5,0 b:5,0")]
+    [InlineData(4, 1f, 1f, "a:-20,-5 b:-10,-5 c:0,-5 d:-20,0")]
+    public void The_pivot_places_the_block_of_cells_around_the_origin(int count, float x, float y, string expected)
+    {
+        var grid = MakeGrid([.. "abcde"[..count].Select(static c => c.ToString())]);
+        grid.maxPerLine = 3;
+        grid.pivot = new Vector2(x, y);
+
+        grid.Reposition();
+
+        Assert.Equal(expected, Layout(grid));
+    }
+
     [Fact]
     public void A_custom_comparison_orders_the_cells_and_inactive_children_are_left_out()
     {
@@ -61,5 +76,5 @@ public sealed class GridTests : IDisposable
     private static int Number(Transform t) => int.Parse(t.Owner.Name["Level_".Length..], System.Globalization.CultureInfo.InvariantCulture);
 
     private static string Layout(UiGrid grid) =>
-        string.Join(' ', grid.GetChildList().Select(static c => $"{c.Owner.Name}:{c.LocalPosition.X:0},{c.LocalPosition.Y:0}"));
+        string.Join(' ', grid.GetChildList().Select(static c => $"{c.Owner.Name}:{c.LocalPosition.X:0.#},{c.LocalPosition.Y:0.#}"));
 }

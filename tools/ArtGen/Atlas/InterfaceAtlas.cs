@@ -12,6 +12,7 @@ internal static class InterfaceAtlas
     public static void Generate(PictureSet output)
     {
         var sprites = PanelSprites.All()
+            .Concat(LevelTiles.All())
             .Concat(StarSprites.All())
             .Concat(SoundIcons.All())
             .Concat(ControlIcons.All())

@@ -36,6 +36,12 @@ public sealed class UiGrid : Component
 
     public int maxPerLine { get; set; }
 
+    /// <summary>
+    /// Where the grid's origin sits in the block of laid-out cells, in fractions of the block from its first
+    /// cell: (0, 0) puts the first cell on the origin, (0.5, 0.5) centres the block on it.
+    /// </summary>
+    public Vector2 pivot { get; set; }
+
     /// <summary>Leave inactive children out of the layout.</summary>
     public bool hideInactive { get; set; } = true;
 
@@ -63,17 +69,33 @@ public sealed class UiGrid : Component
     {
         repositionNow = false;
         var children = GetChildList();
+        var origin = BlockOrigin(children.Count);
         for (var i = 0; i < children.Count; i++)
         {
-            var (along, across) = maxPerLine > 0 ? (i % maxPerLine, i / maxPerLine) : (i, 0);
-            var (column, row) = arrangement == Arrangement.Horizontal ? (along, across) : (across, along);
+            var (column, row) = Cell(i);
             var child = children[i];
-            child.LocalPosition = new Vector3(column * cellWidth, row * cellHeight, child.LocalPosition.Z);
+            child.LocalPosition = new Vector3(column * cellWidth - origin.X, row * cellHeight - origin.Y, child.LocalPosition.Z);
         }
         onReposition.Execute();
     }
 
     protected internal override void Start() => Reposition();
+
+    private (int Column, int Row) Cell(int index)
+    {
+        var (along, across) = maxPerLine > 0 ? (index % maxPerLine, index / maxPerLine) : (index, 0);
+        return arrangement == Arrangement.Horizontal ? (along, across) : (across, along);
+    }
+
+    /// <summary>The point of the block, measured from the first cell, that <see cref="pivot"/> puts on the origin.</summary>
+    private Vector2 BlockOrigin(int count)
+    {
+        if (count == 0 || pivot == Vector2.Zero) return Vector2.Zero;
+        var lines = maxPerLine > 0 ? (count + maxPerLine - 1) / maxPerLine : 1;
+        var along = maxPerLine > 0 ? Math.Min(count, maxPerLine) : count;
+        var (columns, rows) = arrangement == Arrangement.Horizontal ? (along, lines) : (lines, along);
+        return new Vector2((columns - 1) * cellWidth * pivot.X, (rows - 1) * cellHeight * pivot.Y);
+    }
 
     protected internal override void Update()
     {

@@ -3,8 +3,8 @@ using Excavator.Engine;
 namespace Orvent.Kestrum;
 
 /// <summary>
-/// The sponsored content manager. Until sponsored content exists it offers only the call of the next-level
-/// button, which has no trays to hide.
+/// The sponsored content manager. Until sponsored content exists it offers only the calls of the next-level
+/// button and the main menu, which have no trays to hide or show.
 /// </summary>
 public sealed class DynamicAdManager : Component
 {
@@ -15,6 +15,11 @@ public sealed class DynamicAdManager : Component
 
     /// <summary>Hides every main-menu tray; there are none yet.</summary>
     public void HideMainMenuAds()
+    {
+    }
+
+    /// <summary>Opens the main-menu trays after <paramref name="delay"/> seconds of real time; there are none yet.</summary>
+    public void ShowMainMenuAds(float delay)
     {
     }
 

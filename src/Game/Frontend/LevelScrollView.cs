@@ -1,0 +1,115 @@
+using Excavator.Engine;
+using Orvent.Net;
+
+namespace Excavator.Game;
+
+/// <summary>
+/// The level select: one button per level in pages that the player swipes through, each button showing the
+/// level's number and stars, locked beyond the furthest unlocked level. Without a signed-in user only the
+/// first seven levels can be unlocked. It rebuilds itself when the player signs in or out, because the
+/// progress then comes from another profile file.
+/// </summary>
+public sealed partial class LevelScrollView : Component
+{
+    public const string GridTemplatePath = "Prefabs/Level Grid";
+    public const string ButtonTemplatePath = "Prefabs/Level Button";
+    public const string ButtonBaseName = "Level Button Base";
+    public const string StarsName = "Stars";
+
+    /// <summary>The last level number a player who is not signed in can unlock.</summary>
+    public const int AnonymousLimit = 6;
+
+    private Routine? _building;
+
+    /// <summary>The scroll area: a scroll view, a grid of pages, a clipping panel and a snap-to-page; this object unless set.</summary>
+    public SceneObject? target;
+
+    public int levelsPerGrid = 10;
+    public int rowsPerGrid = 2;
+    public SpriteAtlas? atlas;
+
+    /// <summary>Sprite of a locked button.</summary>
+    public string disabledLevel = "";
+
+    public List<LevelRange> levelRanges = [];
+
+    /// <summary>Sprites for 0, 1, 2 and 3 stars.</summary>
+    public string stars0 = "";
+    public string stars1 = "";
+    public string stars2 = "";
+    public string stars3 = "";
+
+    /// <summary>The buttons have been built.</summary>
+    public bool populated;
+
+    /// <summary>After building, show the page of the next level instead of the first page.</summary>
+    public bool focusOnLevel;
+
+    public bool checkingForSignIn;
+    public bool checkingForSignOut;
+
+    public UiScrollView? scroll;
+
+    /// <summary>Destroys every page, last first.</summary>
+    public void ClearLevelGrids()
+    {
+        var content = scroll?.Owner ?? target;
+        if (content is null) return;
+        for (var i = content.Transform.ChildCount - 1; i >= 0; i--) SceneObject.Destroy(content.Transform.GetChild(i).Owner);
+    }
+
+    /// <summary>Snaps the scroll area to the page holding the level after the current one; nothing when there is no such page.</summary>
+    public void FocusOnScreen()
+    {
+        if (GameBase.CurrentLevel >= GameBase.Levels.Length || levelsPerGrid == 0 || target is null) return;
+        var page = (GameBase.CurrentLevel + 1) / levelsPerGrid + 1;
+        if (target.GetChildObject(GridName(page)) is { } grid) target.GetComponent<SnapToPage>()?.SnapTo(grid);
+    }
+
+    /// <summary>Orders the buttons of a page by their level numbers.</summary>
+    public static int LevelSort(Transform a, Transform b) => Number(a) > Number(b) ? 1 : -1;
+
+    protected override void Awake()
+    {
+        populated = false;
+        focusOnLevel = false;
+    }
+
+    protected override void Start()
+    {
+        target ??= Owner;
+        _building = StartRoutine(populateDelay());
+        checkingForSignIn = true;
+    }
+
+    protected override void Update()
+    {
+        if (checkingForSignIn && WebComms.LoggedIn())
+        {
+            Log.Info("signed in");
+            Rebuild();
+            checkingForSignIn = false;
+            checkingForSignOut = true;
+        }
+        if (checkingForSignOut && !WebComms.LoggedIn())
+        {
+            Log.Info("signed out");
+            Rebuild();
+            checkingForSignIn = true;
+            checkingForSignOut = false;
+        }
+    }
+
+    /// <summary>Reloads the profile of the new sign-in state and builds the pages anew.</summary>
+    private void Rebuild()
+    {
+        GameBase.LoadProfile();
+        StopRoutine(_building);
+        ClearLevelGrids();
+        _building = StartRoutine(populateDelay());
+    }
+
+    private static string GridName(int page) => "Grid_" + page;
+
+    private static int Number(Transform button) => button.Owner.GetComponentInChildren<SetLevel>(includeInactive: true)?.levelNumber ?? 0;
+}
