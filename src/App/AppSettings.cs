@@ -10,11 +10,15 @@ internal sealed class AppSettings
 {
     public const string DataDirKey = "DataDir";
     public const string SceneKey = "Scene";
+    public const string LevelKey = "Level";
     public const string EnvironmentPrefix = "EXCAVATOR_";
 
     public string? DataDir { get; set; }
 
     public string? Scene { get; set; }
+
+    /// <summary>A packaged level to open directly, counted from 1.</summary>
+    public int? Level { get; set; }
 
     public WindowSection Window { get; set; } = new();
 

@@ -1,5 +1,6 @@
 using Excavator.Engine;
 using Excavator.Engine.Raylib;
+using Excavator.Game;
 
 namespace Excavator.App;
 
@@ -44,10 +45,11 @@ internal static class Program
         DataFolder.Path = string.IsNullOrWhiteSpace(settings.DataDir) ? DataFolder.DefaultPath : settings.DataDir;
         Log.OpenFile(DataFolder.File(LogFileName));
         WindowHost? window = null;
+        GameContent.RegisterAll();
         Scenes.Register(() => window?.Stats);
         var automation = settings.Automation;
         var benchmarking = automation.BenchFrames > 0;
-        var scene = settings.Scene ?? (benchmarking ? BenchScene.Name : SandboxScene.Name);
+        var scene = settings.Level is { } level ? LevelScene(level) : settings.Scene ?? (benchmarking ? BenchScene.Name : SandboxScene.Name);
         if (!SceneManager.Exists(scene))
             throw new OptionsException($"unknown scene '{scene}' (known: {string.Join(", ", SceneManager.SceneNames.Order(StringComparer.Ordinal))})");
 
@@ -69,6 +71,10 @@ internal static class Program
         else host.Run();
         return 0;
     }
+
+    /// <summary>Readies packaged level <paramref name="level"/> (from 1) and names the scene that plays it.</summary>
+    private static string LevelScene(int level) =>
+        LevelStart.Packaged(level, out var problem) ?? throw new OptionsException($"--level {level}: {problem}");
 
     private static void RunAndCapture(WindowHost host, int frames, string path)
     {

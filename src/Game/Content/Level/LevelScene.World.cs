@@ -62,14 +62,19 @@ public static partial class LevelScene
         sun.AddComponent(new Light { Color = look.Sun, Intensity = look.SunIntensity, Ambient = look.Ambient });
     }
 
-    /// <summary>The ground far below the floating board, so the board reads as a diorama above a landscape.</summary>
+    /// <summary>
+    /// A patch of land well below the floating board, wider than the board but ending within view, so the
+    /// board reads as a diorama hovering over the landscape with the sky around it.
+    /// </summary>
     private static void BuildGround(LevelLook look, Vector3 low, Vector3 high)
     {
         var centre = (low + high) / 2f;
+        var size = high - low;
+        var side = MathF.Max(size.X, size.Z) * 1.6f + 4f;
         var ground = new SceneObject("Ground");
-        ground.Transform.Position = new Vector3(centre.X, low.Y - 6f, centre.Z);
-        ground.Transform.LocalScale = new Vector3(120f, 1f, 120f);
-        var material = new Material("Ground") { MainTexture = Resources.LoadTexture(look.Ground), MainTextureScale = new Vector2(40f, 40f) };
+        ground.Transform.Position = new Vector3(centre.X, low.Y - 3f, centre.Z);
+        ground.Transform.LocalScale = new Vector3(side, 1f, side);
+        var material = new Material("Ground") { MainTexture = Resources.LoadTexture(look.Ground), MainTextureScale = new Vector2(side / 4f, side / 4f) };
         ground.AddComponent(new MeshRenderer { Mesh = Mesh.Plane, SharedMaterial = material });
     }
 
