@@ -12,6 +12,7 @@ internal static class Program
 
     private static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == PlayCommand.Name) return RunPlay(args[1..]);
         try
         {
             var arguments = OptionsParser.Parse(args);
@@ -70,6 +71,20 @@ internal static class Program
         else if (automation.Frames > 0) RunFrames(host, automation.Frames);
         else host.Run();
         return 0;
+    }
+
+    /// <summary>The scripted play: headless unless --window is given, when the window shows it.</summary>
+    private static int RunPlay(string[] args)
+    {
+        try
+        {
+            return PlayCommand.Run(args);
+        }
+        catch (Exception e) when (e is DisplayUnavailableException or DllNotFoundException)
+        {
+            Console.Error.WriteLine($"Excavator play: the window cannot be opened ({e.Message}).");
+            return 1;
+        }
     }
 
     /// <summary>Readies packaged level <paramref name="level"/> (from 1) and names the scene that plays it.</summary>

@@ -86,6 +86,13 @@ public sealed class WindowHost : IDisposable
         Frames++;
     }
 
+    /// <summary>Draws the world as it stands, without reading the devices or stepping it: for a driver that steps the world itself and injects its own input.</summary>
+    public void Present()
+    {
+        Draw();
+        Frames++;
+    }
+
     /// <summary>Runs the application-quit step of every component, then closes sound and the window.</summary>
     public void Dispose()
     {

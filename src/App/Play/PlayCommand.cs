@@ -1,0 +1,50 @@
+using Excavator.Game;
+
+namespace Excavator.App;
+
+/// <summary>
+/// The "play" command: <c>play --level LEVEL --script FILE [--data-dir DIR] [--window]</c>. It reads its own
+/// flags, since LEVEL may be a level number or a level file, and hands the run to the scripted play.
+/// </summary>
+internal static class PlayCommand
+{
+    public const string Name = "play";
+    public const string Usage = "play --level LEVEL --script FILE [--data-dir DIR] [--window]";
+
+    public static int Run(IReadOnlyList<string> args)
+    {
+        string? level = null, script = null, dataDir = null;
+        var window = false;
+        for (var i = 0; i < args.Count; i++)
+        {
+            switch (args[i])
+            {
+                case "--level" when level is null:
+                    level = Value(args, ref i);
+                    break;
+                case "--script" when script is null:
+                    script = Value(args, ref i);
+                    break;
+                case "--data-dir" when dataDir is null:
+                    dataDir = Value(args, ref i);
+                    break;
+                case "--window" when !window:
+                    window = true;
+                    break;
+                default:
+                    return Refuse($"unexpected or repeated argument '{args[i]}'");
+            }
+        }
+        if (level is null || script is null) return Refuse("--level and --script are needed");
+        return ScriptedPlay.Run(new PlayOptions(level, script, dataDir), Console.Out, Console.Error, window ? WindowDisplay.Open : null);
+    }
+
+    private static string? Value(IReadOnlyList<string> args, ref int index) =>
+        index + 1 < args.Count && !args[index + 1].StartsWith("--", StringComparison.Ordinal) ? args[++index] : null;
+
+    private static int Refuse(string problem)
+    {
+        Console.Error.WriteLine($"Excavator play: {problem}. Usage: {Usage}");
+        return ScriptedPlay.Malformed;
+    }
+}

@@ -1,0 +1,138 @@
+using System.Globalization;
+using Excavator.Engine;
+
+namespace Excavator.Game;
+
+/// <summary>
+/// Carries out a play script on a running level through injected touches and keys, exactly as a player's
+/// input would arrive: blocks, excavators and buttons are touched where picking reaches them, found anew each
+/// frame since the camera may move. Every wait ends within <see cref="LongestWait"/> seconds of game time.
+/// </summary>
+public sealed class ScriptRunner(HeadlessHost host)
+{
+    public const float LongestWait = 120f;
+
+    private int _line;
+
+    public void Run(PlayScript script)
+    {
+        foreach (var step in script.Steps)
+        {
+            _line = step.Line;
+            Do(step);
+        }
+    }
+
+    private static Coordinator Controller => World.FindFirst<Coordinator>() ?? throw new InvalidOperationException("No level is running.");
+
+    private ActionMeter Meter =>
+        World.AllObjects.Select(static o => o.GetComponent<ActionMeter>()).FirstOrDefault(static m => m is not null)
+        ?? Fail<ActionMeter>("the level has no action meter");
+
+    private void Do(ScriptStep step)
+    {
+        switch (step)
+        {
+            case ScriptStep.Drag drag:
+                var from = Excavator().Owner;
+                var blocks = drag.Cells.Select(Block).ToArray();
+                Touch(() => host.DragPath(from, blocks));
+                WaitFor(AtRest, "the excavator did not come to rest");
+                break;
+            case ScriptStep.Dig dig:
+                Dig(dig);
+                break;
+            case ScriptStep.Tap tap:
+                var block = Block(tap.Cell);
+                Touch(() => host.Tap(block));
+                break;
+            case ScriptStep.Select select:
+                Touch(() => host.Tap(NthExcavator(select.Number).Owner));
+                break;
+            case ScriptStep.Goal:
+                Touch(() => host.Tap(FindObject("Goal View")));
+                break;
+            case ScriptStep.PressKey press:
+                host.QueueInput(new InputFrame { Pressed = [press.Key] });
+                host.Step();
+                host.QueueInput(new InputFrame { Released = [press.Key] });
+                host.Step();
+                break;
+            case ScriptStep.Wait wait:
+                if (wait.Seconds > LongestWait) Fail($"a wait of {Seconds(wait.Seconds)} s is over the longest of {Seconds(LongestWait)} s");
+                host.Step((int)MathF.Ceiling(wait.Seconds / host.FrameTime - 1e-4f));
+                break;
+        }
+    }
+
+    /// <summary>Two taps choose and confirm the block; the meters are stopped with their button at the values asked for.</summary>
+    private void Dig(ScriptStep.Dig dig)
+    {
+        var block = Block(dig.Cell);
+        Touch(() => host.Tap(block));
+        Touch(() => host.Tap(block));
+        var meter = Meter;
+        WaitFor(() => meter.isRunning && meter.kind == ActionMeter.Kind.Dig, "the dig meter did not appear (the block cannot be dug from where the excavator stands)");
+        StopMeterAt(meter, dig.Depth);
+        WaitFor(() => meter.isRunning && meter.kind == ActionMeter.Kind.Swing || DigClosed(meter), "the dig did not end");
+        if (meter.isRunning) StopMeterAt(meter, dig.Reach);
+        WaitFor(() => DigClosed(meter), "the dig did not end");
+    }
+
+    /// <summary>Taps the meter's stop button so that it stops where the needle first reaches <paramref name="value"/> on its way up (or at the top).</summary>
+    private void StopMeterAt(ActionMeter meter, float value)
+    {
+        var frame = host.FrameTime;
+        WaitFor(() => meter.ValueAfter(frame) >= value || meter.ValueAfter(2f * frame) < meter.ValueAfter(frame), "the needle did not reach the value");
+        Touch(() => host.Tap(FindObject("Stop")));
+    }
+
+    private static bool AtRest() => !Player.IsMoving && Player.CanDig;
+
+    private static bool DigClosed(ActionMeter meter) => !meter.Owner.ActiveSelf && !Player.Digging && Player.CanDig;
+
+    private void WaitFor(Func<bool> condition, string problem)
+    {
+        var frames = (int)MathF.Ceiling(LongestWait / host.FrameTime);
+        for (var i = 0; i < frames; i++)
+        {
+            if (condition() || Controller.IsFinished && !Player.IsMoving) return;
+            host.Step();
+        }
+        if (!condition()) Fail($"{problem} within {Seconds(LongestWait)} s");
+    }
+
+    private SceneObject Block(IVector3 cell)
+    {
+        if (Controller.blox.hider?.blocks.TryGetValue(cell, out var block) == true) return block.Owner;
+        return Fail<SceneObject>($"there is no block at {Cell(cell)}");
+    }
+
+    private Player Excavator() => Player.instance ?? Fail<Player>("there is no active excavator");
+
+    private Player NthExcavator(int number) =>
+        number <= Player.everyPlayer.Count ? Player.everyPlayer[number - 1] : Fail<Player>($"there is no excavator {number}; the level has {Player.everyPlayer.Count}");
+
+    private SceneObject FindObject(string name) => SceneObject.Find(name) ?? Fail<SceneObject>($"the level has no '{name}' control showing");
+
+    /// <summary>Runs an injected touch, turning a point that no touch can reach into a failure of the line.</summary>
+    private void Touch(Action touch)
+    {
+        try
+        {
+            touch();
+        }
+        catch (InvalidOperationException e)
+        {
+            Fail(e.Message + " (a 'key Q' or 'key E' line turns the camera)");
+        }
+    }
+
+    private void Fail(string problem) => throw new ScriptActionException(_line, problem);
+
+    private T Fail<T>(string problem) => throw new ScriptActionException(_line, problem);
+
+    private static string Cell(IVector3 cell) => FormattableString.Invariant($"{cell.x},{cell.y},{cell.z}");
+
+    private static string Seconds(float seconds) => seconds.ToString("0.###", CultureInfo.InvariantCulture);
+}
