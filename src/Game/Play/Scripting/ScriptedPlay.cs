@@ -21,7 +21,11 @@ public static class ScriptedPlay
     /// <param name="openDisplay">Opens a display once the engine is ready, or returns null to stay headless.</param>
     public static int Run(PlayOptions options, TextWriter output, TextWriter errors, Func<IDisposable?>? openDisplay = null)
     {
-        if (!TryRead(options.ScriptPath, "script", errors, out var scriptText)) return Malformed;
+        if (!TryRead(options.ScriptPath, "script", out var scriptText, out var unreadable))
+        {
+            errors.WriteLine(unreadable);
+            return Malformed;
+        }
         PlayScript script;
         try
         {
@@ -33,25 +37,14 @@ public static class ScriptedPlay
             return Malformed;
         }
         var packaged = int.TryParse(options.Level, NumberStyles.None, CultureInfo.InvariantCulture, out var number);
-        TextResource? outside = null;
-        if (!packaged && !TryReadLevel(options.Level, errors, out outside)) return Malformed;
-
         var dataFolder = options.DataDir ?? (packaged ? DataFolder.DefaultPath : null);
         using var session = new HeadlessSession(dataFolder: dataFolder);
         GameContent.RegisterAll();
-        string? scene;
-        if (packaged)
+        var scene = packaged ? LevelStart.Packaged(number, out var problem) : OutsideLevel(options.Level, out problem);
+        if (scene is null)
         {
-            scene = LevelStart.Packaged(number, out var problem);
-            if (scene is null)
-            {
-                errors.WriteLine($"level {options.Level}: {problem}");
-                return Malformed;
-            }
-        }
-        else
-        {
-            scene = LevelStart.Outside(outside!);
+            errors.WriteLine(problem);
+            return Malformed;
         }
         using var display = openDisplay?.Invoke();
         SceneManager.LoadSceneNow(scene);
@@ -71,9 +64,10 @@ public static class ScriptedPlay
         return Completed;
     }
 
-    private static bool TryRead(string path, string what, TextWriter errors, out string text)
+    private static bool TryRead(string path, string what, out string text, out string problem)
     {
         text = "";
+        problem = "";
         try
         {
             text = File.ReadAllText(path);
@@ -81,26 +75,27 @@ public static class ScriptedPlay
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            errors.WriteLine($"cannot read the {what} '{path}': {e.Message}");
+            problem = $"cannot read the {what} '{path}': {e.Message}";
             return false;
         }
     }
 
-    /// <summary>A level file from outside the packaged levels, checked against the level format before it is played.</summary>
-    private static bool TryReadLevel(string path, TextWriter errors, out TextResource? level)
+    /// <summary>
+    /// Readies a level file from outside the packaged levels, checked against the level format (with the
+    /// templates it names) before it is played; null, with the problem, when it cannot be read or is malformed.
+    /// </summary>
+    private static string? OutsideLevel(string path, out string problem)
     {
-        level = null;
-        if (!TryRead(path, "level file", errors, out var text)) return false;
+        if (!TryRead(path, "level file", out var text, out problem)) return null;
         try
         {
             BloxFile.Parse(text);
         }
         catch (Exception e) when (e is BloxFormatException or XmlException or FormatException)
         {
-            errors.WriteLine($"level file '{path}' is malformed: {e.Message}");
-            return false;
+            problem = $"level file '{path}' is malformed: {e.Message}";
+            return null;
         }
-        level = new TextResource(Path.GetFileNameWithoutExtension(path), path, text);
-        return true;
+        return LevelStart.Outside(new TextResource(Path.GetFileNameWithoutExtension(path), path, text));
     }
 }
