@@ -40,4 +40,21 @@ internal static class LevelXml
         ddddd
         ddddd
         """);
+
+    /// <summary>
+    /// The excavator on (1,-2,1); around it a column one higher (2,-1,1), one lower (0,-3,1), two higher
+    /// (1,0,2) over a covered block (1,-1,2), and two lower (1,-4,0).
+    /// </summary>
+    public static string Heights() => Of("10,14", "",
+        "*d*\n***\n***",
+        "*d*\n*pd\n***",
+        "ddd\n*dd\nd*d",
+        "ddd\nddd\nd*d",
+        "ddd\nddd\nddd");
+
+    /// <summary>A row: the excavator on (0,-4,0) beside a tower whose block (1,-3,0) has three blocks above it.</summary>
+    public static string Tower() => Of("10,14", "", "*d", "*d", "*d", "pd", "dd");
+
+    /// <summary>A row: the excavator on (0,-1,0), then <paramref name="beside"/> on (1,0,0) over <paramref name="below"/>, dirt on, a goal at the far end.</summary>
+    public static string Row(char beside = '*', char below = 'd') => Of("10,14", "", $"p{beside}***", $"d{below}ddD", "ddddd");
 }
