@@ -57,4 +57,7 @@ internal static class LevelXml
 
     /// <summary>A row: the excavator on (0,-1,0), then <paramref name="beside"/> on (1,0,0) over <paramref name="below"/>, dirt on, a goal at the far end.</summary>
     public static string Row(char beside = '*', char below = 'd') => Of("10,14", "", $"p{beside}***", $"d{below}ddD", "ddddd");
+
+    /// <summary>Two excavators in a row: A on (0,-1,0) and B on (2,-1,0).</summary>
+    public static string Pair() => Of("10,14", "", "p*p**", "ddddD", "ddddd");
 }

@@ -99,5 +99,9 @@ internal sealed class PlayLevel : IDisposable
 
     public Vector3 CameraPosition => Camera.Main!.Transform.Position;
 
+    public Quaternion CameraRotation => Camera.Main!.Transform.Rotation;
+
+    public Vector3 FocusPosition => SceneObject.Find("Focus")!.Transform.Position;
+
     public void Dispose() => _session.Dispose();
 }
