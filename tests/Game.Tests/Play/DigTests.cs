@@ -1,0 +1,148 @@
+using Excavator.Engine;
+
+namespace Excavator.Game.Tests.Play;
+
+/// <summary>
+/// Digs of the boulder (cost 3) beside the excavator, chosen with two taps and priced by stopping the meter
+/// with its button. Frames of 1/1024 s make the needle's values exact binary fractions, so it stops exactly
+/// on a band's edge.
+/// </summary>
+public sealed class DigTests
+{
+    private const float Frame = 1f / 1024f;
+
+    private static readonly IVector3 Boulder = new(1, 0, 0);
+    private static readonly IVector3 Below = new(1, -1, 0);
+
+    [Theory]
+    [InlineData(0.1f, 'd', 3, false, 0)]
+    [InlineData(0.25f, 'd', 3, true, 1)]
+    [InlineData(0.5f, 'd', 3, true, 1)]
+    [InlineData(0.6f, 'd', 8, true, 2)]
+    [InlineData(0.75f, 'd', 8, true, 2)]
+    [InlineData(0.6f, 's', 6, true, 1)]
+    [InlineData(0.75f, 's', 6, true, 1)]
+    [InlineData(0.8f, 'd', 6, false, 0)]
+    public void The_stopped_depth_sets_the_price_and_what_is_dug(float depth, char below, int price, bool swingFollows, int dug)
+    {
+        using var level = new PlayLevel(LevelXml.Row(beside: 'b', below: below), frameTime: Frame);
+        var blocksBefore = level.Board.hider!.blocks.Count;
+        level.ChooseDig(Boulder);
+
+        level.StopMeterAt(depth);
+        Assert.Equal(price, level.Coordinator.ap);
+        level.StepUntil(() => level.Meter.isRunning && level.Meter.kind == ActionMeter.Kind.Swing || level.Coordinator.target is null);
+
+        Assert.Equal(swingFollows, level.Meter.isRunning);
+        if (swingFollows) level.StopMeterAt(0.5f);
+        level.StepUntilDigClosed();
+        Assert.Equal(blocksBefore - dug, level.Board.hider.blocks.Count);
+        Assert.Equal(price + (swingFollows ? 1 : 0), level.Coordinator.ap);
+        Assert.False(level.Meter.Owner.ActiveSelf);
+        Assert.True(Player.CanDig);
+    }
+
+    [Fact]
+    public void A_shallow_dig_leaves_the_block_and_ends_the_dig_so_the_next_one_can_start()
+    {
+        using var level = new PlayLevel(LevelXml.Row(beside: 'b'), frameTime: Frame);
+        level.ChooseDig(Boulder);
+        level.StopMeterAt(0.1f);
+        level.StepUntilDigClosed();
+
+        level.ChooseDig(Boulder);
+
+        Assert.True(level.Board.hider!.blocks.ContainsKey(Boulder));
+        Assert.True(level.Meter.isRunning);
+    }
+
+    [Theory]
+    [InlineData(0.3f, 1, true)]
+    [InlineData(0.5f, 1, false)]
+    [InlineData(0.666f, 2, false)]
+    public void The_stopped_reach_sets_the_swing_price_and_where_the_earth_goes(float reach, int price, bool backInHole)
+    {
+        using var level = new PlayLevel(LevelXml.Row(beside: 'b'), frameTime: Frame);
+        level.ChooseDig(Boulder);
+        level.StopMeterAt(0.5f);
+        level.StepUntil(() => level.Meter.isRunning && level.Meter.kind == ActionMeter.Kind.Swing);
+        Assert.False(level.Block(Boulder).ActiveSelf);
+
+        level.StopMeterAt(reach);
+        level.StepUntilDigClosed();
+
+        Assert.Equal(3 + price, level.Coordinator.ap);
+        Assert.Equal(backInHole, level.Board.hider!.blocks.ContainsKey(Boulder));
+        if (backInHole) Assert.True(level.Block(Boulder).ActiveSelf);
+        Assert.True(level.Coordinator.target is null or { IsDestroyed: true });
+    }
+
+    [Fact]
+    public void The_swing_just_below_its_far_edge_is_still_normal()
+    {
+        using var level = new PlayLevel(LevelXml.Row(beside: 'b'), frameTime: Frame);
+        level.ChooseDig(Boulder);
+        level.StopMeterAt(0.5f);
+        level.StepUntil(() => level.Meter.isRunning && level.Meter.kind == ActionMeter.Kind.Swing);
+        var meter = level.Meter;
+
+        level.StepUntil(() => meter.ValueAfter(2f * Frame) >= 0.666f);
+        level.Host.Tap(level.Named("Stop"));
+        level.StepUntilDigClosed();
+
+        Assert.Equal(3 + 1, level.Coordinator.ap);
+    }
+
+    [Fact]
+    public void Stopping_twice_charges_once_and_cancelling_after_the_depth_was_chosen_changes_nothing()
+    {
+        using var level = new PlayLevel(LevelXml.Row(beside: 'b'), frameTime: Frame);
+        level.ChooseDig(Boulder);
+
+        level.StopMeterAt(0.5f);
+        level.Host.Tap(level.Named("Stop"));
+        level.PressKey(Key.Space);
+        level.PressKey(Key.Escape);
+
+        Assert.Equal(3, level.Coordinator.ap);
+        Assert.NotNull(level.Coordinator.target);
+        level.StepUntil(() => level.Meter.isRunning && level.Meter.kind == ActionMeter.Kind.Swing);
+        Assert.False(level.Block(Boulder).ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(Key.Escape)]
+    [InlineData(Key.None)]
+    public void Cancelling_before_the_depth_is_chosen_ends_the_dig_without_points(Key key)
+    {
+        using var level = new PlayLevel(LevelXml.Row(beside: 'b'), frameTime: Frame);
+        level.ChooseDig(Boulder);
+
+        if (key == Key.None) level.Host.Tap(level.Named("Cancel"));
+        else level.PressKey(key);
+        level.Host.Step();
+
+        Assert.Equal(0, level.Coordinator.ap);
+        Assert.False(level.Meter.Owner.ActiveSelf);
+        Assert.Null(level.Coordinator.target);
+        Assert.True(Player.CanDig);
+    }
+
+    [Fact]
+    public void A_deep_dig_whose_block_below_is_out_of_reach_takes_one_block()
+    {
+        using var level = new PlayLevel(LevelXml.Row(), frameTime: Frame);
+        level.Excavator.lowDig = 0;
+        var blocksBefore = level.Board.hider!.blocks.Count;
+        level.ChooseDig(Below);
+
+        level.StopMeterAt(0.6f);
+        Assert.Equal(2, level.Coordinator.ap);
+        level.StepUntil(() => level.Meter.isRunning && level.Meter.kind == ActionMeter.Kind.Swing);
+        level.StopMeterAt(0.5f);
+        level.StepUntilDigClosed();
+
+        Assert.Equal(blocksBefore - 1, level.Board.hider.blocks.Count);
+        Assert.True(level.Block(Below.AdjustY(-1)).ActiveSelf);
+    }
+}
