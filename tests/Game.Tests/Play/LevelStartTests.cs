@@ -1,0 +1,95 @@
+using Excavator.Engine;
+
+namespace Excavator.Game.Tests.Play;
+
+public sealed class LevelStartTests
+{
+    private static IVector3 C(int x, int z, int y = -1) => new(x, y, z);
+
+    [Fact]
+    public void The_first_two_starts_open_the_manual_and_every_start_is_counted()
+    {
+        using var level = new PlayLevel(LevelXml.Flat("<manualKey>driving</manualKey>"));
+        level.Host.Step(30);
+
+        Assert.Equal("1", level.Coordinator.LevelLabel!.text);
+        Assert.False(level.Coordinator.BestAPContainer!.ActiveSelf);
+        Assert.Equal(1, GameBase.CurrentLevelTimesPlayed);
+        level.Reload();
+        level.Reload();
+        Assert.Equal(3, GameBase.CurrentLevelTimesPlayed);
+        Assert.Equal(2, level.Log.Count(l => l == "open manual"));
+        Assert.Contains("go to key: driving", level.Log);
+    }
+
+    [Fact]
+    public void A_stored_best_score_is_shown_in_its_container()
+    {
+        using var level = new PlayLevel(LevelXml.Flat(), beforeLoad: () => GameBase.SaveScore(14, 2));
+
+        Assert.True(level.Coordinator.BestAPContainer!.ActiveSelf);
+        Assert.Equal("14", level.Coordinator.BestAPContainer.GetChildObject("Best AP")!.GetComponent<UiLabel>()!.text);
+    }
+
+    [Fact]
+    public void The_goal_view_shows_the_blueprint_pauses_and_hides_and_restores_everything_exactly()
+    {
+        using var level = new PlayLevel(LevelXml.Flat());
+        var renderers = World.FindAll<MeshRenderer>().Where(r => r.Owner.GetComponentInParent<Tile>() is not null).ToList();
+        var before = renderers.Select(r => r.SharedMaterial!.MainTexture).ToList();
+        var goal = level.Block(new IVector3(4, -1, 4));
+        var underGoal = level.Block(new IVector3(4, -2, 4)).GetComponent<MeshRenderer>()!;
+        var ordinary = level.Block(C(1, 0)).GetComponent<MeshRenderer>()!;
+        level.Drag(C(1, 0), C(2, 0), C(3, 0));
+
+        level.Host.Tap(level.Named("Goal View"));
+        var moving = World.FindAll<Waypoint>();
+        level.Host.Step(60);
+
+        Assert.Equal(0f, Clock.TimeScale);
+        Assert.Same(level.Coordinator.BlueprintNormal, ordinary.SharedMaterial!.MainTexture);
+        Assert.Same(level.Coordinator.BlueprintGoal, underGoal.SharedMaterial!.MainTexture);
+        Assert.False(goal.ActiveSelf);
+        Assert.All(level.Excavator.Owner.GetComponentsInChildren<MeshRenderer>(), r => Assert.False(r.Enabled));
+        Assert.All(moving, w => Assert.False(w.baseRenderer!.Enabled));
+        Assert.Contains("hide: (4, -1, 4)", level.Log);
+
+        level.PressKey(Key.G);
+
+        Assert.Equal(1f, Clock.TimeScale);
+        Assert.Equal(before, renderers.Select(r => r.SharedMaterial!.MainTexture));
+        Assert.True(goal.ActiveSelf);
+        Assert.All(level.Excavator.Owner.GetComponentsInChildren<MeshRenderer>(), r => Assert.True(r.Enabled));
+        Assert.All(moving.Where(w => !w.IsDestroyed), w => Assert.True(w.baseRenderer!.Enabled));
+    }
+
+    [Fact]
+    public void Leaving_the_level_with_the_goal_view_on_puts_back_every_shared_block_texture()
+    {
+        using var level = new PlayLevel(LevelXml.Flat());
+        var materials = level.Board.blockMaterials.ToList();
+        level.PressKey(Key.G);
+
+        level.Reload();
+
+        Assert.All(materials, m => Assert.Same(m.Value, m.Key.MainTexture));
+    }
+
+    [Fact]
+    public void A_quarter_turn_toward_a_chosen_block_takes_one_second_of_game_time_and_stands_still_in_the_goal_view()
+    {
+        using var level = new PlayLevel(LevelXml.Flat());
+        level.Tap(C(1, 0));
+        level.Tap(C(1, 0));
+        level.PressKey(Key.G);
+        var paused = level.Excavator.Transform.Rotation;
+
+        level.Host.StepSeconds(2f);
+        Assert.True(MathUtil.Angle(level.Excavator.Transform.Rotation, paused) < 0.01f);
+        Assert.True(MathUtil.Angle(paused, System.Numerics.Quaternion.Identity) < 10f);
+        level.PressKey(Key.G);
+        var frames = level.Host.StepUntil(() => level.Meter.isRunning, 120);
+
+        Assert.InRange(frames, 55, 62);
+    }
+}
