@@ -9,11 +9,11 @@ namespace Excavator.App;
 internal static class PlayCommand
 {
     public const string Name = "play";
-    public const string Usage = "play --level LEVEL --script FILE [--data-dir DIR] [--window]";
+    public const string Usage = "play --level LEVEL --script FILE [--data-dir DIR] [--window [--screenshot PATH --frames N]]";
 
     public static int Run(IReadOnlyList<string> args)
     {
-        string? level = null, script = null, dataDir = null;
+        string? level = null, script = null, dataDir = null, screenshot = null, frames = null;
         var window = false;
         for (var i = 0; i < args.Count; i++)
         {
@@ -31,13 +31,27 @@ internal static class PlayCommand
                 case "--window" when !window:
                     window = true;
                     break;
+                case "--screenshot" when screenshot is null:
+                    screenshot = Value(args, ref i);
+                    break;
+                case "--frames" when frames is null:
+                    frames = Value(args, ref i);
+                    break;
                 default:
                     return Refuse($"unexpected or repeated argument '{args[i]}'");
             }
         }
         if (level is null || script is null) return Refuse("--level and --script are needed");
-        return ScriptedPlay.Run(new PlayOptions(level, script, dataDir), Console.Out, Console.Error, window ? WindowDisplay.Open : null);
+        if (!window) return screenshot is null && frames is null ? Play(level, script, dataDir, null) : Refuse("--screenshot and --frames need --window");
+        if ((screenshot is null) != (frames is null)) return Refuse("--screenshot and --frames go together");
+        var shot = 0;
+        if (screenshot is not null && (!screenshot.EndsWith(".png", StringComparison.OrdinalIgnoreCase) || !int.TryParse(frames, out shot) || shot < 1))
+            return Refuse("--screenshot needs a .png path and --frames a whole number above 0");
+        return Play(level, script, dataDir, () => new WindowDisplay(screenshot, shot));
     }
+
+    private static int Play(string level, string script, string? dataDir, Func<IDisposable?>? display) =>
+        ScriptedPlay.Run(new PlayOptions(level, script, dataDir), Console.Out, Console.Error, display);
 
     private static string? Value(IReadOnlyList<string> args, ref int index) =>
         index + 1 < args.Count && !args[index + 1].StartsWith("--", StringComparison.Ordinal) ? args[++index] : null;

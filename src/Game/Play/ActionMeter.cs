@@ -37,8 +37,14 @@ public sealed class ActionMeter : Component
     /// <summary>Shown only on the dig meter, while the depth has not been chosen.</summary>
     public SceneObject? cancelButton;
 
-    /// <summary>The meter's title, which names what the stop chooses.</summary>
+    /// <summary>The meter's title: what the stop chooses, and after the stop what was chosen.</summary>
     public UiLabel? title;
+
+    /// <summary>The bands, from the lowest: their upper ends, names, and labels for their prices.</summary>
+    public readonly List<Band> digBandList = [];
+
+    /// <inheritdoc cref="digBandList"/>
+    public readonly List<Band> swingBandList = [];
 
     // Game seconds since the meter was shown, summed in double precision so that frame times that are exact
     // binary fractions give needle values without rounding drift.
@@ -55,7 +61,12 @@ public sealed class ActionMeter : Component
     /// <summary>Where the needle will stand after <paramref name="seconds"/> more of game time, if it keeps running.</summary>
     public float ValueAfter(float seconds) => Sweep(_elapsed + seconds);
 
-    public void ShowDig() => Show(Kind.Dig, "Stop the needle to choose how deep to dig");
+    public void ShowDig()
+    {
+        var cost = coordinator?.ChosenDigCost ?? 0;
+        foreach (var band in digBandList) band.ShowPrice(cost);
+        Show(Kind.Dig, "Stop the needle to choose how deep to dig");
+    }
 
     public void ShowSwing() => Show(Kind.Swing, "Stop the needle to choose how far to swing");
 
@@ -71,6 +82,7 @@ public sealed class ActionMeter : Component
         if (!isRunning) return;
         isRunning = false;
         cancelButton?.SetActive(false);
+        if (title is not null && Chosen() is { } band) title.text = band.Name + ": " + band.Outcome;
         if (kind == Kind.Dig) coordinator?.SetDigDepth(value);
         else coordinator?.SetSwingAngle(value);
     }
@@ -105,6 +117,20 @@ public sealed class ActionMeter : Component
         PlaceNeedle();
     }
 
+    /// <summary>
+    /// The band the needle stopped in, for the title: below a band's upper end, or on it for the dig bands above
+    /// the first (the controller counts a depth on the normal and deep caps to those bands).
+    /// </summary>
+    private Band? Chosen()
+    {
+        var bands = kind == Kind.Dig ? digBandList : swingBandList;
+        for (var i = 0; i < bands.Count; i++)
+        {
+            if (value < bands[i].Cap || kind == Kind.Dig && i > 0 && value == bands[i].Cap) return bands[i];
+        }
+        return bands.LastOrDefault();
+    }
+
     private void PlaceNeedle()
     {
         if (bar is null || needle is null) return;
@@ -117,5 +143,14 @@ public sealed class ActionMeter : Component
     {
         var t = seconds / sweepSeconds % 2d;
         return (float)(t <= 1d ? t : 2d - t);
+    }
+
+    /// <summary>One band of the meter: its upper end, its name, what it does, and its price label with the text for a block's cost.</summary>
+    public sealed record Band(float Cap, string Name, string Outcome, UiLabel? Price, Func<int, string> PriceText)
+    {
+        public void ShowPrice(int cost)
+        {
+            if (Price is not null) Price.text = PriceText(cost);
+        }
     }
 }

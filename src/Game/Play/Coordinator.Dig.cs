@@ -4,6 +4,9 @@ namespace Excavator.Game;
 
 public sealed partial class Coordinator
 {
+    /// <summary>The price of the block chosen for digging, before the depth's multiplier; 0 while none is chosen.</summary>
+    public int ChosenDigCost => _digBlocks.Count > 0 && _digBlocks[0].GetComponent<Tile>() is { } tile ? tile.DigAPCost : 0;
+
     /// <summary>Readies the active excavator for a dig: from now on it accepts a dig and then a swing.</summary>
     public void StartDig()
     {

@@ -42,6 +42,23 @@ public sealed class DigTests
         Assert.True(Player.CanDig);
     }
 
+    [Theory]
+    [InlineData(0.1f, "SHALLOW: the bucket only scratches the block")]
+    [InlineData(0.5f, "NORMAL: digs the block")]
+    [InlineData(0.75f, "DEEP: digs the block and the one below")]
+    [InlineData(0.8f, "TOO DEEP: the bucket jams, nothing dug")]
+    public void The_meter_prices_its_bands_for_the_chosen_block_and_names_the_band_it_stopped_in(float depth, string title)
+    {
+        using var level = new PlayLevel(LevelXml.Row(beside: 'b'), frameTime: Frame);
+        level.ChooseDig(Boulder);
+        var prices = level.Meter.digBandList.Select(b => b.Price!.text).ToList();
+
+        level.StopMeterAt(depth);
+
+        Assert.Equal(["3 AP, nothing dug", "3 AP", "x2, 2 blocks", "6 AP, jams"], prices);
+        Assert.Equal(title, level.Meter.title!.text);
+    }
+
     [Fact]
     public void A_shallow_dig_leaves_the_block_and_ends_the_dig_so_the_next_one_can_start()
     {

@@ -22,11 +22,11 @@ public static partial class LevelScene
     {
         var root = UiParts.Root("Action Meter", depth: 20);
         var meter = root.AddComponent<ActionMeter>();
-        var card = UiParts.Sprite(root, "Meter Card", atlas, "panel", UiAnchor.At(new Vector2(0.5f, 1f), new Vector2(0f, -150f)), 980f, 200f);
-        meter.title = UiParts.Label(card.Owner, "Title", "", 24f, UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(0f, 26f)), 900f, 34f, bold: true);
-        var bar = UiParts.Box(card.Owner, "Bar", UiAnchor.At(new Vector2(0f, 0f), new Vector2(36f + BarWidth / 2f, 92f)), BarWidth, BarHeight, new Color(0.25f, 0.23f, 0.2f), 8f, depth: 1);
+        var card = UiParts.Sprite(root, "Meter Card", atlas, "panel", UiAnchor.At(new Vector2(0.5f, 1f), new Vector2(0f, -128f)), 980f, 168f);
+        meter.title = UiParts.Label(card.Owner, "Title", "", 24f, UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(0f, 24f)), 760f, 32f, bold: true);
+        var bar = UiParts.Box(card.Owner, "Bar", UiAnchor.At(new Vector2(0f, 0f), new Vector2(36f + BarWidth / 2f, 94f)), BarWidth, BarHeight, new Color(0.25f, 0.23f, 0.2f), 8f, depth: 1);
         meter.bar = bar;
-        meter.needle = UiParts.Sprite(card.Owner, "Needle", atlas, "meter_needle", UiAnchor.At(new Vector2(0f, 0f), new Vector2(36f, 92f)), 26f, BarHeight + 34f, depth: 5);
+        meter.needle = UiParts.Sprite(card.Owner, "Needle", atlas, "meter_needle", UiAnchor.At(new Vector2(0f, 0f), new Vector2(36f, 94f)), 30f, BarHeight + 40f, depth: 5, tint: UiParts.Ink);
         meter.needle.anchor = null;
         root.SetActive(false);
         return new Meter(meter, card.Owner, atlas, bar);
@@ -37,22 +37,22 @@ public static partial class LevelScene
     {
         var component = meter.Component;
         component.coordinator = coordinator;
-        component.digBands = Bands(meter, "Dig Bands",
+        component.digBands = Bands(meter, "Dig Bands", component.digBandList,
         [
-            (coordinator.digShallow.cap, ShallowZone, "SHALLOW", "scratch only"),
-            (coordinator.digNormal.cap, NormalZone, "NORMAL", "digs the block"),
-            (coordinator.digDeep.cap, DeepZone, "DEEP", "x" + Points(coordinator.digDeep.ap) + ", takes 2 blocks"),
-            (1f, TooDeepZone, "TOO DEEP", "jams, x" + Points(coordinator.digTooDeepAPMult)),
+            new(coordinator.digShallow.cap, "SHALLOW", "the bucket only scratches the block", null, cost => Points(coordinator.digShallow.ap, cost) + ", nothing dug"),
+            new(coordinator.digNormal.cap, "NORMAL", "digs the block", null, cost => Points(coordinator.digNormal.ap, cost)),
+            new(coordinator.digDeep.cap, "DEEP", "digs the block and the one below", null, _ => "x" + coordinator.digDeep.ap.ToString("0.##", CultureInfo.InvariantCulture) + ", 2 blocks"),
+            new(1f, "TOO DEEP", "the bucket jams, nothing dug", null, cost => Points(coordinator.digTooDeepAPMult, cost) + ", jams"),
         ]);
-        component.swingBands = Bands(meter, "Swing Bands",
+        component.swingBands = Bands(meter, "Swing Bands", component.swingBandList,
         [
-            (coordinator.swingShort.cap, ShortZone, "SHORT", "falls back, " + coordinator.swingShort.ap + " AP"),
-            (coordinator.swingNormal.cap, NormalZone, "NORMAL", "dumps clear, " + coordinator.swingNormal.ap + " AP"),
-            (1f, DeepZone, "FAR", "dumps clear, " + coordinator.swingFarAPCost + " AP"),
+            new(coordinator.swingShort.cap, "SHORT", "the earth falls back into its hole", null, _ => coordinator.swingShort.ap + " AP, falls back"),
+            new(coordinator.swingNormal.cap, "NORMAL", "the earth is dumped clear of the board", null, _ => coordinator.swingNormal.ap + " AP, dumps clear"),
+            new(1f, "FAR", "the earth is dumped clear of the board", null, _ => coordinator.swingFarAPCost + " AP, dumps clear"),
         ]);
-        var stop = UiParts.Button(meter.Card, "Stop", meter.Atlas, "button_primary", UiAnchor.TopRight(new Vector2(-92f, 104f)), 150f, 64f, component.Stop, caption: "STOP");
+        var stop = UiParts.Button(meter.Card, "Stop", meter.Atlas, "button_primary", UiAnchor.TopRight(new Vector2(-92f, 96f)), 150f, 60f, component.Stop, caption: "STOP");
         UiParts.Caption(stop, "Space", below: 2f).color = UiParts.Ink;
-        var cancel = UiParts.Button(meter.Card, "Cancel", meter.Atlas, "button_secondary", UiAnchor.TopRight(new Vector2(-92f, 28f)), 150f, 40f, component.Cancel, caption: "Cancel (Esc)");
+        var cancel = UiParts.Button(meter.Card, "Cancel", meter.Atlas, "button_secondary", UiAnchor.TopRight(new Vector2(-92f, 30f)), 150f, 40f, component.Cancel, caption: "Cancel (Esc)");
         component.cancelButton = cancel.Owner;
 
         coordinator.DigStartEvents.Add(component, nameof(ActionMeter.ShowDig), component.ShowDig);
@@ -63,23 +63,28 @@ public static partial class LevelScene
         coordinator.DigCancleEvents.Add(component, nameof(ActionMeter.Hide), component.Hide);
     }
 
-    /// <summary>One row of coloured bands over the bar, each from the previous cap to its own, named with what it does.</summary>
-    private static SceneObject Bands(Meter meter, string name, (float Cap, Color Colour, string Title, string Price)[] bands)
+    /// <summary>One row of coloured bands over the bar, each from the previous band's upper end to its own, with its name and price.</summary>
+    private static SceneObject Bands(Meter meter, string name, List<ActionMeter.Band> made, ActionMeter.Band[] bands)
     {
         var row = new SceneObject(name, meter.Bar.Owner.Transform);
         row.AddComponent(new Widget { width = BarWidth, height = BarHeight }).anchor = UiAnchor.Stretch();
         var start = 0f;
-        foreach (var (cap, colour, title, price) in bands)
+        for (var i = 0; i < bands.Length; i++)
         {
-            var width = (cap - start) * BarWidth;
-            var centre = (start + cap) / 2f;
-            var zone = UiParts.Box(row, title, UiAnchor.At(new Vector2(centre, 0.5f)), width - 4f, BarHeight - 8f, colour, 6f, depth: 2);
-            UiParts.Label(zone.Owner, "Name", title, 20f, UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(0f, 17f)), width - 10f, 26f, bold: true, depth: 3);
-            UiParts.Label(zone.Owner, "Price", price, 16f, UiAnchor.At(new Vector2(0.5f, 1f), new Vector2(0f, -15f)), width - 10f, 22f, depth: 3);
-            start = cap;
+            var band = bands[i];
+            var width = (band.Cap - start) * BarWidth;
+            var zone = UiParts.Box(row, band.Name, UiAnchor.At(new Vector2((start + band.Cap) / 2f, 0.5f)), width - 4f, BarHeight - 8f, ZoneColours(name)[i], 6f, depth: 2);
+            UiParts.Label(zone.Owner, "Name", band.Name, 20f, UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(0f, 17f)), width - 10f, 26f, bold: true, depth: 3);
+            var price = UiParts.Label(zone.Owner, "Price", band.PriceText(1), 16f, UiAnchor.At(new Vector2(0.5f, 1f), new Vector2(0f, -15f)), width - 10f, 22f, depth: 3);
+            made.Add(band with { Price = price });
+            start = band.Cap;
         }
         return row;
     }
 
-    private static string Points(float multiplier) => multiplier.ToString("0.##", CultureInfo.InvariantCulture);
+    private static Color[] ZoneColours(string row) =>
+        row.StartsWith("Dig", StringComparison.Ordinal) ? [ShallowZone, NormalZone, DeepZone, TooDeepZone] : [ShortZone, NormalZone, DeepZone];
+
+    /// <summary>The points of a price times a multiplier, as the controller charges them (rounded up).</summary>
+    private static string Points(float multiplier, int cost) => ((int)MathF.Ceiling(multiplier * cost)).ToString(CultureInfo.InvariantCulture) + " AP";
 }
