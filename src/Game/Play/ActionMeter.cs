@@ -40,6 +40,9 @@ public sealed class ActionMeter : Component
     /// <summary>The meter's title: what the stop chooses, and after the stop what was chosen.</summary>
     public UiLabel? title;
 
+    /// <summary>Runs when the needle is stopped (a ping, for example).</summary>
+    public CallbackList onStop = new();
+
     /// <summary>The bands, from the lowest: their upper ends, names, and labels for their prices.</summary>
     public readonly List<Band> digBandList = [];
 
@@ -83,6 +86,7 @@ public sealed class ActionMeter : Component
         isRunning = false;
         cancelButton?.SetActive(false);
         if (title is not null && Chosen() is { } band) title.text = band.Name + ": " + band.Outcome;
+        onStop.Execute();
         if (kind == Kind.Dig) coordinator?.SetDigDepth(value);
         else coordinator?.SetSwingAngle(value);
     }

@@ -49,6 +49,14 @@ public static partial class LevelScene
         results.Continue.onClick.Add(results.PanelFade, nameof(Tweener.PlayForward), results.PanelFade.PlayForward);
     }
 
+    /// <summary>The ping of a stopped meter, and the fanfare of a win from the results panel's own sound source (which the controller mutes with the sound setting).</summary>
+    private static void WireSounds(Coordinator coordinator, Meter meter, Results results, PlaySoundKey? sounds)
+    {
+        if (sounds is not null) meter.Component.onStop.Add(sounds, nameof(PlaySoundKey.Play), () => sounds.Play(SoundKeyTable.MeterStop));
+        var fanfare = results.Panel.AddComponent(new AudioSource { Clip = SoundKeyTable.Load(SoundKeyTable.Win) });
+        coordinator.WinEvents.Add(fanfare, nameof(AudioSource.Play), fanfare.Play);
+    }
+
     /// <summary>The next level may belong to the other look: load the scene of its range (the main menu after the last level stays).</summary>
     private static void PickNextScene(LoadLevel loader)
     {

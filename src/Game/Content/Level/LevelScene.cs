@@ -54,7 +54,9 @@ public static partial class LevelScene
         WireHud(hud, coordinator);
         WireMeter(meter, coordinator);
         WireResults(results, coordinator, loader);
-        FillTimedEvents(coordinator);
+        var sounds = Templates.Instantiate(SoundKeyTable.TemplatePath)?.GetComponent<PlaySoundKey>();
+        FillTimedEvents(coordinator, sounds);
+        WireSounds(coordinator, meter, results, sounds);
         BuildWorld(look, coordinator);
         controllerObject.AddComponent(new LevelKeys { coordinator = coordinator });
     }
