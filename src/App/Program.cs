@@ -50,7 +50,7 @@ internal static class Program
         Scenes.Register(() => window?.Stats);
         var automation = settings.Automation;
         var benchmarking = automation.BenchFrames > 0;
-        var scene = settings.Level is { } level ? LevelScene(level) : settings.Scene ?? (benchmarking ? BenchScene.Name : SandboxScene.Name);
+        var scene = settings.Level is { } level ? LevelScene(level) : settings.Scene ?? (benchmarking ? BenchScene.Name : Scenes.Start);
         if (!SceneManager.Exists(scene))
             throw new OptionsException($"unknown scene '{scene}' (known: {string.Join(", ", SceneManager.SceneNames.Order(StringComparer.Ordinal))})");
 

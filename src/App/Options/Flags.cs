@@ -9,7 +9,7 @@ internal static class Flags
     [
         new(Help, null, "", "show this list and exit"),
         new("--data-dir", "DIR", AppSettings.DataDirKey, "keep profile, settings, log and screenshots in DIR (default: the user's local data folder + /Excavator)"),
-        new("--scene", "NAME", AppSettings.SceneKey, "open the registered scene NAME (sandbox, bench, level, levelDusk)"),
+        new("--scene", "NAME", AppSettings.SceneKey, "open the registered scene NAME (default: mainMenu; also level, levelDusk, sandbox, bench)"),
         new("--level", "N", AppSettings.LevelKey, "open packaged level N (counted from 1) directly") { NeedsCount = true },
         new("--width", "PIXELS", "Window:Width", "window width") { NeedsCount = true },
         new("--height", "PIXELS", "Window:Height", "window height") { NeedsCount = true },

@@ -22,5 +22,6 @@ public static class GameContent
         LevelScene.Register();
         LoadingTemplate.Register();
         LevelSelectTemplates.Register();
+        MainMenuScene.Register();
     }
 }

@@ -1,0 +1,85 @@
+using System.Numerics;
+using Excavator.Engine;
+
+namespace Excavator.Game;
+
+/// <summary>Builders shared by the front end's screens: buttons with a click sound, screens that fade, and the two mute buttons.</summary>
+internal static class FrontParts
+{
+    /// <summary>How long a screen or panel takes to fade in or out.</summary>
+    public const float FadeSeconds = 0.3f;
+
+    /// <summary>Text under an icon: the smallest body text the interface uses.</summary>
+    public const float CaptionSize = 20f;
+
+    public static readonly Color Muted = new(0.42f, 0.38f, 0.33f);
+
+    private static readonly Color IconHover = new(0.32f, 0.3f, 0.28f);
+    private static readonly Color IconPressed = new(0.02f, 0.02f, 0.02f);
+    private static readonly Color IconOff = new(0.62f, 0.27f, 0.22f);
+
+    /// <summary>A button with a caption of the given size that clicks when tapped.</summary>
+    public static UiButton Button(SceneObject parent, string name, SpriteAtlas? atlas, string sprite, UiAnchor anchor, float width, float height,
+        string caption, float fontSize, Action? onTap, int depth = 2)
+    {
+        var button = UiParts.Button(parent, name, atlas, sprite, anchor, width, height, onTap, caption: caption, depth: depth);
+        if (button.Owner.GetChildObject("Caption")?.GetComponent<UiLabel>() is { } label) label.fontSize = fontSize;
+        AddClick(button);
+        return button;
+    }
+
+    /// <summary>A square button showing an icon, with a caption below it, that clicks when tapped.</summary>
+    public static UiButton IconButton(SceneObject parent, string name, SpriteAtlas? atlas, UiAnchor anchor, float side, string icon, string caption,
+        Action? onTap, Color captionColour, int depth = 2)
+    {
+        var button = UiParts.Button(parent, name, atlas, "button_secondary", anchor, side, side, onTap, icon: icon, depth: depth);
+        if (caption.Length > 0)
+        {
+            var label = UiParts.Caption(button, caption);
+            label.color = captionColour;
+            label.fontSize = CaptionSize;
+        }
+        AddClick(button);
+        return button;
+    }
+
+    public static void AddClick(UiButton button) => button.Owner.AddComponent(new UIButtonNoise { noise = SoundKeyTable.Load(SoundKeyTable.Click) });
+
+    /// <summary>A screen: a child with its own panel, which fades as a whole and starts shown or hidden.</summary>
+    public static MenuScreen Screen(SceneObject parent, string name, int depth, bool shown)
+    {
+        var root = new SceneObject(name, parent.Transform);
+        var panel = root.AddComponent(new UiPanel { depth = depth, alpha = shown ? 1f : 0f });
+        var fade = root.AddComponent(new TweenAlpha { from = 0f, to = 1f, duration = FadeSeconds, method = TweenMethod.EaseInOut, Enabled = false });
+        var showHide = root.AddComponent(new PanelShowHide { showing = shown });
+        return new MenuScreen(root, panel, fade, showHide);
+    }
+
+    /// <summary>
+    /// A mute button: a round button whose icon shows the state, on its starting state (sound on) running
+    /// <paramref name="mute"/> and on its toggled state (muted, struck-through icon) running <paramref name="unmute"/>.
+    /// </summary>
+    public static ButtonStateToggle MuteToggle(SceneObject parent, string name, SpriteAtlas? atlas, UiAnchor anchor, float side,
+        string icon, string caption, Color captionColour, Action mute, Action unmute, int depth = 2)
+    {
+        var button = IconButton(parent, name, atlas, anchor, side, icon, caption, null, captionColour, depth);
+        button.target = button.Owner.GetChildObject("Icon")!.GetComponent<UiSprite>();
+        var on = IconState(button, "on", icon, UiParts.Ink, mute);
+        var off = IconState(button, "muted", icon + "_off", IconOff, unmute);
+        return button.Owner.AddComponent(new ButtonStateToggle { _startingState = on, _toggleState = off });
+    }
+
+    private static ButtonState IconState(UiButton button, string state, string icon, Color colour, Action action)
+    {
+        var look = new ButtonState();
+        look.SetTo(button);
+        look.state = state;
+        look.spriteNormal = look.spriteHover = look.spritePressed = look.spriteDisabled = icon;
+        look.colorNormal = colour;
+        look.colorHover = Color.Lerp(colour, IconHover, 0.5f);
+        look.colorPressed = IconPressed;
+        look.colorDisabled = colour with { a = 0.4f };
+        look.onClickEvents.Add(action.Target, action.Method.Name, action);
+        return look;
+    }
+}

@@ -1,0 +1,80 @@
+using System.Numerics;
+using Excavator.Engine;
+
+namespace Excavator.Game;
+
+public static partial class MainMenuScene
+{
+    private const float RollWidth = 760f;
+    private const float RollHeight = 330f;
+    private const string FontSite = "https://dejavu-fonts.github.io/";
+
+    /// <summary>The lines of the credits roll: a heading line (true) or an ordinary one.</summary>
+    private static readonly (string Text, bool Heading)[] CreditLines =
+    [
+        ("EXCAVATOR", true),
+        ("A block-digging puzzle", false),
+        ("", false),
+        ("Game design, code and levels", true),
+        ("The Excavator team", false),
+        ("", false),
+        ("Pictures", true),
+        ("Drawn by our own picture generator", false),
+        ("", false),
+        ("Music and sound", true),
+        ("Composed and rendered by our own synthesizer", false),
+        ("", false),
+        ("Engine", true),
+        ("Our own small engine, drawn through raylib", false),
+        ("", false),
+        ("Font", true),
+        ("DejaVu Sans, under the Bitstream Vera licence", false),
+        ("", false),
+        ("Thank you for playing!", true),
+    ];
+
+    private sealed record Credits(MenuScreen Screen, UiButton Back, Action Open);
+
+    /// <summary>A card with the credits rolling slowly upward (a drag moves them by hand), a link to the font's site and a way back.</summary>
+    private static Credits BuildCredits(SceneObject root, SpriteAtlas? atlas)
+    {
+        var screen = FrontParts.Screen(root, "Credits", depth: 22, shown: false);
+        var card = UiParts.Sprite(screen.Root, "Credits Card", atlas, "panel", UiAnchor.Center(new Vector2(0f, -20f)), 900f, 580f).Owner;
+        UiParts.Label(card, "Heading", "Credits", 48f, UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(0f, 48f)), 500f, 60f, bold: true, depth: 2);
+        var window = UiParts.Add<Widget>(card, "Roll Window", UiAnchor.Center(new Vector2(0f, -6f)), RollWidth, RollHeight);
+        var roll = new SceneObject("Credits Roll", window.Transform);
+        roll.AddComponent(new UiPanel { clipping = true, clipRegion = new Vector4(0f, 0f, RollWidth, RollHeight), depth = 23 });
+        var scroll = roll.AddComponent(new UiScrollView { movement = UiScrollView.Movement.Vertical });
+        roll.AddComponent(new AutoScroll { constantMomentum = new Vector3(0f, -32f, 0f) });
+        window.blocksTouches = true;
+        window.Owner.AddComponent(new DragScrollView { scrollView = scroll });
+        var y = -RollHeight / 2f;
+        foreach (var (text, heading) in CreditLines)
+        {
+            var height = heading ? 44f : 36f;
+            var line = new SceneObject("Line", roll.Transform);
+            line.Transform.LocalPosition = new Vector3(0f, y + height / 2f, 0f);
+            line.AddComponent(new UiLabel
+            {
+                text = text,
+                width = RollWidth,
+                height = height,
+                fontSize = heading ? 30f : 24f,
+                bold = heading,
+                alignment = TextAlignment.Center,
+                shrinkToFit = true,
+                color = heading ? UiParts.Ink : FrontParts.Muted,
+            });
+            y += height;
+        }
+        var link = FrontParts.Button(card, "Font Site", atlas, "button_secondary", UiAnchor.At(new Vector2(0.5f, 1f), new Vector2(-150f, -62f)), 260f, 60f, "DejaVu fonts", 22f, null);
+        link.Owner.AddComponent(new WebLink { webAddress = FontSite });
+        var back = FrontParts.Button(card, "Back To Levels", atlas, "button_primary", UiAnchor.At(new Vector2(0.5f, 1f), new Vector2(150f, -62f)), 260f, 60f, "Levels", 24f, null);
+        void Open()
+        {
+            scroll.ResetPosition();
+            screen.FadeIn();
+        }
+        return new Credits(screen, back, Open);
+    }
+}

@@ -1,0 +1,52 @@
+using System.Numerics;
+using Excavator.Engine;
+
+namespace Excavator.Game;
+
+public static partial class MainMenuScene
+{
+    /// <summary>The entrance starts as the loader's cover begins to fade, so that the player sees it.</summary>
+    private const float EntranceDelay = 1.05f;
+    private const float EntranceSeconds = 0.4f;
+
+    private sealed record Title(MenuScreen Screen, UiButton Play, UiButton ShowCredits, Action Open);
+
+    /// <summary>
+    /// The game's name on a card with the play, credits and quit buttons. On the first visit the card drops in
+    /// from above; on later visits its intro check switches the card's holder off, so coming back to the title
+    /// from the level select shows the card at its place at once.
+    /// </summary>
+    private static Title BuildTitle(SceneObject root, SpriteAtlas? atlas, UiPanel levelSelect)
+    {
+        var screen = FrontParts.Screen(root, "Title Screen", depth: 24, shown: true);
+        var holder = UiParts.Add<Widget>(screen.Root, "Title Area", UiAnchor.Center(new Vector2(0f, -10f)), 900f, 600f);
+        var card = new SceneObject("Title Card", holder.Transform);
+        card.SetActive(false);
+        var entrance = card.AddComponent(new TweenPosition
+        {
+            from = new Vector3(0f, -720f, 0f),
+            to = Vector3.Zero,
+            duration = EntranceSeconds,
+            delay = EntranceDelay,
+            method = TweenMethod.EaseOut,
+            Enabled = false,
+        });
+        card.AddComponent(new Widget { width = 900f, height = 600f });
+        UiParts.Sprite(card, "Name Plate", atlas, "panel", UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(0f, 150f)), 820f, 260f);
+        UiParts.Label(card, "Name", "EXCAVATOR", 104f, UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(0f, 124f)), 760f, 124f, bold: true, depth: 2);
+        UiParts.Label(card, "Tagline", "Dig out the golden blocks in as few moves as you can", 26f,
+            UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(0f, 222f)), 740f, 40f, colour: FrontParts.Muted, depth: 2);
+        var play = FrontParts.Button(card, "Play", atlas, "button_primary", UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(0f, 376f)), 340f, 96f, "Play", 40f, null);
+        var credits = FrontParts.Button(card, "Credits", atlas, "button_secondary", UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(-125f, 500f)), 220f, 72f, "Credits", 26f, null);
+        FrontParts.Button(card, "Quit", atlas, "button_secondary", UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(125f, 500f)), 220f, 72f, "Quit", 26f, Application.Quit);
+        holder.Owner.AddComponent(new IntroCheck { FirstTween = entrance, pushPast = levelSelect });
+        void Open()
+        {
+            holder.Owner.SetActive(true);
+            card.SetActive(true);
+            entrance.Sample(1f, true);
+            screen.FadeIn();
+        }
+        return new Title(screen, play, credits, Open);
+    }
+}

@@ -1,0 +1,63 @@
+using Excavator.Engine;
+using Orvent.Kestrum;
+
+namespace Excavator.Game;
+
+/// <summary>
+/// The main menu scene "mainMenu", built in code: a floating block island under the sky, the title screen
+/// with its entrance, the level select in pages, the credits roll, the music and sound buttons, the arcade
+/// overlay's object "KestrumContainer" and the scene loader's cover.
+/// </summary>
+public static partial class MainMenuScene
+{
+    public const string Name = "mainMenu";
+
+    public static void Register() => SceneManager.Register(Name, Build);
+
+    private static void Build()
+    {
+        var atlas = SpriteAtlas.Load("Atlas/ui");
+        BuildBackdrop();
+        var overlay = new SceneObject(Coordinator.OverlayObjectName);
+        overlay.AddComponent<KestrumUIManager>();
+        overlay.AddComponent<DynamicAdManager>();
+        Templates.Instantiate(Loading.TemplatePath);
+
+        var root = UiParts.Root("Menu", depth: 10);
+        // The menu setup is made before the title's intro check, so that it sees the first visit first.
+        var levels = BuildLevelSelect(root, atlas);
+        var credits = BuildCredits(root, atlas);
+        var title = BuildTitle(root, atlas, levels.Screen.Panel);
+        WireScreens(title, levels, credits);
+        var setup = levels.Setup;
+        setup.titleScreen = title.Screen.ShowHide;
+        setup.levelSelectScreen = levels.Screen.ShowHide;
+        setup.creditsScreen = credits.Screen.ShowHide;
+        BuildSettings(root, atlas, setup);
+    }
+
+    /// <summary>The buttons that move between the three screens, each screen fading out as the next fades in.</summary>
+    private static void WireScreens(Title title, LevelSelect levels, Credits credits)
+    {
+        title.Play.onClick.Add(levels.Screen.Root, "ShowLevelSelect", () =>
+        {
+            title.Screen.FadeOut();
+            levels.Screen.FadeIn();
+        });
+        title.ShowCredits.onClick.Add(credits.Screen.Root, "ShowCredits", () =>
+        {
+            title.Screen.FadeOut();
+            credits.Open();
+        });
+        levels.Back.onClick.Add(title.Screen.Root, "ShowTitle", () =>
+        {
+            levels.Screen.FadeOut();
+            title.Open();
+        });
+        credits.Back.onClick.Add(levels.Screen.Root, "ShowLevelSelect", () =>
+        {
+            credits.Screen.FadeOut();
+            levels.Screen.FadeIn();
+        });
+    }
+}
