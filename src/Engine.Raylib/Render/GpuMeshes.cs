@@ -1,11 +1,16 @@
 namespace Excavator.Engine.Raylib;
 
-/// <summary>The uploaded copies of the built-in shapes and of custom meshes, made on first use.</summary>
+/// <summary>
+/// The uploaded copies of the built-in shapes and of custom meshes, made on first use, and of their hulls:
+/// the same triangles with smoothed normals, for shaders that push a shape's vertices out along them.
+/// </summary>
 internal sealed class GpuMeshes : IDisposable
 {
     private readonly Dictionary<MeshKind, GpuMesh> _shapes = [];
     private readonly HashSet<GpuMesh> _custom = [];
     private readonly HashSet<Mesh> _refused = [];
+    private readonly Dictionary<MeshKind, GpuMesh> _shapeHulls = [];
+    private readonly Dictionary<Mesh, GpuMesh> _customHulls = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>The uploaded mesh, or null (logged once) for a custom mesh too large for 16-bit indices.</summary>
     public GpuMesh? For(Mesh mesh)
@@ -31,11 +36,33 @@ internal sealed class GpuMeshes : IDisposable
         return made;
     }
 
+    /// <summary>The mesh's hull, with smoothed normals; null when the mesh itself cannot be drawn.</summary>
+    public GpuMesh? HullFor(Mesh mesh)
+    {
+        if (mesh.Kind != MeshKind.Custom)
+        {
+            if (!_shapeHulls.TryGetValue(mesh.Kind, out var shape))
+            {
+                shape = GpuMesh.Upload(ShapeGeometry.For(mesh.Kind).WithSmoothNormals());
+                _shapeHulls[mesh.Kind] = shape;
+            }
+            return shape;
+        }
+        if (_customHulls.TryGetValue(mesh, out var hull)) return hull;
+        if (For(mesh) is null) return null;
+        hull = GpuMesh.Upload(MeshData.FromMesh(mesh).WithSmoothNormals());
+        _customHulls[mesh] = hull;
+        return hull;
+    }
+
     public void Dispose()
     {
         foreach (var shape in _shapes.Values) shape.Dispose();
         foreach (var mesh in _custom) mesh.Dispose();
+        foreach (var hull in _shapeHulls.Values.Concat(_customHulls.Values)) hull.Dispose();
         _shapes.Clear();
         _custom.Clear();
+        _shapeHulls.Clear();
+        _customHulls.Clear();
     }
 }

@@ -43,6 +43,25 @@ internal sealed class MeshData
         AddTriangle(a, c, d, outward);
     }
 
+    /// <summary>
+    /// A copy whose every normal is the average of the normals of all vertices at its position, so that the
+    /// faces meeting at an edge move apart together, without cracks, when pushed out along them (a box's
+    /// corners then point out diagonally).
+    /// </summary>
+    public MeshData WithSmoothNormals()
+    {
+        var sums = new Dictionary<(int, int, int), Vector3>();
+        foreach (var (position, normal) in Positions.Zip(Normals)) sums[Key(position)] = sums.GetValueOrDefault(Key(position)) + normal;
+        var smooth = new MeshData();
+        for (var i = 0; i < VertexCount; i++)
+        {
+            var sum = sums[Key(Positions[i])];
+            smooth.AddVertex(Positions[i], sum.LengthSquared() > 1e-12f ? Vector3.Normalize(sum) : Normals[i], Uvs[i]);
+        }
+        smooth.Indices.AddRange(Indices);
+        return smooth;
+    }
+
     public static MeshData FromMesh(Mesh mesh)
     {
         var data = new MeshData();
@@ -50,4 +69,8 @@ internal sealed class MeshData
         data.Indices.AddRange(mesh.Triangles);
         return data;
     }
+
+    // Positions that differ only by rounding count as one corner.
+    private static (int, int, int) Key(Vector3 position) =>
+        ((int)MathF.Round(position.X * 1e4f), (int)MathF.Round(position.Y * 1e4f), (int)MathF.Round(position.Z * 1e4f));
 }

@@ -6,7 +6,8 @@ namespace Excavator.Engine.Raylib;
 /// <summary>
 /// Draws the world into every enabled camera, in ascending depth: clear colour and background picture,
 /// opaque renderers (batchable ones merged per material and layer), transparent ones back to front, then
-/// particles. Renderers that are switched off or sit on inactive objects are never drawn.
+/// particles. Renderers that are switched off or sit on inactive objects are never drawn. A shader with a
+/// hull pass draws each renderer twice: its surface, then its hull with front faces culled.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -20,7 +21,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<MeshRenderer> _loose = [];
     private readonly List<MeshRenderer> _opaque = [];
     private readonly List<MeshRenderer> _transparent = [];
-    private readonly List<(string, Texture2D)> _extraTextures = [];
+    private readonly List<(string, Texture2D, Vector4)> _extraTextures = [];
     private readonly HashSet<ShaderProgram> _litThisFrame = [];
     private (Vector3 Direction, Vector3 Color, Vector3 Ambient) _light;
     private bool _batching = true;
@@ -74,10 +75,13 @@ internal sealed class SceneRenderer : IDisposable
         {
             if (!renderer.IsVisible) continue;
             if (renderer.SharedMaterial!.IsTransparent) _transparent.Add(renderer);
-            else if (_batching && renderer.Batchable && renderer.Mesh.Kind != MeshKind.Custom) _candidates.Add(renderer);
+            else if (_batching && IsBatched(renderer)) _candidates.Add(renderer);
             else _opaque.Add(renderer);
         }
     }
+
+    private bool IsBatched(MeshRenderer renderer) =>
+        renderer.Batchable && renderer.Mesh.Kind != MeshKind.Custom && !_shaders.For(renderer.SharedMaterial!.Shader).NeedsOwnDraw;
 
     private void Rebuild()
     {
@@ -172,7 +176,10 @@ internal sealed class SceneRenderer : IDisposable
             if (!camera.Draws(renderer.Layer)) continue;
             var mesh = _meshes.For(renderer.Mesh);
             if (mesh is null) continue;
-            DrawMesh(mesh, renderer.SharedMaterial!, renderer.Transform.LocalToWorld, doubleSided: renderer.Mesh.Kind == MeshKind.Custom);
+            var material = renderer.SharedMaterial!;
+            var world = renderer.Transform.LocalToWorld;
+            DrawMesh(mesh, material, world, doubleSided: renderer.Mesh.Kind == MeshKind.Custom);
+            if (_shaders.For(material.Shader).Hull is { } hull && _meshes.HullFor(renderer.Mesh) is { } hullMesh) DrawHull(hullMesh, hull, material, world);
         }
     }
 
@@ -193,6 +200,17 @@ internal sealed class SceneRenderer : IDisposable
         Stats.DrawCalls++;
     }
 
+    /// <summary>The hull pass: its back faces only, so that it shows only where it reaches past the surface.</summary>
+    private void DrawHull(GpuMesh mesh, ShaderProgram hull, Material material, Matrix4x4 world)
+    {
+        Bind(hull, material);
+        var mirrored = world.GetDeterminant() < 0;
+        Rlgl.SetCullFace(mirrored ? 1 : 0);
+        RL.DrawMesh(mesh.Native, hull.Material, Matrix4x4.Transpose(world));
+        Rlgl.SetCullFace(1);
+        Stats.DrawCalls++;
+    }
+
     private void Bind(ShaderProgram program, Material material)
     {
         if (_litThisFrame.Add(program))
@@ -209,7 +227,9 @@ internal sealed class SceneRenderer : IDisposable
         _extraTextures.Clear();
         foreach (var (name, texture) in material.Textures)
         {
-            if (texture is not null && program.Location(name) >= 0) _extraTextures.Add((name, _textures.For(texture, forSurface: true)));
+            if (texture is null || program.Location(name) < 0) continue;
+            var (at, size) = (material.GetTextureOffset(name), material.GetTextureScale(name));
+            _extraTextures.Add((name, _textures.For(texture, forSurface: true), new Vector4(at.X, at.Y, size.X, size.Y)));
         }
         program.SetMaps(_textures.For(material.MainTexture, forSurface: true), material.Color, _extraTextures);
     }

@@ -6,17 +6,20 @@ namespace Excavator.Engine.Raylib;
 /// <summary>
 /// Shaders by a material's shader name. "standard" (one directional light plus ambient) and "unlit" are
 /// built in (GLSL 330, embedded in this assembly); any other name is looked up in the packaged resources as
-/// Shaders/NAME.frag.glsl (and optionally Shaders/NAME.vert.glsl). An unknown or broken shader is logged
-/// once and drawn with "standard".
+/// Shaders/NAME.frag.glsl (and optionally Shaders/NAME.vert.glsl). A shader may add a hull pass, drawn after
+/// the surface with front faces culled, from Shaders/NAME.hull.vert.glsl and Shaders/NAME.hull.frag.glsl;
+/// a shader made of a hull pass alone draws its surface as "standard" does. An unknown or broken shader is
+/// logged once and drawn with "standard".
 /// </summary>
 internal sealed class ShaderLibrary : IDisposable
 {
     private readonly Dictionary<string, ShaderProgram> _programs = new(StringComparer.Ordinal);
     private readonly string _litVertex = ReadEmbedded("lit.vert.glsl");
+    private readonly string _standardFragment = ReadEmbedded("standard.frag.glsl");
 
     public ShaderLibrary()
     {
-        Standard = Compile(Material.StandardShader, _litVertex, ReadEmbedded("standard.frag.glsl"))
+        Standard = Compile(Material.StandardShader, _litVertex, _standardFragment)
                    ?? throw new InvalidOperationException("The built-in standard shader did not compile.");
         _programs[Material.StandardShader] = Standard;
     }
@@ -37,8 +40,8 @@ internal sealed class ShaderLibrary : IDisposable
     {
         foreach (var program in _programs.Values.Distinct())
         {
-            program.Dispose();
-            RL.UnloadShader(program.Shader);
+            if (program.Hull is { } hull) Unload(hull);
+            Unload(program);
         }
         _programs.Clear();
     }
@@ -51,15 +54,32 @@ internal sealed class ShaderLibrary : IDisposable
             Log.Warning($"Shader name '{name}' is not a plain name; drawing with '{Material.StandardShader}'.");
             return null;
         }
-        var fragment = Resources.Locate($"Shaders/{name}.frag.glsl");
-        if (fragment is null)
+        var fragment = Packaged($"{name}.frag.glsl");
+        var hullVertex = Packaged($"{name}.hull.vert.glsl");
+        var hullFragment = Packaged($"{name}.hull.frag.glsl");
+        var hasHull = hullVertex is not null && hullFragment is not null;
+        if (fragment is null && !hasHull)
         {
             Log.Warning($"Shader '{name}' is unknown; drawing with '{Material.StandardShader}'.");
             return null;
         }
-        var vertexFile = Resources.Locate($"Shaders/{name}.vert.glsl");
-        var vertex = vertexFile is null ? _litVertex : File.ReadAllText(vertexFile);
-        return Compile(name, vertex, File.ReadAllText(fragment));
+        var vertex = Packaged($"{name}.vert.glsl") ?? _litVertex;
+        var program = Compile(name, vertex, fragment ?? _standardFragment);
+        if (program is not null && hasHull) program.Hull = Compile(name + " hull", hullVertex!, hullFragment!);
+        return program;
+    }
+
+    /// <summary>The text of a packaged shader file, or null when there is none; the name is already known to be plain.</summary>
+    private static string? Packaged(string file)
+    {
+        var path = Path.Combine(Resources.Root, "Shaders", file);
+        return File.Exists(path) ? File.ReadAllText(path) : null;
+    }
+
+    private static void Unload(ShaderProgram program)
+    {
+        program.Dispose();
+        RL.UnloadShader(program.Shader);
     }
 
     private static ShaderProgram? Compile(string name, string vertex, string fragment)

@@ -4,8 +4,8 @@ using Raylib_cs;
 namespace Excavator.Engine.Raylib;
 
 /// <summary>
-/// One compiled shader with the raylib material that carries it into DrawMesh, and the uniform locations
-/// it is looked up by (cached, -1 when the shader has no such uniform).
+/// One compiled shader with the raylib material that carries it into DrawMesh, the uniform locations it is
+/// looked up by (cached, -1 when the shader has no such uniform), and its hull pass, if it has one.
 /// </summary>
 internal sealed unsafe class ShaderProgram : IDisposable
 {
@@ -13,6 +13,9 @@ internal sealed unsafe class ShaderProgram : IDisposable
     private static readonly int[] ExtraTextureSlots = [(int)MaterialMapIndex.Specular, (int)MaterialMapIndex.Normal, (int)MaterialMapIndex.Roughness];
 
     private readonly Dictionary<string, int> _locations = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> _placementUniforms = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _placed = new(StringComparer.Ordinal);
+    private readonly List<string> _unplaced = [];
     private Raylib_cs.Material _material;
 
     public ShaderProgram(string name, Shader shader)
@@ -28,6 +31,15 @@ internal sealed unsafe class ShaderProgram : IDisposable
     public Shader Shader { get; }
 
     public Raylib_cs.Material Material => _material;
+
+    /// <summary>The pass drawn after the surface with front faces culled, on the shape's smoothed hull; null for none.</summary>
+    public ShaderProgram? Hull { get; set; }
+
+    /// <summary>
+    /// Whether each renderer must be drawn on its own: a merged batch has no model matrix of its own (its
+    /// vertices are already in world space), and a hull pass needs each shape's own smoothed normals.
+    /// </summary>
+    public bool NeedsOwnDraw => Hull is not null || Location("matModel") >= 0;
 
     public int Location(string uniform)
     {
@@ -57,9 +69,14 @@ internal sealed unsafe class ShaderProgram : IDisposable
         if (location >= 0) RL.SetShaderValue(Shader, location, value, ShaderUniformDataType.Float);
     }
 
-    /// <summary>Sets the main texture and colour, and binds the named textures that this shader reads.</summary>
-    public void SetMaps(Texture2D main, Color color, IReadOnlyList<(string Uniform, Texture2D Texture)> extra)
+    /// <summary>
+    /// Sets the main texture and colour, and binds the named textures that this shader reads. Each named
+    /// texture's placement goes to the uniform NAME_ST (offset in xy, scale in zw); a texture that an earlier
+    /// material gave but this one lacks gets a placement of zeros there, so a shader can tell it is absent.
+    /// </summary>
+    public void SetMaps(Texture2D main, Color color, IReadOnlyList<(string Uniform, Texture2D Texture, Vector4 Placement)> extra)
     {
+        SetPlacements(extra);
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = main;
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = color.ToRaylib();
         for (var i = 0; i < ExtraTextureSlots.Length; i++)
@@ -82,5 +99,28 @@ internal sealed unsafe class ShaderProgram : IDisposable
         // The shader belongs to the library; the material's maps array is raylib's to free.
         RL.MemFree(_material.Maps);
         _material.Maps = null;
+    }
+
+    private void SetPlacements(IReadOnlyList<(string Uniform, Texture2D Texture, Vector4 Placement)> extra)
+    {
+        _unplaced.Clear();
+        _unplaced.AddRange(_placed);
+        foreach (var (uniform, _, placement) in extra)
+        {
+            SetVector4(PlacementUniform(uniform), placement);
+            _placed.Add(uniform);
+            _unplaced.Remove(uniform);
+        }
+        foreach (var uniform in _unplaced) SetVector4(PlacementUniform(uniform), Vector4.Zero);
+    }
+
+    private string PlacementUniform(string texture)
+    {
+        if (!_placementUniforms.TryGetValue(texture, out var uniform))
+        {
+            uniform = texture + "_ST";
+            _placementUniforms[texture] = uniform;
+        }
+        return uniform;
     }
 }

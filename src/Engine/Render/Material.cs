@@ -4,7 +4,8 @@ namespace Excavator.Engine;
 
 /// <summary>
 /// How a surface looks: a shader name, a colour, a main texture with offset and scale, and named
-/// float, colour and texture properties that the shader reads. Copies are independent instances.
+/// float, colour and texture properties (each texture with its own offset and scale) that the shader reads.
+/// Copies are independent instances.
 /// </summary>
 public sealed class Material
 {
@@ -14,6 +15,7 @@ public sealed class Material
     private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Color> _colors = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Texture?> _textures = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (Vector2 Offset, Vector2 Scale)> _placements = new(StringComparer.Ordinal);
 
     public Material(string name, string shader = StandardShader)
     {
@@ -34,6 +36,7 @@ public sealed class Material
         foreach (var (key, value) in source._floats) _floats[key] = value;
         foreach (var (key, value) in source._colors) _colors[key] = value;
         foreach (var (key, value) in source._textures) _textures[key] = value;
+        foreach (var (key, value) in source._placements) _placements[key] = value;
     }
 
     public string Name { get; set; }
@@ -72,6 +75,16 @@ public sealed class Material
     public void SetTexture(string name, Texture? value) => _textures[name] = value;
 
     public Texture? GetTexture(string name) => _textures.TryGetValue(name, out var value) ? value : null;
+
+    /// <summary>Where the named texture starts on the surface, in texture units; (0, 0) unless set.</summary>
+    public Vector2 GetTextureOffset(string name) => _placements.TryGetValue(name, out var value) ? value.Offset : Vector2.Zero;
+
+    public void SetTextureOffset(string name, Vector2 offset) => _placements[name] = (offset, GetTextureScale(name));
+
+    /// <summary>How often the named texture repeats across the surface; (1, 1) unless set.</summary>
+    public Vector2 GetTextureScale(string name) => _placements.TryGetValue(name, out var value) ? value.Scale : Vector2.One;
+
+    public void SetTextureScale(string name, Vector2 scale) => _placements[name] = (GetTextureOffset(name), scale);
 
     public override string ToString() => Name;
 }

@@ -9,6 +9,7 @@ namespace Excavator.Game;
 /// is a pivot object ("Tracks", "Cab", "Boom", "Arm", "Bucket") that carries its shapes as children, so turning
 /// a pivot turns everything beyond it: the cab turns on the tracks, the boom rises from the cab, the arm hangs
 /// from the boom, the bucket from the arm. The actions' timing and animations are <see cref="ExcavatorMotions"/>.
+/// The active excavator is outlined.
 /// </summary>
 public static class ExcavatorTemplate
 {
@@ -17,6 +18,7 @@ public static class ExcavatorTemplate
     private const float IdleVolume = 0.25f;
     private const float DrivingVolume = 0.4f;
     private const float EngineFadeSeconds = 0.4f;
+    private const float OutlineWidth = 2.5f;
 
     public static void Register()
     {
@@ -65,6 +67,8 @@ public static class ExcavatorTemplate
         };
         ExcavatorMotions.AssignRecords(player);
         root.AddComponent(player);
+        var outline = root.AddComponent(new Highlighter { Outline = true, OutlineWidth = OutlineWidth });
+        root.AddComponent(new ActiveOutline { highlighter = outline, player = player });
         return root;
     }
 

@@ -18,5 +18,6 @@ public static class GameReset
         Runtime.OnReset(CameraController.ResetClassState);
         Runtime.OnReset(Player.ResetRegistry);
         Runtime.OnReset(MusicCoordinator.ResetInstance);
+        Runtime.OnReset(Glow.ResetClassState);
     }
 }

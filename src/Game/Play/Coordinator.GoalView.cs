@@ -2,6 +2,9 @@ namespace Excavator.Game;
 
 public sealed partial class Coordinator
 {
+    /// <summary>Whether the goal view is shown.</summary>
+    public bool GoalOn => _goalOn;
+
     /// <summary>
     /// Switches the goal view, a blueprint of the board as it must look when every goal is dug out: the goals
     /// are hidden, the floors they leave are marked, floors dug too deep are marked as too far, the excavators

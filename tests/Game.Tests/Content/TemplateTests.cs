@@ -113,9 +113,13 @@ public sealed class TemplateTests
         {
             Assert.NotEmpty(part.GetComponentsInChildren<MeshRenderer>());
         }
-        var materials = first.GetComponentsInChildren<MeshRenderer>().Select(static r => r.SharedMaterial).ToList();
-        Assert.Equal(materials, second.GetComponentsInChildren<MeshRenderer>().Select(static r => r.SharedMaterial));
+        // The tracks roll their pictures, so each excavator has track materials of its own; the rest are shared.
+        var tracks = first.GetChildObject("Tracks")!.GetComponentsInChildren<MeshRenderer>();
+        var materials = first.GetComponentsInChildren<MeshRenderer>().Except(tracks).Select(static r => r.SharedMaterial).ToList();
+        var secondTracks = second.GetChildObject("Tracks")!.GetComponentsInChildren<MeshRenderer>();
+        Assert.Equal(materials, second.GetComponentsInChildren<MeshRenderer>().Except(secondTracks).Select(static r => r.SharedMaterial));
         Assert.Equal(3, materials.Distinct().Count());
+        Assert.Empty(tracks.Select(static r => r.SharedMaterial).Intersect(secondTracks.Select(static r => r.SharedMaterial)));
         Assert.All(first.GetComponentsInChildren<MeshRenderer>(), static r => Assert.True(r.Transform.Position.Y >= -0.5f - 1e-4f));
     }
 

@@ -5,8 +5,9 @@ namespace Excavator.Game.Tests.Players;
 
 public sealed class TrackRollTests
 {
+    // What the tracks show: their own material, or its outlined copy while the excavator is the active one.
     private static (float Left, float Right) Rolled(TrackRoll roll) =>
-        (roll.left!.Material.MainTextureOffset.Y, roll.right!.Material.MainTextureOffset.Y);
+        (roll.left!.SharedMaterial!.MainTextureOffset.Y, roll.right!.SharedMaterial!.MainTextureOffset.Y);
 
     [Fact]
     public void Driving_rolls_both_tracks_one_way_and_turning_rolls_them_against_each_other()

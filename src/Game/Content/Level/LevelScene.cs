@@ -6,7 +6,7 @@ namespace Excavator.Game;
 /// The level scenes, built in code: "level" in daylight over grass and "levelDusk" at dusk over sand. Each
 /// holds the play controller with its board, the camera rig, the sun, the ground, the interface (labels,
 /// camera buttons, the action meter, the results and encouragement panels) and the timed callbacks that tie
-/// the excavator's animations to digging and dumping.
+/// the excavator's animations to digging and dumping. The goal blocks glow while the goal view is off.
 /// </summary>
 public static partial class LevelScene
 {
@@ -58,6 +58,7 @@ public static partial class LevelScene
         FillTimedEvents(coordinator, sounds);
         WireSounds(coordinator, meter, results, sounds);
         BuildWorld(look, coordinator);
+        BuildGoalGlow(coordinator);
         controllerObject.AddComponent(new LevelKeys { coordinator = coordinator });
     }
 
