@@ -18,7 +18,7 @@ public static class ExcavatorTemplate
     private const float IdleVolume = 0.25f;
     private const float DrivingVolume = 0.4f;
     private const float EngineFadeSeconds = 0.4f;
-    private const float OutlineWidth = 2.5f;
+    private const float OutlineWidth = 3.5f;
 
     public static void Register()
     {

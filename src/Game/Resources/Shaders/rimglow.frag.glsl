@@ -1,7 +1,8 @@
 #version 330
 
 // A lit surface tinted by "_ColorTint", with an optional normal map "_BumpMap", and a rim of "_RimColor"
-// that brightens where the surface turns away from the eye; a higher "_RimPower" narrows the rim.
+// that brightens toward the edges of a box's faces and where a round surface turns away from the eye; a
+// higher "_RimPower" narrows the rim.
 
 in vec2 fragTexCoord;
 in vec2 fragMapCoord;
@@ -24,6 +25,11 @@ uniform mat4 matView;
 uniform mat4 matProjection;
 
 out vec4 finalColor;
+
+// How much light the rim adds at its brightest: enough to shine, not so much that it hides the picture under it.
+const float RimStrength = 0.6;
+// One less the cosine of 45 degrees: how far the centre's direction leans off a box face at an edge's middle.
+const float EdgeLean = 0.29289322;
 
 // The unit direction from a world point toward the eye; in an orthographic view every sight line runs parallel.
 vec3 towardEye(vec3 position)
@@ -60,6 +66,11 @@ void main()
     vec4 base = texture(texture0, fragTexCoord) * _ColorTint;
     float diffuse = max(dot(surfaceNormal(), -lightDirection), 0.0);
     vec3 lit = base.rgb * (ambientColor + lightColor * diffuse);
-    float rim = 1.0 - clamp(dot(normalize(fragRimNormal), towardEye(fragPosition)), 0.0, 1.0);
-    finalColor = vec4(lit + _RimColor.rgb * pow(rim, _RimPower), base.a);
+    vec3 rimNormal = normalize(fragRimNormal);
+    // How far the direction from the centre leans off the face: 0 in the middle, 1 at the middle of an edge
+    // (45 degrees) and beyond. A round shape has no edges; its rim is where it turns from the eye.
+    float frame = clamp((1.0 - dot(rimNormal, normalize(fragNormal))) / EdgeLean, 0.0, 1.0);
+    float turned = 1.0 - clamp(dot(rimNormal, towardEye(fragPosition)), 0.0, 1.0);
+    float rim = max(pow(frame, 4.0), pow(turned, 3.0));
+    finalColor = vec4(lit + _RimColor.rgb * (RimStrength * pow(rim, _RimPower)), base.a);
 }

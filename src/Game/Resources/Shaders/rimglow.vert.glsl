@@ -22,9 +22,9 @@ void main()
     fragMapCoord = vertexTexCoord;
     fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
     fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-    // The built-in shapes are centred on their origin: the direction out from the centre bends toward the
-    // edges of a box's faces, so the rim brightens toward the silhouette instead of lighting whole faces.
-    // Normalized per pixel, after interpolation.
+    // The built-in shapes are centred on their origin: the direction out from the centre leans off a box's
+    // face toward its edges, so the rim can follow the edges instead of lighting whole faces. Normalized per
+    // pixel, after interpolation.
     fragRimNormal = vec3(matNormal * vec4(vertexPosition, 0.0));
     gl_Position = mvp * vec4(vertexPosition, 1.0);
 }
