@@ -57,6 +57,7 @@ public static partial class LevelScene
         var sounds = Templates.Instantiate(SoundKeyTable.TemplatePath)?.GetComponent<PlaySoundKey>();
         FillTimedEvents(coordinator, sounds);
         WireSounds(coordinator, meter, results, sounds);
+        LevelMenus.Build(coordinator, atlas, [meter.Component.Owner]);
         BuildWorld(look, coordinator);
         BuildGoalGlow(coordinator);
         controllerObject.AddComponent(new LevelKeys { coordinator = coordinator });

@@ -1,0 +1,92 @@
+using System.Numerics;
+using Excavator.Engine;
+
+namespace Excavator.Game;
+
+/// <summary>
+/// The front end's part of a level scene: a pause button and a help button beside the score card, the
+/// pause menu (resume, restart, level select, music and sound), and the manual panel that the controller
+/// opens on a level's first plays. Above the play screen, below the results.
+/// </summary>
+public static class LevelMenus
+{
+    private const float ButtonSide = 76f;
+    private const int ButtonsDepth = 26;
+    private const int PauseDepth = 25;
+    private const int ManualDepth = 40;
+
+    /// <summary>Builds the level's menus and connects them to its controller; <paramref name="escapeOwners"/> keep Escape while they show.</summary>
+    public static void Build(Coordinator coordinator, SpriteAtlas? atlas, IEnumerable<SceneObject> escapeOwners)
+    {
+        var manual = BuildManual(atlas);
+        var pause = BuildPauseMenu(coordinator, atlas);
+        var buttons = UiParts.Root("Level Buttons", ButtonsDepth);
+        pause.pauseToggle = IconToggle(buttons, "Pause", atlas, UiAnchor.TopLeft(new Vector2(392f, 70f)), "icon_pause", "icon_play", "Pause (Esc)", pause.Open, pause.Close);
+        FrontParts.IconButton(buttons, "Help", atlas, UiAnchor.TopLeft(new Vector2(522f, 70f)), ButtonSide, "icon_help", "How to play", manual.Open, UiParts.Paper);
+        pause.escapeOwners = [.. escapeOwners, manual.Root];
+        coordinator.OpenManualEvents.Add(manual.Root, "OpenManual", manual.Open);
+    }
+
+    /// <summary>A round icon button with two states that runs <paramref name="first"/> from its first look and <paramref name="second"/> from its other.</summary>
+    private static ButtonStateToggle IconToggle(SceneObject parent, string name, SpriteAtlas? atlas, UiAnchor anchor, string icon, string otherIcon,
+        string caption, Action first, Action second)
+    {
+        var toggle = FrontParts.MuteToggle(parent, name, atlas, anchor, ButtonSide, icon, caption, UiParts.Paper, first, second);
+        toggle._toggleState.spriteNormal = toggle._toggleState.spriteHover = toggle._toggleState.spritePressed = toggle._toggleState.spriteDisabled = otherIcon;
+        toggle._toggleState.colorNormal = UiParts.Ink;
+        return toggle;
+    }
+
+    private static PauseMenu BuildPauseMenu(Coordinator coordinator, SpriteAtlas? atlas)
+    {
+        var (root, card, fade) = Dimmed("Pause Menu", PauseDepth, atlas, 520f, 560f);
+        var menu = root.AddComponent(new PauseMenu { fade = fade });
+        UiParts.Label(card, "Heading", "Paused", 48f, UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(0f, 56f)), 400f, 60f, bold: true, depth: 3);
+        FrontParts.Button(card, "Resume", atlas, "button_primary", Top(150f), 320f, 80f, "Resume", 30f, menu.Close, depth: 3);
+        FrontParts.Button(card, "Restart", atlas, "button_secondary", Top(250f), 320f, 68f, "Restart level", 24f, menu.Restart, depth: 3);
+        FrontParts.Button(card, "Level Select", atlas, "button_secondary", Top(336f), 320f, 68f, "Level select", 24f, menu.BackToLevelSelect, depth: 3);
+        coordinator.muteMusic = FrontParts.MuteToggle(card, "Music", atlas, Top(442f, -70f), 64f, "icon_music", "Music", UiParts.Ink,
+            coordinator.MuteMusic, coordinator.UnmuteMusic, depth: 3);
+        coordinator.muteSFX = FrontParts.MuteToggle(card, "Sound", atlas, Top(442f, 70f), 64f, "icon_sound", "Sound", UiParts.Ink,
+            coordinator.MuteSound, coordinator.UnmuteSound, depth: 3);
+        return menu;
+    }
+
+    private sealed record ManualPanel(SceneObject Root, Action Open);
+
+    /// <summary>The manual: the page's picture with its caption, paging arrows, the page number and a close button.</summary>
+    private static ManualPanel BuildManual(SpriteAtlas? atlas)
+    {
+        var (root, card, fade) = Dimmed("Manual Panel", ManualDepth, atlas, 1000f, 660f);
+        UiParts.Label(card, "Heading", "How to play", 40f, UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(0f, 46f)), 600f, 52f, bold: true, depth: 3);
+        var display = UiParts.Add<UiPicture>(card, "Page Picture", UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(0f, 310f)), 768f, 432f, depth: 3);
+        var caption = UiParts.Label(card, "Page Caption", "", 24f, UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(0f, 566f)), 900f, 60f, depth: 3);
+        var counter = UiParts.Label(card, "Page Number", "", 22f, UiAnchor.At(new Vector2(0f, 1f), new Vector2(110f, -34f)), 180f, 32f, bold: true, colour: FrontParts.Muted, depth: 3);
+        var back = FrontParts.IconButton(card, "Previous Page", atlas, UiAnchor.At(new Vector2(0f, 0f), new Vector2(56f, 310f)), 64f, "icon_back", "", null, UiParts.Ink, depth: 3);
+        var next = FrontParts.IconButton(card, "Next Page", atlas, UiAnchor.At(new Vector2(1f, 0f), new Vector2(-56f, 310f)), 64f, "icon_next", "", null, UiParts.Ink, depth: 3);
+        var close = FrontParts.Button(card, "Close Manual", atlas, "button_primary", UiAnchor.At(new Vector2(1f, 1f), new Vector2(-110f, -34f)), 180f, 52f, "Got it", 24f, null, depth: 3);
+        card.AddComponent(new Manual { display = display, back = back, next = next, caption = caption, pageCounter = counter, manualPages = ManualPages.Load() });
+        close.onClick.Add(fade, nameof(Tweener.PlayReverse), () => Play(fade, false));
+        return new ManualPanel(root, () => Play(fade, true));
+    }
+
+    private static UiAnchor Top(float y, float x = 0f) => UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(x, y));
+
+    /// <summary>A full-screen dimmer holding a card, invisible (and so untouchable) until its fade plays forward.</summary>
+    private static (SceneObject Root, SceneObject Card, TweenAlpha Fade) Dimmed(string name, int depth, SpriteAtlas? atlas, float width, float height)
+    {
+        var root = UiParts.Root(name, depth);
+        root.GetComponent<UiPanel>()!.alpha = 0f;
+        var dimmer = UiParts.Box(root, name + " Dimmer", UiAnchor.Stretch(), 1280f, 720f, new Color(0.08f, 0.07f, 0.1f, 0.55f));
+        dimmer.blocksTouches = true;
+        var card = UiParts.Sprite(root, name + " Card", atlas, "panel", UiAnchor.Center(), width, height, depth: 1).Owner;
+        var fade = root.AddComponent(new TweenAlpha { from = 0f, to = 1f, duration = FrontParts.FadeSeconds, method = TweenMethod.EaseInOut, Enabled = false });
+        return (root, card, fade);
+    }
+
+    private static void Play(TweenAlpha fade, bool show)
+    {
+        fade.tweenFactor = fade.value;
+        fade.Play(show);
+    }
+}

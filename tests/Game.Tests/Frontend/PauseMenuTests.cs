@@ -1,0 +1,137 @@
+using Excavator.Engine;
+using Excavator.Game.Tests.Play;
+
+namespace Excavator.Game.Tests.Frontend;
+
+public sealed class PauseMenuTests
+{
+    [Fact]
+    public void The_pause_button_stops_game_time_behind_the_menu_and_resume_lets_it_run()
+    {
+        using var level = new PlayLevel(LevelXml.Flat());
+        var button = level.Named("Pause");
+
+        level.Host.Tap(button);
+        level.Host.StepSeconds(0.4f);
+        var paused = (Clock.TimeScale, GameBase.Paused, MenuAlpha, Icon(button));
+        level.Host.Tap(level.Named("Resume"));
+        level.Host.StepSeconds(0.4f);
+
+        Assert.Equal((0f, true, 1f, "icon_play"), paused);
+        Assert.Equal((1f, false, 0f, "icon_pause"), (Clock.TimeScale, GameBase.Paused, MenuAlpha, Icon(button)));
+    }
+
+    [Fact]
+    public void Escape_opens_and_closes_the_menu_and_the_pause_button_follows()
+    {
+        using var level = new PlayLevel(LevelXml.Flat());
+
+        level.PressKey(Key.Escape);
+        var opened = (Menu.isOpen, Icon(level.Named("Pause")));
+        level.PressKey(Key.Escape);
+
+        Assert.Equal((true, "icon_play"), opened);
+        Assert.Equal((false, "icon_pause", 1f), (Menu.isOpen, Icon(level.Named("Pause")), Clock.TimeScale));
+    }
+
+    [Fact]
+    public void The_menu_does_not_open_while_game_time_is_already_stopped()
+    {
+        using var level = new PlayLevel(LevelXml.Flat());
+        level.Coordinator.ToggleGoal();
+
+        level.Host.Tap(level.Named("Pause"));
+        level.PressKey(Key.Escape);
+
+        Assert.False(Menu.isOpen);
+        Assert.Equal("icon_pause", Icon(level.Named("Pause")));
+    }
+
+    [Fact]
+    public void Escape_belongs_to_the_action_meter_while_it_shows()
+    {
+        using var level = new PlayLevel(LevelXml.Flat());
+        level.ChooseDig(new IVector3(1, -1, 0));
+
+        level.PressKey(Key.Escape);
+
+        Assert.False(Menu.isOpen);
+    }
+
+    [Fact]
+    public void Restart_plays_the_same_level_again_with_game_time_running()
+    {
+        using var level = new PlayLevel(LevelXml.Flat());
+        level.Drive(new IVector3(0, -1, 1));
+        var drivenTo = Player.instance!.Ground;
+        level.Host.Tap(level.Named("Pause"));
+        level.Host.StepSeconds(0.4f);
+
+        level.Host.Tap(level.Named("Restart"));
+        level.Host.StepSeconds(1.1f);
+        level.Host.StepSeconds(2.5f);
+
+        Assert.Equal(new IVector3(0, -1, 1), drivenTo);
+        Assert.Equal(0, level.Coordinator.ap);
+        Assert.Equal(new IVector3(0, -1, 0), Player.instance!.Ground);
+        Assert.Equal((1f, false, false), (Clock.TimeScale, GameBase.Paused, Menu.isOpen));
+        Assert.Equal(2, GameBase.CurrentLevelTimesPlayed);
+    }
+
+    [Fact]
+    public void Level_select_leaves_for_the_main_menu_behind_the_cover()
+    {
+        using var level = new PlayLevel(LevelXml.Flat());
+        level.Host.Tap(level.Named("Pause"));
+        level.Host.StepSeconds(0.4f);
+
+        level.Host.Tap(level.Named("Level Select"));
+        level.Host.StepSeconds(1.1f);
+
+        Assert.Equal(MainMenuScene.Name, SceneManager.ActiveScene);
+        Assert.False(GameBase.Paused);
+    }
+
+    [Fact]
+    public void The_menus_mute_buttons_start_in_the_stored_state_and_set_it()
+    {
+        using var level = new PlayLevel(LevelXml.Flat(), beforeLoad: static () => GameBase.MusicMute = true);
+        var startIcons = (Icon(level.Named("Music")), Icon(level.Named("Sound")));
+        level.Host.Tap(level.Named("Pause"));
+        level.Host.StepSeconds(0.4f);
+
+        level.Host.Tap(level.Named("Music"));
+        level.Host.Tap(level.Named("Sound"));
+
+        Assert.Equal(("icon_music_off", "icon_sound"), startIcons);
+        Assert.Equal((false, true), (GameBase.MusicMute, GameBase.SFXMute));
+        Assert.Equal(("icon_music", "icon_sound_off"), (Icon(level.Named("Music")), Icon(level.Named("Sound"))));
+    }
+
+    [Fact]
+    public void A_level_with_a_manual_key_opens_the_manual_at_its_page_and_the_help_button_opens_it_again()
+    {
+        using var level = new PlayLevel(LevelXml.Flat("<manualKey>jumping</manualKey>"));
+        level.Host.StepSeconds(1f);
+        var opened = (Alpha("Manual Panel"), Manual.instance!.currentPage, level.Named("Page Caption").GetComponent<UiLabel>()!.text);
+
+        level.Host.Tap(level.Named("Close Manual"));
+        level.Host.StepSeconds(0.4f);
+        var closed = Alpha("Manual Panel");
+        level.Host.Tap(level.Named("Help"));
+        level.Host.StepSeconds(0.4f);
+
+        Assert.Equal((1f, 3), (opened.Item1, opened.currentPage));
+        Assert.StartsWith("The excavator hops", opened.text, StringComparison.Ordinal);
+        Assert.Equal(0f, closed);
+        Assert.Equal(1f, Alpha("Manual Panel"));
+    }
+
+    private static PauseMenu Menu => World.AllObjects.Select(static o => o.GetComponent<PauseMenu>()).First(static m => m is not null)!;
+
+    private static float MenuAlpha => Menu.Owner.GetComponent<UiPanel>()!.alpha;
+
+    private static float Alpha(string root) => World.AllObjects.First(o => o.Name == root && !o.IsDestroyed).GetComponent<UiPanel>()!.alpha;
+
+    private static string Icon(SceneObject button) => button.GetChildObject("Icon")!.GetComponent<UiSprite>()!.spriteName;
+}
