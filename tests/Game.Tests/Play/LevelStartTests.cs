@@ -53,10 +53,12 @@ public sealed class LevelStartTests
         Assert.All(level.Excavator.Owner.GetComponentsInChildren<MeshRenderer>(), r => Assert.False(r.Enabled));
         Assert.All(moving, w => Assert.False(w.baseRenderer!.Enabled));
         Assert.Contains("hide: (4, -1, 4)", level.Log);
+        Assert.True(level.Named("Goal View Banner").ActiveSelf);
 
         level.PressKey(Key.G);
 
         Assert.Equal(1f, Clock.TimeScale);
+        Assert.False(level.Named("Goal View Banner").ActiveSelf);
         Assert.Equal(before, renderers.Select(r => r.SharedMaterial!.MainTexture));
         Assert.True(goal.ActiveSelf);
         Assert.All(level.Excavator.Owner.GetComponentsInChildren<MeshRenderer>(), r => Assert.True(r.Enabled));
