@@ -1,19 +1,33 @@
+using System.Numerics;
 using Excavator.Engine;
 
 namespace Excavator.Game;
 
 /// <summary>
-/// The keyboard shortcuts of a level: Q and E turn the camera a quarter turn left and right, G switches
-/// the goal view. (Space and Escape belong to the action meter while it shows.)
+/// The keyboard shortcuts of a level: Q and E turn the camera a quarter turn left and right, the up and down
+/// arrows tilt it to look more from above or more from the side, G switches the goal view. (Space and Escape
+/// belong to the action meter while it shows.)
 /// </summary>
 public sealed class LevelKeys : Component
 {
+    /// <summary>Screen units of vertical drag one arrow press stands for.</summary>
+    public const float TiltStep = 20f;
+
     public Coordinator? coordinator;
 
     protected override void Update()
     {
         if (Input.GetKeyDown(Key.Q)) CameraController.RotateLeftRight(false);
         if (Input.GetKeyDown(Key.E)) CameraController.RotateLeftRight(true);
+        if (Input.GetKeyDown(Key.Up)) Tilt(TiltStep);
+        if (Input.GetKeyDown(Key.Down)) Tilt(-TiltStep);
         if (Input.GetKeyDown(Key.G)) coordinator?.ToggleGoal();
+    }
+
+    /// <summary>Tilts as a short vertical drag would, ending it like a drag so the heading settles and quarter turns work again.</summary>
+    private void Tilt(float drag)
+    {
+        CameraController.Rotate(new Vector2(0f, drag), Owner);
+        CameraController.RotateEnd(Owner);
     }
 }

@@ -6,8 +6,9 @@ namespace Excavator.Game;
 public static partial class LevelScene
 {
     private const float CameraDistance = 40f;
-    private const float CameraPitch = 35f;
+    private const float CameraPitch = 50f;
     private const float StartHeading = 45f;
+    private const float MaxTilt = 75f;
 
     // Four 90-degree sectors, each snapping to the diagonal view in its middle.
     private static CameraController.SplitAngles[] Sectors() =>
@@ -47,7 +48,8 @@ public static partial class LevelScene
         var back = new Vector3(-MathF.Sin(heading) * MathF.Cos(pitch), MathF.Sin(pitch), -MathF.Cos(heading) * MathF.Cos(pitch));
         rig.Transform.Position = back * CameraDistance;
         rig.Transform.LookAt(Vector3.Zero);
-        rig.AddComponent(new CameraController { fixedAngles = Sectors() });
+        // Steep enough at its steepest to see the floor of a shaft three blocks deep.
+        rig.AddComponent(new CameraController { fixedAngles = Sectors(), maxAngle = MaxTilt });
 
         var backdrop = new SceneObject("Backdrop", rig.Transform);
         backdrop.Transform.LocalPosition = new Vector3(0f, 0f, CameraDistance * 3f);
