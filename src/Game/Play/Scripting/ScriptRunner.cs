@@ -7,10 +7,18 @@ namespace Excavator.Game;
 /// Carries out a play script on a running level through injected touches and keys, exactly as a player's
 /// input would arrive: blocks, excavators and buttons are touched where picking reaches them, found anew each
 /// frame since the camera may move. Every wait ends within <see cref="LongestWait"/> seconds of game time.
+/// The manual that opens by itself on a level's first plays is closed with its button whenever it shows, as a
+/// player would close it before going on.
 /// </summary>
 public sealed class ScriptRunner(HeadlessHost host)
 {
     public const float LongestWait = 120f;
+
+    /// <summary>The button that closes the level's manual panel.</summary>
+    public const string CloseManualButton = "Close Manual";
+
+    // How often a long wait looks for the manual; looking means picking, which is too dear for every frame.
+    private const int ManualCheckFrames = 15;
 
     private int _line;
 
@@ -19,11 +27,17 @@ public sealed class ScriptRunner(HeadlessHost host)
         foreach (var step in script.Steps)
         {
             _line = step.Line;
+            DismissManual();
             Do(step);
         }
     }
 
-    private static Coordinator Controller => World.FindFirst<Coordinator>() ?? throw new InvalidOperationException("No level is running.");
+    private Coordinator? _controller;
+
+    /// <summary>The running level's controller, found again when its scene has been replaced.</summary>
+    private Coordinator Controller => _controller is { IsDestroyed: false } live
+        ? live
+        : _controller = World.FindFirst<Coordinator>() ?? throw new InvalidOperationException("No level is running.");
 
     private ActionMeter Meter =>
         World.AllObjects.Select(static o => o.GetComponent<ActionMeter>()).FirstOrDefault(static m => m is not null)
@@ -97,9 +111,31 @@ public sealed class ScriptRunner(HeadlessHost host)
         for (var i = 0; i < frames; i++)
         {
             if (condition() || Controller.IsFinished && !Player.IsMoving) return;
+            if (i % ManualCheckFrames == 0) DismissManual();
             host.Step();
         }
         if (!condition()) Fail($"{problem} within {Seconds(LongestWait)} s");
+    }
+
+    /// <summary>Closes the manual when it shows and can be touched, and lets its panel fade away.</summary>
+    private void DismissManual()
+    {
+        if (SceneObject.Find(CloseManualButton) is not { } close || !Touchable(close)) return;
+        host.Tap(close);
+        for (var i = 0; i < 120 && Touchable(close); i++) host.Step();
+    }
+
+    private static bool Touchable(SceneObject target)
+    {
+        try
+        {
+            TouchScript.ScreenPointOf(target);
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            return false;
+        }
     }
 
     private SceneObject Block(IVector3 cell)
