@@ -20,6 +20,18 @@ public sealed class ScriptedPlayTests : IDisposable
         Assert.Equal("""{"won":false,"ap":2,"stars":0,"blocks":50,"hidden":8,"goals":1,"goalsRemoved":0,"ground":[2,-1,0]""", output[..output.LastIndexOf(",\"frames\"", StringComparison.Ordinal)]);
     }
 
+    [Fact]
+    public void The_manual_that_opens_on_a_first_play_is_closed_before_the_script_goes_on()
+    {
+        var level = Write("level.xml", LevelXml.Flat("<manualKey>driving</manualKey>"));
+        var script = Write("script.txt", "wait 1\ndig 1,-1,0 0.4 0.5\n");
+
+        var (code, output, errors) = Play(level, script, dataDir: null);
+
+        Assert.True(code == ScriptedPlay.Completed, errors);
+        Assert.StartsWith("""{"won":false,"ap":2,""", output);
+    }
+
     [Theory]
     [InlineData("drag 1,-1,0\ndig 1,-1,0\n", 2, "expected 'dig X,Y,Z DEPTH REACH'")]
     [InlineData("wave\n", 1, "unknown action 'wave'")]
