@@ -4,7 +4,7 @@ using Excavator.Engine;
 namespace Excavator.Game;
 
 /// <summary>
-/// The front end's part of a level scene: a pause button and a help button beside the score card, the
+/// The front end's part of a level scene: a pause button and a help button under the score card, the
 /// pause menu (resume, restart, level select, music and sound), and the manual panel that the controller
 /// opens on a level's first plays. Above the play screen, below the results.
 /// </summary>
@@ -21,8 +21,8 @@ public static class LevelMenus
         var manual = BuildManual(atlas);
         var pause = BuildPauseMenu(coordinator, atlas);
         var buttons = UiParts.Root("Level Buttons", ButtonsDepth);
-        pause.pauseToggle = IconToggle(buttons, "Pause", atlas, UiAnchor.TopLeft(new Vector2(392f, 70f)), "icon_pause", "icon_play", "Pause (Esc)", pause.Open, pause.Close);
-        FrontParts.IconButton(buttons, "Help", atlas, UiAnchor.TopLeft(new Vector2(522f, 70f)), ButtonSide, "icon_help", "How to play", manual.Open, UiParts.Paper);
+        pause.pauseToggle = IconToggle(buttons, "Pause", atlas, UiAnchor.TopLeft(new Vector2(70f, 190f)), "icon_pause", "icon_play", "Pause (Esc)", pause.Open, pause.Close);
+        FrontParts.IconButton(buttons, "Help", atlas, UiAnchor.TopLeft(new Vector2(70f, 310f)), ButtonSide, "icon_help", "How to play", manual.Open, UiParts.Paper);
         pause.escapeOwners = [.. escapeOwners, manual.Root];
         coordinator.OpenManualEvents.Add(manual.Root, "OpenManual", manual.Open);
     }

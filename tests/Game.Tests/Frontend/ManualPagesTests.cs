@@ -1,0 +1,21 @@
+using Excavator.Engine;
+
+namespace Excavator.Game.Tests.Frontend;
+
+public sealed class ManualPagesTests : IDisposable
+{
+    private readonly HeadlessSession _session = new();
+
+    public void Dispose() => _session.Dispose();
+
+    [Fact]
+    public void Every_page_has_its_picture_packaged_at_the_displays_size_and_a_caption()
+    {
+        var pages = ManualPages.Load();
+
+        Assert.Equal(["driving", "digging", "deepdig", "jumping", "obstacles", "goalview", "excavators"], pages.Select(static p => p.key));
+        Assert.All(pages, p => Assert.Equal((768, 432), (p.texture?.Width, p.texture?.Height)));
+        Assert.All(pages, p => Assert.True(p.caption.Length is > 20 and < 120, $"the caption of '{p.key}' is {p.caption.Length} characters"));
+        Assert.DoesNotContain(_session.Host.LogLines, static l => l.Level == LogLevel.Warning);
+    }
+}
