@@ -1,0 +1,29 @@
+namespace Excavator.App.Tests;
+
+public sealed class PlayCommandTests
+{
+    [Theory]
+    [InlineData(new[] { "--script", "s.txt" }, "--level and --script are needed")]
+    [InlineData(new[] { "--level", "1" }, "--level and --script are needed")]
+    [InlineData(new[] { "--level", "1", "--script", "s.txt", "--level", "2" }, "unexpected or repeated argument '--level'")]
+    [InlineData(new[] { "--level", "1", "--script", "s.txt", "--fast" }, "unexpected or repeated argument '--fast'")]
+    [InlineData(new[] { "--level", "1", "--script", "s.txt", "--screenshot", "a.png", "--frames", "3" }, "--screenshot and --frames need --window")]
+    [InlineData(new[] { "--level", "1", "--script", "s.txt", "--window", "--screenshot", "a.png" }, "--screenshot and --frames go together")]
+    [InlineData(new[] { "--level", "1", "--script", "s.txt", "--window", "--screenshot", "a.jpg", "--frames", "3" }, "--screenshot needs a .png path")]
+    public void Arguments_that_do_not_make_a_play_exit_with_2_and_say_why(string[] args, string problem)
+    {
+        var errors = new StringWriter();
+        var before = Console.Error;
+        Console.SetError(errors);
+        try
+        {
+            Assert.Equal(2, PlayCommand.Run(args));
+        }
+        finally
+        {
+            Console.SetError(before);
+        }
+        Assert.Contains(problem, errors.ToString());
+        Assert.Contains("Usage: " + PlayCommand.Usage, errors.ToString());
+    }
+}
