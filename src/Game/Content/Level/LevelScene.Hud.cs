@@ -20,8 +20,9 @@ public static partial class LevelScene
         best.AddComponent(new Widget { width = 100f, height = 96f }).anchor = UiAnchor.At(new Vector2(0f, 0.5f), new Vector2(262f, 0f));
         UiParts.Label(best, "Caption", "BEST", 18f, UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(0f, 18f)), 96f, 26f, bold: true, colour: Muted);
         UiParts.Label(best, "Best AP", "", 40f, UiAnchor.At(new Vector2(0.5f, 1f), new Vector2(0f, -34f)), 96f, 52f, bold: true);
-        UiParts.Label(root, "Hint", "Drag from the excavator over the blocks to drive.  Tap a block beside it twice to dig.  Dig out every golden goal block.",
-            20f, UiAnchor.At(new Vector2(0.5f, 1f), new Vector2(0f, -22f)), 1180f, 32f, colour: UiParts.Paper, bold: true);
+        var hintBand = UiParts.Box(root, "Hint Band", UiAnchor.At(new Vector2(0.5f, 1f), new Vector2(0f, -24f)), 1200f, 38f, new Color(0.1f, 0.09f, 0.08f, 0.55f), 12f);
+        UiParts.Label(hintBand.Owner, "Hint", "Drag from the excavator over the blocks to drive.  Tap a block beside it twice to dig.  Dig out every golden goal block.",
+            20f, UiAnchor.Center(), 1180f, 32f, colour: UiParts.Paper, bold: true);
         return new Hud(level, points, best, root, atlas);
     }
 
