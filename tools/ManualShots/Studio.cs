@@ -44,6 +44,8 @@ internal sealed class Studio : IDisposable
         Coordinator.ConfigFile = level;
         SceneManager.LoadSceneNow(LevelScene.SceneFor(0));
         foreach (var name in HiddenRoots) SceneObject.Find(name)?.SetActive(false);
+        // The pictures are 16:9 whatever size the window opened at.
+        Camera.Main?.Owner.AddComponent<AspectRatioForcer>();
         Host.StepSeconds(SettleSeconds);
         stage.Pose(this);
         _window.RequestScreenshot(path);

@@ -50,6 +50,7 @@ public static partial class LevelScene
         rig.Transform.LookAt(Vector3.Zero);
         // Steep enough at its steepest to see the floor of a shaft three blocks deep.
         rig.AddComponent(new CameraController { fixedAngles = Sectors(), maxAngle = MaxTilt });
+        rig.AddComponent<CameraSafeArea>();
 
         var backdrop = new SceneObject("Backdrop", rig.Transform);
         backdrop.Transform.LocalPosition = new Vector3(0f, 0f, CameraDistance * 3f);
