@@ -18,4 +18,17 @@ public sealed class ManualPagesTests : IDisposable
         Assert.All(pages, p => Assert.True(p.caption.Length is > 20 and < 120, $"the caption of '{p.key}' is {p.caption.Length} characters"));
         Assert.DoesNotContain(_session.Host.LogLines, static l => l.Level == LogLevel.Warning);
     }
+
+    [Fact]
+    public void The_pages_are_exactly_the_ideas_the_packaged_levels_open_the_manual_at()
+    {
+        var keys = GameBase.Levels
+            .Select(static l => System.Xml.Linq.XDocument.Parse(l.Text).Descendants("manualKey").FirstOrDefault()?.Value)
+            .OfType<string>()
+            .ToList();
+
+        Assert.NotEmpty(keys);
+        Assert.Equal(keys.Count, keys.Distinct().Count());
+        Assert.Equal(ManualPages.Entries.Select(static e => e.Key).Order(), keys.Order());
+    }
 }
