@@ -39,9 +39,9 @@ public static partial class MainMenuScene
     private static Credits BuildCredits(SceneObject root, SpriteAtlas? atlas)
     {
         var screen = FrontParts.Screen(root, "Credits Screen", depth: 22, shown: false);
-        var card = UiParts.Sprite(screen.Root, "Credits Card", atlas, "panel", UiAnchor.Center(new Vector2(0f, -20f)), 900f, 580f).Owner;
+        var card = UiParts.Sprite(screen.Root, "Credits Card", atlas, "panel", UiAnchor.Center(new Vector2(0f, -40f)), 900f, 540f).Owner;
         UiParts.Label(card, "Heading", "Credits", 48f, UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(0f, 48f)), 500f, 60f, bold: true, depth: 2);
-        var window = UiParts.Add<Widget>(card, "Roll Window", UiAnchor.Center(new Vector2(0f, -6f)), RollWidth, RollHeight);
+        var window = UiParts.Add<Widget>(card, "Roll Window", UiAnchor.Center(new Vector2(0f, -10f)), RollWidth, RollHeight);
         var roll = new SceneObject("Credits Roll", window.Transform);
         roll.AddComponent(new UiPanel { clipping = true, clipRegion = new Vector4(0f, 0f, RollWidth, RollHeight), depth = 23 });
         var scroll = roll.AddComponent(new UiScrollView { movement = UiScrollView.Movement.Vertical });
@@ -67,9 +67,9 @@ public static partial class MainMenuScene
             });
             y += height;
         }
-        var link = FrontParts.Button(card, "Font Site", atlas, "button_secondary", UiAnchor.At(new Vector2(0.5f, 1f), new Vector2(-150f, -62f)), 260f, 60f, "DejaVu fonts", 22f, null);
+        var link = FrontParts.Button(card, "Font Site", atlas, "button_secondary", UiAnchor.At(new Vector2(0.5f, 1f), new Vector2(-150f, -56f)), 260f, 60f, "DejaVu fonts", 22f, null);
         link.Owner.AddComponent(new WebLink { webAddress = FontSite });
-        var back = FrontParts.Button(card, "Back To Levels", atlas, "button_primary", UiAnchor.At(new Vector2(0.5f, 1f), new Vector2(150f, -62f)), 260f, 60f, "Levels", 24f, null);
+        var back = FrontParts.Button(card, "Back To Levels", atlas, "button_primary", UiAnchor.At(new Vector2(0.5f, 1f), new Vector2(150f, -56f)), 260f, 60f, "Levels", 24f, null);
         void Open()
         {
             scroll.ResetPosition();

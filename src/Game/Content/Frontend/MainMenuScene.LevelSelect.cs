@@ -14,14 +14,14 @@ public static partial class MainMenuScene
 
     /// <summary>
     /// A card holding the pages of level buttons in a 1100 x 440 window, arrows to turn the pages, the page
-    /// number, and a button back to the title. The scroll area carries the level select and the menu setup.
+    /// number, and a button back to the title; it ends above the settings corner. The scroll area carries the level select and the menu setup.
     /// </summary>
     private static LevelSelect BuildLevelSelect(SceneObject root, SpriteAtlas? atlas)
     {
         var screen = FrontParts.Screen(root, "Level Select", depth: 20, shown: false);
-        var card = UiParts.Sprite(screen.Root, "Level Card", atlas, "panel", UiAnchor.Center(new Vector2(0f, -20f)), 1200f, 580f).Owner;
-        UiParts.Label(card, "Heading", "Choose a level", 44f, UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(0f, 46f)), 600f, 56f, bold: true, depth: 2);
-        var window = UiParts.Add<Widget>(card, "Level Window", UiAnchor.Center(new Vector2(0f, 14f)), WindowWidth, WindowHeight);
+        var card = UiParts.Sprite(screen.Root, "Level Card", atlas, "panel", UiAnchor.Center(new Vector2(0f, -40f)), 1200f, 540f).Owner;
+        UiParts.Label(card, "Heading", "Choose a level", 44f, UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(0f, 40f)), 600f, 56f, bold: true, depth: 2);
+        var window = UiParts.Add<Widget>(card, "Level Window", UiAnchor.Center(new Vector2(0f, 20f)), WindowWidth, WindowHeight);
         var area = new SceneObject("Level Scroll", window.Transform);
         area.AddComponent(new UiPanel { clipping = true, clipRegion = new Vector4(0f, 0f, WindowWidth, WindowHeight), depth = 21 });
         var scroll = area.AddComponent(new UiScrollView { movement = UiScrollView.Movement.Horizontal });
@@ -43,21 +43,21 @@ public static partial class MainMenuScene
         });
         var setup = area.AddComponent(new MainMenuSetup { mainMenuPlaylistKey = MusicCoordinatorTemplate.MenuKey });
         BuildPageTurning(card, atlas, snap);
-        var back = FrontParts.Button(card, "Back To Title", atlas, "button_secondary", UiAnchor.TopLeft(new Vector2(130f, 46f)), 200f, 60f, "Title", 24f, null);
+        var back = FrontParts.Button(card, "Back To Title", atlas, "button_secondary", UiAnchor.TopLeft(new Vector2(130f, 40f)), 200f, 60f, "Title", 24f, null);
         return new LevelSelect(screen, setup, back);
     }
 
-    /// <summary>Arrows on either side of the window and the page number under it, following every snap.</summary>
+    /// <summary>Arrows on either side of the window and the page number in the top right corner, following every snap.</summary>
     private static void BuildPageTurning(SceneObject card, SpriteAtlas? atlas, SnapToPage snap)
     {
         var pages = Math.Max(1, (GameBase.Levels.Length + LevelsPerPage - 1) / LevelsPerPage);
-        var number = UiParts.Label(card, "Page Number", PageText(0, pages), 24f, UiAnchor.At(new Vector2(0.5f, 1f), new Vector2(0f, -36f)), 240f, 36f,
+        var number = UiParts.Label(card, "Page Number", PageText(0, pages), 24f, UiAnchor.TopRight(new Vector2(-130f, 40f)), 220f, 36f,
             bold: true, colour: FrontParts.Muted, depth: 2);
         int Current() => snap.centeredObject is { } page ? Math.Max(0, snap.Pages().FindIndex(p => p.Owner == page)) : 0;
         snap.onFinished.Add(number, "ShowPage", () => number.text = PageText(Current(), snap.Pages().Count));
-        FrontParts.IconButton(card, "Previous Page", atlas, UiAnchor.At(new Vector2(0f, 0.5f), new Vector2(34f, 14f)), 60f, "icon_back", "",
+        FrontParts.IconButton(card, "Previous Page", atlas, UiAnchor.At(new Vector2(0f, 0.5f), new Vector2(34f, 20f)), 60f, "icon_back", "",
             () => snap.SnapToPageIndex(Current() - 1), UiParts.Ink, depth: 3);
-        FrontParts.IconButton(card, "Next Page", atlas, UiAnchor.At(new Vector2(1f, 0.5f), new Vector2(-34f, 14f)), 60f, "icon_next", "",
+        FrontParts.IconButton(card, "Next Page", atlas, UiAnchor.At(new Vector2(1f, 0.5f), new Vector2(-34f, 20f)), 60f, "icon_next", "",
             () => snap.SnapToPageIndex(Current() + 1), UiParts.Ink, depth: 3);
     }
 
