@@ -18,12 +18,14 @@ internal sealed class Studio : IDisposable
 
     private static readonly string[] HiddenRoots = ["Hud", "Level Buttons"];
 
-    private readonly HeadlessSession _session = new(dataFolder: Directory.CreateTempSubdirectory("excavator-manual-").FullName);
+    private readonly string _data = Directory.CreateTempSubdirectory("excavator-manual-").FullName;
+    private readonly HeadlessSession _session;
     private readonly WindowHost _window;
     private bool _fingerDown;
 
     public Studio()
     {
+        _session = new HeadlessSession(dataFolder: _data);
         Log.WriteToConsole = true;
         GameContent.RegisterAll();
         _window = new WindowHost(new WindowOptions { Audio = false, VSync = false });
@@ -98,6 +100,7 @@ internal sealed class Studio : IDisposable
         World.FrameEnded -= _window.Present;
         _window.Dispose();
         _session.Dispose();
+        Directory.Delete(_data, recursive: true);
     }
 
     /// <summary>Scales the saved frame down to the manual's picture size.</summary>
