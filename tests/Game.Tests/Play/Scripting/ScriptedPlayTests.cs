@@ -1,12 +1,41 @@
+using System.Text.Json;
+using System.Text.RegularExpressions;
 using Excavator.Engine;
 
 namespace Excavator.Game.Tests.Play.Scripting;
 
-public sealed class ScriptedPlayTests : IDisposable
+public sealed partial class ScriptedPlayTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("excavator-play-").FullName;
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    /// <summary>Every packaged level, by the number players see.</summary>
+    public static TheoryData<int> PackagedLevels()
+    {
+        var data = new TheoryData<int>();
+        var count = LevelFiles().Length;
+        for (var n = 1; n <= count; n++) data.Add(n);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(PackagedLevels))]
+    public void Every_packaged_level_is_won_by_its_script_with_the_points_of_its_solution(int level)
+    {
+        var file = LevelFiles()[level - 1];
+        var solution = int.Parse(SolutionTotal().Match(File.ReadAllText(file)).Groups[1].Value);
+        var script = Path.Combine(AppContext.BaseDirectory, "Scripts", Path.GetFileNameWithoutExtension(file) + ".txt");
+
+        var (code, output, errors) = Play(level.ToString(), script);
+
+        Assert.True(code == ScriptedPlay.Completed, errors);
+        using var report = JsonDocument.Parse(output);
+        Assert.True(report.RootElement.GetProperty("won").GetBoolean(), output);
+        Assert.Equal(solution, report.RootElement.GetProperty("ap").GetInt32());
+        Assert.Equal(3, report.RootElement.GetProperty("stars").GetInt32());
+        Assert.Equal(report.RootElement.GetProperty("goals").GetInt32(), report.RootElement.GetProperty("goalsRemoved").GetInt32());
+    }
 
     [Fact]
     public void An_outside_level_file_is_played_in_a_fresh_folder_and_reports_the_board()
@@ -68,6 +97,12 @@ public sealed class ScriptedPlayTests : IDisposable
         Assert.Contains($"script line {line}: {problem}", errors);
     }
 
+    private static string[] LevelFiles()
+    {
+        var folder = Path.Combine(AppContext.BaseDirectory, "Resources", "Blox");
+        return Directory.Exists(folder) ? [.. Directory.GetFiles(folder, "*.xml").Order(StringComparer.Ordinal)] : [];
+    }
+
     private (int Code, string Output, string Errors) Play(string level, string script, string? dataDir = "")
     {
         var output = new StringWriter();
@@ -83,4 +118,7 @@ public sealed class ScriptedPlayTests : IDisposable
         File.WriteAllText(path, text);
         return path;
     }
+
+    [GeneratedRegex(@"Total:\s*(\d+)\s*AP")]
+    private static partial Regex SolutionTotal();
 }
