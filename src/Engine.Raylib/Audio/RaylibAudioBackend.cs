@@ -60,72 +60,8 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         RL.CloseAudioDevice();
     }
 
-    private sealed class SoundVoice(Sound alias, float length) : IAudioVoice
-    {
-        private readonly PlaybackTimer _timer = new(length);
-        private float _volume;
-
-        public bool IsPlaying => _timer.IsPlaying;
-
-        public bool IsPaused => _timer.IsPaused;
-
-        /// <summary>Raylib cannot seek a sound, so a position set here moves the timing only.</summary>
-        public float Time
-        {
-            get => _timer.Time;
-            set => _timer.Time = value;
-        }
-
-        public bool Loop
-        {
-            get => _timer.Loop;
-            set => _timer.Loop = value;
-        }
-
-        public float Volume
-        {
-            get => _volume;
-            set
-            {
-                _volume = value;
-                RL.SetSoundVolume(alias, value);
-            }
-        }
-
-        public void Play()
-        {
-            if (_timer.IsPaused) RL.ResumeSound(alias);
-            else RL.PlaySound(alias);
-            _timer.Play();
-        }
-
-        public void Pause()
-        {
-            RL.PauseSound(alias);
-            _timer.Pause();
-        }
-
-        public void Stop()
-        {
-            RL.StopSound(alias);
-            _timer.Stop();
-        }
-
-        public void Advance(float realDeltaTime)
-        {
-            var before = _timer.Time;
-            if (_timer.Advance(realDeltaTime)) RL.StopSound(alias);
-            else if (_timer.IsPlaying && _timer.Time < before) RL.PlaySound(alias);
-        }
-
-        public void Dispose()
-        {
-            RL.StopSound(alias);
-            RL.UnloadSoundAlias(alias);
-        }
-    }
-
-    private sealed class MusicVoice(Music music, float length) : IAudioVoice
+    /// <summary>A voice that keeps its time by the clock and mirrors each change onto a raylib sound or stream.</summary>
+    private abstract class TimedVoice(float length) : IAudioVoice
     {
         private readonly PlaybackTimer _timer = new(length);
         private float _volume;
@@ -140,7 +76,7 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
             set
             {
                 _timer.Time = value;
-                RL.SeekMusicStream(music, _timer.Time);
+                Seek(_timer.Time);
             }
         }
 
@@ -156,41 +92,108 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
             set
             {
                 _volume = value;
-                RL.SetMusicVolume(music, value);
+                SetNativeVolume(value);
             }
         }
 
         public void Play()
         {
-            if (_timer.IsPaused) RL.ResumeMusicStream(music);
-            else RL.PlayMusicStream(music);
+            if (_timer.IsPaused) ResumeNative();
+            else PlayNative();
             _timer.Play();
         }
 
         public void Pause()
         {
-            RL.PauseMusicStream(music);
+            PauseNative();
             _timer.Pause();
         }
 
         public void Stop()
         {
-            RL.StopMusicStream(music);
+            StopNative();
             _timer.Stop();
         }
 
         public void Advance(float realDeltaTime)
         {
-            if (_timer.IsPlaying) RL.UpdateMusicStream(music);
+            if (_timer.IsPlaying) Feed();
             var before = _timer.Time;
-            if (_timer.Advance(realDeltaTime)) RL.StopMusicStream(music);
-            else if (_timer.IsPlaying && _timer.Time < before) RL.SeekMusicStream(music, _timer.Time);
+            if (_timer.Advance(realDeltaTime)) StopNative();
+            else if (_timer.IsPlaying && _timer.Time < before) Restart(_timer.Time);
         }
 
-        public void Dispose()
+        public abstract void Dispose();
+
+        protected abstract void PlayNative();
+
+        protected abstract void ResumeNative();
+
+        protected abstract void PauseNative();
+
+        protected abstract void StopNative();
+
+        protected abstract void SetNativeVolume(float volume);
+
+        protected abstract void Seek(float seconds);
+
+        /// <summary>Called every frame while playing; streams refill their buffers here.</summary>
+        protected virtual void Feed()
+        {
+        }
+
+        /// <summary>Starts the native playback again at a looped-back position.</summary>
+        protected abstract void Restart(float seconds);
+    }
+
+    private sealed class SoundVoice(Sound alias, float length) : TimedVoice(length)
+    {
+        public override void Dispose()
+        {
+            RL.StopSound(alias);
+            RL.UnloadSoundAlias(alias);
+        }
+
+        protected override void PlayNative() => RL.PlaySound(alias);
+
+        protected override void ResumeNative() => RL.ResumeSound(alias);
+
+        protected override void PauseNative() => RL.PauseSound(alias);
+
+        protected override void StopNative() => RL.StopSound(alias);
+
+        protected override void SetNativeVolume(float volume) => RL.SetSoundVolume(alias, volume);
+
+        /// <summary>Raylib cannot seek a sound, so a position set here moves the timing only.</summary>
+        protected override void Seek(float seconds)
+        {
+        }
+
+        protected override void Restart(float seconds) => RL.PlaySound(alias);
+    }
+
+    private sealed class MusicVoice(Music music, float length) : TimedVoice(length)
+    {
+        public override void Dispose()
         {
             RL.StopMusicStream(music);
             RL.UnloadMusicStream(music);
         }
+
+        protected override void PlayNative() => RL.PlayMusicStream(music);
+
+        protected override void ResumeNative() => RL.ResumeMusicStream(music);
+
+        protected override void PauseNative() => RL.PauseMusicStream(music);
+
+        protected override void StopNative() => RL.StopMusicStream(music);
+
+        protected override void SetNativeVolume(float volume) => RL.SetMusicVolume(music, volume);
+
+        protected override void Seek(float seconds) => RL.SeekMusicStream(music, seconds);
+
+        protected override void Feed() => RL.UpdateMusicStream(music);
+
+        protected override void Restart(float seconds) => RL.SeekMusicStream(music, seconds);
     }
 }
