@@ -44,6 +44,8 @@ public sealed partial class PackagedLevelTests
         Assert.All(excavators, e => Assert.True(board.Hider.blocks.ContainsKey(e.Ground!.Value), $"excavator {e.Name} stands on no block"));
         Assert.InRange(coord.scoreTier1, 1, coord.scoreTier2);
         Assert.InRange(SolutionPoints(level.Text), 1, coord.scoreTier1 + Margin);
+        // Goals never take part in the hider's re-checks, so a goal that starts buried would stay out of view.
+        Assert.All(board.Blox._check, goal => Assert.False(board.Hider.blocks[goal].isHidden, $"goal {goal.toString()} starts buried"));
     }
 
     private static int LevelNumber(string text) => int.Parse(Comment(text, LevelPattern()), System.Globalization.CultureInfo.InvariantCulture);
