@@ -9,15 +9,16 @@ internal sealed class ParticleRenderer
     private const int DotSize = 32;
 
     private readonly Texture _dot = MakeDot();
+    private readonly List<ParticleEmitter> _emitters = [];
 
     public int Draw(Camera camera, GpuTextures textures)
     {
-        var emitters = World.FindAll<ParticleEmitter>();
+        World.FindAll(_emitters);
         var drawn = 0;
         var right = camera.Transform.Right;
         var up = camera.Transform.Up;
         Rlgl.DisableBackfaceCulling();
-        foreach (var emitter in emitters)
+        foreach (var emitter in _emitters)
         {
             if (emitter.Particles.Count == 0) continue;
             Rlgl.SetTexture(textures.For(emitter.Texture ?? _dot, forSurface: false).Id);

@@ -17,6 +17,8 @@ internal sealed class SceneRenderer : IDisposable
     private readonly BatchTracker _tracker = new();
     private readonly ParticleRenderer _particles = new();
     private readonly List<Batch> _batches = [];
+    private readonly List<Camera> _cameras = [];
+    private readonly List<MeshRenderer> _renderers = [];
     private readonly List<MeshRenderer> _candidates = [];
     private readonly List<MeshRenderer> _loose = [];
     private readonly List<MeshRenderer> _opaque = [];
@@ -53,8 +55,7 @@ internal sealed class SceneRenderer : IDisposable
         Collect();
         if (_batching && _tracker.Update(_candidates, _loose)) Rebuild();
         Stats.BatchRebuilds = _tracker.Rebuilds;
-        var cameras = World.FindAll<Camera>().OrderBy(static c => c.Depth).ToList();
-        foreach (var camera in cameras) DrawCamera(camera);
+        foreach (var camera in CamerasByDepth()) DrawCamera(camera);
     }
 
     public void Dispose()
@@ -71,13 +72,28 @@ internal sealed class SceneRenderer : IDisposable
         _loose.Clear();
         _opaque.Clear();
         _transparent.Clear();
-        foreach (var renderer in World.FindAll<MeshRenderer>())
+        World.FindAll(_renderers);
+        foreach (var renderer in _renderers)
         {
             if (!renderer.IsVisible) continue;
             if (renderer.SharedMaterial!.IsTransparent) _transparent.Add(renderer);
             else if (_batching && IsBatched(renderer)) _candidates.Add(renderer);
             else _opaque.Add(renderer);
         }
+    }
+
+    /// <summary>The enabled cameras in ascending depth; those of equal depth keep the order they were made in.</summary>
+    private List<Camera> CamerasByDepth()
+    {
+        World.FindAll(_cameras);
+        for (var i = 1; i < _cameras.Count; i++)
+        {
+            var camera = _cameras[i];
+            var at = i;
+            for (; at > 0 && _cameras[at - 1].Depth > camera.Depth; at--) _cameras[at] = _cameras[at - 1];
+            _cameras[at] = camera;
+        }
+        return _cameras;
     }
 
     private bool IsBatched(MeshRenderer renderer) =>

@@ -38,17 +38,7 @@ public sealed class Camera : Component
     /// <summary>A sky picture drawn behind everything, stretched over the viewport.</summary>
     public Texture? BackgroundTexture { get; set; }
 
-    public static Camera? Main
-    {
-        get
-        {
-            foreach (var camera in World.FindAll<Camera>())
-            {
-                if (camera.IsMain) return camera;
-            }
-            return null;
-        }
-    }
+    public static Camera? Main => World.FindFirst<Camera>(static camera => camera.IsMain);
 
     /// <summary>The viewport in screen pixels.</summary>
     public Rect PixelRect => new(Viewport.x * Screen.Width, Viewport.y * Screen.Height, Viewport.width * Screen.Width, Viewport.height * Screen.Height);

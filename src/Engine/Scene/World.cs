@@ -62,18 +62,27 @@ public static class World
     public static List<T> FindAll<T>() where T : class
     {
         var found = new List<T>();
+        FindAll(found);
+        return found;
+    }
+
+    /// <summary>Fills <paramref name="found"/> (cleared first), so per-frame callers can reuse one list.</summary>
+    public static void FindAll<T>(List<T> found) where T : class
+    {
+        found.Clear();
         foreach (var component in Components)
         {
             if (component is T match && component.IsActiveAndEnabled) found.Add(match);
         }
-        return found;
     }
 
-    public static T? FindFirst<T>() where T : class
+    public static T? FindFirst<T>() where T : class => FindFirst<T>(static _ => true);
+
+    public static T? FindFirst<T>(Predicate<T> match) where T : class
     {
         foreach (var component in Components)
         {
-            if (component is T match && component.IsActiveAndEnabled) return match;
+            if (component is T candidate && component.IsActiveAndEnabled && match(candidate)) return candidate;
         }
         return null;
     }
