@@ -11,6 +11,7 @@ namespace Excavator.Engine;
 /// </summary>
 public static class TouchDispatcher
 {
+    private static readonly List<UiDrawItem> DrawItems = [];
     private static int? _fingerId;
     private static Vector2 _pressPosition;
     private static Vector2 _lastPosition;
@@ -76,10 +77,10 @@ public static class TouchDispatcher
 
     private static SceneObject? Pick(Vector2 screenPoint, out bool overWidget)
     {
-        var items = UiDrawList.Build();
-        for (var i = items.Count - 1; i >= 0; i--)
+        UiDrawList.Build(DrawItems);
+        for (var i = DrawItems.Count - 1; i >= 0; i--)
         {
-            var item = items[i];
+            var item = DrawItems[i];
             if (!item.blocksTouches || !item.rect.Contains(screenPoint)) continue;
             if (item.clip is { } clip && !clip.Contains(screenPoint)) continue;
             if (!item.widget.isTouchable) continue;

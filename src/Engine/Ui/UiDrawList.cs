@@ -9,27 +9,30 @@ internal static class UiDrawList
 {
     private const float InvisibleAlpha = 0.001f;
 
-    public static List<UiDrawItem> Build()
+    private static readonly List<Widget> Widgets = [];
+    private static readonly Dictionary<UiPanel, int> PanelOrder = [];
+    private static readonly List<Entry> Entries = [];
+
+    /// <summary>Fills <paramref name="items"/> (cleared first); each caller keeps its own list so nothing is allocated per frame.</summary>
+    public static void Build(List<UiDrawItem> items)
     {
-        var panelOrder = new Dictionary<UiPanel, int>();
-        var entries = new List<(UiDrawItem Item, int PanelDepth, int PanelOrder, int Depth)>();
-        foreach (var widget in World.FindAll<Widget>())
+        World.FindAll(Widgets);
+        PanelOrder.Clear();
+        Entries.Clear();
+        foreach (var widget in Widgets)
         {
             if (!TryDescribe(widget, out var item, out var panel)) continue;
             var order = -1;
-            if (panel is not null && !panelOrder.TryGetValue(panel, out order))
+            if (panel is not null && !PanelOrder.TryGetValue(panel, out order))
             {
-                order = panelOrder.Count;
-                panelOrder[panel] = order;
+                order = PanelOrder.Count;
+                PanelOrder[panel] = order;
             }
-            entries.Add((item, panel?.depth ?? 0, order, widget.depth));
+            Entries.Add(new Entry(item, panel?.depth ?? 0, order, widget.depth, Entries.Count));
         }
-        return entries
-            .OrderBy(static e => e.PanelDepth)
-            .ThenBy(static e => e.PanelOrder)
-            .ThenBy(static e => e.Depth)
-            .Select(static e => e.Item)
-            .ToList();
+        Entries.Sort(static (a, b) => a.CompareTo(b));
+        items.Clear();
+        foreach (var entry in Entries) items.Add(entry.Item);
     }
 
     private static bool TryDescribe(Widget widget, out UiDrawItem item, out UiPanel? nearest)
@@ -64,5 +67,19 @@ internal static class UiDrawList
         if (clip is { } window && (window.width <= 0f || window.height <= 0f)) return false;
         item = new UiDrawItem(widget, rect, alpha, clip, blocks, interactable);
         return true;
+    }
+
+    /// <summary>Sort key; <see cref="Made"/> keeps widgets that tie on every depth in the order they were made.</summary>
+    private readonly record struct Entry(UiDrawItem Item, int PanelDepth, int PanelOrder, int Depth, int Made)
+    {
+        public int CompareTo(Entry other)
+        {
+            var byPanelDepth = PanelDepth.CompareTo(other.PanelDepth);
+            if (byPanelDepth != 0) return byPanelDepth;
+            var byPanel = PanelOrder.CompareTo(other.PanelOrder);
+            if (byPanel != 0) return byPanel;
+            var byDepth = Depth.CompareTo(other.Depth);
+            return byDepth != 0 ? byDepth : Made.CompareTo(other.Made);
+        }
     }
 }

@@ -6,10 +6,13 @@ namespace Excavator.Engine;
 /// </summary>
 public static class UiRenderer
 {
+    private static readonly List<UiDrawItem> Items = [];
+
     public static void Draw(IUiPainter painter)
     {
         Rect? clip = null;
-        foreach (var item in UiDrawList.Build())
+        UiDrawList.Build(Items);
+        foreach (var item in Items)
         {
             if (item.clip != clip)
             {
