@@ -60,7 +60,7 @@ internal static class UiParts
 
     /// <summary>A button: a sprite that shows its states, an optional icon or caption, and what a tap does (added later when null).</summary>
     public static UiButton Button(SceneObject parent, string name, SpriteAtlas? atlas, string spriteName, UiAnchor anchor, float width, float height,
-        Action? onTap, string caption = "", string icon = "", int depth = 2)
+        Action? onTap, string caption = "", string icon = "", int depth = 2, float captionSize = 22f)
     {
         var sprite = Sprite(parent, name, atlas, spriteName, anchor, width, height, depth);
         if (icon.Length > 0)
@@ -68,17 +68,17 @@ internal static class UiParts
             var side = MathF.Min(width, height) * 0.62f;
             Sprite(sprite.Owner, "Icon", atlas, icon, UiAnchor.Center(), side, side, depth + 1, Ink);
         }
-        if (caption.Length > 0) Label(sprite.Owner, "Caption", caption, 22f, UiAnchor.Center(), width - 16f, height - 8f, bold: true, depth: depth + 1);
+        if (caption.Length > 0) Label(sprite.Owner, "Caption", caption, captionSize, UiAnchor.Center(), width - 16f, height - 8f, bold: true, depth: depth + 1);
         var button = sprite.Owner.AddComponent(new UiButton { target = sprite });
         if (onTap is not null) button.onClick.Add(onTap.Target, onTap.Method.Name, onTap);
         return button;
     }
 
     /// <summary>A small caption under a control, so that every icon says what it does.</summary>
-    public static UiLabel Caption(UiButton button, string text, float below = 6f)
+    public static UiLabel Caption(UiButton button, string text, float below = 6f, float size = 16f, Color? colour = null)
     {
         var owner = button.Owner;
         var widget = owner.GetComponent<Widget>()!;
-        return Label(owner, "Tip", text, 16f, UiAnchor.At(new Vector2(0.5f, 1f), new Vector2(0f, below + 12f)), widget.width + 60f, 24f, colour: Paper, bold: true);
+        return Label(owner, "Tip", text, size, UiAnchor.At(new Vector2(0.5f, 1f), new Vector2(0f, below + 12f)), widget.width + 60f, 24f, colour: colour ?? Paper, bold: true);
     }
 }

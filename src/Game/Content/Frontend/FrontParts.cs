@@ -22,8 +22,7 @@ internal static class FrontParts
     public static UiButton Button(SceneObject parent, string name, SpriteAtlas? atlas, string sprite, UiAnchor anchor, float width, float height,
         string caption, float fontSize, Action? onTap, int depth = 2)
     {
-        var button = UiParts.Button(parent, name, atlas, sprite, anchor, width, height, onTap, caption: caption, depth: depth);
-        if (button.Owner.GetChildObject("Caption")?.GetComponent<UiLabel>() is { } label) label.fontSize = fontSize;
+        var button = UiParts.Button(parent, name, atlas, sprite, anchor, width, height, onTap, caption: caption, depth: depth, captionSize: fontSize);
         AddClick(button);
         return button;
     }
@@ -33,12 +32,7 @@ internal static class FrontParts
         Action? onTap, Color captionColour, int depth = 2)
     {
         var button = UiParts.Button(parent, name, atlas, "button_secondary", anchor, side, side, onTap, icon: icon, depth: depth);
-        if (caption.Length > 0)
-        {
-            var label = UiParts.Caption(button, caption);
-            label.color = captionColour;
-            label.fontSize = CaptionSize;
-        }
+        if (caption.Length > 0) UiParts.Caption(button, caption, size: CaptionSize, colour: captionColour);
         AddClick(button);
         return button;
     }
