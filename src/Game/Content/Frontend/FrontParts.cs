@@ -50,6 +50,22 @@ internal static class FrontParts
     }
 
     /// <summary>
+    /// A window on a card whose content (the returned scroll view's object) scrolls along one axis, clipped to the
+    /// window; a drag anywhere on the window moves it.
+    /// </summary>
+    public static UiScrollView ScrollWindow(SceneObject card, string windowName, string contentName, UiAnchor anchor, float width, float height,
+        int depth, UiScrollView.Movement movement)
+    {
+        var window = UiParts.Add<Widget>(card, windowName, anchor, width, height);
+        window.blocksTouches = true;
+        var content = new SceneObject(contentName, window.Transform);
+        content.AddComponent(new UiPanel { clipping = true, clipRegion = new Vector4(0f, 0f, width, height), depth = depth });
+        var scroll = content.AddComponent(new UiScrollView { movement = movement });
+        window.Owner.AddComponent(new DragScrollView { scrollView = scroll });
+        return scroll;
+    }
+
+    /// <summary>
     /// A mute button: a round button whose icon shows the state, on its starting state (sound on) running
     /// <paramref name="mute"/> and on its toggled state (muted, struck-through icon) running <paramref name="unmute"/>.
     /// </summary>

@@ -41,13 +41,10 @@ public static partial class MainMenuScene
         var screen = FrontParts.Screen(root, "Credits Screen", depth: 22, shown: false);
         var card = UiParts.Sprite(screen.Root, "Credits Card", atlas, "panel", UiAnchor.Center(new Vector2(0f, -40f)), 900f, 540f).Owner;
         UiParts.Label(card, "Heading", "Credits", 48f, UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(0f, 48f)), 500f, 60f, bold: true, depth: 2);
-        var window = UiParts.Add<Widget>(card, "Roll Window", UiAnchor.Center(new Vector2(0f, -10f)), RollWidth, RollHeight);
-        var roll = new SceneObject("Credits Roll", window.Transform);
-        roll.AddComponent(new UiPanel { clipping = true, clipRegion = new Vector4(0f, 0f, RollWidth, RollHeight), depth = 23 });
-        var scroll = roll.AddComponent(new UiScrollView { movement = UiScrollView.Movement.Vertical });
+        var scroll = FrontParts.ScrollWindow(card, "Roll Window", "Credits Roll", UiAnchor.Center(new Vector2(0f, -10f)), RollWidth, RollHeight,
+            depth: 23, UiScrollView.Movement.Vertical);
+        var roll = scroll.Owner;
         roll.AddComponent(new AutoScroll { constantMomentum = new Vector3(0f, -32f, 0f) });
-        window.blocksTouches = true;
-        window.Owner.AddComponent(new DragScrollView { scrollView = scroll });
         var y = -RollHeight / 2f;
         foreach (var (text, heading) in CreditLines)
         {

@@ -21,14 +21,10 @@ public static partial class MainMenuScene
         var screen = FrontParts.Screen(root, "Level Select", depth: 20, shown: false);
         var card = UiParts.Sprite(screen.Root, "Level Card", atlas, "panel", UiAnchor.Center(new Vector2(0f, -40f)), 1200f, 540f).Owner;
         UiParts.Label(card, "Heading", "Choose a level", 44f, UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(0f, 40f)), 600f, 56f, bold: true, depth: 2);
-        var window = UiParts.Add<Widget>(card, "Level Window", UiAnchor.Center(new Vector2(0f, 20f)), WindowWidth, WindowHeight);
-        var area = new SceneObject("Level Scroll", window.Transform);
-        area.AddComponent(new UiPanel { clipping = true, clipRegion = new Vector4(0f, 0f, WindowWidth, WindowHeight), depth = 21 });
-        var scroll = area.AddComponent(new UiScrollView { movement = UiScrollView.Movement.Horizontal });
+        var area = FrontParts.ScrollWindow(card, "Level Window", "Level Scroll", UiAnchor.Center(new Vector2(0f, 20f)), WindowWidth, WindowHeight,
+            depth: 21, UiScrollView.Movement.Horizontal).Owner;
         area.AddComponent<UiGrid>();
         var snap = area.AddComponent<SnapToPage>();
-        window.blocksTouches = true;
-        window.Owner.AddComponent(new DragScrollView { scrollView = scroll });
         area.AddComponent(new LevelScrollView
         {
             atlas = atlas,
