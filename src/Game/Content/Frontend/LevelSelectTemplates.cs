@@ -35,8 +35,7 @@ public static class LevelSelectTemplates
         var button = new SceneObject("Level Button");
         var tile = new SceneObject(LevelScrollView.ButtonBaseName, button.Transform);
         var sprite = tile.AddComponent(new UiSprite { width = TileWidth, height = TileHeight, spriteName = "level_tile", sliced = false, depth = 1 });
-        tile.AddComponent(new UiButton { target = sprite, disabledColor = Color.White });
-        tile.AddComponent(new UIButtonNoise { noise = SoundKeyTable.Load(SoundKeyTable.Click) });
+        FrontParts.AddClick(tile.AddComponent(new UiButton { target = sprite, disabledColor = Color.White }));
         var number = new SceneObject("Number", tile.Transform);
         number.Transform.LocalPosition = new Vector3(0f, -26f, 0f);
         number.AddComponent(new UiLabel
