@@ -14,27 +14,23 @@ public static partial class LevelScene
     {
         var root = UiParts.Root("Hud", depth: 10);
         var card = UiParts.Sprite(root, "Score Card", atlas, "panel", UiAnchor.TopLeft(new Vector2(170f, 70f)), 316f, 112f);
-        var level = Counter(card.Owner, "Level", "LEVEL", 0);
-        var points = Counter(card.Owner, "AP", "AP SPENT", 1);
-        var best = new SceneObject("BestAPContainer", card.Owner.Transform);
-        best.AddComponent(new Widget { width = 100f, height = 96f }).anchor = UiAnchor.At(new Vector2(0f, 0.5f), new Vector2(262f, 0f));
-        UiParts.Label(best, "Caption", "BEST", 18f, UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(0f, 18f)), 96f, 26f, bold: true, colour: Muted);
-        UiParts.Label(best, "Best AP", "", 40f, UiAnchor.At(new Vector2(0.5f, 1f), new Vector2(0f, -34f)), 96f, 52f, bold: true);
+        var (_, level) = Counter(card.Owner, "Level", "LEVEL", 0, "Level Value");
+        var (_, points) = Counter(card.Owner, "AP", "AP SPENT", 1, "AP Value");
+        var (best, _) = Counter(card.Owner, "BestAPContainer", "BEST", 2, "Best AP", labelWidth: 96f);
         var hintBand = UiParts.Box(root, "Hint Band", UiAnchor.At(new Vector2(0.5f, 1f), new Vector2(0f, -24f)), 1200f, 38f, new Color(0.1f, 0.09f, 0.08f, 0.55f), 12f);
         UiParts.Label(hintBand.Owner, "Hint", "Drag from the excavator over the blocks to drive.  Tap a block beside it twice to dig.  Dig out every golden goal block.",
             20f, UiAnchor.Center(), 1180f, 32f, colour: UiParts.Paper, bold: true);
         return new Hud(level, points, best, root, atlas);
     }
 
-    private static UiLabel Counter(SceneObject card, string name, string caption, int column)
+    /// <summary>One column of the score card: a group holding a caption over a value label.</summary>
+    private static (SceneObject Group, UiLabel Value) Counter(SceneObject card, string name, string caption, int column, string valueName, float labelWidth = 100f)
     {
         var group = new SceneObject(name, card.Transform);
         group.AddComponent(new Widget { width = 100f, height = 96f }).anchor = UiAnchor.At(new Vector2(0f, 0.5f), new Vector2(58f + column * 102f, 0f));
-        UiParts.Label(group, "Caption", caption, 18f, UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(0f, 18f)), 100f, 26f, bold: true, colour: Muted);
-        return UiParts.Label(group, name + " Value", "", 40f, UiAnchor.At(new Vector2(0.5f, 1f), new Vector2(0f, -34f)), 100f, 52f, bold: true);
+        UiParts.Label(group, "Caption", caption, 18f, UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(0f, 18f)), labelWidth, 26f, bold: true, colour: FrontParts.Muted);
+        return (group, UiParts.Label(group, valueName, "", 40f, UiAnchor.At(new Vector2(0.5f, 1f), new Vector2(0f, -34f)), labelWidth, 52f, bold: true));
     }
-
-    private static readonly Color Muted = new(0.42f, 0.38f, 0.33f);
 
     /// <summary>The camera buttons, each with its keyboard key in its caption.</summary>
     private static void WireHud(Hud hud, Coordinator coordinator)

@@ -5,8 +5,6 @@ namespace Excavator.Game;
 
 public static partial class LevelScene
 {
-    private const float FadeSeconds = 0.3f;
-
     /// <summary>The results panel with its six named children, and the encouragement panel that every fifth level shows first.</summary>
     private sealed record Results(SceneObject Panel, TweenAlpha PanelFade, SceneObject Encouragement, TweenAlpha EncouragementFade, UiButton NextLevel, UiButton Continue);
 
@@ -20,7 +18,7 @@ public static partial class LevelScene
         UiParts.Label(panel, "Win Feedback", "", 48f, UiAnchor.Center(new Vector2(0f, -200f)), 500f, 60f, bold: true, depth: 3);
         UiParts.Sprite(panel, "Win Stars", atlas, "End_Level_Stars_00", UiAnchor.Center(new Vector2(0f, -115f)), starWidth * 1.2f, starHeight * 1.2f, depth: 3);
         UiParts.Label(panel, "Win AP", "", 30f, UiAnchor.Center(new Vector2(0f, -35f)), 480f, 40f, bold: true, depth: 3);
-        UiParts.Label(panel, "Best Caption", "Your best", 20f, UiAnchor.Center(new Vector2(0f, 18f)), 480f, 28f, colour: Muted, depth: 3);
+        UiParts.Label(panel, "Best Caption", "Your best", 20f, UiAnchor.Center(new Vector2(0f, 18f)), 480f, 28f, colour: FrontParts.Muted, depth: 3);
         UiParts.Sprite(panel, "Best Stars", atlas, "End_Level_Stars_00", UiAnchor.Center(new Vector2(0f, 62f)), starWidth * 0.7f, starHeight * 0.7f, depth: 3);
         UiParts.Label(panel, "Best AP", "", 24f, UiAnchor.Center(new Vector2(0f, 112f)), 480f, 32f, depth: 3);
         var next = UiParts.Button(panel, Coordinator.NextLevelButtonName, atlas, "button_primary", UiAnchor.Center(new Vector2(0f, 190f)), 260f, 72f, null, caption: "Next Level", depth: 4);
@@ -71,7 +69,7 @@ public static partial class LevelScene
         dimmer.blocksTouches = true;
         var panel = root.GetComponent<UiPanel>()!;
         panel.alpha = 0f;
-        var fade = root.AddComponent(new TweenAlpha { from = 0f, to = 1f, duration = FadeSeconds, method = TweenMethod.EaseInOut });
+        var fade = root.AddComponent(new TweenAlpha { from = 0f, to = 1f, duration = FrontParts.FadeSeconds, method = TweenMethod.EaseInOut });
         fade.Enabled = false;
         return (dimmer.Owner, fade);
     }
