@@ -37,14 +37,14 @@ public static partial class LevelScene
     {
         var component = meter.Component;
         component.coordinator = coordinator;
-        component.digBands = Bands(meter, "Dig Bands", component.digBandList,
+        component.digBands = Bands(meter, "Dig Bands", component.digBandList, [ShallowZone, NormalZone, DeepZone, TooDeepZone],
         [
             new(coordinator.digShallow.cap, "SHALLOW", "the bucket only scratches the block", null, cost => Points(coordinator.digShallow.ap, cost) + ", nothing dug"),
             new(coordinator.digNormal.cap, "NORMAL", "digs the block", null, cost => Points(coordinator.digNormal.ap, cost)),
             new(coordinator.digDeep.cap, "DEEP", "digs the block and the one below", null, _ => "x" + coordinator.digDeep.ap.ToString("0.##", CultureInfo.InvariantCulture) + ", 2 blocks"),
             new(1f, "TOO DEEP", "the bucket jams, nothing dug", null, cost => Points(coordinator.digTooDeepAPMult, cost) + ", jams"),
         ]);
-        component.swingBands = Bands(meter, "Swing Bands", component.swingBandList,
+        component.swingBands = Bands(meter, "Swing Bands", component.swingBandList, [ShortZone, NormalZone, DeepZone],
         [
             new(coordinator.swingShort.cap, "SHORT", "the earth falls back into its hole", null, _ => coordinator.swingShort.ap + " AP, falls back"),
             new(coordinator.swingNormal.cap, "NORMAL", "the earth is dumped clear of the board", null, _ => coordinator.swingNormal.ap + " AP, dumps clear"),
@@ -64,7 +64,7 @@ public static partial class LevelScene
     }
 
     /// <summary>One row of coloured bands over the bar, each from the previous band's upper end to its own, with its name and price.</summary>
-    private static SceneObject Bands(Meter meter, string name, List<ActionMeter.Band> made, ActionMeter.Band[] bands)
+    private static SceneObject Bands(Meter meter, string name, List<ActionMeter.Band> made, Color[] colours, ActionMeter.Band[] bands)
     {
         var row = new SceneObject(name, meter.Bar.Owner.Transform);
         row.AddComponent(new Widget { width = BarWidth, height = BarHeight }).anchor = UiAnchor.Stretch();
@@ -73,7 +73,7 @@ public static partial class LevelScene
         {
             var band = bands[i];
             var width = (band.Cap - start) * BarWidth;
-            var zone = UiParts.Box(row, band.Name, UiAnchor.At(new Vector2((start + band.Cap) / 2f, 0.5f)), width - 4f, BarHeight - 8f, ZoneColours(name)[i], 6f, depth: 2);
+            var zone = UiParts.Box(row, band.Name, UiAnchor.At(new Vector2((start + band.Cap) / 2f, 0.5f)), width - 4f, BarHeight - 8f, colours[i], 6f, depth: 2);
             UiParts.Label(zone.Owner, "Name", band.Name, 20f, UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(0f, 17f)), width - 10f, 26f, bold: true, depth: 3);
             var price = UiParts.Label(zone.Owner, "Price", band.PriceText(1), 16f, UiAnchor.At(new Vector2(0.5f, 1f), new Vector2(0f, -15f)), width - 10f, 22f, depth: 3);
             made.Add(band with { Price = price });
@@ -81,9 +81,6 @@ public static partial class LevelScene
         }
         return row;
     }
-
-    private static Color[] ZoneColours(string row) =>
-        row.StartsWith("Dig", StringComparison.Ordinal) ? [ShallowZone, NormalZone, DeepZone, TooDeepZone] : [ShortZone, NormalZone, DeepZone];
 
     /// <summary>The points of a price times a multiplier, as the controller charges them (rounded up).</summary>
     private static string Points(float multiplier, int cost) => ((int)MathF.Ceiling(multiplier * cost)).ToString(CultureInfo.InvariantCulture) + " AP";
