@@ -28,8 +28,6 @@ public sealed class Timer : Component
 
     public float TimeScale => _timeScale;
 
-    public bool IsRunning => _running;
-
     public bool IsOver => _over;
 
     /// <summary>Sets the timer up; <paramref name="clock"/> receives the time left as text every frame (the label's text setter).</summary>
