@@ -101,7 +101,7 @@ public sealed partial class LevelScrollView
             return false;
         }
         // Touches land on the base, so the base passes its drags on.
-        (buttonBase.GetComponent<DragScrollView>() ?? buttonBase.AddComponent<DragScrollView>()).scrollView = view;
+        DragsScroll(buttonBase, view);
         var label = buttonBase.GetComponentInChildren<UiLabel>(includeInactive: true);
         FitToCell(buttonBase, label, pageGrid);
         var setLevel = buttonBase.AddComponent(new SetLevel { levelNumber = j });
@@ -195,7 +195,9 @@ public sealed partial class LevelScrollView
     {
         if (child.Transform.Parent != parent.Transform) child.Transform.SetParent(parent.Transform, keepWorld: false);
         child.Transform.LocalScale = Vector3.One;
-        var drag = child.GetComponent<DragScrollView>() ?? child.AddComponent<DragScrollView>();
-        drag.scrollView = view;
+        DragsScroll(child, view);
     }
+
+    private static void DragsScroll(SceneObject obj, UiScrollView view) =>
+        (obj.GetComponent<DragScrollView>() ?? obj.AddComponent<DragScrollView>()).scrollView = view;
 }
