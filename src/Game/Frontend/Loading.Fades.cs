@@ -50,12 +50,7 @@ public sealed partial class Loading
     }
 
     /// <summary>Fades the cover in with the last fade-in time and no callbacks.</summary>
-    public static void FadeIn()
-    {
-        var loader = getInstance();
-        loader._onFadeInEvents = new CallbackList();
-        loader.FadeInNow();
-    }
+    public static void FadeIn() => FadeIn(new CallbackList());
 
     public static void FadeIn(float duration) => FadeIn(duration, new CallbackList());
 
@@ -69,10 +64,8 @@ public sealed partial class Loading
     /// <summary>Fades the cover in over <paramref name="duration"/>, which becomes the fade-in time, then runs the list.</summary>
     public static void FadeIn(float duration, CallbackList onFadeFinished)
     {
-        var loader = getInstance();
-        loader._lastFadeInTime = duration;
-        loader._onFadeInEvents = onFadeFinished;
-        loader.FadeInNow();
+        getInstance()._lastFadeInTime = duration;
+        FadeIn(onFadeFinished);
     }
 
     /// <summary>Fades the cover out with the last fade-out time and no callbacks, unless a fade is running.</summary>
@@ -95,20 +88,15 @@ public sealed partial class Loading
     /// <summary>Fades the cover out over <paramref name="duration"/>, which becomes the fade-out time, then runs the list.</summary>
     public static void FadeOut(float duration, CallbackList onFadeFinished)
     {
-        var loader = getInstance();
-        loader._lastFadeOutTime = duration;
-        loader._onFadeOutEvents = onFadeFinished;
-        loader.FadeOutNow();
+        getInstance()._lastFadeOutTime = duration;
+        FadeOut(onFadeFinished);
     }
 
     /// <summary>Fades the cover out over <paramref name="duration"/>; <paramref name="fadeInOnLevelLoaded"/> asks for another fade-out after the next scene load.</summary>
     public static void FadeOut(float duration, bool fadeInOnLevelLoaded)
     {
-        var loader = getInstance();
-        loader._lastFadeOutTime = duration;
-        loader._fadeInOnLevelLoaded = fadeInOnLevelLoaded;
-        loader._onFadeOutEvents = new CallbackList();
-        loader.FadeOutNow();
+        getInstance()._fadeInOnLevelLoaded = fadeInOnLevelLoaded;
+        FadeOut(duration);
     }
 
     private bool FadeRunning => _fade is { Enabled: true };
