@@ -1,5 +1,3 @@
-using Raylib_cs;
-
 namespace Excavator.Engine.Raylib;
 
 /// <summary>A mesh uploaded to the GPU; raylib indexes with 16 bits, so one holds at most 65,535 vertices.</summary>

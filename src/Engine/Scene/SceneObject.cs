@@ -153,7 +153,7 @@ public sealed class SceneObject
         foreach (var component in _components.ToArray()) component.DestroyNow(wasActive);
         _components.Clear();
         Transform.Parent?.DetachChild(Transform);
-        World.Unregister(this);
+        World.NoteObjectDestroyed();
     }
 
     internal void RemoveComponent(Component component) => _components.Remove(component);

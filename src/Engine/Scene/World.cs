@@ -93,7 +93,7 @@ public static class World
         Objects.Add(obj);
     }
 
-    internal static void Unregister(SceneObject obj) => _objectsRemoved = true;
+    internal static void NoteObjectDestroyed() => _objectsRemoved = true;
 
     internal static void AddComponent(Component component) => Components.Add(component);
 
@@ -199,6 +199,8 @@ public static class World
         }
     }
 
+    // The fixed, update and late passes stay three plain loops: one shared loop calling a delegate per
+    // component made an idle frame of 10,000 components about a fifth slower.
     private static void RunUpdates()
     {
         var count = Components.Count;
