@@ -21,7 +21,7 @@ public static class Runtime
         Input.Reset();
         TouchDispatcher.Reset();
         TouchSettings.Reset();
-        Tweener.ResetCurrent();
+        CallbackSender<Tweener>.Reset();
         SpriteAtlas.ClearCache();
         Screen.Reset();
         Preferences.Reset();

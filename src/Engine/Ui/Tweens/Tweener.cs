@@ -18,7 +18,7 @@ public abstract class Tweener : Component
     private long _lastStepFrame = -1;
 
     /// <summary>The tween whose finished list is running, for callbacks that need to know.</summary>
-    public static Tweener? current { get; private set; }
+    public static Tweener? current => CallbackSender<Tweener>.Current;
 
     public TweenMethod method { get; set; } = TweenMethod.Linear;
 
@@ -199,16 +199,7 @@ public abstract class Tweener : Component
     private void RunFinished()
     {
         if (current == this) return;
-        var previous = current;
-        current = this;
-        try
-        {
-            onFinished.Execute();
-        }
-        finally
-        {
-            current = previous;
-        }
+        CallbackSender<Tweener>.Run(this, onFinished);
     }
 
     private static float Ease(TweenMethod method, float value) => method switch
@@ -218,6 +209,4 @@ public abstract class Tweener : Component
         TweenMethod.EaseInOut => value - MathF.Sin(2f * MathF.PI * value) / (2f * MathF.PI),
         _ => value,
     };
-
-    internal static void ResetCurrent() => current = null;
 }

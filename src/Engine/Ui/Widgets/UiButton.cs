@@ -21,7 +21,7 @@ public sealed class UiButton : Component, ITouchReceiver
     }
 
     /// <summary>The button being tapped while its click list runs.</summary>
-    public static UiButton? current { get; private set; }
+    public static UiButton? current => CallbackSender<UiButton>.Current;
 
     /// <summary>The sprite that shows the state: the object's own sprite, else the first one below it.</summary>
     public UiSprite? target
@@ -87,16 +87,7 @@ public sealed class UiButton : Component, ITouchReceiver
     public void Click()
     {
         if (!_isEnabled) return;
-        var previous = current;
-        current = this;
-        try
-        {
-            onClick.Execute();
-        }
-        finally
-        {
-            current = previous;
-        }
+        CallbackSender<UiButton>.Run(this, onClick);
     }
 
     void ITouchReceiver.OnHover(bool isOver)

@@ -11,7 +11,7 @@ public sealed class UiSlider : Component
     private float _fullWidth;
 
     /// <summary>The slider whose change list is running.</summary>
-    public static UiSlider? current { get; private set; }
+    public static UiSlider? current => CallbackSender<UiSlider>.Current;
 
     /// <summary>The fill; its width when it is assigned counts as full.</summary>
     public Widget? foreground
@@ -36,16 +36,7 @@ public sealed class UiSlider : Component
             if (clamped.Equals(_value)) return;
             _value = clamped;
             ShowValue();
-            var previous = current;
-            current = this;
-            try
-            {
-                onChange.Execute();
-            }
-            finally
-            {
-                current = previous;
-            }
+            CallbackSender<UiSlider>.Run(this, onChange);
         }
     }
 

@@ -17,7 +17,7 @@ public sealed class UiTextField : Component, ITouchReceiver
     private UiLabel? _label;
 
     /// <summary>The field whose submit or change list is running.</summary>
-    public static UiTextField? current { get; private set; }
+    public static UiTextField? current => CallbackSender<UiTextField>.Current;
 
     /// <summary>The label showing the text: the object's own, else the first one below it.</summary>
     public UiLabel? label
@@ -142,19 +142,7 @@ public sealed class UiTextField : Component, ITouchReceiver
         Run(onChange);
     }
 
-    private void Run(CallbackList list)
-    {
-        var previous = current;
-        current = this;
-        try
-        {
-            list.Execute();
-        }
-        finally
-        {
-            current = previous;
-        }
-    }
+    private void Run(CallbackList list) => CallbackSender<UiTextField>.Run(this, list);
 
     private string Limit(string text) => maxLength > 0 && text.Length > maxLength ? text[..maxLength] : text;
 

@@ -10,7 +10,7 @@ public sealed class UiToggle : Component, ITouchReceiver
     private bool _value;
 
     /// <summary>The toggle whose change list is running.</summary>
-    public static UiToggle? current { get; private set; }
+    public static UiToggle? current => CallbackSender<UiToggle>.Current;
 
     public int group { get; set; }
 
@@ -48,16 +48,7 @@ public sealed class UiToggle : Component, ITouchReceiver
             }
         }
         ShowCheckmark();
-        var previous = current;
-        current = this;
-        try
-        {
-            onChange.Execute();
-        }
-        finally
-        {
-            current = previous;
-        }
+        CallbackSender<UiToggle>.Run(this, onChange);
     }
 
     private void ShowCheckmark()
