@@ -13,6 +13,15 @@ public sealed class HighlighterTests
     private static Highlighter Outliner(SceneObject on, bool outline = true, bool paintBase = false) =>
         on.AddComponent(new Highlighter { Outline = outline, Base = paintBase, outlineHighlightColor = Red, baseHighlightColor = Green });
 
+    /// <summary>An outliner on the object, switched on and run for one frame, so that its copies show.</summary>
+    private static Highlighter SwitchedOn(HighlightStage stage, SceneObject on, bool outline = true, bool paintBase = false)
+    {
+        var highlighter = Outliner(on, outline, paintBase);
+        highlighter.On = true;
+        stage.Host.Step();
+        return highlighter;
+    }
+
     [Theory]
     [InlineData("Diffuse", true)]
     [InlineData("Specular", true)]
@@ -25,9 +34,7 @@ public sealed class HighlighterTests
         var diffuse = HighlightStage.Lit("Body");
         var other = HighlightStage.Lit("Other", shader);
         var thing = HighlightStage.Thing("Thing", diffuse, other);
-        var highlighter = Outliner(thing);
-        highlighter.On = true;
-        stage.Host.Step();
+        var highlighter = SwitchedOn(stage, thing);
 
         var shown = HighlightStage.Shown(thing);
         Assert.NotSame(diffuse, shown[0]);
@@ -67,9 +74,7 @@ public sealed class HighlighterTests
     {
         using var stage = new HighlightStage();
         var thing = HighlightStage.Thing("Thing", HighlightStage.Lit("Body"));
-        var highlighter = Outliner(thing);
-        highlighter.On = true;
-        stage.Host.Step();
+        var highlighter = SwitchedOn(stage, thing);
         var copy = HighlightStage.Shown(thing)[0];
 
         highlighter.On = false;
@@ -85,9 +90,7 @@ public sealed class HighlighterTests
         using var stage = new HighlightStage();
         var body = HighlightStage.Lit("Body");
         var thing = HighlightStage.Thing("Thing", body);
-        var highlighter = Outliner(thing, paintBase: true);
-        highlighter.On = true;
-        stage.Host.Step();
+        var highlighter = SwitchedOn(stage, thing, paintBase: true);
 
         var copy = HighlightStage.Shown(thing)[0]!;
         Assert.Equal((Red, (Texture?)null, Green), (copy.GetColor(Highlighter.OutlineColorProperty), copy.MainTexture, copy.Color));
@@ -103,9 +106,7 @@ public sealed class HighlighterTests
         using var stage = new HighlightStage();
         var body = HighlightStage.Lit("Body");
         var thing = HighlightStage.Thing("Thing", body);
-        var highlighter = Outliner(thing, outline: false, paintBase: true);
-        highlighter.On = true;
-        stage.Host.Step();
+        SwitchedOn(stage, thing, outline: false, paintBase: true);
 
         var copy = HighlightStage.Shown(thing)[0]!;
         Assert.NotSame(body, copy);
@@ -117,9 +118,7 @@ public sealed class HighlighterTests
     {
         using var stage = new HighlightStage(fieldOfView: 60f);
         var thing = HighlightStage.Thing("Thing", HighlightStage.Lit("Body"));
-        var highlighter = Outliner(thing);
-        highlighter.On = true;
-        stage.Host.Step();
+        var highlighter = SwitchedOn(stage, thing);
         var copy = HighlightStage.Shown(thing)[0]!;
         Assert.Equal(0.004f, copy.GetFloat(Highlighter.OutlineProperty), 6);
 
@@ -139,9 +138,7 @@ public sealed class HighlighterTests
         using var stage = new HighlightStage();
         var body = HighlightStage.Lit("Body");
         var thing = HighlightStage.Thing("Thing", body);
-        var highlighter = Outliner(thing);
-        highlighter.On = true;
-        stage.Host.Step();
+        var highlighter = SwitchedOn(stage, thing);
         Assert.NotSame(body, HighlightStage.Shown(thing)[0]);
 
         highlighter.ResetState();
@@ -187,9 +184,7 @@ public sealed class HighlighterTests
         using var stage = new HighlightStage();
         var body = HighlightStage.Lit("Body");
         var thing = HighlightStage.Thing("Thing", body);
-        var highlighter = Outliner(thing);
-        highlighter.On = true;
-        stage.Host.Step();
+        var highlighter = SwitchedOn(stage, thing);
 
         highlighter.Enabled = false;
         Assert.Same(body, HighlightStage.Shown(thing)[0]);
