@@ -67,7 +67,7 @@ internal static class Program
         SceneManager.LoadSceneNow(scene);
 
         if (benchmarking) FrameBench.Run(host, automation.BenchFrames, settings.Render.Batching, Console.Out);
-        else if (automation.Screenshot is { } path) RunAndCapture(host, Math.Max(1, automation.Frames > 0 ? automation.Frames : DefaultScreenshotFrames), path);
+        else if (automation.Screenshot is { } path) RunAndCapture(host, automation.Frames > 0 ? automation.Frames : DefaultScreenshotFrames, path);
         else if (automation.Frames > 0) RunFrames(host, automation.Frames);
         else host.Run();
         return 0;
