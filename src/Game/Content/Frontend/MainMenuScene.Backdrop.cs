@@ -33,9 +33,7 @@ public static partial class MainMenuScene
         eye.AddComponent<CameraSafeArea>();
         eye.Transform.Position = new Vector3(-14f, 14f, -14f);
         eye.Transform.LookAt(LookAt);
-        var sun = new SceneObject("Sun");
-        sun.Transform.Rotation = MathUtil.LookRotation(new Vector3(0.45f, -1f, 0.25f));
-        sun.AddComponent(new Light { Color = LevelLook.Day.Sun, Intensity = LevelLook.Day.SunIntensity, Ambient = LevelLook.Day.Ambient });
+        LevelLook.Day.AddSun();
         var island = BuildIsland();
         island.Transform.Position = LookAt + eye.Transform.Right * IslandOnScreen.X + eye.Transform.Up * IslandOnScreen.Y;
     }

@@ -23,7 +23,7 @@ public static partial class LevelScene
     {
         var (low, high) = BoardBounds(coordinator.blox);
         BuildCamera(look, coordinator, low, high);
-        BuildSun(look);
+        look.AddSun();
         BuildGround(look, low, high);
     }
 
@@ -56,13 +56,6 @@ public static partial class LevelScene
         backdrop.Transform.LocalPosition = new Vector3(0f, 0f, CameraDistance * 3f);
         backdrop.AddComponent(new BoxCollider { Size = new Vector3(1000f, 1000f, 0.1f) });
         coordinator.ForwardCameraTouch.Add(backdrop.AddComponent<ForwardTouch>());
-    }
-
-    private static void BuildSun(LevelLook look)
-    {
-        var sun = new SceneObject("Sun");
-        sun.Transform.Rotation = MathUtil.LookRotation(new Vector3(0.45f, -1f, 0.25f));
-        sun.AddComponent(new Light { Color = look.Sun, Intensity = look.SunIntensity, Ambient = look.Ambient });
     }
 
     /// <summary>
