@@ -5,6 +5,9 @@ namespace Excavator.Game;
 
 public sealed partial class Coordinator
 {
+    // Markers float this far above the face they stand on, so that they are drawn over it and not through it.
+    private const float MarkerLift = 0.02f;
+
     /// <summary>
     /// A drag begins on an excavator: on the active one at rest, with no dig chosen and the goal view off, it
     /// starts drawing a path (its colliders go off so the finger reaches the blocks beneath); otherwise it is a
@@ -58,7 +61,7 @@ public sealed partial class Coordinator
             foreach (var marker in _path)
             {
                 marker.Transform.LocalPosition += new Vector3(0f, blox.tileScale.Y, 0f);
-                marker.AdjustHeight(blox.tileScale.Y * -0.5f + 0.02f);
+                marker.AdjustHeight(blox.tileScale.Y * -0.5f + MarkerLift);
             }
             Player.FollowPath(_path);
             SetExcavatorColliders(true);
@@ -107,7 +110,7 @@ public sealed partial class Coordinator
             var direction = (marker.Transform.Parent?.TransformDirection(across) ?? across) with { Y = 0f };
             marker.SetRotation(MathUtil.LookRotation(direction, Vector3.UnitY));
         }
-        marker.AdjustHeight(blox.tileScale.Y * 0.5f + 0.02f);
+        marker.AdjustHeight(blox.tileScale.Y * 0.5f + MarkerLift);
         marker.style = Waypoint.Style.End;
         marker.height = p.y == prev.y ? Waypoint.Height.Same : p.y < prev.y ? Waypoint.Height.Lower : Waypoint.Height.Higher;
         return marker;

@@ -70,6 +70,6 @@ public sealed partial class Coordinator
         target.Transform.Rotation = across == Vector3.Zero
             ? Player.transform!.Rotation
             : MathUtil.LookRotation(root.TransformDirection(across), root.Up);
-        target.Transform.LocalPosition += new Vector3(0f, blox.tileScale.Y * 0.5f + 0.02f, 0f);
+        target.Transform.LocalPosition += new Vector3(0f, blox.tileScale.Y * 0.5f + MarkerLift, 0f);
     }
 }
