@@ -31,8 +31,6 @@ public static class World
         }
     }
 
-    public static int ComponentCount => Components.Count;
-
     /// <summary>Runs one frame of the given real duration.</summary>
     public static void Step(float realDeltaTime)
     {

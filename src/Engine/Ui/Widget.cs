@@ -49,21 +49,6 @@ public class Widget : Component
     /// <summary>The widget's rectangle in screen pixels.</summary>
     public Rect screenRect => UiSpace.ToScreen(Transform, localRect);
 
-    /// <summary>The alpha it is drawn with: its own times that of every panel and screen group above it.</summary>
-    public float finalAlpha
-    {
-        get
-        {
-            var result = alpha;
-            for (var node = Owner; node is not null; node = node.Transform.Parent?.Owner)
-            {
-                result *= node.GetComponent<UiPanel>()?.alpha ?? 1f;
-                result *= node.GetComponent<ScreenGroup>()?.alpha ?? 1f;
-            }
-            return result;
-        }
-    }
-
     /// <summary>Whether touches can land on it (visibility and clipping aside).</summary>
     public bool isTouchable
     {
