@@ -44,9 +44,11 @@ internal static class UiDrawList
         bool blocks = true, interactable = true;
         for (var node = widget.Owner; node is not null; node = node.Transform.Parent?.Owner)
         {
-            foreach (var component in node.Components)
+            // Indexed, since a foreach over the read-only list would box an enumerator per node every frame.
+            var components = node.Components;
+            for (var i = 0; i < components.Count; i++)
             {
-                switch (component)
+                switch (components[i])
                 {
                     case UiPanel panel:
                         if (!panel.Enabled) return false;
