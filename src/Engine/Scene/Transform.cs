@@ -147,7 +147,7 @@ public sealed class Transform
     public void Rotate(Vector3 eulerDegrees) =>
         LocalRotation = _localRotation * MathUtil.Euler(eulerDegrees);
 
-    /// <summary>Turns the world rotation about a world axis through the placement's own position.</summary>
+    /// <summary>Turns about a world axis through <paramref name="point"/>: the position swings round the point and the rotation turns with it.</summary>
     public void RotateAround(Vector3 point, Vector3 axis, float degrees)
     {
         var turn = Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * MathUtil.Deg2Rad);
