@@ -5,12 +5,18 @@ namespace Excavator.Game;
 /// <summary>
 /// A level's pause menu: opened by the pause button or Escape while game time runs, it stops game time
 /// until it is closed, and offers to restart the level or go back to the level select through the scene
-/// loader. The pause button is a two-state button whose look follows the menu.
+/// loader. The pause button is a two-state button whose look and caption follow the menu.
 /// </summary>
 public sealed class PauseMenu : Component
 {
+    public const string PauseCaption = "Pause (Esc)";
+    public const string ResumeCaption = "Resume (Esc)";
+
     /// <summary>The pause button: starting state opens the menu, toggled state closes it.</summary>
     public ButtonStateToggle? pauseToggle;
+
+    /// <summary>The pause button's caption: what a tap on it does.</summary>
+    public UiLabel? caption;
 
     /// <summary>Fades the menu in when played forward and out in reverse.</summary>
     public TweenAlpha? fade;
@@ -64,9 +70,10 @@ public sealed class PauseMenu : Component
 
     protected override void LateUpdate() => _escapeTaken = escapeOwners.Exists(Showing);
 
-    /// <summary>Keeps the pause button's look with the menu (a tap that could not open it, or a close from the menu).</summary>
+    /// <summary>Keeps the pause button's look and caption with the menu (a tap that could not open it, or a close from the menu).</summary>
     private void ShowStateOnButton()
     {
+        if (caption is not null) caption.text = isOpen ? ResumeCaption : PauseCaption;
         if (pauseToggle is null || pauseToggle._onStart != isOpen) return;
         pauseToggle._onStart = !isOpen;
         if (isOpen) pauseToggle.SetButtonToToggle();

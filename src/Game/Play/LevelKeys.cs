@@ -6,7 +6,8 @@ namespace Excavator.Game;
 /// <summary>
 /// The keyboard shortcuts of a level: Q and E turn the camera a quarter turn left and right, the up and down
 /// arrows tilt it to look more from above or more from the side, G switches the goal view. (Space and Escape
-/// belong to the action meter while it shows.)
+/// belong to the action meter while it shows.) None of them works while the pause menu is open, which stops
+/// game time and covers the board.
 /// </summary>
 public sealed class LevelKeys : Component
 {
@@ -15,8 +16,11 @@ public sealed class LevelKeys : Component
 
     public Coordinator? coordinator;
 
+    public PauseMenu? pauseMenu;
+
     protected override void Update()
     {
+        if (pauseMenu is { isOpen: true }) return;
         if (Input.GetKeyDown(Key.Q)) CameraController.RotateLeftRight(false);
         if (Input.GetKeyDown(Key.E)) CameraController.RotateLeftRight(true);
         if (Input.GetKeyDown(Key.Up)) Tilt(TiltStep);

@@ -27,11 +27,41 @@ public sealed class PauseMenuTests
         using var level = new PlayLevel(LevelXml.Flat());
 
         level.PressKey(Key.Escape);
-        var opened = (Menu.isOpen, Icon(level.Named("Pause")));
+        var opened = (Menu.isOpen, Icon(level.Named("Pause")), Caption(level.Named("Pause")));
         level.PressKey(Key.Escape);
 
-        Assert.Equal((true, "icon_play"), opened);
-        Assert.Equal((false, "icon_pause", 1f), (Menu.isOpen, Icon(level.Named("Pause")), Clock.TimeScale));
+        Assert.Equal((true, "icon_play", "Resume (Esc)"), opened);
+        Assert.Equal((false, "icon_pause", "Pause (Esc)", 1f), (Menu.isOpen, Icon(level.Named("Pause")), Caption(level.Named("Pause")), Clock.TimeScale));
+    }
+
+    [Theory]
+    [InlineData(Key.G)]
+    [InlineData(Key.Q)]
+    [InlineData(Key.E)]
+    [InlineData(Key.Up)]
+    [InlineData(Key.Down)]
+    public void Level_keys_do_nothing_while_the_menu_is_open(Key key)
+    {
+        using var level = new PlayLevel(LevelXml.Flat());
+        level.PressKey(Key.Escape);
+        level.Host.StepSeconds(0.4f);
+
+        AssertNothingMovesBehindTheMenu(level, () => level.PressKey(key));
+    }
+
+    [Theory]
+    [InlineData("Goal View")]
+    [InlineData("Turn Left")]
+    [InlineData("Turn Right")]
+    [InlineData("Zoom In")]
+    public void The_camera_buttons_cannot_be_tapped_through_the_open_menu(string button)
+    {
+        using var level = new PlayLevel(LevelXml.Flat());
+        level.PressKey(Key.Escape);
+        level.Host.StepSeconds(0.4f);
+        var rect = level.Named(button).GetComponent<Widget>()!.screenRect;
+
+        AssertNothingMovesBehindTheMenu(level, () => level.Host.Tap(new System.Numerics.Vector2(rect.x + rect.width / 2f, rect.y + rect.height / 2f)));
     }
 
     [Fact]
@@ -127,11 +157,33 @@ public sealed class PauseMenuTests
         Assert.Equal(1f, Alpha("Manual Panel"));
     }
 
+    /// <summary>
+    /// Runs the action with the menu open and checks that the camera, the goal view and game time stay as they
+    /// were, behind the menu and after Resume (a zoom started behind it would run on game time once it is closed).
+    /// </summary>
+    private static void AssertNothingMovesBehindTheMenu(PlayLevel level, Action action)
+    {
+        var camera = (level.CameraPosition, level.CameraRotation, Zoom);
+
+        action();
+        level.Host.StepSeconds(1f);
+        var behind = (Menu.isOpen, level.Coordinator.GoalOn, Clock.TimeScale, (level.CameraPosition, level.CameraRotation, Zoom));
+        level.PressKey(Key.Escape);
+        level.Host.StepSeconds(1f);
+
+        Assert.Equal((true, false, 0f, camera), behind);
+        Assert.Equal((false, 1f, camera.Zoom), (level.Coordinator.GoalOn, Clock.TimeScale, Zoom));
+    }
+
+    private static float Zoom => Camera.Main!.OrthographicSize;
+
     private static PauseMenu Menu => World.AllObjects.Select(static o => o.GetComponent<PauseMenu>()).First(static m => m is not null)!;
 
     private static float MenuAlpha => Menu.Owner.GetComponent<UiPanel>()!.alpha;
 
     private static float Alpha(string root) => World.AllObjects.First(o => o.Name == root && !o.IsDestroyed).GetComponent<UiPanel>()!.alpha;
+
+    private static string Caption(SceneObject button) => button.GetChildObject("Tip")!.GetComponent<UiLabel>()!.text;
 
     private static string Icon(SceneObject button) => button.GetChildObject("Icon")!.GetComponent<UiSprite>()!.spriteName;
 }

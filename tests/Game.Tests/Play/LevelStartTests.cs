@@ -66,6 +66,24 @@ public sealed class LevelStartTests
     }
 
     [Fact]
+    public void The_goal_view_puts_its_own_hint_in_the_band_and_shows_its_button_toggled_while_on()
+    {
+        using var level = new PlayLevel(LevelXml.Flat());
+        var hint = level.Named("Hint").GetComponent<UiLabel>()!;
+        var button = level.Named("Goal View").GetComponent<UiSprite>()!;
+        var playing = (hint.text, button.spriteName);
+
+        level.PressKey(Key.G);
+        var goalView = (hint.text, button.spriteName);
+        level.PressKey(Key.G);
+
+        Assert.StartsWith("Drag from the excavator", playing.text, StringComparison.Ordinal);
+        Assert.Equal("button_secondary", playing.spriteName);
+        Assert.Equal(("Tilt with the up and down arrows and turn with Q and E to look into the holes.  Press G to go back.", "button_primary"), goalView);
+        Assert.Equal(playing, (hint.text, button.spriteName));
+    }
+
+    [Fact]
     public void Leaving_the_level_with_the_goal_view_on_puts_back_every_shared_block_texture()
     {
         using var level = new PlayLevel(LevelXml.Flat());

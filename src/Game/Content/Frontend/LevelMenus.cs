@@ -15,16 +15,21 @@ public static class LevelMenus
     private const int PauseDepth = 25;
     private const int ManualDepth = 40;
 
-    /// <summary>Builds the level's menus and connects them to its controller; <paramref name="escapeOwners"/> keep Escape while they show.</summary>
-    public static void Build(Coordinator coordinator, SpriteAtlas? atlas, IEnumerable<SceneObject> escapeOwners)
+    /// <summary>
+    /// Builds the level's menus and connects them to its controller; <paramref name="escapeOwners"/> keep Escape
+    /// while they show. Returns the pause menu, for the parts of the level that stand still while it is open.
+    /// </summary>
+    public static PauseMenu Build(Coordinator coordinator, SpriteAtlas? atlas, IEnumerable<SceneObject> escapeOwners)
     {
         var manual = BuildManual(atlas);
         var pause = BuildPauseMenu(coordinator, atlas);
         var buttons = UiParts.Root("Level Buttons", ButtonsDepth);
-        pause.pauseToggle = IconToggle(buttons, "Pause", atlas, UiAnchor.TopLeft(new Vector2(70f, 190f)), "icon_pause", "icon_play", "Pause (Esc)", pause.Open, pause.Close);
+        pause.pauseToggle = IconToggle(buttons, "Pause", atlas, UiAnchor.TopLeft(new Vector2(70f, 190f)), "icon_pause", "icon_play", PauseMenu.PauseCaption, pause.Open, pause.Close);
+        pause.caption = pause.pauseToggle.Owner.GetChildObject("Tip")?.GetComponent<UiLabel>();
         FrontParts.IconButton(buttons, "Help", atlas, UiAnchor.TopLeft(new Vector2(70f, 310f)), ButtonSide, "icon_help", "How to play", manual.Open, UiParts.Paper);
         pause.escapeOwners = [.. escapeOwners, manual.Root];
         coordinator.OpenManualEvents.Add(manual.Root, "OpenManual", manual.Open);
+        return pause;
     }
 
     /// <summary>A round icon button with two states that runs <paramref name="first"/> from its first look and <paramref name="second"/> from its other.</summary>

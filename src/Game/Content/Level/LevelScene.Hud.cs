@@ -6,9 +6,11 @@ namespace Excavator.Game;
 public static partial class LevelScene
 {
     private const float ButtonSide = 76f;
+    private const string PlayHint = "Drag from the excavator over the blocks to drive.  Tap a block beside it twice to dig.  Dig out every golden goal block.";
+    private const string GoalHint = "Tilt with the up and down arrows and turn with Q and E to look into the holes.  Press G to go back.";
 
     /// <summary>The play screen: level, points and best score at the top left, camera buttons down the right, a hint at the bottom.</summary>
-    private sealed record Hud(UiLabel Level, UiLabel Points, SceneObject Best, SceneObject Root, SpriteAtlas? Atlas);
+    private sealed record Hud(UiLabel Level, UiLabel Points, SceneObject Best, UiLabel Hint, SceneObject Root, SpriteAtlas? Atlas);
 
     private static Hud BuildHud(SpriteAtlas? atlas)
     {
@@ -18,9 +20,8 @@ public static partial class LevelScene
         var (_, points) = Counter(card.Owner, "AP", "AP SPENT", 1, "AP Value");
         var (best, _) = Counter(card.Owner, "BestAPContainer", "BEST", 2, "Best AP", labelWidth: 96f);
         var hintBand = UiParts.Box(root, "Hint Band", UiAnchor.At(new Vector2(0.5f, 1f), new Vector2(0f, -24f)), 1200f, 38f, new Color(0.1f, 0.09f, 0.08f, 0.55f), 12f);
-        UiParts.Label(hintBand.Owner, "Hint", "Drag from the excavator over the blocks to drive.  Tap a block beside it twice to dig.  Dig out every golden goal block.",
-            20f, UiAnchor.Center(), 1180f, 32f, colour: UiParts.Paper, bold: true);
-        return new Hud(level, points, best, root, atlas);
+        var hint = UiParts.Label(hintBand.Owner, "Hint", PlayHint, 20f, UiAnchor.Center(), 1180f, 32f, colour: UiParts.Paper, bold: true);
+        return new Hud(level, points, best, hint, root, atlas);
     }
 
     /// <summary>One column of the score card: a group holding a caption over a value label.</summary>
@@ -32,7 +33,7 @@ public static partial class LevelScene
         return (group, UiParts.Label(group, valueName, "", 40f, UiAnchor.At(new Vector2(0.5f, 1f), new Vector2(0f, -34f)), labelWidth, 52f, bold: true));
     }
 
-    /// <summary>The camera buttons, each with its keyboard key in its caption.</summary>
+    /// <summary>The camera buttons, each with its keyboard key in its caption; the goal view's banner, hint and button look.</summary>
     private static void WireHud(Hud hud, Coordinator coordinator)
     {
         var column = new (string Name, string Icon, string Caption, Action Tap)[]
@@ -46,13 +47,24 @@ public static partial class LevelScene
         UiParts.Label(banner.Owner, "Title", "GOAL VIEW: the board when every goal is dug out", 22f, UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(0f, 28f)), 620f, 30f, bold: true);
         UiParts.Label(banner.Owner, "Legend", "Green: the floor a goal leaves.  Red: dug too deep.  Press G to go back.", 18f, UiAnchor.At(new Vector2(0.5f, 1f), new Vector2(0f, -30f)), 620f, 26f);
         banner.Owner.SetActive(false);
-        hud.Root.AddComponent(new GoalViewBanner { coordinator = coordinator, banner = banner.Owner });
+        var buttons = new UiButton[column.Length];
         for (var i = 0; i < column.Length; i++)
         {
             var (name, icon, caption, tap) = column[i];
             var anchor = UiAnchor.TopRight(new Vector2(-70f, 70f + i * (ButtonSide + 44f)));
-            var button = UiParts.Button(hud.Root, name, hud.Atlas, "button_secondary", anchor, ButtonSide, ButtonSide, tap, icon: icon);
-            UiParts.Caption(button, caption);
+            buttons[i] = UiParts.Button(hud.Root, name, hud.Atlas, "button_secondary", anchor, ButtonSide, ButtonSide, tap, icon: icon);
+            UiParts.Caption(buttons[i], caption);
         }
+        hud.Root.AddComponent(new GoalViewBanner
+        {
+            coordinator = coordinator,
+            banner = banner.Owner,
+            hint = hud.Hint,
+            playHint = PlayHint,
+            goalHint = GoalHint,
+            button = buttons[0], // the goal view heads the column
+            buttonSprite = "button_secondary",
+            toggledSprite = "button_primary",
+        });
     }
 }

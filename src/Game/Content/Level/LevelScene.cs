@@ -57,10 +57,10 @@ public static partial class LevelScene
         var sounds = Templates.Instantiate(SoundKeyTable.TemplatePath)?.GetComponent<PlaySoundKey>();
         FillTimedEvents(coordinator, sounds);
         WireSounds(coordinator, meter, results, sounds);
-        LevelMenus.Build(coordinator, atlas, [meter.Component.Owner]);
+        var pauseMenu = LevelMenus.Build(coordinator, atlas, [meter.Component.Owner]);
         BuildWorld(look, coordinator);
         BuildGoalGlow(coordinator);
-        controllerObject.AddComponent(new LevelKeys { coordinator = coordinator });
+        controllerObject.AddComponent(new LevelKeys { coordinator = coordinator, pauseMenu = pauseMenu });
     }
 
     /// <summary>The scene's own level: the first level of the first range that uses this scene.</summary>
