@@ -8,29 +8,13 @@ namespace Excavator.Engine.Raylib.Tests;
 /// the cover is switched off after the batch was built; its neighbours keep the shared material.
 /// </summary>
 [Collection(WindowCollection.Name)]
-public sealed class CoveredFaceTests : IDisposable
+public sealed class CoveredFaceTests : WindowTest
 {
     private static readonly Color Sky = new(0.05f, 0.05f, 0.05f);
     private static readonly Color Blue = new(0.1f, 0.3f, 0.8f);
     private static readonly Color Gold = new(0.9f, 0.7f, 0.1f);
     private static readonly Color Green = new(0.2f, 0.75f, 0.4f);
 
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "excavator-covered-" + Guid.NewGuid().ToString("N"));
-
-    public CoveredFaceTests()
-    {
-        Runtime.Reset();
-        Log.WriteToConsole = false;
-        Directory.CreateDirectory(_folder);
-        DataFolder.Path = _folder;
-    }
-
-    public void Dispose()
-    {
-        Runtime.Reset();
-        Log.WriteToConsole = true;
-        Directory.Delete(_folder, recursive: true);
-    }
 
     [WindowFact]
     public void A_floor_whose_cover_is_switched_off_shows_its_top_face_in_its_own_material()
@@ -65,7 +49,7 @@ public sealed class CoveredFaceTests : IDisposable
     private Screenshot Capture(WindowHost host, string view)
     {
         for (var i = 0; i < 2; i++) host.RunFrame();
-        var path = Path.Combine(_folder, view.Replace(' ', '-').Replace(",", "", StringComparison.Ordinal) + ".png");
+        var path = Path.Combine(Folder, view.Replace(' ', '-').Replace(",", "", StringComparison.Ordinal) + ".png");
         host.RequestScreenshot(path);
         host.RunFrame();
         return Screenshot.Load(path);

@@ -8,7 +8,7 @@ namespace Excavator.Engine.Raylib.Tests;
 /// outline's band, the rim, and a normal map that bends the light of its own box only.
 /// </summary>
 [Collection(WindowCollection.Name)]
-public sealed class ShaderPassTests : IDisposable
+public sealed class ShaderPassTests : WindowTest
 {
     private const int Width = 640;
     private const int Height = 360;
@@ -16,25 +16,10 @@ public sealed class ShaderPassTests : IDisposable
     private static readonly Color Grey = new(0.6f, 0.6f, 0.6f);
     private static readonly Color Red = new(1f, 0f, 0f);
 
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "excavator-shaders-" + Guid.NewGuid().ToString("N"));
     private readonly List<string> _shaderWarnings = [];
 
-    public ShaderPassTests()
-    {
-        Runtime.Reset();
-        Log.WriteToConsole = false;
-        Log.LineWritten += Capture;
-        Directory.CreateDirectory(_folder);
-        DataFolder.Path = _folder;
-    }
-
-    public void Dispose()
-    {
-        Log.LineWritten -= Capture;
-        Runtime.Reset();
-        Log.WriteToConsole = true;
-        Directory.Delete(_folder, recursive: true);
-    }
+    // The engine reset after each test drops this listener with every other.
+    public ShaderPassTests() => Log.LineWritten += Capture;
 
     [WindowFact]
     public void The_outline_draws_a_band_round_its_shape_and_the_rim_glow_brightens_toward_the_silhouette()
@@ -81,7 +66,7 @@ public sealed class ShaderPassTests : IDisposable
     private Screenshot Capture(WindowHost host, string name)
     {
         for (var i = 0; i < 2; i++) host.RunFrame();
-        var path = Path.Combine(_folder, name);
+        var path = Path.Combine(Folder, name);
         host.RequestScreenshot(path);
         host.RunFrame();
         return Screenshot.Load(path);

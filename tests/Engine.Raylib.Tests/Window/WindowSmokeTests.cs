@@ -4,25 +4,9 @@ namespace Excavator.Engine.Raylib.Tests;
 
 /// <summary>Opens the real window, draws a small scene with an interface on top, and checks the saved screenshot.</summary>
 [Collection(WindowCollection.Name)]
-public sealed class WindowSmokeTests : IDisposable
+public sealed class WindowSmokeTests : WindowTest
 {
     private static readonly Color Sky = new(0.1f, 0.15f, 0.35f);
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "excavator-window-" + Guid.NewGuid().ToString("N"));
-
-    public WindowSmokeTests()
-    {
-        Runtime.Reset();
-        Log.WriteToConsole = false;
-        Directory.CreateDirectory(_folder);
-        DataFolder.Path = _folder;
-    }
-
-    public void Dispose()
-    {
-        Runtime.Reset();
-        Log.WriteToConsole = true;
-        Directory.Delete(_folder, recursive: true);
-    }
 
     [WindowFact]
     public void The_window_draws_the_scene_where_the_camera_says_and_the_interface_on_top()
@@ -58,7 +42,7 @@ public sealed class WindowSmokeTests : IDisposable
     private Screenshot Capture(WindowHost host, string name)
     {
         for (var i = 0; i < 3; i++) host.RunFrame();
-        var path = Path.Combine(_folder, name);
+        var path = Path.Combine(Folder, name);
         host.RequestScreenshot(path);
         host.RunFrame();
         Assert.True(File.Exists(path), "no screenshot was saved");
