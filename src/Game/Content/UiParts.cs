@@ -8,6 +8,7 @@ internal static class UiParts
 {
     public static readonly Color Ink = new(0.13f, 0.12f, 0.11f);
     public static readonly Color Paper = new(1f, 0.99f, 0.96f);
+    private static readonly Color CaptionShadow = Ink with { a = 0.7f };
 
     /// <summary>An interface root scaled from a 1280 x 720 layout, with one panel at the given depth.</summary>
     public static SceneObject Root(string name, int depth)
@@ -79,6 +80,9 @@ internal static class UiParts
     {
         var owner = button.Owner;
         var widget = owner.GetComponent<Widget>()!;
-        return Label(owner, "Tip", text, size, UiAnchor.At(new Vector2(0.5f, 1f), new Vector2(0f, below + 12f)), widget.width + 60f, 24f, colour: colour ?? Paper, bold: true);
+        var caption = Label(owner, "Tip", text, size, UiAnchor.At(new Vector2(0.5f, 1f), new Vector2(0f, below + 12f)), widget.width + 60f, 24f, colour: colour ?? Paper, bold: true);
+        // Paper captions stand over the 3D scene, whose pale sky and grass wash them out.
+        if (caption.color == Paper) caption.shadow = CaptionShadow;
+        return caption;
     }
 }

@@ -18,7 +18,7 @@ internal sealed class RecordingPainter : IUiPainter
     public void FillRoundedRect(Rect target, float radius, Color color) => Calls.Add($"round {Show(target)} r={radius:0.#}");
 
     public void DrawText(string text, Vector2 topLeft, float size, Color color, bool bold = false) =>
-        Calls.Add($"text '{text}' at {topLeft.X:0.#},{topLeft.Y:0.#} size={size:0.#}");
+        Calls.Add($"text '{text}' at {topLeft.X:0.#},{topLeft.Y:0.#} size={size:0.#} a={color.a:0.##}");
 
     public void PushClip(Rect area) => Calls.Add($"clip {Show(area)}");
 

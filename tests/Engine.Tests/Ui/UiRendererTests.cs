@@ -103,9 +103,9 @@ public sealed class UiRendererTests : IDisposable
     }
 
     [Theory]
-    [InlineData(TextAlignment.Left, VerticalAlignment.Top, "text 'Hi' at 0,0 size=10")]
-    [InlineData(TextAlignment.Center, VerticalAlignment.Middle, "text 'Hi' at 44.5,44 size=10")]
-    [InlineData(TextAlignment.Right, VerticalAlignment.Bottom, "text 'Hi' at 89,88 size=10")]
+    [InlineData(TextAlignment.Left, VerticalAlignment.Top, "text 'Hi' at 0,0 size=10 a=1")]
+    [InlineData(TextAlignment.Center, VerticalAlignment.Middle, "text 'Hi' at 44.5,44 size=10 a=1")]
+    [InlineData(TextAlignment.Right, VerticalAlignment.Bottom, "text 'Hi' at 89,88 size=10 a=1")]
     public void Labels_place_their_lines_by_alignment(TextAlignment across, VerticalAlignment down, string expected)
     {
         var label = UiFactory.Add<UiLabel>("Label", new Vector2(50, 50), 100, 100);
@@ -117,6 +117,22 @@ public sealed class UiRendererTests : IDisposable
         UiRenderer.Draw(_painter);
 
         Assert.Equal([expected], _painter.Calls);
+    }
+
+    [Fact]
+    public void A_label_with_a_shadow_draws_it_first_offset_and_faded_with_the_label()
+    {
+        var label = UiFactory.Add<UiLabel>("Label", new Vector2(50, 50), 100, 100);
+        label.text = "Hi";
+        label.fontSize = 10;
+        label.alignment = TextAlignment.Left;
+        label.verticalAlignment = VerticalAlignment.Top;
+        label.alpha = 0.5f;
+        label.shadow = new Color(0f, 0f, 0f, 0.6f);
+
+        UiRenderer.Draw(_painter);
+
+        Assert.Equal(["text 'Hi' at 1.5,1.5 size=10 a=0.3", "text 'Hi' at 0,0 size=10 a=0.5"], _painter.Calls);
     }
 
     [Fact]

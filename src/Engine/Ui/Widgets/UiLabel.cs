@@ -5,11 +5,13 @@ namespace Excavator.Engine;
 /// <summary>
 /// Text in the widget's rectangle: <see cref="fontSize"/> in interface units, aligned across and down,
 /// wrapped within the width when <see cref="wrap"/> is set, and shrunk until it fits the box when
-/// <see cref="shrinkToFit"/> is set. A caret can be shown for text entry.
+/// <see cref="shrinkToFit"/> is set. A caret can be shown for text entry. A <see cref="shadow"/> colour draws the
+/// text once more beneath, a little down and right, so light text reads over a bright background.
 /// </summary>
 public sealed class UiLabel : Widget
 {
     private const float CaretWidth = 2f;
+    private const float ShadowOffset = 1.5f;
 
     public string text { get; set; } = "";
 
@@ -24,6 +26,9 @@ public sealed class UiLabel : Widget
     public bool wrap { get; set; } = true;
 
     public bool shrinkToFit { get; set; }
+
+    /// <summary>The colour of the drop shadow under the text, or null for none; its alpha follows the label's.</summary>
+    public Color? shadow { get; set; }
 
     /// <summary>The character index before which a caret is drawn, or -1 for none (text fields set it).</summary>
     public int caretIndex { get; set; } = -1;
@@ -64,7 +69,12 @@ public sealed class UiLabel : Widget
             var line = laidOut[i];
             var left = LineLeft(rect, TextLayout.Width(line, size, bold));
             var y = top + i * lineHeight;
-            if (line.Length > 0) painter.DrawText(line, new Vector2(left, y), size, tint, bold);
+            if (line.Length > 0)
+            {
+                if (shadow is { } under)
+                    painter.DrawText(line, new Vector2(left, y) + new Vector2(ShadowOffset * pixels), size, under with { a = under.a * drawAlpha }, bold);
+                painter.DrawText(line, new Vector2(left, y), size, tint, bold);
+            }
             if (!caretDrawn && caretIndex <= charactersBefore + line.Length)
             {
                 var caretX = left + TextLayout.Width(line[..Math.Max(0, caretIndex - charactersBefore)], size, bold);
