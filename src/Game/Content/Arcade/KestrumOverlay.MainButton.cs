@@ -1,0 +1,82 @@
+using System.Numerics;
+using Excavator.Engine;
+using Orvent.Kestrum;
+using Orvent.Kestrum.UI;
+
+namespace Excavator.Game;
+
+public static partial class KestrumOverlay
+{
+    private const float MainButtonSide = 76f;
+
+    private static readonly Color ConstructionYellow = new(0.98f, 0.78f, 0.16f);
+
+    /// <summary>
+    /// The main button in the top-left corner: a yellow round button with a person mark and a caption, and a
+    /// dark chip with the signed-in user's initials. It pops in and out by its two animation states.
+    /// </summary>
+    private static void BuildMainButton(SceneObject container, SpriteAtlas? atlas, KestrumUIManager manager)
+    {
+        var holder = new SceneObject("Kestrum Button", container.Transform);
+        holder.AddComponent(new UiPanel { depth = Depth(10) });
+        var body = UiParts.Sprite(holder, "Body", atlas, "round_white", UiAnchor.TopLeft(new Vector2(64f, 60f)), MainButtonSide, MainButtonSide, depth: 2, tint: ConstructionYellow);
+        body.Transform.LocalScale = Vector3.Zero;
+        var button = body.Owner.AddComponent(new UiButton
+        {
+            target = body,
+            normalColor = ConstructionYellow,
+            hoverColor = Color.Lerp(ConstructionYellow, Color.White, 0.25f),
+            pressedColor = Color.Lerp(ConstructionYellow, UiParts.Ink, 0.25f),
+            disabledColor = ConstructionYellow,
+        });
+        button.onClick.Add(manager, nameof(KestrumUIManager.MainButton_OnTap), manager.MainButton_OnTap);
+        FrontParts.AddClick(button);
+        // The body is scaled to nothing while hidden, so the parts on it sit at fixed places instead of by anchors.
+        Place(UiParts.Sprite(body.Owner, "Head", atlas, "round_white", UiAnchor.Center(), 24f, 24f, depth: 3, tint: UiParts.Ink), new Vector2(0f, -11f));
+        Place(UiParts.Box(body.Owner, "Shoulders", UiAnchor.Center(), 40f, 18f, UiParts.Ink, radius: 9f, depth: 3), new Vector2(0f, 15f));
+        var caption = OverlayParts.Text(body.Owner, "Caption", "Account", 20f, UiAnchor.Center(), 150f, 26f, bold: true, colour: UiParts.Paper);
+        caption.shadow = UiParts.Ink with { a = 0.7f };
+        Place(caption, new Vector2(0f, MainButtonSide / 2f + 18f));
+
+        var chip = UiParts.Sprite(body.Owner, "Initials", atlas, "round_white", UiAnchor.Center(), 40f, 40f, depth: 4, tint: UiParts.Ink);
+        Place(chip, new Vector2(MainButtonSide / 2f - 4f, -MainButtonSide / 2f + 6f));
+        chip.Owner.AddComponent(new ScreenGroup { alpha = 0f, blocksTouches = false, interactable = false });
+        var initialsTween = chip.Owner.AddComponent(OverlayParts.FadeTween(OverlayParts.FadeSeconds));
+        var initials = UiParts.Label(chip.Owner, "Initials Text", "", 20f, UiAnchor.Center(), 36f, 30f, bold: true, colour: UiParts.Paper, depth: 5);
+        Place(initials, Vector2.Zero);
+
+        var animation = holder.AddComponent<AnimationController>();
+        animation.AddState(KestrumButton.AppearState)
+            .Key("Body", AnimatedProperty.Scale, 0f, Vector3.Zero)
+            .Key("Body", AnimatedProperty.Scale, 0.22f, new Vector3(1.12f, 1.12f, 1f))
+            .Key("Body", AnimatedProperty.Scale, 0.32f, Vector3.One);
+        animation.AddState(KestrumButton.DisappearState)
+            .Key("Body", AnimatedProperty.Scale, 0f, Vector3.One)
+            .Key("Body", AnimatedProperty.Scale, 0.08f, new Vector3(1.08f, 1.08f, 1f))
+            .Key("Body", AnimatedProperty.Scale, 0.25f, Vector3.Zero);
+        manager.kestrumButton = holder.AddComponent(new KestrumButton { _button = button, _buttonImage = body, _initialsText = initials, _initialsTween = initialsTween });
+    }
+
+    private static void Place(Widget widget, Vector2 position)
+    {
+        widget.anchor = null;
+        widget.Transform.LocalPosition = new Vector3(position, 0f);
+    }
+
+    /// <summary>The banner at the bottom: a localized greeting and a second line under it.</summary>
+    private static void BuildBanner(SceneObject container, SpriteAtlas? atlas, KestrumUIManager manager)
+    {
+        var screen = OverlayParts.Screen(container, "Message Banner", Depth(12));
+        var card = UiParts.Sprite(screen.Owner, "Banner Card", atlas, "panel", UiAnchor.At(new Vector2(0.5f, 1f), new Vector2(0f, -58f)), 560f, 92f, depth: 1).Owner;
+        var main = OverlayParts.Text(card, "Main Text", "Hello", 30f, UiAnchor.Center(new Vector2(0f, -18f)), 520f, 40f, bold: true);
+        var sub = OverlayParts.Text(card, "Sub Text", "SignIn?", OverlayParts.BodySize, UiAnchor.Center(new Vector2(0f, 20f)), 520f, 32f, colour: OverlayParts.Muted);
+        manager.messageBanner = screen.Owner.AddComponent(new KTMessageBanner
+        {
+            thisPanel = screen,
+            mainTextLabel = main,
+            subTextLabel = sub,
+            main = main.Owner.GetComponent<OKTLocalizedText>(),
+            sub = sub.Owner.GetComponent<OKTLocalizedText>(),
+        });
+    }
+}
