@@ -201,6 +201,7 @@ public static class World
         Updaters.Clear();
         LateUpdaters.Clear();
         ComponentKind.ClearMembers();
+        Physics.Reset();
         DestroyQueue.Clear();
         ComponentDestroyQueue.Clear();
         _fixedTimeAccumulated = 0;
