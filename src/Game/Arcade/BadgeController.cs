@@ -76,11 +76,13 @@ public sealed class BadgeController : Component
         }
         else
         {
-            Log.Info("Problem downloading badge image: picture downloads are not available yet");
+            var download = HttpRequest.Get(imageURL, PictureDecoder.MaxBytes);
+            while (!download.IsDone) yield return null;
+            if (download.Error is { } error) Log.Info("Problem downloading badge image: " + error);
+            else badge.image = PictureDecoder.Decode(download.Bytes, "badge " + badge.title);
         }
         currentBadgesQueue.Add(badge);
         Log.Info("Loaded new badge: " + badge.title);
         loadingBadges = false;
-        yield break;
     }
 }

@@ -23,23 +23,10 @@ public sealed partial class KestrumUIManager : Component
     private Routine? _showButtonRoutine;
     private Routine? _badgeRoutine;
 
-    static KestrumUIManager() => Runtime.OnReset(static () =>
-    {
-        instance = null;
-        profileSiteUrl = DefaultSiteUrl;
-        gameListUrl = DefaultSiteUrl + "/games";
-    });
-
-    private const string DefaultSiteUrl = "http://127.0.0.1:48620";
+    static KestrumUIManager() => Runtime.OnReset(static () => instance = null);
 
     /// <summary>The live overlay; the first one registers and a later copy destroys its root.</summary>
     public static KestrumUIManager? instance { get; private set; }
-
-    /// <summary>The profile site's base address (sign-up, password and profile pages), a setting.</summary>
-    public static string profileSiteUrl { get; set; } = DefaultSiteUrl;
-
-    /// <summary>The platform's game list page, a setting.</summary>
-    public static string gameListUrl { get; set; } = DefaultSiteUrl + "/games";
 
     public bool inMainScene { get; set; }
 
@@ -134,6 +121,9 @@ public sealed partial class KestrumUIManager : Component
     public bool sawSignInPromptThisSession { get; private set; }
 
     public WebViewController? webViewController { get; private set; }
+
+    /// <summary>A typed or stored sign-in is under way.</summary>
+    public bool isSigningIn => loginLoading || SignInUnderWay();
 
     /// <summary>The titles of the badges shown in the popup this run, in the order shown.</summary>
     public List<string> badgesShown { get; } = [];
@@ -284,7 +274,7 @@ public sealed partial class KestrumUIManager : Component
 
     public void BadgeButton_OnTap() => OpenPage(profileWebLink + WebComms.accessToken + badgeQueryString, "BADGES");
 
-    public void ArcadeButton_OnTap() => OpenPage(gameListUrl, "KESTRUM GAMES");
+    public void ArcadeButton_OnTap() => OpenPage(ArcadeConfig.Arcade.GameListUrl, "KESTRUM GAMES");
 
     public void ShowEmailCertificateChickenbox()
     {
@@ -345,9 +335,10 @@ public sealed partial class KestrumUIManager : Component
         instance = this;
         OverlayRoot().MarkSurvivesSceneLoad();
         webViewController = Owner.GetComponent<WebViewController>();
-        createAccountWebLink = profileSiteUrl + "/signup/";
-        changePasswordWebLink = profileSiteUrl + "/changepassword";
-        profileWebLink = profileSiteUrl + "/profile/";
+        var site = ArcadeConfig.Arcade.ProfileSiteUrl.TrimEnd('/');
+        createAccountWebLink = site + "/signup/";
+        changePasswordWebLink = site + "/changepassword";
+        profileWebLink = site + "/profile/";
         GameBase.SignedInUserId = CurrentVorlen.GetVid;
     }
 

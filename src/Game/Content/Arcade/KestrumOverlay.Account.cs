@@ -17,14 +17,14 @@ public static partial class KestrumOverlay
         OverlayParts.CloseButton(card, atlas, manager.CloseOverlay);
         OverlayParts.Button(card, "Language", atlas, "LanguageButton", UiAnchor.TopLeft(new Vector2(82f, 36f)), 130f, 44f, ToggleLanguage);
         OverlayParts.Text(card, "Title", "SignInTitle", OverlayParts.TitleSize, UiAnchor.TopLeft(new Vector2(270f, 84f)), 400f, 52f, bold: true);
-        OverlayParts.Text(card, "Email Caption", "EmailCaption", 20f, UiAnchor.TopLeft(new Vector2(270f, 130f)), FieldWidth, 26f, TextAlignment.Left, colour: OverlayParts.Muted);
+        OverlayParts.Text(card, "Email Caption", "EmailCaption", 20f, UiAnchor.TopLeft(new Vector2(270f, 122f)), FieldWidth, 24f, TextAlignment.Left, colour: OverlayParts.Muted);
         manager.emailField = OverlayParts.Field(card, "Email Field", UiAnchor.TopLeft(new Vector2(270f, 162f)), FieldWidth, FieldHeight, password: false, maxLength: 254);
-        OverlayParts.Text(card, "Password Caption", "PasswordCaption", 20f, UiAnchor.TopLeft(new Vector2(270f, 208f)), FieldWidth, 26f, TextAlignment.Left, colour: OverlayParts.Muted);
-        manager.passwordField = OverlayParts.Field(card, "Password Field", UiAnchor.TopLeft(new Vector2(270f, 240f)), FieldWidth, FieldHeight, password: true, maxLength: 128);
+        OverlayParts.Text(card, "Password Caption", "PasswordCaption", 20f, UiAnchor.TopLeft(new Vector2(270f, 210f)), FieldWidth, 24f, TextAlignment.Left, colour: OverlayParts.Muted);
+        manager.passwordField = OverlayParts.Field(card, "Password Field", UiAnchor.TopLeft(new Vector2(270f, 248f)), FieldWidth, FieldHeight, password: true, maxLength: 128);
         manager.passwordField.onSubmit.Add(manager, nameof(KestrumUIManager.LoginButton_OnTap), manager.LoginButton_OnTap);
-        OverlayParts.Button(card, "Sign In", atlas, "SignInButton", UiAnchor.TopLeft(new Vector2(270f, 310f)), FieldWidth, 60f, manager.LoginButton_OnTap, primary: true);
-        OverlayParts.Button(card, "Create Account", atlas, "CreateAccount", UiAnchor.TopLeft(new Vector2(270f, 376f)), FieldWidth, 54f, manager.SignInPanel_CreateAccountButton_OnTap);
-        OverlayParts.Button(card, "Forgot Password", atlas, "ForgotPassword", UiAnchor.TopLeft(new Vector2(270f, 440f)), FieldWidth, 54f, manager.ForgotPasswordButton_OnTap);
+        OverlayParts.Button(card, "Sign In", atlas, "SignInButton", UiAnchor.TopLeft(new Vector2(270f, 318f)), FieldWidth, 60f, manager.LoginButton_OnTap, primary: true);
+        OverlayParts.Button(card, "Create Account", atlas, "CreateAccount", UiAnchor.TopLeft(new Vector2(270f, 382f)), FieldWidth, 54f, manager.SignInPanel_CreateAccountButton_OnTap);
+        OverlayParts.Button(card, "Forgot Password", atlas, "ForgotPassword", UiAnchor.TopLeft(new Vector2(270f, 444f)), FieldWidth, 54f, manager.ForgotPasswordButton_OnTap);
         manager.signInPanel = screen;
     }
 

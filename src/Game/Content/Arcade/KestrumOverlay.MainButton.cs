@@ -7,7 +7,10 @@ namespace Excavator.Game;
 
 public static partial class KestrumOverlay
 {
-    private const float MainButtonSide = 76f;
+    /// <summary>The object a tap on the main button lands on.</summary>
+    public const string MainButtonName = "Main Button";
+
+    private const float MainButtonSide = 64f;
 
     private static readonly Color ConstructionYellow = new(0.98f, 0.78f, 0.16f);
 
@@ -19,7 +22,7 @@ public static partial class KestrumOverlay
     {
         var holder = new SceneObject("Kestrum Button", container.Transform);
         holder.AddComponent(new UiPanel { depth = Depth(10) });
-        var body = UiParts.Sprite(holder, "Body", atlas, "round_white", UiAnchor.TopLeft(new Vector2(64f, 60f)), MainButtonSide, MainButtonSide, depth: 2, tint: ConstructionYellow);
+        var body = UiParts.Sprite(holder, MainButtonName, atlas, "round_white", UiAnchor.TopRight(new Vector2(-46f, 42f)), MainButtonSide, MainButtonSide, depth: 2, tint: ConstructionYellow);
         body.Transform.LocalScale = Vector3.Zero;
         var button = body.Owner.AddComponent(new UiButton
         {
@@ -32,28 +35,28 @@ public static partial class KestrumOverlay
         button.onClick.Add(manager, nameof(KestrumUIManager.MainButton_OnTap), manager.MainButton_OnTap);
         FrontParts.AddClick(button);
         // The body is scaled to nothing while hidden, so the parts on it sit at fixed places instead of by anchors.
-        Place(UiParts.Sprite(body.Owner, "Head", atlas, "round_white", UiAnchor.Center(), 24f, 24f, depth: 3, tint: UiParts.Ink), new Vector2(0f, -11f));
-        Place(UiParts.Box(body.Owner, "Shoulders", UiAnchor.Center(), 40f, 18f, UiParts.Ink, radius: 9f, depth: 3), new Vector2(0f, 15f));
-        var caption = OverlayParts.Text(body.Owner, "Caption", "Account", 20f, UiAnchor.Center(), 150f, 26f, bold: true, colour: UiParts.Paper);
+        Place(UiParts.Sprite(body.Owner, "Head", atlas, "round_white", UiAnchor.Center(), 20f, 20f, depth: 3, tint: UiParts.Ink), new Vector2(0f, -9f));
+        Place(UiParts.Box(body.Owner, "Shoulders", UiAnchor.Center(), 34f, 15f, UiParts.Ink, radius: 7.5f, depth: 3), new Vector2(0f, 13f));
+        var caption = OverlayParts.Text(body.Owner, "Caption", "Account", 20f, UiAnchor.Center(), 150f, 26f, TextAlignment.Right, bold: true, colour: UiParts.Paper);
         caption.shadow = UiParts.Ink with { a = 0.7f };
-        Place(caption, new Vector2(0f, MainButtonSide / 2f + 18f));
+        Place(caption, new Vector2(-MainButtonSide / 2f - 14f - 75f, 0f));
 
-        var chip = UiParts.Sprite(body.Owner, "Initials", atlas, "round_white", UiAnchor.Center(), 40f, 40f, depth: 4, tint: UiParts.Ink);
-        Place(chip, new Vector2(MainButtonSide / 2f - 4f, -MainButtonSide / 2f + 6f));
+        var chip = UiParts.Sprite(body.Owner, "Initials", atlas, "round_white", UiAnchor.Center(), 36f, 36f, depth: 4, tint: UiParts.Ink);
+        Place(chip, new Vector2(-MainButtonSide / 2f + 2f, MainButtonSide / 2f - 4f));
         chip.Owner.AddComponent(new ScreenGroup { alpha = 0f, blocksTouches = false, interactable = false });
         var initialsTween = chip.Owner.AddComponent(OverlayParts.FadeTween(OverlayParts.FadeSeconds));
-        var initials = UiParts.Label(chip.Owner, "Initials Text", "", 20f, UiAnchor.Center(), 36f, 30f, bold: true, colour: UiParts.Paper, depth: 5);
+        var initials = UiParts.Label(chip.Owner, "Initials Text", "", 18f, UiAnchor.Center(), 32f, 28f, bold: true, colour: UiParts.Paper, depth: 5);
         Place(initials, Vector2.Zero);
 
         var animation = holder.AddComponent<AnimationController>();
         animation.AddState(KestrumButton.AppearState)
-            .Key("Body", AnimatedProperty.Scale, 0f, Vector3.Zero)
-            .Key("Body", AnimatedProperty.Scale, 0.22f, new Vector3(1.12f, 1.12f, 1f))
-            .Key("Body", AnimatedProperty.Scale, 0.32f, Vector3.One);
+            .Key(MainButtonName, AnimatedProperty.Scale, 0f, Vector3.Zero)
+            .Key(MainButtonName, AnimatedProperty.Scale, 0.22f, new Vector3(1.12f, 1.12f, 1f))
+            .Key(MainButtonName, AnimatedProperty.Scale, 0.32f, Vector3.One);
         animation.AddState(KestrumButton.DisappearState)
-            .Key("Body", AnimatedProperty.Scale, 0f, Vector3.One)
-            .Key("Body", AnimatedProperty.Scale, 0.08f, new Vector3(1.08f, 1.08f, 1f))
-            .Key("Body", AnimatedProperty.Scale, 0.25f, Vector3.Zero);
+            .Key(MainButtonName, AnimatedProperty.Scale, 0f, Vector3.One)
+            .Key(MainButtonName, AnimatedProperty.Scale, 0.08f, new Vector3(1.08f, 1.08f, 1f))
+            .Key(MainButtonName, AnimatedProperty.Scale, 0.25f, Vector3.Zero);
         manager.kestrumButton = holder.AddComponent(new KestrumButton { _button = button, _buttonImage = body, _initialsText = initials, _initialsTween = initialsTween });
     }
 
