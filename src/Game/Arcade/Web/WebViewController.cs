@@ -38,13 +38,17 @@ public sealed class WebViewController : Component
         return string.IsNullOrEmpty(token) ? address : address.Replace(token, TokenMask, StringComparison.Ordinal);
     }
 
+    /// <summary>
+    /// Shows the header with the title and hands the address (spaces written as %20) to the browser. The page counts
+    /// as open before it is handed on, since the desktop's load finishes at once.
+    /// </summary>
     public void OpenURL(string url, string title)
     {
         if (pageTitle is not null) pageTitle.text = title;
         currentURL = url.Replace(" ", "%20", StringComparison.Ordinal);
-        webViewObject?.LoadURL(currentURL);
-        panelTween?.Play(true);
         closedWebview = false;
+        panelTween?.Play(true);
+        webViewObject?.LoadURL(currentURL);
         SetMargins();
     }
 
