@@ -13,7 +13,7 @@ public static partial class KestrumOverlay
     private static void BuildSignInPanel(SceneObject container, SpriteAtlas? atlas, KestrumUIManager manager)
     {
         var screen = OverlayParts.Screen(container, "Sign In Panel", Depth(14));
-        var card = OverlayParts.Card(screen.Owner, "Sign In Card", atlas, 540f, 500f, new Vector2(0f, -10f));
+        var card = OverlayParts.Card(screen.Owner, "Sign In Card", atlas, 540f, 500f, new Vector2(0f, -14f));
         OverlayParts.CloseButton(card, atlas, manager.CloseOverlay);
         OverlayParts.Button(card, "Language", atlas, "LanguageButton", UiAnchor.TopLeft(new Vector2(82f, 36f)), 130f, 44f, ToggleLanguage);
         OverlayParts.Text(card, "Title", "SignInTitle", OverlayParts.TitleSize, UiAnchor.TopLeft(new Vector2(270f, 84f)), 400f, 52f, bold: true);
@@ -32,7 +32,7 @@ public static partial class KestrumOverlay
     private static void BuildUserMenu(SceneObject container, SpriteAtlas? atlas, KestrumUIManager manager)
     {
         var screen = OverlayParts.Screen(container, "User Menu", Depth(14));
-        var card = OverlayParts.Card(screen.Owner, "User Menu Card", atlas, 540f, 500f, new Vector2(0f, -10f));
+        var card = OverlayParts.Card(screen.Owner, "User Menu Card", atlas, 540f, 500f, new Vector2(0f, -14f));
         OverlayParts.CloseButton(card, atlas, manager.CloseOverlay);
         OverlayParts.Text(card, "Title", "AccountTitle", OverlayParts.TitleSize, UiAnchor.TopLeft(new Vector2(270f, 58f)), 400f, 52f, bold: true);
         var buttons = new (string Name, string Key, Action OnTap)[]

@@ -70,9 +70,9 @@ public static partial class KestrumOverlay
     private static void BuildBanner(SceneObject container, SpriteAtlas? atlas, KestrumUIManager manager)
     {
         var screen = OverlayParts.Screen(container, "Message Banner", Depth(12));
-        var card = UiParts.Sprite(screen.Owner, "Banner Card", atlas, "panel", UiAnchor.At(new Vector2(0.5f, 1f), new Vector2(0f, -58f)), 560f, 92f, depth: 1).Owner;
-        var main = OverlayParts.Text(card, "Main Text", "Hello", 30f, UiAnchor.Center(new Vector2(0f, -18f)), 520f, 40f, bold: true);
-        var sub = OverlayParts.Text(card, "Sub Text", "SignIn?", OverlayParts.BodySize, UiAnchor.Center(new Vector2(0f, 20f)), 520f, 32f, colour: OverlayParts.Muted);
+        var card = UiParts.Sprite(screen.Owner, "Banner Card", atlas, "panel", UiAnchor.At(new Vector2(0.5f, 1f), new Vector2(0f, -66f)), 600f, 112f, depth: 1).Owner;
+        var main = OverlayParts.Text(card, "Main Text", "Hello", 30f, UiAnchor.Center(new Vector2(0f, -28f)), 560f, 40f, bold: true);
+        var sub = OverlayParts.Text(card, "Sub Text", "SignIn?", 20f, UiAnchor.Center(new Vector2(0f, 18f)), 560f, 52f, colour: OverlayParts.Muted);
         manager.messageBanner = screen.Owner.AddComponent(new KTMessageBanner
         {
             thisPanel = screen,

@@ -33,6 +33,7 @@ public static partial class KestrumOverlay
     private static void BuildBusyAndErrors(SceneObject container, SpriteAtlas? atlas, KestrumUIManager manager)
     {
         var error = FadingRoot(container, "Sign In Error", Depth(30));
+        UiParts.Box(error, "Dim", UiAnchor.Stretch(), 100f, 100f, OverlayParts.Dim with { a = 0.35f }, depth: -1).blocksTouches = true;
         var card = Window(error, "Sign In Error Card", atlas, 340f, "ErrorTitle", null);
         var message = card.GetChildObject("Body")!.GetComponent<UiLabel>()!;
         message.color = OverlayParts.Danger;
