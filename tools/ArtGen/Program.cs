@@ -1,6 +1,7 @@
 using ArtGen.Atlas;
 using ArtGen.Markers;
 using ArtGen.Output;
+using ArtGen.Sponsor;
 using ArtGen.Textures;
 
 // Generates every picture of the game into a resources folder:
@@ -22,6 +23,7 @@ var output = new PictureSet(resources);
 TextureSet.Generate(output);
 MarkerSet.Generate(output);
 InterfaceAtlas.Generate(output);
+SponsorSet.Generate(output);
 
 if (args.Length == 3)
 {
