@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 
@@ -105,8 +106,11 @@ internal sealed class SceneRenderer : IDisposable
 
     private void RebuildDirtyChunks()
     {
+        var started = Stopwatch.GetTimestamp();
         foreach (var chunk in _tracker.DirtyChunks) RebuildChunk(chunk);
+        Stats.ChunksRebuilt = _tracker.DirtyChunks.Count;
         _tracker.DirtyChunks.Clear();
+        Stats.RebuildMilliseconds = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
         Stats.BatchedRenderers = _tracker.BatchedCount;
         Stats.BatchMeshes = 0;
         foreach (var (_, batches) in _batches) Stats.BatchMeshes += batches.Count;
