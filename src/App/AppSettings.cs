@@ -1,4 +1,5 @@
 using Microsoft.Extensions.Configuration;
+using Orvent.Net;
 
 namespace Excavator.App;
 
@@ -27,6 +28,12 @@ internal sealed class AppSettings
     public AudioSection Audio { get; set; } = new();
 
     public AutomationSection Automation { get; set; } = new();
+
+    public ArcadeSettings Arcade { get; set; } = new();
+
+    public GeocodingSettings Geocoding { get; set; } = new();
+
+    public LocationSettings Location { get; set; } = new();
 
     public static AppSettings Load(ParsedArguments arguments, string folder)
     {

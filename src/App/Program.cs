@@ -1,6 +1,7 @@
 using Excavator.Engine;
 using Excavator.Engine.Raylib;
 using Excavator.Game;
+using Orvent.Net;
 
 namespace Excavator.App;
 
@@ -46,6 +47,7 @@ internal static class Program
     {
         DataFolder.Path = string.IsNullOrWhiteSpace(settings.DataDir) ? DataFolder.DefaultPath : settings.DataDir;
         Log.OpenFile(DataFolder.File(LogFileName));
+        ArcadeConfig.Apply(settings.Arcade, settings.Geocoding, settings.Location);
         WindowHost? window = null;
         GameContent.RegisterAll();
         Scenes.Register(() => window?.Stats);

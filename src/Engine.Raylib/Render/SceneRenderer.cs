@@ -5,7 +5,8 @@ namespace Excavator.Engine.Raylib;
 
 /// <summary>
 /// Draws the world into every enabled camera, in ascending depth: clear colour and background picture,
-/// opaque renderers (batchable ones merged per material and layer), transparent ones back to front, then
+/// opaque renderers (batchable ones merged per chunk of the ground, material and layer, a change rebuilding
+/// only the chunks it touches), transparent ones back to front, then
 /// particles. Renderers that are switched off or sit on inactive objects are never drawn. A shader with a
 /// hull pass draws each renderer twice: its surface, then its hull with front faces culled.
 /// </summary>
@@ -16,7 +17,10 @@ internal sealed class SceneRenderer : IDisposable
     private readonly ShaderLibrary _shaders = new();
     private readonly BatchTracker _tracker = new();
     private readonly ParticleRenderer _particles = new();
-    private readonly List<Batch> _batches = [];
+    private readonly Dictionary<BatchChunk, List<Batch>> _batches = [];
+    private readonly List<BatchGeometry.Member<(Material, int)>> _members = [];
+    private readonly List<BatchGeometry.Member<(Material, int)>> _neighbours = [];
+    private readonly List<BatchTracker.Entry> _neighbourEntries = [];
     private readonly List<Camera> _cameras = [];
     private readonly List<MeshRenderer> _renderers = [];
     private readonly List<MeshRenderer> _candidates = [];
@@ -53,7 +57,7 @@ internal sealed class SceneRenderer : IDisposable
         _litThisFrame.Clear();
         _light = CurrentLight();
         Collect();
-        if (_batching && _tracker.Update(_candidates, _loose)) Rebuild();
+        if (_batching && _tracker.Update(_candidates, _loose)) RebuildDirtyChunks();
         Stats.BatchRebuilds = _tracker.Rebuilds;
         foreach (var camera in CamerasByDepth()) DrawCamera(camera);
     }
@@ -99,25 +103,53 @@ internal sealed class SceneRenderer : IDisposable
     private bool IsBatched(MeshRenderer renderer) =>
         renderer.Batchable && renderer.Mesh.Kind != MeshKind.Custom && !_shaders.For(renderer.SharedMaterial!.Shader).NeedsOwnDraw;
 
-    private void Rebuild()
+    private void RebuildDirtyChunks()
     {
-        ClearBatches();
-        var members = new List<BatchGeometry.Member<(Material, int)>>();
-        foreach (var (_, world, material, mesh, layer) in _tracker.Members()) members.Add(new((material, layer), mesh.Kind, world));
-        foreach (var ((material, layer), chunks) in BatchGeometry.Build(members))
+        foreach (var chunk in _tracker.DirtyChunks) RebuildChunk(chunk);
+        _tracker.DirtyChunks.Clear();
+        Stats.BatchedRenderers = _tracker.BatchedCount;
+        Stats.BatchMeshes = 0;
+        foreach (var (_, batches) in _batches) Stats.BatchMeshes += batches.Count;
+    }
+
+    private void RebuildChunk(BatchChunk chunk)
+    {
+        if (!_batches.TryGetValue(chunk, out var batches))
         {
-            foreach (var chunk in chunks)
+            batches = [];
+            _batches.Add(chunk, batches);
+        }
+        foreach (var batch in batches) batch.Mesh.Dispose();
+        batches.Clear();
+
+        _members.Clear();
+        Vector2 low = new(float.MaxValue), high = new(float.MinValue);
+        foreach (var entry in _tracker.MembersOf(chunk))
+        {
+            _members.Add(new((entry.Material, entry.Layer), entry.Mesh.Kind, entry.World));
+            low = Vector2.Min(low, entry.Low);
+            high = Vector2.Max(high, entry.High);
+        }
+        if (_members.Count == 0) return;
+        _tracker.CollectNeighbours(chunk, low, high, _neighbourEntries);
+        _neighbours.Clear();
+        foreach (var entry in _neighbourEntries) _neighbours.Add(new((entry.Material, entry.Layer), entry.Mesh.Kind, entry.World));
+
+        foreach (var ((material, layer), meshes) in BatchGeometry.Build(_members, _neighbours))
+        {
+            foreach (var mesh in meshes)
             {
-                if (chunk.VertexCount > 0) _batches.Add(new Batch(material, layer, GpuMesh.Upload(chunk)));
+                if (mesh.VertexCount > 0) batches.Add(new Batch(material, layer, GpuMesh.Upload(mesh)));
             }
         }
-        Stats.BatchedRenderers = members.Count;
-        Stats.BatchMeshes = _batches.Count;
     }
 
     private void ClearBatches()
     {
-        foreach (var batch in _batches) batch.Mesh.Dispose();
+        foreach (var (_, batches) in _batches)
+        {
+            foreach (var batch in batches) batch.Mesh.Dispose();
+        }
         _batches.Clear();
         Stats.BatchedRenderers = 0;
         Stats.BatchMeshes = 0;
@@ -131,9 +163,12 @@ internal sealed class SceneRenderer : IDisposable
         Begin3D(camera, rect);
 
         Rlgl.DisableColorBlend();
-        foreach (var batch in _batches)
+        foreach (var (_, batches) in _batches)
         {
-            if (camera.Draws(batch.Layer)) DrawMesh(batch.Mesh, batch.Material, Matrix4x4.Identity, doubleSided: false);
+            foreach (var batch in batches)
+            {
+                if (camera.Draws(batch.Layer)) DrawMesh(batch.Mesh, batch.Material, Matrix4x4.Identity, doubleSided: false);
+            }
         }
         DrawEach(camera, _loose);
         DrawEach(camera, _opaque);

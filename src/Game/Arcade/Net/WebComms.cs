@@ -11,11 +11,18 @@ public static class WebComms
 {
     static WebComms() => Runtime.OnReset(Reset);
 
+    /// <summary>The value of the "x-api-key" header; the same key as the transport's.</summary>
+    public static string _key { get; set; } = ArcadeSettings.DefaultApiKey;
+
     /// <summary>The access token of the signed-in user; none or empty while no one is signed in.</summary>
     public static string? accessToken { get; set; }
 
     /// <summary>True when there is an access token and the signed-in user's id is known.</summary>
     public static bool LoggedIn() => !string.IsNullOrEmpty(accessToken) && !string.IsNullOrEmpty(CurrentVorlen.GetVid());
 
-    private static void Reset() => accessToken = null;
+    private static void Reset()
+    {
+        accessToken = null;
+        _key = ArcadeSettings.DefaultApiKey;
+    }
 }
