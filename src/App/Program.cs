@@ -14,6 +14,7 @@ internal static class Program
     private static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == PlayCommand.Name) return RunPlay(args[1..]);
+        if (args.Length > 0 && args[0] == SolveCommand.Name) return SolveCommand.Run(args[1..]);
         try
         {
             var arguments = OptionsParser.Parse(args);
