@@ -108,7 +108,6 @@ public sealed class ArcadeServer : IAsyncDisposable
     {
         app.MapGet("/", () => Results.Redirect("/games"));
         app.MapGet("/games", (HttpRequest request, GamesPage page) => page.Show(request));
-        app.MapGet("/signup", (HttpRequest request) => Results.Redirect("/signup/" + request.QueryString));
         app.MapGet("/signup/", (HttpRequest request, SignupPage page) => page.Show(request));
         app.MapPost("/signup/", (HttpRequest request, SignupPage page) => page.Submit(request));
         app.MapGet("/changepassword", (HttpRequest request, ChangePasswordPage page) => page.Show(request));
