@@ -1,3 +1,4 @@
+using Excavator.App.Arcade;
 using Microsoft.Extensions.Configuration;
 
 namespace Excavator.App;
@@ -20,6 +21,9 @@ internal sealed class AppSettings
     /// <summary>A packaged level to open directly, counted from 1.</summary>
     public int? Level { get; set; }
 
+    /// <summary>Read from the "Arcade" and "Geocoding" sections (see <see cref="Load"/>).</summary>
+    public ArcadeEmbeddingSettings ArcadeEmbedding { get; private set; } = new();
+
     public WindowSection Window { get; set; } = new();
 
     public RenderSection Render { get; set; } = new();
@@ -37,7 +41,10 @@ internal sealed class AppSettings
                 .AddEnvironmentVariables(EnvironmentPrefix)
                 .AddInMemoryCollection(arguments.Settings)
                 .Build();
-            return configuration.Get<AppSettings>() ?? new AppSettings();
+            var settings = configuration.Get<AppSettings>() ?? new AppSettings();
+            settings.ArcadeEmbedding = configuration.GetSection("Arcade").Get<ArcadeEmbeddingSettings>() ?? new ArcadeEmbeddingSettings();
+            settings.ArcadeEmbedding.GeocodingKey = configuration["Geocoding:Key"] ?? settings.ArcadeEmbedding.GeocodingKey;
+            return settings;
         }
         catch (Exception e) when (e is InvalidOperationException or FormatException or InvalidDataException)
         {

@@ -1,3 +1,4 @@
+using Excavator.App.Arcade;
 using Excavator.Engine;
 using Excavator.Engine.Raylib;
 using Excavator.Game;
@@ -45,6 +46,8 @@ internal static class Program
     {
         DataFolder.Path = string.IsNullOrWhiteSpace(settings.DataDir) ? DataFolder.DefaultPath : settings.DataDir;
         Log.OpenFile(DataFolder.File(LogFileName));
+        var arcadeSettings = settings.ArcadeEmbedding;
+        using var arcade = EmbeddedArcade.StartIfWanted(arcadeSettings.Embedded, arcadeSettings.RootUrl, arcadeSettings.ApiKey, arcadeSettings.GeocodingKey, DataFolder.Path);
         WindowHost? window = null;
         GameContent.RegisterAll();
         Scenes.Register(() => window?.Stats);

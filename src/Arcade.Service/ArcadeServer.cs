@@ -46,7 +46,7 @@ public sealed class ArcadeServer : IAsyncDisposable
         var bound = server._app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
         server.Address = new Uri(bound);
         if (server._app.Logger.IsEnabled(LogLevel.Information))
-            server._app.Logger.LogInformation("Arcade service listening on {Address}, {Database}", bound, storage.Database.Description);
+            server._app.Logger.LogInformation("Listening on {Address}, {Database}", bound, storage.Database.Description);
         return server;
     }
 
