@@ -44,7 +44,8 @@ internal sealed class AppSettings
                 .AddEnvironmentVariables(EnvironmentPrefix)
                 .AddInMemoryCollection(arguments.Settings)
                 .Build();
-            return configuration.Get<AppSettings>() ?? new AppSettings();
+            var settings = configuration.Get<AppSettings>() ?? new AppSettings();
+            return settings;
         }
         catch (Exception e) when (e is InvalidOperationException or FormatException or InvalidDataException)
         {

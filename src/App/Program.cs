@@ -1,3 +1,4 @@
+using Excavator.App.Arcade;
 using Excavator.Engine;
 using Excavator.Engine.Raylib;
 using Excavator.Game;
@@ -48,6 +49,7 @@ internal static class Program
         DataFolder.Path = string.IsNullOrWhiteSpace(settings.DataDir) ? DataFolder.DefaultPath : settings.DataDir;
         Log.OpenFile(DataFolder.File(LogFileName));
         ArcadeConfig.Apply(settings.Arcade, settings.Geocoding, settings.Location);
+        using var arcade = EmbeddedArcade.StartIfWanted(settings.Arcade.Embedded, settings.Arcade.RootUrl, settings.Arcade.ApiKey, settings.Geocoding.Key, DataFolder.Path);
         WindowHost? window = null;
         GameContent.RegisterAll();
         Scenes.Register(() => window?.Stats);
