@@ -32,6 +32,7 @@ public static class Runtime
         AudioOutput.Reset();
         Application.Reset();
         Log.Reset();
+        SaveProblems.Reset();
         foreach (var reset in ResetHandlers) reset();
     }
 }
