@@ -27,9 +27,6 @@ public static class CurrentVorlen
     /// <summary>The signed-in user's id; none or empty while no one is signed in.</summary>
     public static string? vid { get; set; }
 
-    /// <summary>Where the device location's postal code comes from; the location lookup installs it ("-1" while none was found).</summary>
-    public static Func<string?> locationZipCode { get; set; } = NoLocation;
-
     /// <summary>Fills the record from a profile reply's "data" object, then hands progress over at a first sign-in.</summary>
     public static void ParseUserData(string? body)
     {
@@ -97,7 +94,7 @@ public static class CurrentVorlen
     /// <summary>The device location's postal code once one was found, else the profile's.</summary>
     public static string? GetZipCode()
     {
-        zipCodeLocServ = locationZipCode();
+        zipCodeLocServ = Orvent.Net.GetZipCode.instance?.zipCodeFromLocationServices;
         return string.IsNullOrEmpty(zipCodeLocServ) || zipCodeLocServ == "-1" ? zipCode : zipCodeLocServ;
     }
 
@@ -118,11 +115,8 @@ public static class CurrentVorlen
     private static string? Text(JsonObject? data, string member) =>
         data?[member] is JsonValue value && value.TryGetValue<string>(out var text) ? text : null;
 
-    private static string? NoLocation() => null;
-
     private static void Reset()
     {
         emailAddr = firstName = lastName = zipCode = zipCodeLocServ = vid = null;
-        locationZipCode = NoLocation;
     }
 }

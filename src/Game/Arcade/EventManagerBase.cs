@@ -3,6 +3,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Excavator.Engine;
 using Excavator.Game;
+using Orvent.Net;
 
 namespace Orvent.Kestrum;
 
@@ -45,15 +46,14 @@ public static class EventManagerBase
         if (!beenInitilized) Init();
         var fragment = BadgeEventsFragment();
         waitingForBadgeData = true;
-        NotYet(nameof(SendBadgeEvent) + " " + fragment);
-        BadgeEventFailed();
+        WebComms.SendBadgeEvent(fragment);
     }
 
     /// <summary>Reports a game event with its name and values (JSON numbers or booleans).</summary>
     public static void SendDataEvent(string eventName, List<Pair<string>> data)
     {
         if (!beenInitilized) Init();
-        NotYet(nameof(SendDataEvent) + " " + DataEventsFragment(eventName, data));
+        WebComms.SendGameData(DataEventsFragment(eventName, data));
     }
 
     /// <summary>The badge states, one event per badge: "events":[{"event":"T","data": {"P":V}},...].</summary>
@@ -132,8 +132,6 @@ public static class EventManagerBase
 
     private static string? Text(JsonObject? badge, string member) =>
         badge?[member] is JsonValue value && value.TryGetValue<string>(out var text) ? text : null;
-
-    private static void NotYet(string call) => Log.Info("arcade events not available: " + call);
 
     private static void Reset()
     {

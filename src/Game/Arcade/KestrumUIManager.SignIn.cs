@@ -5,45 +5,94 @@ namespace Orvent.Kestrum;
 
 public sealed partial class KestrumUIManager
 {
-    /// <summary>
-    /// The Sign in button: the typed e-mail is kept for next time. Without the arcade client no call can reach the
-    /// service, so the sign-in ends at once as one whose call failed.
-    /// </summary>
+    private const int LoginSuccessful = 10500;
+    private const int ProfileFound = 10600;
+    private const int TokenRefreshed = 10900;
+
+    /// <summary>The Sign in button: the typed e-mail is kept for next time and the login call goes out.</summary>
     public void LoginButton_OnTap()
     {
         loginLoading = true;
         autoLoginActive = false;
         signInLoadingPanel?.Show();
+        WebComms.BasicLogin(emailField?.value ?? "", passwordField?.value ?? "");
         Preferences.SetString(EmailKey, emailField?.value ?? "");
+    }
+
+    public void HandleLoginRequestResponse(bool timedOut, int status, int code)
+    {
         loginLoading = false;
-        UnsuccessfulLogin("Timeout");
+        string message;
+        if (timedOut) message = "Timeout";
+        else if (status == 200 && code == LoginSuccessful)
+        {
+            WebComms.GetProfile();
+            return;
+        }
+        else if (status == 200) message = "Login Error: " + APIErrorMessages.GetErrorMessage(code);
+        else if (status == -1) message = "Unspecified error";
+        else message = "Login error: " + status;
+        UnsuccessfulLogin(message);
         EventManagerBase.BadgeEventFailed();
+    }
+
+    public void HandleGetProfileResponse(bool timedOut, int status, int code)
+    {
+        if (timedOut)
+        {
+            Log.Info("Timeout on GetProfile()");
+            status = -1;
+        }
+        else if (status == 200 && code == ProfileFound)
+        {
+            if (autoLoginActive) OnSuccessfulAutoLogin();
+            else OnSuccessfulLogin();
+            return;
+        }
+        else if (status == 200)
+        {
+            UnsuccessfulLogin("Get Profile Error: " + APIErrorMessages.GetErrorMessage(code));
+            return;
+        }
+        UnsuccessfulLogin("Couldn't get Profile. (Error code: " + status + ")");
+    }
+
+    public void HandleRequestRefreshTokenResponse(bool timedOut, int status, int code)
+    {
+        if (timedOut)
+        {
+            Log.Info("Timeout on RequestRefreshToken()");
+            status = -1;
+        }
+        else if (status == 200)
+        {
+            if (code != TokenRefreshed) UnsuccessfulLogin("Error signing in! Try signing in manually.");
+            return;
+        }
+        UnsuccessfulLogin("Couldn't log in. (Error code: " + status + ")");
     }
 
     /// <summary>Signs out: the stored access token goes (the refresh token stays), the user menu gives way to the sign-in panel.</summary>
     public void SignOutButton_OnTap()
     {
         ProtectedStore.Set(AccessTokenKey, "");
-        WebComms.accessToken = null;
-        CurrentVorlen.ClearVorlen();
+        WebComms.BasicLogout();
         messageBanner?.ShowMessage(helloKey, signInKey, false, true);
         kestrumButton?.HideInitials();
         mainMenuPanel?.Hide();
         signInPanel?.Show();
     }
 
-    /// <summary>Sends the certificate e-mail; without the arcade client the call cannot be made, so the result window reports a failure.</summary>
     public void SendEmailCertificateButton_OnClick()
     {
+        WebComms.SendCertificateEmail(CurrentVorlen.emailAddr ?? "", CurrentVorlen.firstName ?? "", CurrentVorlen.GetVid() ?? "");
         HideEmailCertificateChickenbox();
-        EmailFailed();
     }
 
-    /// <summary>Sends the certificate e-mail of every game; without the arcade client it fails as the single one does.</summary>
     public void SendEmailCertificateButtonAll_OnClick()
     {
+        WebComms.SendCertificateEmailAll(CurrentVorlen.emailAddr ?? "", CurrentVorlen.firstName ?? "", CurrentVorlen.GetVid() ?? "");
         HideEmailCertificateChickenbox();
-        EmailFailed();
     }
 
     /// <summary>Ends a sign-in that failed: both stored tokens go, the error panel shows why, and the main button comes back.</summary>
@@ -52,19 +101,49 @@ public sealed partial class KestrumUIManager
         Log.Info(message);
         ProtectedStore.Set(AccessTokenKey, "");
         ProtectedStore.Set(RefreshTokenKey, "");
-        WebComms.accessToken = null;
+        WebComms.ClearLogin();
         signInLoadingPanel?.Hide();
         signInErrorPanel?.Show(message);
         StartBannerRoutine();
+        WebComms.loggingIn = false;
     }
 
-    /// <summary>At the start in the main menu: the stored sign-in cannot be restored before the arcade client exists, so the banner greets the player.</summary>
+    private void OnSuccessfulLogin()
+    {
+        SetMessageBanner_LoggedIn();
+        signInLoadingPanel?.Hide();
+        signInPanel?.Hide();
+        mainMenuPanel?.Show();
+        ProtectedStore.Set(AccessTokenKey, WebComms.accessToken ?? "");
+        ProtectedStore.Set(RefreshTokenKey, WebComms.refreshToken ?? "");
+        mainOverlayLoadingPanel?.Hide();
+        EventManagerBase.ReadyToShowBadges();
+        WebComms.loggingIn = false;
+    }
+
+    private void OnSuccessfulAutoLogin()
+    {
+        StartBannerRoutine();
+        EventManagerBase.ReadyToShowBadges();
+        WebComms.loggingIn = false;
+    }
+
+    /// <summary>At the start in the main menu: restores the stored sign-in when both tokens are kept, else greets the player.</summary>
     private void RestoreSignInOrGreet()
     {
+        var access = ProtectedStore.Get(AccessTokenKey);
+        var refresh = ProtectedStore.Get(RefreshTokenKey);
         autoLoginActive = false;
-        StartBannerRoutine();
+        if (access.Length > 0 && refresh.Length > 0 && !WebComms.LoggedIn())
+        {
+            mainOverlayLoadingPanel?.Show();
+            WebComms.accessToken = access;
+            WebComms.refreshToken = refresh;
+            WebComms.RequestRefreshToken();
+            autoLoginActive = true;
+        }
+        else StartBannerRoutine();
     }
 
-    /// <summary>Whether a sign-in is under way; none can be before the arcade client exists.</summary>
-    private static bool SignInUnderWay() => false;
+    private static bool SignInUnderWay() => WebComms.loggingIn;
 }

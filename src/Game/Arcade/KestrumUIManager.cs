@@ -17,7 +17,6 @@ public sealed partial class KestrumUIManager : Component
     public const string EmailKey = "KT_Email";
     public const string AccessTokenKey = "accessToken";
     public const string RefreshTokenKey = "refreshToken";
-    public const string LocationConsentKey = "LocationConsent";
 
     private Routine? _bannerRoutine;
     private Routine? _showButtonRoutine;
@@ -307,17 +306,18 @@ public sealed partial class KestrumUIManager : Component
         emailCertificateChickenbox?.Hide();
     }
 
-    /// <summary>The player allows the location lookup: the answer is stored and the overlay closes.</summary>
+    /// <summary>The player allows the location lookup: the consent is stored, the location service asks for the location, the overlay closes.</summary>
     public void LocationPermissionAllow_OnTap()
     {
-        Preferences.SetInt(LocationConsentKey, 1);
+        if (LocationService.instance is { } location) location.GrantPermission();
+        else Preferences.SetInt(LocationService.ConsentKey, 1);
         CloseOverlay();
     }
 
-    /// <summary>The player refuses the location lookup: the answer is stored and the overlay closes.</summary>
+    /// <summary>The player refuses the location lookup: the refusal is stored and the overlay closes.</summary>
     public void LocationPermissionDeny_OnTap()
     {
-        Preferences.SetInt(LocationConsentKey, 0);
+        Preferences.SetInt(LocationService.ConsentKey, 0);
         CloseOverlay();
     }
 
@@ -345,6 +345,8 @@ public sealed partial class KestrumUIManager : Component
     protected override void Start()
     {
         if (instance != this) return;
+        WebComms.Init();
+        GenerateUUID.Init();
         kestrumButton?.SetTouchable(false);
         if (inMainScene) RestoreSignInOrGreet();
         if (emailField is not null) emailField.value = Preferences.GetString(EmailKey);

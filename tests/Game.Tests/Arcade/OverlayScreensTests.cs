@@ -95,7 +95,7 @@ public sealed class OverlayScreensTests : IDisposable
 
         Tap(button, under: "Location Permission");
 
-        Assert.Equal(stored, Preferences.GetInt(KestrumUIManager.LocationConsentKey, -1));
+        Assert.Equal(stored, Preferences.GetInt(Orvent.Net.LocationService.ConsentKey, -1));
         Assert.Equal((0f, 0f), (Alpha("Location Permission"), Alpha("Overlay Fade")));
     }
 

@@ -1,5 +1,6 @@
 using Excavator.Engine;
 using Orvent.Kestrum;
+using Orvent.Net;
 
 namespace Excavator.Game;
 
@@ -39,6 +40,9 @@ public static partial class KestrumOverlay
         BuildCertificateWindows(container, atlas, manager);
         BuildBusyAndErrors(container, atlas, manager);
         BuildPostalCode(container, manager);
+        var location = new SceneObject("Location", container.Transform);
+        location.AddComponent<LocationService>();
+        location.AddComponent<GetZipCode>();
         container.AddComponent(new OKTLocalizationManager { canvas = root });
         return manager;
     }
