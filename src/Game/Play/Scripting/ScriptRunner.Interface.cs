@@ -1,5 +1,6 @@
 using Excavator.Engine;
 using Orvent.Kestrum;
+using Orvent.Net;
 
 namespace Excavator.Game;
 
@@ -7,6 +8,20 @@ public sealed partial class ScriptRunner
 {
     // Long enough for a panel or screen to fade in or out after a tap.
     private const float SettleSeconds = 0.5f;
+
+    // How long a tap waits for its element to come in (the main button pops in a second after the title shows).
+    private const float AppearSeconds = 3f;
+
+    // Real time given to each frame while an arcade call or a badge picture is on its way, so that the game's
+    // fixed frame time does not run the transport's time-out down before a real service can answer.
+    private const int PaceMilliseconds = 5;
+
+    /// <summary>One frame; paced to real time while the arcade layer waits for the network.</summary>
+    private void Step()
+    {
+        host.Step();
+        if (AWSWrapper.instance is { apiRoutine: not null } || BadgeController.loadingBadges) Thread.Sleep(PaceMilliseconds);
+    }
 
     private void DoOnTheInterface(ScriptStep step)
     {
@@ -35,6 +50,7 @@ public sealed partial class ScriptRunner
                 BackToMenu();
                 break;
             case ScriptStep.Continue:
+                WaitUntil(static () => FindTouchable("Continue", "Badge Popup") is not null, "no badge popup showed");
                 TapNamed("Continue", under: "Badge Popup");
                 Settle();
                 break;
@@ -52,7 +68,7 @@ public sealed partial class ScriptRunner
         Fill("Email Field", email);
         Fill("Password Field", password);
         TapNamed("Sign In", under: "Sign In Panel");
-        WaitFor(() => !overlay.isSigningIn, "the sign-in did not end");
+        WaitUntil(() => !overlay.isSigningIn, "the sign-in did not end");
         Settle();
     }
 
@@ -100,7 +116,7 @@ public sealed partial class ScriptRunner
         WaitFor(() => SceneManager.ActiveScene != MainMenuScene.Name && !Loading.isLoading && World.FindFirst<Coordinator>() is not null,
             $"level {number} did not open (it may be locked)");
         _controller = null;
-        host.StepSeconds(1.5f);
+        for (var frames = (int)MathF.Ceiling(1.5f / host.FrameTime); frames > 0; frames--) Step();
     }
 
     /// <summary>Back to the main menu: the results' button after the last level, else the pause menu's level select.</summary>
@@ -119,11 +135,32 @@ public sealed partial class ScriptRunner
         host.StepSeconds(1.5f);
     }
 
-    private void Settle() => host.StepSeconds(SettleSeconds);
+    /// <summary>Steps until the interface shows what is asked for, whether or not a level has ended meanwhile.</summary>
+    private void WaitUntil(Func<bool> condition, string problem)
+    {
+        for (var frames = (int)MathF.Ceiling(LongestWait / host.FrameTime); frames > 0; frames--)
+        {
+            if (condition()) return;
+            Step();
+        }
+        if (!condition()) Fail($"{problem} within {Seconds(LongestWait)} s");
+    }
 
+    private void Settle()
+    {
+        for (var frames = (int)MathF.Ceiling(SettleSeconds / host.FrameTime); frames > 0; frames--) Step();
+    }
+
+    /// <summary>Taps the named element, waiting a little for it as a player waits for a button to come in.</summary>
     private SceneObject TapNamed(string name, string? under = null)
     {
-        var target = FindTouchable(name, under) ?? Fail<SceneObject>($"no '{name}'{(under is null ? "" : " in '" + under + "'")} can be touched now");
+        var target = FindTouchable(name, under);
+        for (var frames = (int)MathF.Ceiling(AppearSeconds / host.FrameTime); target is null && frames > 0; frames--)
+        {
+            Step();
+            target = FindTouchable(name, under);
+        }
+        target ??= Fail<SceneObject>($"no '{name}'{(under is null ? "" : " in '" + under + "'")} could be touched within {Seconds(AppearSeconds)} s");
         Touch(() => host.Tap(target));
         return target;
     }

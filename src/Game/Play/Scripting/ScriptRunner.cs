@@ -77,7 +77,7 @@ public sealed partial class ScriptRunner(HeadlessHost host)
                 break;
             case ScriptStep.Wait wait:
                 if (wait.Seconds > LongestWait) Fail($"a wait of {Seconds(wait.Seconds)} s is over the longest of {Seconds(LongestWait)} s");
-                host.Step((int)MathF.Ceiling(wait.Seconds / host.FrameTime - 1e-4f));
+                for (var frames = (int)MathF.Ceiling(wait.Seconds / host.FrameTime - 1e-4f); frames > 0; frames--) Step();
                 break;
             default:
                 DoOnTheInterface(step);
@@ -118,7 +118,7 @@ public sealed partial class ScriptRunner(HeadlessHost host)
         {
             if (condition() || InLevel && Controller.IsFinished && !Player.IsMoving) return;
             if (i % ManualCheckFrames == 0) DismissManual();
-            host.Step();
+            Step();
         }
         if (!condition()) Fail($"{problem} within {Seconds(LongestWait)} s");
     }
