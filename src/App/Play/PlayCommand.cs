@@ -1,3 +1,5 @@
+using Excavator.App.Arcade;
+using Excavator.Engine;
 using Excavator.Game;
 using Orvent.Net;
 
@@ -53,10 +55,19 @@ internal static class PlayCommand
         return Play(level, script, dataDir, () => new WindowDisplay(screenshot, shot));
     }
 
+    /// <summary>
+    /// Runs the play with the arcade settings; the embedded arcade service runs beside it as in the game, with its
+    /// database in the data folder, unless the play is of an outside level file without a data folder.
+    /// </summary>
     private static int Play(string? level, string script, string? dataDir, Func<IDisposable?>? display)
     {
         var settings = AppSettings.Load(new ParsedArguments(Name, new Dictionary<string, string?>(), false), AppContext.BaseDirectory);
         void ApplySettings() => ArcadeConfig.Apply(settings.Arcade, settings.Geocoding, settings.Location);
+        var arcadeFolder = dataDir ?? (level is null || int.TryParse(level, out _) ? DataFolder.DefaultPath : null);
+        if (arcadeFolder is not null) Directory.CreateDirectory(arcadeFolder);
+        using var arcade = arcadeFolder is null
+            ? null
+            : EmbeddedArcade.StartIfWanted(settings.Arcade.Embedded, settings.Arcade.RootUrl, settings.Arcade.ApiKey, settings.Geocoding.Key, arcadeFolder);
         return ScriptedPlay.Run(new PlayOptions(level, script, dataDir, ApplySettings), Console.Out, Console.Error, display);
     }
 

@@ -113,6 +113,20 @@ public sealed class OverlayScreensTests : IDisposable
         Assert.Contains("HideMainButton()", Host.LogTexts);
     }
 
+    [Fact]
+    public void Showing_the_main_button_while_a_sign_in_is_under_way_does_nothing()
+    {
+        Overlay.HideMainButton();
+        Host.StepSeconds(0.5f);
+        Orvent.Net.WebComms.loggingIn = true;
+
+        Overlay.ShowMainButton();
+        Host.StepSeconds(1.5f);
+
+        Assert.False(Overlay.kestrumButton!.visible);
+        Assert.True(Overlay.suppressMainButton);
+    }
+
     private static float Alpha(string screen) => SceneObject.Find(screen)!.GetComponent<ScreenGroup>()!.alpha;
 
     private static string Caption(string button, string under) => Find(button, under).GetChildObject("Caption")!.GetComponent<UiLabel>()!.text;
