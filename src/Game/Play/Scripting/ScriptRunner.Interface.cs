@@ -104,7 +104,11 @@ public sealed partial class ScriptRunner
     {
         if (InLevel) BackToMenu();
         if (SceneManager.ActiveScene != MainMenuScene.Name) Fail("the game is not in the main menu");
-        if (TryTapNamed("Play")) Settle();
+        if (SceneObject.Find("Level Select")?.GetComponent<UiPanel>() is not { alpha: >= 1f })
+        {
+            TapNamed("Play");
+            Settle();
+        }
         var tile = World.AllObjects.FirstOrDefault(o => !o.IsDestroyed && o.ActiveInHierarchy && o.Name == "Level_" + number)?.GetChildObject(LevelScrollView.ButtonBaseName)
             ?? Fail<SceneObject>($"the level select has no level {number}");
         for (var turns = 0; !Touchable(tile) && turns < 20; turns++)

@@ -18,6 +18,10 @@ public static class ScriptedPlay
     /// <summary>Frames run after the last line while a display shows the play, so the results can be seen.</summary>
     private const int ClosingFrames = 120;
 
+    // At most ten seconds for the scene loader's cover to lift from the title screen, then one for its entrance.
+    private const int TitleFrames = 600;
+    private const int EntranceFrames = 60;
+
     /// <param name="openDisplay">Opens a display once the engine is ready, or returns null to stay headless.</param>
     /// <remarks>
     /// The play writes the game's log file in its data folder, and every warning and error also goes to
@@ -71,6 +75,7 @@ public static class ScriptedPlay
         using var display = openDisplay?.Invoke();
         SceneManager.LoadSceneNow(scene);
         session.Host.Step();
+        if (options.Level is null) WaitForTheTitle(session.Host);
         try
         {
             new ScriptRunner(session.Host).Run(script);
@@ -84,6 +89,15 @@ public static class ScriptedPlay
         output.WriteLine(PlayReport.Of(World.FindFirst<Coordinator>(), Clock.FrameCount).ToJson());
         return Completed;
     }
+
+    /// <summary>Lets the title screen come in as a player sees it: the scene loader's cover gone, the entrance played.</summary>
+    private static void WaitForTheTitle(HeadlessHost host)
+    {
+        for (var frames = 0; frames < TitleFrames && (Loading.isLoading || CoverShows()); frames++) host.Step();
+        host.Step(EntranceFrames);
+    }
+
+    private static bool CoverShows() => SceneObject.Find(Loading.CoverImageName)?.GetComponentInParent<UiPanel>() is { alpha: > 0f };
 
     internal static bool TryRead(string path, string what, out string text, out string problem)
     {
