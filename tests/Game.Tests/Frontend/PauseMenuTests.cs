@@ -98,9 +98,13 @@ public sealed class PauseMenuTests
         level.Host.StepSeconds(0.4f);
 
         level.Host.Tap(level.Named("Restart"));
+        level.Host.StepSeconds(0.4f);
+        var question = level.Named("Question").GetComponent<UiLabel>()!.text;
+        level.Host.Tap(level.Named("Confirm"));
         level.Host.StepSeconds(1.1f);
         level.Host.StepSeconds(2.5f);
 
+        Assert.Equal("Restart the level?\nThe 1 AP spent in this level are lost.", question);
         Assert.Equal(new IVector3(0, -1, 1), drivenTo);
         Assert.Equal(0, level.Coordinator.ap);
         Assert.Equal(new IVector3(0, -1, 0), Player.instance!.Ground);

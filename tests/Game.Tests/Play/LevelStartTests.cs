@@ -96,19 +96,16 @@ public sealed class LevelStartTests
     }
 
     [Fact]
-    public void A_quarter_turn_toward_a_chosen_block_takes_one_second_of_game_time_and_stands_still_in_the_goal_view()
+    public void A_quarter_turn_toward_a_chosen_block_takes_one_second_of_game_time_and_the_goal_view_stays_shut_meanwhile()
     {
         using var level = new PlayLevel(LevelXml.Flat());
         level.Tap(C(1, 0));
         level.Tap(C(1, 0));
         level.PressKey(Key.G);
-        var paused = level.Excavator.Transform.Rotation;
 
-        level.Host.StepSeconds(2f);
-        Assert.True(MathUtil.Angle(level.Excavator.Transform.Rotation, paused) < 0.01f);
-        Assert.True(MathUtil.Angle(paused, System.Numerics.Quaternion.Identity) < 10f);
-        level.PressKey(Key.G);
-        var frames = level.Host.StepUntil(() => level.Meter.isRunning, 120);
+        Assert.False(level.Coordinator.GoalOn);
+        Assert.Equal(PlayHints.GoalViewDuringDig, level.Coordinator.hints!.Current);
+        var frames = level.Host.StepUntil(() => level.Meter.isRunning, 120) + 2;
 
         Assert.InRange(frames, 55, 62);
     }

@@ -9,6 +9,9 @@ public sealed class WinTests
 {
     private static IVector3 C(int x, int z, int y = -1) => new(x, y, z);
 
+    /// <summary>Seconds from the win until its panel is fully shown: the celebration on the board, then the fade.</summary>
+    private const float CelebrationAndFade = 1.6f;
+
     private static PlayLevel WinWithTwoPoints(string tiers = "10,14", int levelNumber = 0, Action? beforeLoad = null)
     {
         var level = new PlayLevel(LevelXml.Of(tiers, "", "p****", "ddddD", "ddddd"), levelNumber, beforeLoad);
@@ -62,7 +65,7 @@ public sealed class WinTests
     public void Every_fifth_level_shows_the_encouragement_panel_before_the_results(int levelNumber, bool encouraged)
     {
         using var level = WinWithTwoPoints(levelNumber: levelNumber);
-        level.Host.Step(60);
+        level.Host.StepSeconds(CelebrationAndFade);
 
         var encouragement = level.Named("Encouragement").GetComponent<UiPanel>()!.alpha;
         var results = level.Named("Results").GetComponent<UiPanel>()!.alpha;
@@ -121,7 +124,7 @@ public sealed class WinTests
             ],
             level.Log.Where(l => l.StartsWith("arcade events", StringComparison.Ordinal)));
         Assert.Equal(Coordinator.MainMenuScene, level.Named(Coordinator.LevelLoaderObjectName).GetComponent<LoadLevel>()!.levelName);
-        level.Host.Step(30);
+        level.Host.StepSeconds(CelebrationAndFade);
         level.Host.Tap(level.Result(Coordinator.NextLevelButtonName));
         Assert.True(GameBase.OpenCredits);
     }
@@ -130,7 +133,7 @@ public sealed class WinTests
     public void Next_level_loads_the_following_level_into_the_scene_of_its_range()
     {
         using var level = WinWithTwoPoints(levelNumber: 4, beforeLoad: () => GameBase.Levels = [.. GameBase.Levels, .. GameBase.Levels]);
-        level.Host.Step(30);
+        level.Host.StepSeconds(CelebrationAndFade);
         level.Host.Tap(level.Named("Continue"));
         level.Host.Step(30);
 
