@@ -28,6 +28,8 @@ internal sealed class AppSettings
 
     public AutomationSection Automation { get; set; } = new();
 
+    public DeveloperSection Developer { get; set; } = new();
+
     public static AppSettings Load(ParsedArguments arguments, string folder)
     {
         try
@@ -64,6 +66,12 @@ internal sealed class AppSettings
     public sealed class AudioSection
     {
         public bool Enabled { get; set; } = true;
+    }
+
+    public sealed class DeveloperSection
+    {
+        /// <summary>Releasing the key 0 wins a level at once (for trying out the results); off for players.</summary>
+        public bool WinKey { get; set; }
     }
 
     public sealed class AutomationSection

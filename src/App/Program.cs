@@ -47,6 +47,7 @@ internal static class Program
         Log.OpenFile(DataFolder.File(LogFileName));
         WindowHost? window = null;
         GameContent.RegisterAll();
+        Coordinator.WinKeyEnabled = settings.Developer.WinKey;
         Scenes.Register(() => window?.Stats);
         var automation = settings.Automation;
         var benchmarking = automation.BenchFrames > 0;

@@ -31,6 +31,7 @@ public sealed partial class Coordinator
     /// <summary>Connects every block, excavator and background surface to the handlers, then fills the labels.</summary>
     protected override void Start()
     {
+        if (!IsLiveController) return;
         ConnectBlocks();
         foreach (var player in Player.everyPlayer.ToArray()) ConnectExcavator(player);
         CameraController.SetFocus(CameraController.GetCenter(), true);
@@ -52,9 +53,10 @@ public sealed partial class Coordinator
         GameBase.AddTimePlayed();
     }
 
-    /// <summary>Follows the sign-in state for the results panel's "Next Level" button; the key 0 wins at once.</summary>
+    /// <summary>Follows the sign-in state for the results panel's "Next Level" button; the key 0 wins at once while <see cref="WinKeyEnabled"/>.</summary>
     protected override void Update()
     {
+        if (!IsLiveController) return;
         if (checkingForSignIn && WebComms.LoggedIn())
         {
             SetNextLevelEnabled(true);
@@ -67,11 +69,12 @@ public sealed partial class Coordinator
             checkingForSignIn = true;
             checkingForSignOut = false;
         }
-        if (Input.GetKeyUp(Key.Digit0)) Win();
+        if (WinKeyEnabled && Input.GetKeyUp(Key.Digit0)) Win();
     }
 
     protected override void OnApplicationQuit()
     {
+        if (!IsLiveController) return;
         OnSceneClose();
         Preferences.SetInt(SawPromptKey, 0);
     }

@@ -47,6 +47,7 @@ public sealed partial class CameraController : Component
     private static Vector3 _boardersLow;
     private static Vector3 _boardersHigh;
     private static bool _useBoarders;
+    private static float _borderSpan;
     private static Vector3 _lastFocusPosition;
 
     private Transform _focus = null!;
@@ -86,6 +87,7 @@ public sealed partial class CameraController : Component
         _boardersLow = Vector3.Zero;
         _boardersHigh = Vector3.Zero;
         _useBoarders = false;
+        _borderSpan = 0f;
         _lastFocusPosition = Vector3.Zero;
     }
 
@@ -100,6 +102,7 @@ public sealed partial class CameraController : Component
         _camera = Owner.GetComponent<Camera>();
         _startingZoom = _camera?.OrthographicSize ?? 0f;
         touchCount = 0;
+        if (Active == this) FitClippingToBorders();
     }
 
     /// <summary>

@@ -7,6 +7,19 @@ public sealed class LevelStartTests
     private static IVector3 C(int x, int z, int y = -1) => new(x, y, z);
 
     [Fact]
+    public void A_second_controller_that_removes_itself_hooks_nothing_and_charges_nothing()
+    {
+        using var level = new PlayLevel(LevelXml.Flat());
+        var second = new SceneObject("Second Coordinator").AddComponent<Coordinator>();
+        level.Host.Step();
+
+        level.Drive(C(0, 1));
+
+        Assert.True(second.Owner.IsDestroyed);
+        Assert.Equal((1, 0), (level.Coordinator.ap, second.ap));
+    }
+
+    [Fact]
     public void The_first_two_starts_open_the_manual_and_every_start_is_counted()
     {
         using var level = new PlayLevel(LevelXml.Flat("<manualKey>driving</manualKey>"));

@@ -4,7 +4,7 @@ using Orvent.Net;
 
 namespace Excavator.Game.Tests.Play;
 
-/// <summary>Wins through the play itself: two cells driven (2 AP), then the key 0, which wins at once.</summary>
+/// <summary>Wins through the play itself: two cells driven (2 AP), then the developer's key 0, which wins at once.</summary>
 public sealed class WinTests
 {
     private static IVector3 C(int x, int z, int y = -1) => new(x, y, z);
@@ -15,6 +15,7 @@ public sealed class WinTests
     private static PlayLevel WinWithTwoPoints(string tiers = "10,14", int levelNumber = 0, Action? beforeLoad = null)
     {
         var level = new PlayLevel(LevelXml.Of(tiers, "", "p****", "ddddD", "ddddd"), levelNumber, beforeLoad);
+        Coordinator.WinKeyEnabled = true;
         level.Drive(C(1, 0), C(2, 0));
         level.PressKey(Key.Digit0);
         return level;
@@ -23,6 +24,17 @@ public sealed class WinTests
     private static string Text(PlayLevel level, string child) => level.Result(child).GetComponent<UiLabel>()!.text;
 
     private static string Sprite(PlayLevel level, string child) => level.Result(child).GetComponent<UiSprite>()!.spriteName;
+
+    [Fact]
+    public void Without_the_developer_setting_the_key_0_wins_nothing_and_stores_nothing()
+    {
+        using var level = new PlayLevel(LevelXml.Of("10,14", "", "p****", "ddddD", "ddddd"));
+
+        level.PressKey(Key.Digit0);
+
+        Assert.False(level.Coordinator.IsWon);
+        Assert.Null(GameBase.CurrentLevelBest);
+    }
 
     [Theory]
     [InlineData("2,4", 3)]
