@@ -52,5 +52,5 @@ public sealed partial class Coordinator
     /// <summary>Whether the player has tapped or driven an excavator in this level.</summary>
     public bool ExcavatorChosen { get; private set; }
 
-    private void Refuse(string reason) => hints?.Refuse(reason);
+    private void Refuse(string reason, float seconds = PlayHints.RefusalSeconds) => hints?.Refuse(reason, seconds);
 }

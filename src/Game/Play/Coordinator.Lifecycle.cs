@@ -10,6 +10,9 @@ public sealed partial class Coordinator
     /// <summary>Preference key: the sign-in prompt after a win was handled in this run.</summary>
     public const string SawPromptKey = "SawPromptThisGame";
 
+    /// <summary>Seconds of real time the message about a level that could not be loaded shows before the level select.</summary>
+    public const float UnplayableMessageSeconds = 2.5f;
+
     /// <summary>Loads the level into the board and readies the action points; the board is not touchable until the first run.</summary>
     protected override void Awake()
     {
@@ -32,6 +35,11 @@ public sealed partial class Coordinator
     protected override void Start()
     {
         if (!IsLiveController) return;
+        if (configFile is not null && !BoardPlayable)
+        {
+            StartRoutine(LeaveUnplayableLevel());
+            return;
+        }
         ConnectBlocks();
         foreach (var player in Player.everyPlayer.ToArray()) ConnectExcavator(player);
         CameraController.SetFocus(CameraController.GetCenter(), true);
@@ -146,6 +154,18 @@ public sealed partial class Coordinator
         {
             BestAPContainer.SetActive(false);
         }
+    }
+
+    /// <summary>Whether the loaded board has blocks: a level file that could not be loaded leaves none.</summary>
+    private bool BoardPlayable => blox.hider is { blocks.Count: > 0 };
+
+    /// <summary>A level that cannot be won: the player is told so and goes back to the level select.</summary>
+    private IEnumerator LeaveUnplayableLevel()
+    {
+        Log.Warning($"Level file '{configFile!.Path}' gave no playable board; back to the level select.");
+        Refuse(PlayHints.LevelNotLoaded, UnplayableMessageSeconds);
+        yield return Wait.RealSeconds(UnplayableMessageSeconds);
+        LevelExit.ToLevelSelect();
     }
 
     private IEnumerator OpenManual()

@@ -24,6 +24,7 @@ public sealed class PlayHints : Component
     public const string StepTooLow = "That drop is too deep for the excavator.";
     public const string Obstacle = "An obstacle is in the way.";
     public const string GoalViewDuringDig = "Finish the dig first: the goal view opens between actions.";
+    public const string LevelNotLoaded = "This level could not be loaded.  Back to the level select...";
 
     public Coordinator? coordinator;
 
@@ -40,11 +41,11 @@ public sealed class PlayHints : Component
     private string? _refusal;
     private double _refusedUntil;
 
-    /// <summary>Shows why an action was refused, in place of the hint, for <see cref="RefusalSeconds"/>.</summary>
-    public void Refuse(string reason)
+    /// <summary>Shows why an action was refused, in place of the hint, for <paramref name="seconds"/> of real time.</summary>
+    public void Refuse(string reason, float seconds = RefusalSeconds)
     {
         _refusal = reason;
-        _refusedUntil = Clock.UnscaledTime + RefusalSeconds;
+        _refusedUntil = Clock.UnscaledTime + seconds;
         Show();
     }
 

@@ -6,6 +6,21 @@ public sealed class LevelStartTests
 {
     private static IVector3 C(int x, int z, int y = -1) => new(x, y, z);
 
+    [Theory]
+    [InlineData("<blox><level")]
+    [InlineData("<blox/>")]
+    public void A_level_file_that_gives_no_board_says_so_and_goes_back_to_the_level_select(string levelXml)
+    {
+        using var level = new PlayLevel(levelXml);
+        var message = level.Named("Hint").GetComponent<UiLabel>()!.text;
+
+        level.Host.StepSeconds(Coordinator.UnplayableMessageSeconds + 1.2f);
+
+        Assert.Equal(PlayHints.LevelNotLoaded, message);
+        Assert.Equal(MainMenuScene.Name, SceneManager.ActiveScene);
+        Assert.Contains(level.Log, l => l.Contains("gave no playable board", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void A_second_controller_that_removes_itself_hooks_nothing_and_charges_nothing()
     {
