@@ -45,6 +45,8 @@ internal static class Program
     {
         DataFolder.Path = string.IsNullOrWhiteSpace(settings.DataDir) ? DataFolder.DefaultPath : settings.DataDir;
         Log.OpenFile(DataFolder.File(LogFileName));
+        // The game's own notes go to the log file only; the console shows what needs attention.
+        Log.ConsoleLevel = LogLevel.Warning;
         WindowHost? window = null;
         GameContent.RegisterAll();
         Coordinator.WinKeyEnabled = settings.Developer.WinKey;

@@ -12,6 +12,9 @@ public static class Log
     /// <summary>Whether lines also go to the console. Tests switch this off to keep output quiet.</summary>
     public static bool WriteToConsole { get; set; } = true;
 
+    /// <summary>The least level written to the console; the log file and the listeners get every line.</summary>
+    public static LogLevel ConsoleLevel { get; set; } = LogLevel.Info;
+
     public static void Info(string message) => Write(LogLevel.Info, message);
 
     public static void Warning(string message) => Write(LogLevel.Warning, message);
@@ -22,7 +25,7 @@ public static class Log
     {
         lock (Gate)
         {
-            if (WriteToConsole)
+            if (WriteToConsole && level >= ConsoleLevel)
             {
                 var writer = level == LogLevel.Info ? Console.Out : Console.Error;
                 writer.WriteLine(Format(level, message));
@@ -56,6 +59,7 @@ public static class Log
     {
         CloseFile();
         LineWritten = null;
+        ConsoleLevel = LogLevel.Info;
     }
 
     private static string Format(LogLevel level, string message) => level switch
