@@ -19,8 +19,11 @@ public sealed class GameStore(ArcadeDatabase database, TimeProvider time)
         await database.ExecuteAsync("INSERT INTO registrations (user_id, game_id, registered_at) VALUES (@user, @game, @now) ON CONFLICT (user_id, game_id) DO NOTHING",
             ("@user", userId), ("@game", gameId), ("@now", time.GetUtcNow().ToUnixTimeMilliseconds())) == 1;
 
-    public async Task<bool> IsRegisteredAsync(string userId, string gameId) =>
-        (await database.QueryAsync("SELECT 1 FROM registrations WHERE user_id = @user AND game_id = @game", _ => true, ("@user", userId), ("@game", gameId))).Count == 1;
+    /// <summary>Whether the game exists and whether the user registered it, in one query.</summary>
+    public async Task<(bool GameExists, bool Registered)> RegistrationOfAsync(string userId, string gameId) =>
+        (await database.QueryAsync(
+            "SELECT (SELECT COUNT(*) FROM games WHERE id = @game), (SELECT COUNT(*) FROM registrations WHERE user_id = @user AND game_id = @game)",
+            row => (row.GetInt64(0) == 1, row.GetInt64(1) == 1), ("@user", userId), ("@game", gameId))).Single();
 
     public Task<List<BadgeDefinition>> BadgesOfGameAsync(string gameId) =>
         database.QueryAsync($"SELECT {BadgeColumns} FROM badges WHERE game_id = @game ORDER BY position", ReadBadge, ("@game", gameId));
