@@ -1,5 +1,5 @@
-using Excavator.App.Arcade;
 using Microsoft.Extensions.Configuration;
+using Orvent.Net;
 
 namespace Excavator.App;
 
@@ -21,9 +21,6 @@ internal sealed class AppSettings
     /// <summary>A packaged level to open directly, counted from 1.</summary>
     public int? Level { get; set; }
 
-    /// <summary>Read from the "Arcade" and "Geocoding" sections (see <see cref="Load"/>).</summary>
-    public ArcadeEmbeddingSettings ArcadeEmbedding { get; private set; } = new();
-
     public WindowSection Window { get; set; } = new();
 
     public RenderSection Render { get; set; } = new();
@@ -31,6 +28,12 @@ internal sealed class AppSettings
     public AudioSection Audio { get; set; } = new();
 
     public AutomationSection Automation { get; set; } = new();
+
+    public ArcadeSettings Arcade { get; set; } = new();
+
+    public GeocodingSettings Geocoding { get; set; } = new();
+
+    public LocationSettings Location { get; set; } = new();
 
     public static AppSettings Load(ParsedArguments arguments, string folder)
     {
@@ -42,8 +45,6 @@ internal sealed class AppSettings
                 .AddInMemoryCollection(arguments.Settings)
                 .Build();
             var settings = configuration.Get<AppSettings>() ?? new AppSettings();
-            settings.ArcadeEmbedding = configuration.GetSection("Arcade").Get<ArcadeEmbeddingSettings>() ?? new ArcadeEmbeddingSettings();
-            settings.ArcadeEmbedding.GeocodingKey = configuration["Geocoding:Key"] ?? settings.ArcadeEmbedding.GeocodingKey;
             return settings;
         }
         catch (Exception e) when (e is InvalidOperationException or FormatException or InvalidDataException)

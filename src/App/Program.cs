@@ -2,6 +2,7 @@ using Excavator.App.Arcade;
 using Excavator.Engine;
 using Excavator.Engine.Raylib;
 using Excavator.Game;
+using Orvent.Net;
 
 namespace Excavator.App;
 
@@ -14,6 +15,7 @@ internal static class Program
     private static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == PlayCommand.Name) return RunPlay(args[1..]);
+        if (args.Length > 0 && args[0] == SolveCommand.Name) return SolveCommand.Run(args[1..]);
         try
         {
             var arguments = OptionsParser.Parse(args);
@@ -46,8 +48,8 @@ internal static class Program
     {
         DataFolder.Path = string.IsNullOrWhiteSpace(settings.DataDir) ? DataFolder.DefaultPath : settings.DataDir;
         Log.OpenFile(DataFolder.File(LogFileName));
-        var arcadeSettings = settings.ArcadeEmbedding;
-        using var arcade = EmbeddedArcade.StartIfWanted(arcadeSettings.Embedded, arcadeSettings.RootUrl, arcadeSettings.ApiKey, arcadeSettings.GeocodingKey, DataFolder.Path);
+        ArcadeConfig.Apply(settings.Arcade, settings.Geocoding, settings.Location);
+        using var arcade = EmbeddedArcade.StartIfWanted(settings.Arcade.Embedded, settings.Arcade.RootUrl, settings.Arcade.ApiKey, settings.Geocoding.Key, DataFolder.Path);
         WindowHost? window = null;
         GameContent.RegisterAll();
         Scenes.Register(() => window?.Stats);

@@ -2,6 +2,7 @@ using ArtGen.Arcade;
 using ArtGen.Atlas;
 using ArtGen.Markers;
 using ArtGen.Output;
+using ArtGen.Sponsor;
 using ArtGen.Textures;
 
 // Generates every picture of the game into a resources folder:
@@ -31,6 +32,7 @@ var output = new PictureSet(resources);
 TextureSet.Generate(output);
 MarkerSet.Generate(output);
 InterfaceAtlas.Generate(output);
+SponsorSet.Generate(output);
 
 if (args.Length == 3)
 {

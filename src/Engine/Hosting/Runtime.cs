@@ -31,6 +31,7 @@ public static class Runtime
         AudioOutput.Reset();
         Application.Reset();
         Log.Reset();
-        foreach (var reset in ResetHandlers) reset();
+        // A handler may register another (a static constructor run for the first time); that one starts clean anyway.
+        foreach (var reset in ResetHandlers.ToArray()) reset();
     }
 }

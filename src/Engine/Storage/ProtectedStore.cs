@@ -14,7 +14,7 @@ public static class ProtectedStore
     public const string KeyFileName = "credentials.key";
     private const int NonceSize = 12;
     private const int TagSize = 16;
-    private const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+    internal const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
 
     private static Dictionary<string, string>? _values;
 
@@ -50,15 +50,7 @@ public static class ProtectedStore
         }
         try
         {
-            var key = File.ReadAllBytes(keyPath);
-            var sealedBytes = File.ReadAllBytes(path);
-            if (sealedBytes.Length < NonceSize + TagSize) throw new CryptographicException("file too short");
-            var nonce = sealedBytes.AsSpan(0, NonceSize);
-            var tag = sealedBytes.AsSpan(NonceSize, TagSize);
-            var cipher = sealedBytes.AsSpan(NonceSize + TagSize);
-            var plain = new byte[cipher.Length];
-            using var aes = new AesGcm(key, TagSize);
-            aes.Decrypt(nonce, cipher, tag, plain);
+            var plain = Unseal(File.ReadAllBytes(keyPath), File.ReadAllBytes(path));
             return new Dictionary<string, string>(
                 JsonSerializer.Deserialize<Dictionary<string, string>>(plain) ?? [], StringComparer.Ordinal);
         }
@@ -69,10 +61,12 @@ public static class ProtectedStore
         }
     }
 
-    private static void Save()
+    private static void Save() => AtomicFile.WriteAllBytes(DataFolder.File(FileName), Seal(Encoding.UTF8.GetBytes(JsonSerializer.Serialize(Values))), OwnerOnly);
+
+    /// <summary>Encrypts bytes under the installation's credential key (made when missing): nonce, tag, cipher text.</summary>
+    internal static byte[] Seal(ReadOnlySpan<byte> plain)
     {
         var key = LoadOrCreateKey();
-        var plain = Encoding.UTF8.GetBytes(JsonSerializer.Serialize(Values));
         var output = new byte[NonceSize + TagSize + plain.Length];
         var nonce = output.AsSpan(0, NonceSize);
         RandomNumberGenerator.Fill(nonce);
@@ -80,7 +74,27 @@ public static class ProtectedStore
         {
             aes.Encrypt(nonce, plain, output.AsSpan(NonceSize + TagSize), output.AsSpan(NonceSize, TagSize));
         }
-        AtomicFile.WriteAllBytes(DataFolder.File(FileName), output, OwnerOnly);
+        return output;
+    }
+
+    /// <summary>Decrypts what <see cref="Seal"/> made under the installation's key; throws <see cref="CryptographicException"/> when it cannot.</summary>
+    internal static byte[] UnsealWithInstallationKey(byte[] sealedBytes)
+    {
+        var keyPath = DataFolder.File(KeyFileName);
+        if (!File.Exists(keyPath)) throw new CryptographicException("the key file is missing");
+        return Unseal(File.ReadAllBytes(keyPath), sealedBytes);
+    }
+
+    private static byte[] Unseal(byte[] key, byte[] sealedBytes)
+    {
+        if (sealedBytes.Length < NonceSize + TagSize) throw new CryptographicException("file too short");
+        var nonce = sealedBytes.AsSpan(0, NonceSize);
+        var tag = sealedBytes.AsSpan(NonceSize, TagSize);
+        var cipher = sealedBytes.AsSpan(NonceSize + TagSize);
+        var plain = new byte[cipher.Length];
+        using var aes = new AesGcm(key, TagSize);
+        aes.Decrypt(nonce, cipher, tag, plain);
+        return plain;
     }
 
     private static byte[] LoadOrCreateKey()

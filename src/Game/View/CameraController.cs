@@ -27,7 +27,10 @@ public sealed partial class CameraController : Component
     public float androidOrthoZoomSpeed = 1f;
     public float maxZoom = 2f;
 
-    /// <summary>Another platform's pan factors; the desktop and touch builds use the android ones.</summary>
+    /// <summary>
+    /// Pan factors kept for the scenes that set them; not read, as the pan keeps the ground point under the
+    /// fingers exactly.
+    /// </summary>
     public float horizontalPanSpeed = 0.5f;
     public float verticalPanSpeed = 0.5f;
     public float androidHorizontalPanSpeed = 0.5f;
@@ -55,8 +58,6 @@ public sealed partial class CameraController : Component
     private Routine? _zooming;
 
     private int magDiff;
-    private float hPanSpeed;
-    private float vPanSpeed;
     private float oZoomSpeed;
 
     /// <summary>False while a dig holds the focus on the excavator: focus moves and panning are refused.</summary>
@@ -88,8 +89,6 @@ public sealed partial class CameraController : Component
         _lastFocusPosition = FocusPosition;
         CanMoveFocus = true;
         magDiff = androidMagDifference;
-        hPanSpeed = androidHorizontalPanSpeed;
-        vPanSpeed = androidVerticalPanSpeed;
         oZoomSpeed = androidOrthoZoomSpeed;
         _camera = Owner.GetComponent<Camera>();
         _startingZoom = _camera?.OrthographicSize ?? 0f;
