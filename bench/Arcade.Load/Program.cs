@@ -51,7 +51,7 @@ static string CreateSchema(string connectionString)
 {
     var schema = "load_" + Guid.NewGuid().ToString("N");
     Execute(connectionString, $"CREATE SCHEMA {schema}");
-    return new NpgsqlConnectionStringBuilder(connectionString) { SearchPath = schema, MaxPoolSize = 100 }.ToString();
+    return new NpgsqlConnectionStringBuilder(connectionString) { SearchPath = schema, MaxPoolSize = 100, MaxAutoPrepare = 32 }.ToString();
 }
 
 static void DropSchema(string connectionString)
