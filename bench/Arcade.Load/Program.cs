@@ -22,12 +22,17 @@ foreach (var setup in settings.Setups)
     try
     {
         var accounts = Enumerable.Range(0, settings.Players).Select(i => ($"player{i}@load.example", $"load-password-{i}")).ToList();
-        await Parallel.ForEachAsync(accounts, async (account, _) => await servers[0].Storage.Users.CreateAsync(account.Item1, account.Item2, "Load", "Player", "94103"));
+        var warmUps = servers.Select((_, i) => ($"warm-up{i}@load.example", $"load-password-warm-up-{i}")).ToList();
+        await Parallel.ForEachAsync(accounts.Concat(warmUps), async (account, _) =>
+            await servers[0].Storage.Users.CreateAsync(account.Item1, account.Item2, "Load", "Player", "94103"));
 
         using var client = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = settings.Players, UseCookies = false });
         using var stop = new CancellationTokenSource(settings.MaxDuration);
-        var table = new LatencyTable();
         var addresses = servers.Select(server => server.Address).ToList();
+        // One unmeasured session per instance first, so that first-call costs (code compiled on first use) are not counted.
+        for (var i = 0; i < addresses.Count; i++)
+            await new Player(client, [addresses[i]], warmUps[i].Item1, warmUps[i].Item2, new LatencyTable()).PlayAsync(1, stop.Token);
+        var table = new LatencyTable();
         var clock = Stopwatch.StartNew();
         await Task.WhenAll(accounts.Select(account => new Player(client, addresses, account.Item1, account.Item2, table).PlayAsync(settings.Sessions, stop.Token)));
         clock.Stop();

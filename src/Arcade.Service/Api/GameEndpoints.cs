@@ -48,10 +48,8 @@ internal sealed class GameEndpoints(ArcadeDatabase database, SessionStore sessio
     {
         await using var connection = await database.OpenAsync();
         await using var transaction = await connection.BeginTransactionAsync();
-        foreach (var gameEvent in read) await events.AddAsync(connection, transaction, userId, game, gameEvent);
-        var awarded = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var tag in earnedTags.Distinct())
-            if (await games.AwardAsync(connection, transaction, userId, tag)) awarded.Add(tag);
+        await events.AddAsync(connection, transaction, userId, game, read);
+        var awarded = await games.AwardAllAsync(connection, transaction, userId, earnedTags.Distinct().ToList());
         await transaction.CommitAsync();
         return awarded;
     }

@@ -43,12 +43,26 @@ public sealed class GameStore(ArcadeDatabase database, TimeProvider time)
         return await AwardAsync(connection, null, userId, tag);
     }
 
-    internal async Task<bool> AwardAsync(DbConnection connection, DbTransaction? transaction, string userId, string tag)
+    internal async Task<bool> AwardAsync(DbConnection connection, DbTransaction? transaction, string userId, string tag) =>
+        (await AwardAllAsync(connection, transaction, userId, [tag])).Count == 1;
+
+    /// <summary>Awards the badges in one statement; returns the tags the user did not hold before.</summary>
+    internal async Task<HashSet<string>> AwardAllAsync(DbConnection connection, DbTransaction? transaction, string userId, IReadOnlyList<string> tags)
     {
-        await using var command = ArcadeDatabase.Command(connection, transaction,
-            "INSERT INTO awards (user_id, tag, awarded_at) VALUES (@user, @tag, @now) ON CONFLICT (user_id, tag) DO NOTHING",
-            ("@user", userId), ("@tag", tag), ("@now", time.GetUtcNow().ToUnixTimeMilliseconds()));
-        return await command.ExecuteNonQueryAsync() == 1;
+        var awarded = new HashSet<string>(StringComparer.Ordinal);
+        if (tags.Count == 0) return awarded;
+        var parameters = new List<(string, object?)> { ("@user", userId), ("@now", time.GetUtcNow().ToUnixTimeMilliseconds()) };
+        var rows = new List<string>();
+        for (var i = 0; i < tags.Count; i++)
+        {
+            rows.Add($"(@user, @tag{i}, @now)");
+            parameters.Add(($"@tag{i}", tags[i]));
+        }
+        var inserted = await ArcadeDatabase.QueryAsync(connection, transaction,
+            "INSERT INTO awards (user_id, tag, awarded_at) VALUES " + string.Join(", ", rows) + " ON CONFLICT (user_id, tag) DO NOTHING RETURNING tag",
+            row => row.GetString(0), [.. parameters]);
+        awarded.UnionWith(inserted);
+        return awarded;
     }
 
     public async Task<bool> RevokeAsync(string userId, string tag) =>
