@@ -27,9 +27,9 @@ public static class LevelMenus
         var pause = BuildPauseMenu(coordinator, atlas);
         pause.confirm = FrontParts.ConfirmDialog(atlas, ConfirmDepth);
         var buttons = UiParts.Root("Level Buttons", ButtonsDepth);
-        pause.pauseToggle = IconToggle(buttons, "Pause", atlas, UiAnchor.TopLeft(new Vector2(70f, 190f)), "icon_pause", "icon_play", PauseMenu.PauseCaption, pause.Open, pause.Close);
+        pause.pauseToggle = IconToggle(buttons, "Pause", atlas, UiAnchor.TopLeft(new Vector2(70f, 212f)), "icon_pause", "icon_play", PauseMenu.PauseCaption, pause.Open, pause.Close);
         pause.caption = pause.pauseToggle.Owner.GetChildObject("Tip")?.GetComponent<UiLabel>();
-        FrontParts.IconButton(buttons, "Help", atlas, UiAnchor.TopLeft(new Vector2(70f, 310f)), ButtonSide, "icon_help", "How to play", manual.Open, UiParts.Paper);
+        FrontParts.IconButton(buttons, "Help", atlas, UiAnchor.TopLeft(new Vector2(70f, 332f)), ButtonSide, "icon_help", "How to play", manual.Open, UiParts.Paper);
         coordinator.OpenManualEvents.Add(manual.Root, "OpenManual", manual.Open);
         buttons.AddComponent(new LevelEscape
         {
