@@ -33,6 +33,12 @@ public sealed partial class Coordinator
 
     public void MusicFadeIn() => MusicCoordinator.FadeIn(1f);
 
+    /// <summary>
+    /// Puts the camera's turning centre back on the board's centre (a dig moved it to the excavator), so that
+    /// quarter turns keep the board in the middle of the screen.
+    /// </summary>
+    public void FocusOnBoardCentre() => CameraController.SetFocus(CameraController.GetCenter(), false);
+
     /// <summary>Moves the camera to the active excavator and lets it follow.</summary>
     public void FocusOnPlayer()
     {

@@ -61,6 +61,8 @@ public static partial class LevelScene
         coordinator.DigEndEvents.Add(coordinator, nameof(Coordinator.StartSwing), coordinator.StartSwing);
         coordinator.SwingEndEvents.Add(component, nameof(ActionMeter.Hide), component.Hide);
         coordinator.DigCancleEvents.Add(component, nameof(ActionMeter.Hide), component.Hide);
+        coordinator.SwingEndEvents.Add(coordinator, nameof(Coordinator.FocusOnBoardCentre), coordinator.FocusOnBoardCentre);
+        coordinator.DigCancleEvents.Add(coordinator, nameof(Coordinator.FocusOnBoardCentre), coordinator.FocusOnBoardCentre);
     }
 
     /// <summary>One row of coloured bands over the bar, each from the previous band's upper end to its own, with its name and price.</summary>
