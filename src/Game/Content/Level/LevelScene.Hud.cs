@@ -26,6 +26,7 @@ public static partial class LevelScene
         var nextStar = UiParts.Label(card.Owner, "Next Star", "", 17f, UiAnchor.At(new Vector2(0.5f, 1f), new Vector2(0f, -20f)), 396f, 24f, bold: true, colour: FrontParts.Muted);
         var hintBand = UiParts.Box(root, "Hint Band", UiAnchor.At(new Vector2(0.5f, 1f), new Vector2(0f, -24f)), 1200f, 38f, new Color(0.1f, 0.09f, 0.08f, 0.55f), 12f);
         var hint = UiParts.Label(hintBand.Owner, "Hint", PlayHint, 20f, UiAnchor.Center(), 1180f, 32f, colour: UiParts.Paper, bold: true);
+        hintBand.Owner.AddComponent(new FitToWidth { reflow = true, narrowHeight = 62f });
         return new Hud(level, points, best, goals, nextStar, hint, root, atlas);
     }
 
@@ -46,8 +47,8 @@ public static partial class LevelScene
         var column = new (string Name, string Icon, string Caption, Action Tap)[]
         {
             ("Goal View", "icon_goal", "Goal view (G)", coordinator.ToggleGoal),
-            ("Turn Left", "icon_rotate_left", "Turn left (Q)", static () => CameraController.RotateLeftRight(false)),
-            ("Turn Right", "icon_rotate_right", "Turn right (E)", static () => CameraController.RotateLeftRight(true)),
+            ("Turn Left", "icon_rotate_left", "Turn left (Q)", () => coordinator.TurnAroundBoard(false)),
+            ("Turn Right", "icon_rotate_right", "Turn right (E)", () => coordinator.TurnAroundBoard(true)),
             ("Zoom In", "icon_zoom", "Zoom in / out", CameraController.ToggleZoom),
         };
         var banner = UiParts.Sprite(hud.Root, "Goal View Banner", hud.Atlas, "panel", UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(70f, 66f)), 640f, 104f);
