@@ -57,11 +57,14 @@ public static class Input
         }
         Pressed.Clear();
         Pressed.UnionWith(pressed);
-        Held.Clear();
-        Held.UnionWith(held);
-        Held.UnionWith(Pressed.Except(released));
         Released.Clear();
         Released.UnionWith(released);
+        Held.Clear();
+        Held.UnionWith(held);
+        foreach (var key in Pressed)
+        {
+            if (!Released.Contains(key)) Held.Add(key);
+        }
         _touches = touches.ToArray();
         PointerPosition = pointer;
         PointerPresent = pointerPresent;
