@@ -43,6 +43,8 @@ internal sealed class AppSettings
 
     public LocationSettings Location { get; set; } = new();
 
+    public DeveloperSection Developer { get; set; } = new();
+
     /// <summary>The settings from every source, checked; throws <see cref="OptionsException"/> saying which setting or file is wrong.</summary>
     public static AppSettings Load(ParsedArguments arguments, string folder)
     {
@@ -62,7 +64,7 @@ internal sealed class AppSettings
         {
             throw new OptionsException($"the settings file '{file}' cannot be read: {e.Message}");
         }
-        catch (Exception e) when (e is InvalidOperationException or FormatException or InvalidDataException)
+        catch (Exception e) when (e is InvalidOperationException or FormatException or InvalidDataException or System.Text.Json.JsonException)
         {
             throw new OptionsException($"a setting could not be read: {e.Message}");
         }
@@ -101,6 +103,12 @@ internal sealed class AppSettings
     public sealed class AudioSection
     {
         public bool Enabled { get; set; } = true;
+    }
+
+    public sealed class DeveloperSection
+    {
+        /// <summary>Releasing the key 0 wins a level at once (for trying out the results); off for players.</summary>
+        public bool WinKey { get; set; }
     }
 
     public sealed class AutomationSection

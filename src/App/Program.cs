@@ -52,6 +52,8 @@ internal static class Program
     {
         DataFolder.Open(string.IsNullOrWhiteSpace(settings.DataDir) ? DataFolder.DefaultPath : settings.DataDir);
         Log.OpenFile(DataFolder.File(Log.FileName));
+        // The game's own notes go to the log file only; the console shows what needs attention.
+        Log.ConsoleLevel = LogLevel.Warning;
         DataFolder.RemoveInterruptedWrites();
         var automation = settings.Automation;
         if (automation.Screenshot is { } shot) CheckScreenshotPath(shot);
@@ -59,6 +61,7 @@ internal static class Program
         using var arcade = EmbeddedArcade.StartIfWanted(settings.Arcade.Embedded, settings.Arcade.RootUrl, settings.Arcade.ApiKey, settings.Geocoding.Key, DataFolder.Path);
         WindowHost? window = null;
         GameContent.RegisterAll();
+        Coordinator.WinKeyEnabled = settings.Developer.WinKey;
         Scenes.Register(() => window?.Stats);
         var benchmarking = automation.BenchFrames > 0;
         var scene = settings.Level is { } level ? LevelScene(level) : settings.Scene ?? (benchmarking ? BenchScene.Name : Scenes.Start);
