@@ -1,6 +1,7 @@
 using System.Globalization;
 using Excavator.Engine;
 using Microsoft.Extensions.Configuration;
+using Orvent.Net;
 
 namespace Excavator.App;
 
@@ -35,6 +36,14 @@ internal sealed class AppSettings
     public AudioSection Audio { get; set; } = new();
 
     public AutomationSection Automation { get; set; } = new();
+
+    public ArcadeSettings Arcade { get; set; } = new();
+
+    public GeocodingSettings Geocoding { get; set; } = new();
+
+    public LocationSettings Location { get; set; } = new();
+
+    public DeveloperSection Developer { get; set; } = new();
 
     /// <summary>The settings from every source, checked; throws <see cref="OptionsException"/> saying which setting or file is wrong.</summary>
     public static AppSettings Load(ParsedArguments arguments, string folder)
@@ -94,6 +103,12 @@ internal sealed class AppSettings
     public sealed class AudioSection
     {
         public bool Enabled { get; set; } = true;
+    }
+
+    public sealed class DeveloperSection
+    {
+        /// <summary>Releasing the key 0 wins a level at once (for trying out the results); off for players.</summary>
+        public bool WinKey { get; set; }
     }
 
     public sealed class AutomationSection

@@ -1,6 +1,8 @@
+using Excavator.App.Arcade;
 using Excavator.Engine;
 using Excavator.Engine.Raylib;
 using Excavator.Game;
+using Orvent.Net;
 
 namespace Excavator.App;
 
@@ -12,6 +14,7 @@ internal static class Program
     private static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == PlayCommand.Name) return RunPlay(args[1..]);
+        if (args.Length > 0 && args[0] == SolveCommand.Name) return SolveCommand.Run(args[1..]);
         try
         {
             var arguments = OptionsParser.Parse(args);
@@ -49,11 +52,16 @@ internal static class Program
     {
         DataFolder.Open(string.IsNullOrWhiteSpace(settings.DataDir) ? DataFolder.DefaultPath : settings.DataDir);
         Log.OpenFile(DataFolder.File(Log.FileName));
+        // The game's own notes go to the log file only; the console shows what needs attention.
+        Log.ConsoleLevel = LogLevel.Warning;
         DataFolder.RemoveInterruptedWrites();
         var automation = settings.Automation;
         if (automation.Screenshot is { } shot) CheckScreenshotPath(shot);
+        ArcadeConfig.Apply(settings.Arcade, settings.Geocoding, settings.Location);
+        using var arcade = EmbeddedArcade.StartIfWanted(settings.Arcade.Embedded, settings.Arcade.RootUrl, settings.Arcade.ApiKey, settings.Geocoding.Key, DataFolder.Path);
         WindowHost? window = null;
         GameContent.RegisterAll();
+        Coordinator.WinKeyEnabled = settings.Developer.WinKey;
         Scenes.Register(() => window?.Stats);
         var benchmarking = automation.BenchFrames > 0;
         var scene = settings.Level is { } level ? LevelScene(level) : settings.Scene ?? (benchmarking ? BenchScene.Name : Scenes.Start);

@@ -64,6 +64,15 @@ public sealed class BatchGeometryTests
     }
 
     [Fact]
+    public void Faces_flush_against_a_neighbour_built_elsewhere_are_left_out_and_the_neighbour_is_not_drawn()
+    {
+        var built = BatchGeometry.Build([Box("a", Vector3.Zero)], [Box("b", Vector3.UnitX), Box("b", -Vector3.UnitY)]);
+
+        Assert.Equal(4, Quads(built, "a"));
+        Assert.False(built.ContainsKey("b"));
+    }
+
+    [Fact]
     public void Merged_meshes_are_cut_into_chunks_that_fit_sixteen_bit_indices()
     {
         var members = Enumerable.Range(0, 3000).Select(i => Box("a", new Vector3(i * 2, 0, 0))).ToList();

@@ -11,18 +11,25 @@ public sealed class BatchTrackerTests : IDisposable
 
     public void Dispose() => _session.Dispose();
 
-    private MeshRenderer Block(float x)
+    private MeshRenderer Block(float x, float z = 0)
     {
         var block = new SceneObject("Block");
-        block.Transform.Position = new Vector3(x, 0, 0);
+        block.Transform.Position = new Vector3(x, 0, z);
         return block.AddComponent(new MeshRenderer { SharedMaterial = _dirt, Batchable = true });
     }
 
     private bool Frame(params MeshRenderer[] renderers)
     {
         _loose.Clear();
-        return _tracker.Update(renderers, _loose);
+        var changed = _tracker.Update(renderers, _loose);
+        _tracker.DirtyChunks.Clear();
+        return changed;
     }
+
+    private static (int, int) Key(BatchChunk chunk) => (chunk.X, chunk.Z);
+
+    private BatchTracker.Entry[] Members() =>
+        [.. Enumerable.Range(-2, 8).SelectMany(x => Enumerable.Range(-2, 8).SelectMany(z => _tracker.MembersOf(new BatchChunk(x, z))))];
 
     [Fact]
     public void New_renderers_join_at_once_and_a_still_frame_changes_nothing()
@@ -32,8 +39,8 @@ public sealed class BatchTrackerTests : IDisposable
         Assert.True(Frame(a, b));
         Assert.False(Frame(a, b));
         Assert.Empty(_loose);
-        Assert.Equal(2, _tracker.Members().Count());
-        Assert.Equal(1, _tracker.Rebuilds);
+        Assert.Equal(2, Members().Length);
+        Assert.Equal(2, _tracker.BatchedCount);
     }
 
     [Fact]
@@ -57,7 +64,7 @@ public sealed class BatchTrackerTests : IDisposable
         }
         Assert.Equal(BatchTracker.SettleFrames, rebuiltAfter);
         Assert.Empty(_loose);
-        Assert.Contains(_tracker.Members(), m => m.Renderer == moving && m.World.Translation == new Vector3(1, 1, 0));
+        Assert.Contains(Members(), m => m.Renderer == moving && m.World.Translation == new Vector3(1, 1, 0));
     }
 
     [Fact]
@@ -67,10 +74,37 @@ public sealed class BatchTrackerTests : IDisposable
         var b = Block(1);
         Frame(a, b);
         Assert.True(Frame(a));
-        Assert.Single(_tracker.Members());
+        Assert.Single(Members());
 
         a.SharedMaterial = new Material("stone");
         Assert.True(Frame(a));
-        Assert.Equal("stone", _tracker.Members().Single().Material.Name);
+        Assert.Equal("stone", Members().Single().Material.Name);
+    }
+
+    public static TheoryData<string, int, int, (int, int)[]> Removals => new()
+    {
+        { "inside a chunk", 12, 12, [(1, 1)] },
+        { "on the west edge of a chunk", 8, 12, [(0, 1), (1, 1)] },
+        { "on the east edge of a chunk", 15, 12, [(1, 1), (2, 1)] },
+        { "at a corner of four chunks", 16, 15, [(1, 1), (2, 1), (1, 2), (2, 2)] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Removals))]
+    public void A_change_marks_only_its_chunk_and_the_chunks_beside_it_that_it_touches(string where, int x, int z, (int, int)[] expected)
+    {
+        var board = new List<MeshRenderer>();
+        for (var bx = 0; bx < 24; bx++)
+        {
+            for (var bz = 0; bz < 24; bz++) board.Add(Block(bx, bz));
+        }
+        Frame([.. board]);
+
+        board.RemoveAll(r => r.Transform.Position == new Vector3(x, 0, z));
+        _loose.Clear();
+        Assert.True(_tracker.Update(board, _loose), where);
+
+        Assert.Equal(expected.Select(static c => new BatchChunk(c.Item1, c.Item2)).OrderBy(Key), _tracker.DirtyChunks.OrderBy(Key));
+        Assert.Equal(24 * 24 - 1, _tracker.BatchedCount);
     }
 }

@@ -6,8 +6,31 @@ public sealed class PointerTouchesTests
 {
     private readonly PointerTouches _touches = new();
 
-    private Touch[] Frame(float x, float y, bool left = false, bool pan = false, float wheel = 0f) =>
-        _touches.Next(new PointerState(new Vector2(x, y), left, pan, wheel));
+    private Touch[] Frame(float x, float y, bool left = false, bool pan = false, float wheel = 0f, int clicks = 0) =>
+        _touches.Next(new PointerState(new Vector2(x, y), left, pan, wheel, clicks));
+
+    [Fact]
+    public void A_click_between_two_frames_is_a_finger_down_in_one_frame_and_up_in_the_next()
+    {
+        Assert.Equal([new Touch(0, new(30, 40), Vector2.Zero, TouchPhase.Began)], Frame(30, 40, clicks: 2));
+        Assert.Equal([new Touch(0, new(30, 40), Vector2.Zero, TouchPhase.Ended)], Frame(31, 40));
+        Assert.Equal([new Touch(0, new(31, 40), Vector2.Zero, TouchPhase.Began)], Frame(31, 40));
+        Assert.Equal([new Touch(0, new(31, 40), Vector2.Zero, TouchPhase.Ended)], Frame(31, 40));
+        Assert.Empty(Frame(31, 40));
+    }
+
+    [Theory]
+    [InlineData(new[] { 1, 0, 0 }, new[] { false, false, false }, new[] { 0, 1, 0 })] // never shown: missed, a frame late
+    [InlineData(new[] { 1, 0, 0 }, new[] { true, false, false }, new[] { 0, 0, 0 })] // shown in the same frame
+    [InlineData(new[] { 1, 0, 0 }, new[] { false, true, false }, new[] { 0, 0, 0 })] // the state showed it a frame later
+    [InlineData(new[] { 0, 1, 0 }, new[] { true, false, false }, new[] { 0, 0, 0 })] // the raw event came a frame later
+    [InlineData(new[] { 2, 0, 0 }, new[] { true, false, false }, new[] { 0, 1, 0 })] // one of two shown
+    [InlineData(new[] { 0, 0, 1, 0 }, new[] { true, false, false, false }, new[] { 0, 0, 0, 1 })] // an old state press covers nothing later
+    public void Raw_presses_count_as_missed_only_when_the_button_state_never_showed_them(int[] raw, bool[] shown, int[] missed)
+    {
+        var clicks = new MissedClicks();
+        Assert.Equal(missed, raw.Select((r, i) => clicks.Next(r, shown[i])).ToArray());
+    }
 
     [Fact]
     public void The_left_button_is_finger_zero_from_press_to_release()

@@ -53,7 +53,7 @@ internal static class OptionsParser
     /// <summary>The help text: usage and one line per flag.</summary>
     public static string HelpText()
     {
-        var lines = new List<string> { "Usage: Excavator [command] [options]", "", "Commands:", $"  {ParsedArguments.RunCommand,-22} open the game window (the default)", $"  {PlayCommand.Name,-22} play a level by script: {PlayCommand.Usage}", "", "Options:" };
+        var lines = new List<string> { "Usage: Excavator [command] [options]", "", "Commands:", $"  {ParsedArguments.RunCommand,-22} open the game window (the default)", $"  {PlayCommand.Name,-22} play a level by script: {PlayCommand.Usage}", $"  {SolveCommand.Name,-22} solve a level for its fewest points: {SolveCommand.Usage}", "", "Options:" };
         foreach (var flag in Flags.All)
         {
             var left = flag.TakesValue ? $"{flag.Name} {flag.ValueName}" : flag.Name;

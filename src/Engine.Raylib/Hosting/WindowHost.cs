@@ -107,6 +107,7 @@ public sealed class WindowHost : IDisposable
         TextMetrics.Reset();
         _fonts.Dispose();
         _renderer.Dispose();
+        _input.Dispose();
         RL.CloseWindow();
     }
 

@@ -7,6 +7,8 @@ internal static class KeyMap
 {
     public static readonly IReadOnlyList<(Key Key, KeyboardKey Native)> All = Build();
 
+    public static readonly IReadOnlyDictionary<KeyboardKey, Key> ByNative = All.ToDictionary(static p => p.Native, static p => p.Key);
+
     private static List<(Key, KeyboardKey)> Build()
     {
         var map = new List<(Key, KeyboardKey)>();

@@ -6,7 +6,8 @@ namespace Excavator.Engine.Raylib;
 /// Turns the mouse into touches, so that game code reads fingers only. The left button is finger 0. A right
 /// or middle drag is two fingers side by side moving together (a pan). The wheel is two fingers around the
 /// pointer moving apart (away from the user) or together (towards the user), a pinch that ends once the
-/// wheel has rested for a few frames.
+/// wheel has rested for a few frames. A click that was pressed and released between two frames is a finger
+/// that goes down in one frame and comes up in the next, so it still taps.
 /// </summary>
 internal sealed class PointerTouches
 {
@@ -24,6 +25,7 @@ internal sealed class PointerTouches
     private float _spread;
     private int _restFrames;
     private float _pendingWheel;
+    private int _pendingClicks;
 
     private enum Gesture
     {
@@ -31,16 +33,28 @@ internal sealed class PointerTouches
         Finger,
         Pan,
         Pinch,
+        Click,
     }
 
     /// <summary>The touches of this frame, given the mouse in this frame.</summary>
-    public Touch[] Next(PointerState state) => _gesture switch
+    public Touch[] Next(PointerState state)
     {
-        Gesture.Finger => ContinueFinger(state),
-        Gesture.Pan => ContinuePan(state),
-        Gesture.Pinch => ContinuePinch(state),
-        _ => Begin(state),
-    };
+        _pendingClicks += state.Clicks;
+        return _gesture switch
+        {
+            Gesture.Finger => ContinueFinger(state),
+            Gesture.Pan => ContinuePan(state),
+            Gesture.Pinch => ContinuePinch(state),
+            Gesture.Click => EndClick(),
+            _ => Begin(state),
+        };
+    }
+
+    private Touch[] EndClick()
+    {
+        _gesture = Gesture.None;
+        return [new Touch(0, _center, Vector2.Zero, TouchPhase.Ended)];
+    }
 
     private Touch[] Begin(PointerState state)
     {
@@ -50,6 +64,18 @@ internal sealed class PointerTouches
             _center = state.Position;
             return [new Touch(0, state.Position, Vector2.Zero, TouchPhase.Began)];
         }
+        if (_pendingClicks > 0 && !state.Pan)
+        {
+            _pendingClicks--;
+            _gesture = Gesture.Click;
+            _center = state.Position;
+            return [new Touch(0, state.Position, Vector2.Zero, TouchPhase.Began)];
+        }
+        return BeginTwoFingers(state);
+    }
+
+    private Touch[] BeginTwoFingers(PointerState state)
+    {
         if (state.Pan)
         {
             _gesture = Gesture.Pan;

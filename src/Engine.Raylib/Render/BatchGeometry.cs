@@ -4,8 +4,8 @@ namespace Excavator.Engine.Raylib;
 
 /// <summary>
 /// Merges many shapes into a few meshes per group, in world space. Faces of boxes that lie flush against a
-/// face of another box are left out, so a solid board costs only its outer skin. Meshes are cut into chunks
-/// that fit raylib's 16-bit indices.
+/// face of another box (a member, or one of the given neighbours that are built elsewhere) are left out, so a
+/// solid board costs only its outer skin. Meshes are cut into chunks that fit raylib's 16-bit indices.
 /// </summary>
 internal static class BatchGeometry
 {
@@ -17,7 +17,8 @@ internal static class BatchGeometry
 
     public readonly record struct Member<TGroup>(TGroup Group, MeshKind Shape, Matrix4x4 World);
 
-    public static Dictionary<TGroup, List<MeshData>> Build<TGroup>(IReadOnlyList<Member<TGroup>> members, int maxVertices = GpuMesh.MaxVertices)
+    public static Dictionary<TGroup, List<MeshData>> Build<TGroup>(
+        IReadOnlyList<Member<TGroup>> members, IReadOnlyList<Member<TGroup>>? neighbours = null, int maxVertices = GpuMesh.MaxVertices)
         where TGroup : notnull
     {
         var normalMatrices = members.Select(static m => NormalMatrix(m.World)).ToArray();
@@ -26,6 +27,13 @@ internal static class BatchGeometry
         foreach (var face in faces)
         {
             if (face.Key is { } key) flushKeys.Add((key, face.Sign));
+        }
+        if (neighbours is not null)
+        {
+            foreach (var face in BoxFaces(neighbours, neighbours.Select(static m => NormalMatrix(m.World)).ToArray()))
+            {
+                if (face.Key is { } key) flushKeys.Add((key, face.Sign));
+            }
         }
 
         var chunks = new Dictionary<TGroup, List<MeshData>>();

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 
@@ -5,7 +6,8 @@ namespace Excavator.Engine.Raylib;
 
 /// <summary>
 /// Draws the world into every enabled camera, in ascending depth: clear colour and background picture,
-/// opaque renderers (batchable ones merged per material and layer), transparent ones back to front, then
+/// opaque renderers (batchable ones merged per chunk of the ground, material and layer, a change rebuilding
+/// only the chunks it touches), transparent ones back to front, then
 /// particles. Renderers that are switched off or sit on inactive objects are never drawn. A shader with a
 /// hull pass draws each renderer twice: its surface, then its hull with front faces culled.
 /// </summary>
@@ -16,7 +18,10 @@ internal sealed class SceneRenderer : IDisposable
     private readonly ShaderLibrary _shaders = new();
     private readonly BatchTracker _tracker = new();
     private readonly ParticleRenderer _particles = new();
-    private readonly List<Batch> _batches = [];
+    private readonly Dictionary<BatchChunk, List<Batch>> _batches = [];
+    private readonly List<BatchGeometry.Member<(Material, int)>> _members = [];
+    private readonly List<BatchGeometry.Member<(Material, int)>> _neighbours = [];
+    private readonly List<BatchTracker.Entry> _neighbourEntries = [];
     private readonly List<Camera> _cameras = [];
     private readonly List<MeshRenderer> _renderers = [];
     private readonly List<MeshRenderer> _candidates = [];
@@ -25,10 +30,14 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<MeshRenderer> _transparent = [];
     private readonly List<(string, Texture2D, Vector4)> _extraTextures = [];
     private readonly HashSet<ShaderProgram> _litThisFrame = [];
+    private readonly Comparison<MeshRenderer> _farthestFirst;
     private (Vector3 Direction, Vector3 Color, Vector3 Ambient) _light;
     private bool _batching = true;
     private Matrix4x4 _savedProjection;
     private Matrix4x4 _savedModelView;
+    private Matrix4x4 _sortView;
+
+    public SceneRenderer() => _farthestFirst = (a, b) => Depth(b, _sortView).CompareTo(Depth(a, _sortView));
 
     public RenderStats Stats { get; } = new();
 
@@ -53,7 +62,7 @@ internal sealed class SceneRenderer : IDisposable
         _litThisFrame.Clear();
         _light = CurrentLight();
         Collect();
-        if (_batching && _tracker.Update(_candidates, _loose)) Rebuild();
+        if (_batching && _tracker.Update(_candidates, _loose)) RebuildDirtyChunks();
         Stats.BatchRebuilds = _tracker.Rebuilds;
         foreach (var camera in CamerasByDepth()) DrawCamera(camera);
     }
@@ -99,25 +108,56 @@ internal sealed class SceneRenderer : IDisposable
     private bool IsBatched(MeshRenderer renderer) =>
         renderer.Batchable && renderer.Mesh.Kind != MeshKind.Custom && !_shaders.For(renderer.SharedMaterial!.Shader).NeedsOwnDraw;
 
-    private void Rebuild()
+    private void RebuildDirtyChunks()
     {
-        ClearBatches();
-        var members = new List<BatchGeometry.Member<(Material, int)>>();
-        foreach (var (_, world, material, mesh, layer) in _tracker.Members()) members.Add(new((material, layer), mesh.Kind, world));
-        foreach (var ((material, layer), chunks) in BatchGeometry.Build(members))
+        var started = Stopwatch.GetTimestamp();
+        foreach (var chunk in _tracker.DirtyChunks) RebuildChunk(chunk);
+        Stats.ChunksRebuilt = _tracker.DirtyChunks.Count;
+        _tracker.DirtyChunks.Clear();
+        Stats.RebuildMilliseconds = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        Stats.BatchedRenderers = _tracker.BatchedCount;
+        Stats.BatchMeshes = 0;
+        foreach (var (_, batches) in _batches) Stats.BatchMeshes += batches.Count;
+    }
+
+    private void RebuildChunk(BatchChunk chunk)
+    {
+        if (!_batches.TryGetValue(chunk, out var batches))
         {
-            foreach (var chunk in chunks)
+            batches = [];
+            _batches.Add(chunk, batches);
+        }
+        foreach (var batch in batches) batch.Mesh.Dispose();
+        batches.Clear();
+
+        _members.Clear();
+        Vector2 low = new(float.MaxValue), high = new(float.MinValue);
+        foreach (var entry in _tracker.MembersOf(chunk))
+        {
+            _members.Add(new((entry.Material, entry.Layer), entry.Mesh.Kind, entry.World));
+            low = Vector2.Min(low, entry.Low);
+            high = Vector2.Max(high, entry.High);
+        }
+        if (_members.Count == 0) return;
+        _tracker.CollectNeighbours(chunk, low, high, _neighbourEntries);
+        _neighbours.Clear();
+        foreach (var entry in _neighbourEntries) _neighbours.Add(new((entry.Material, entry.Layer), entry.Mesh.Kind, entry.World));
+
+        foreach (var ((material, layer), meshes) in BatchGeometry.Build(_members, _neighbours))
+        {
+            foreach (var mesh in meshes)
             {
-                if (chunk.VertexCount > 0) _batches.Add(new Batch(material, layer, GpuMesh.Upload(chunk)));
+                if (mesh.VertexCount > 0) batches.Add(new Batch(material, layer, GpuMesh.Upload(mesh)));
             }
         }
-        Stats.BatchedRenderers = members.Count;
-        Stats.BatchMeshes = _batches.Count;
     }
 
     private void ClearBatches()
     {
-        foreach (var batch in _batches) batch.Mesh.Dispose();
+        foreach (var (_, batches) in _batches)
+        {
+            foreach (var batch in batches) batch.Mesh.Dispose();
+        }
         _batches.Clear();
         Stats.BatchedRenderers = 0;
         Stats.BatchMeshes = 0;
@@ -131,17 +171,20 @@ internal sealed class SceneRenderer : IDisposable
         Begin3D(camera, rect);
 
         Rlgl.DisableColorBlend();
-        foreach (var batch in _batches)
+        foreach (var (_, batches) in _batches)
         {
-            if (camera.Draws(batch.Layer)) DrawMesh(batch.Mesh, batch.Material, Matrix4x4.Identity, doubleSided: false);
+            foreach (var batch in batches)
+            {
+                if (camera.Draws(batch.Layer)) DrawMesh(batch.Mesh, batch.Material, Matrix4x4.Identity, doubleSided: false);
+            }
         }
         DrawEach(camera, _loose);
         DrawEach(camera, _opaque);
         Rlgl.EnableColorBlend();
 
         Rlgl.DisableDepthMask();
-        var view = camera.WorldToCamera;
-        _transparent.Sort((a, b) => Depth(b, view).CompareTo(Depth(a, view)));
+        _sortView = camera.WorldToCamera;
+        _transparent.Sort(_farthestFirst);
         DrawEach(camera, _transparent);
         Stats.Particles += _particles.Draw(camera, _textures);
         Rlgl.EnableDepthMask();
@@ -238,10 +281,10 @@ internal sealed class SceneRenderer : IDisposable
         var offset = material.MainTextureOffset;
         var scale = material.MainTextureScale;
         program.SetVector4("texTransform", new Vector4(offset.X, offset.Y, scale.X, scale.Y));
-        foreach (var (name, value) in material.Floats) program.SetFloat(name, value);
-        foreach (var (name, value) in material.Colors) program.SetVector4(name, new Vector4(value.r, value.g, value.b, value.a));
+        foreach (var (name, value) in material.FloatMap) program.SetFloat(name, value);
+        foreach (var (name, value) in material.ColorMap) program.SetVector4(name, new Vector4(value.r, value.g, value.b, value.a));
         _extraTextures.Clear();
-        foreach (var (name, texture) in material.Textures)
+        foreach (var (name, texture) in material.TextureMap)
         {
             if (texture is null || program.Location(name) < 0) continue;
             var (at, size) = (material.GetTextureOffset(name), material.GetTextureScale(name));

@@ -33,6 +33,7 @@ public static class Runtime
         Application.Reset();
         Log.Reset();
         SaveProblems.Reset();
-        foreach (var reset in ResetHandlers) reset();
+        // A handler may register another (a static constructor run for the first time); that one starts clean anyway.
+        foreach (var reset in ResetHandlers.ToArray()) reset();
     }
 }

@@ -21,6 +21,9 @@ public static class Log
     /// <summary>Whether lines also go to the console. Tests switch this off to keep output quiet.</summary>
     public static bool WriteToConsole { get; set; } = true;
 
+    /// <summary>The least level written to the console; the log file and the listeners get every line.</summary>
+    public static LogLevel ConsoleLevel { get; set; } = LogLevel.Info;
+
     public static void Info(string message) => Write(LogLevel.Info, message);
 
     public static void Warning(string message) => Write(LogLevel.Warning, message);
@@ -31,7 +34,7 @@ public static class Log
     {
         lock (Gate)
         {
-            if (WriteToConsole) WriteConsole(level, Format(level, message));
+            if (WriteToConsole && level >= ConsoleLevel) WriteConsole(level, Format(level, message));
             if (_file is not null) WriteFile(Format(level, message));
         }
         LineWritten?.Invoke(level, message);
@@ -82,6 +85,7 @@ public static class Log
         CloseFile();
         LineWritten = null;
         lock (Gate) (_droppedConsole, _droppedFile) = (0, 0);
+        ConsoleLevel = LogLevel.Info;
     }
 
     private static void WriteConsole(LogLevel level, string line)

@@ -5,9 +5,41 @@ namespace Excavator.Engine;
 /// <summary>A box that touches and rays can hit, in its object's local space. Switching it off makes it unhittable.</summary>
 public sealed class BoxCollider : Component
 {
-    public Vector3 Center { get; set; }
+    private Vector3 _center;
+    private Vector3 _size = Vector3.One;
 
-    public Vector3 Size { get; set; } = Vector3.One;
+    public Vector3 Center
+    {
+        get => _center;
+        set
+        {
+            _center = value;
+            if (InGrid) Physics.NoteMoved(Transform);
+        }
+    }
+
+    public Vector3 Size
+    {
+        get => _size;
+        set
+        {
+            _size = value;
+            if (InGrid) Physics.NoteMoved(Transform);
+        }
+    }
+
+    /// <summary>Whether the collider grid holds this collider (it is switched on).</summary>
+    internal bool InGrid { get; set; }
+
+    internal ColliderFiling Filing { get; set; }
+
+    internal (int X, int Y, int Z) FiledMin { get; set; }
+
+    internal (int X, int Y, int Z) FiledMax { get; set; }
+
+    protected override void OnEnable() => Physics.Add(this);
+
+    protected override void OnDisable() => Physics.Remove(this);
 
     /// <summary>The distance along the ray to the box, or null when the ray misses it.</summary>
     public float? Intersect(Ray ray)

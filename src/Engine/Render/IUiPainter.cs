@@ -9,7 +9,10 @@ namespace Excavator.Engine;
 /// </summary>
 public interface IUiPainter
 {
-    /// <summary>Draws the part <paramref name="source"/> (pixels of the picture) of a picture into <paramref name="target"/>, tinted.</summary>
+    /// <summary>
+    /// Draws the part <paramref name="source"/> (pixels of the picture) of a picture into <paramref name="target"/>, tinted;
+    /// a negative source width draws the part mirrored left to right.
+    /// </summary>
     void DrawTexture(Texture texture, Rect source, Rect target, Color tint);
 
     /// <summary>Draws a nine-slice picture: the <paramref name="border"/> insets (left, top, right, bottom) keep their size.</summary>

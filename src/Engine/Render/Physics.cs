@@ -1,22 +1,18 @@
 namespace Excavator.Engine;
 
-/// <summary>Ray queries against box colliders.</summary>
+/// <summary>Ray queries against box colliders, through a grid of the cells they cover.</summary>
 public static class Physics
 {
-    private static readonly List<BoxCollider> Colliders = [];
+    private static readonly ColliderGrid Grid = new();
 
-    /// <summary>The nearest switched-on collider of an active object that the ray hits.</summary>
-    public static RaycastHit? Raycast(Ray ray, float maxDistance = float.PositiveInfinity)
-    {
-        RaycastHit? best = null;
-        World.FindAll(Colliders);
-        foreach (var collider in Colliders)
-        {
-            var distance = collider.Intersect(ray);
-            if (distance is null || distance > maxDistance) continue;
-            if (best is null || distance < best.Value.distance)
-                best = new RaycastHit(collider, distance.Value, ray.GetPoint(distance.Value));
-        }
-        return best;
-    }
+    /// <summary>The nearest switched-on collider of an active object that the ray hits; of equal distances the one made first.</summary>
+    public static RaycastHit? Raycast(Ray ray, float maxDistance = float.PositiveInfinity) => Grid.Raycast(ray, maxDistance);
+
+    internal static void Add(BoxCollider collider) => Grid.Add(collider);
+
+    internal static void Remove(BoxCollider collider) => Grid.Remove(collider);
+
+    internal static void NoteMoved(Transform transform) => Grid.NoteMoved(transform);
+
+    internal static void Reset() => Grid.Clear();
 }

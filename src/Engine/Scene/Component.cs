@@ -13,6 +13,7 @@ public abstract class Component
     private bool _enabled = true;
     private bool _awoken;
     private bool _enableCalled;
+    private ComponentKind? _kind;
 
     public SceneObject Owner { get; private set; } = null!;
 
@@ -29,6 +30,14 @@ public abstract class Component
     internal bool QueuedForStart { get; set; }
 
     internal bool QueuedForDestroy { get; set; }
+
+    /// <summary>Creation order, which the frame passes and queries keep.</summary>
+    internal long Serial { get; set; }
+
+    /// <summary>The active lists (one bit each) that hold this component.</summary>
+    internal byte ListedIn { get; set; }
+
+    internal ComponentKind Kind => _kind ??= ComponentKind.Of(GetType());
 
     /// <summary>True while the component takes per-frame steps: enabled, on an active object, not destroyed.</summary>
     public bool IsActiveAndEnabled => _enabled && IsActivated && !IsDestroyed;
@@ -110,13 +119,14 @@ public abstract class Component
     private void CallEnable()
     {
         _enableCalled = true;
-        OnEnable();
         World.NoteEnabled(this);
+        OnEnable();
     }
 
     private void CallDisable()
     {
         _enableCalled = false;
         OnDisable();
+        World.NoteDisabled(this);
     }
 }

@@ -25,6 +25,9 @@ public sealed class Transform
 
     public int ChildCount => _children.Count;
 
+    /// <summary>How many switched-on colliders sit on this placement; the collider grid is told when it moves.</summary>
+    internal int MoveWatchers { get; set; }
+
     /// <summary>Set whenever the placement (or a parent's) changes; stays set until game code clears it.</summary>
     public bool HasChanged { get; set; } = true;
 
@@ -167,6 +170,7 @@ public sealed class Transform
     {
         _worldDirty = true;
         HasChanged = true;
+        if (MoveWatchers > 0) Physics.NoteMoved(this);
         foreach (var child in _children) child.MarkDirty();
     }
 }

@@ -10,11 +10,16 @@ public static class World
     private static readonly List<SceneObject> Objects = [];
     private static readonly List<Component> Components = [];
     private static readonly List<Component> PendingStart = [];
+    private static readonly List<Component> StartingNow = [];
+    private static readonly ActiveList FixedUpdaters = new(ComponentKind.FixedBit);
+    private static readonly ActiveList Updaters = new(ComponentKind.UpdateBit);
+    private static readonly ActiveList LateUpdaters = new(ComponentKind.LateBit);
     private static readonly List<SceneObject> DestroyQueue = [];
     private static readonly List<Component> ComponentDestroyQueue = [];
     private static double _fixedTimeAccumulated;
     private static bool _componentsRemoved;
     private static bool _objectsRemoved;
+    private static long _nextSerial;
 
     /// <summary>Called at the very start of a frame, before any component runs (hosts read input here).</summary>
     public static event Action? FrameStarting;
@@ -68,21 +73,40 @@ public static class World
     public static void FindAll<T>(List<T> found) where T : class
     {
         found.Clear();
-        foreach (var component in Components)
+        var kinds = KindQuery<T>.Kinds;
+        var filled = 0;
+        foreach (var kind in kinds)
         {
-            if (component is T match && component.IsActiveAndEnabled) found.Add(match);
+            var members = kind.Members.Items;
+            if (members.Count == 0) continue;
+            filled++;
+            for (var i = 0; i < members.Count; i++)
+            {
+                if (members[i].IsActiveAndEnabled) found.Add((T)(object)members[i]);
+            }
         }
+        if (filled > 1) found.Sort(KindQuery<T>.BySerial);
     }
 
     public static T? FindFirst<T>() where T : class => FindFirst<T>(static _ => true);
 
+    /// <summary>The earliest made switched-on component of the kind that matches.</summary>
     public static T? FindFirst<T>(Predicate<T> match) where T : class
     {
-        foreach (var component in Components)
+        Component? best = null;
+        foreach (var kind in KindQuery<T>.Kinds)
         {
-            if (component is T candidate && component.IsActiveAndEnabled && match(candidate)) return candidate;
+            var members = kind.Members.Items;
+            for (var i = 0; i < members.Count; i++)
+            {
+                var candidate = members[i];
+                if (best is not null && candidate.Serial > best.Serial) break;
+                if (!candidate.IsActiveAndEnabled || !match((T)(object)candidate)) continue;
+                best = candidate;
+                break;
+            }
         }
-        return null;
+        return (T?)(object?)best;
     }
 
     internal static void Register(SceneObject obj)
@@ -93,7 +117,11 @@ public static class World
 
     internal static void NoteObjectDestroyed() => _objectsRemoved = true;
 
-    internal static void AddComponent(Component component) => Components.Add(component);
+    internal static void AddComponent(Component component)
+    {
+        component.Serial = _nextSerial++;
+        Components.Add(component);
+    }
 
     internal static void RemoveComponent(Component component)
     {
@@ -101,11 +129,27 @@ public static class World
         _componentsRemoved = true;
     }
 
+    /// <summary>A component was switched on: it joins its kind's list and the passes it has steps for, and waits to start.</summary>
     internal static void NoteEnabled(Component component)
     {
+        var kind = component.Kind;
+        kind.Members.Add(component);
+        if (kind.HasFixedUpdate) FixedUpdaters.Add(component);
+        if (kind.HasUpdate) Updaters.Add(component);
+        if (kind.HasLateUpdate) LateUpdaters.Add(component);
         if (component.Started || component.QueuedForStart) return;
         component.QueuedForStart = true;
         PendingStart.Add(component);
+    }
+
+    /// <summary>A component was switched off; the lists drop it when next read.</summary>
+    internal static void NoteDisabled(Component component)
+    {
+        var kind = component.Kind;
+        kind.Members.NoteRemoved();
+        if (kind.HasFixedUpdate) FixedUpdaters.NoteRemoved();
+        if (kind.HasUpdate) Updaters.NoteRemoved();
+        if (kind.HasLateUpdate) LateUpdaters.NoteRemoved();
     }
 
     internal static void QueueDestroy(SceneObject obj)
@@ -138,7 +182,6 @@ public static class World
         {
             if (!obj.IsDestroyed && obj.Transform.Parent is null && !obj.SurvivesSceneLoad) obj.DestroyNow();
         }
-        PendingStart.RemoveAll(static c => c.IsDestroyed);
         DestroyQueue.RemoveAll(static o => o.IsDestroyed);
         CompactComponents();
         CompactObjects();
@@ -153,6 +196,12 @@ public static class World
         Objects.Clear();
         Components.Clear();
         PendingStart.Clear();
+        StartingNow.Clear();
+        FixedUpdaters.Clear();
+        Updaters.Clear();
+        LateUpdaters.Clear();
+        ComponentKind.ClearMembers();
+        Physics.Reset();
         DestroyQueue.Clear();
         ComponentDestroyQueue.Clear();
         _fixedTimeAccumulated = 0;
@@ -169,31 +218,35 @@ public static class World
         while (step > 0 && _fixedTimeAccumulated + 1e-9 >= step)
         {
             _fixedTimeAccumulated -= step;
-            var count = Components.Count;
+            var components = FixedUpdaters.Items;
+            var count = components.Count;
             for (var i = 0; i < count; i++)
             {
-                var component = Components[i];
+                var component = components[i];
                 if (component.Started && component.IsActiveAndEnabled) component.FixedUpdate();
             }
             Routines.Advance(Routine.Phase.FixedStep);
         }
     }
 
+    /// <summary>
+    /// Starts every queued component that is switched on. One that was switched off before its start leaves the
+    /// queue; switching it on again queues it again. Starts may add components; those start in this same pass.
+    /// </summary>
     private static void RunPendingStarts()
     {
-        // Starts may add components; those start in this same pass, before any update.
         while (PendingStart.Count > 0)
         {
-            var ready = PendingStart.FindAll(static c => c.IsActiveAndEnabled);
-            if (ready.Count == 0) break;
-            PendingStart.RemoveAll(static c => c.IsActiveAndEnabled || c.IsDestroyed);
-            foreach (var component in ready)
+            StartingNow.AddRange(PendingStart);
+            PendingStart.Clear();
+            foreach (var component in StartingNow)
             {
                 component.QueuedForStart = false;
                 if (component.Started || !component.IsActiveAndEnabled) continue;
                 component.Started = true;
                 component.Start();
             }
+            StartingNow.Clear();
         }
     }
 
@@ -201,20 +254,22 @@ public static class World
     // component made an idle frame of 10,000 components about a fifth slower.
     private static void RunUpdates()
     {
-        var count = Components.Count;
+        var components = Updaters.Items;
+        var count = components.Count;
         for (var i = 0; i < count; i++)
         {
-            var component = Components[i];
+            var component = components[i];
             if (component.Started && component.IsActiveAndEnabled) component.Update();
         }
     }
 
     private static void RunLateUpdates()
     {
-        var count = Components.Count;
+        var components = LateUpdaters.Items;
+        var count = components.Count;
         for (var i = 0; i < count; i++)
         {
-            var component = Components[i];
+            var component = components[i];
             if (component.Started && component.IsActiveAndEnabled) component.LateUpdate();
         }
     }

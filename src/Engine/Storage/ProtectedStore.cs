@@ -15,7 +15,7 @@ public static class ProtectedStore
     private const int NonceSize = 12;
     private const int TagSize = 16;
     private const int KeySize = 32;
-    private const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+    internal const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
     private const UnixFileMode OpenToOthers = UnixFileMode.GroupRead | UnixFileMode.GroupWrite | UnixFileMode.GroupExecute
         | UnixFileMode.OtherRead | UnixFileMode.OtherWrite | UnixFileMode.OtherExecute;
 
@@ -57,14 +57,7 @@ public static class ProtectedStore
         {
             var key = ReadKey(keyPath);
             if (key is null) return empty;
-            var sealedBytes = BoundedFile.ReadBytes(path);
-            if (sealedBytes.Length < NonceSize + TagSize) throw new CryptographicException("file too short");
-            var nonce = sealedBytes.AsSpan(0, NonceSize);
-            var tag = sealedBytes.AsSpan(NonceSize, TagSize);
-            var cipher = sealedBytes.AsSpan(NonceSize + TagSize);
-            var plain = new byte[cipher.Length];
-            using var aes = new AesGcm(key, TagSize);
-            aes.Decrypt(nonce, cipher, tag, plain);
+            var plain = Unseal(key, BoundedFile.ReadBytes(path));
             return new Dictionary<string, string>(
                 JsonSerializer.Deserialize<Dictionary<string, string>>(plain) ?? [], StringComparer.Ordinal);
         }
@@ -79,7 +72,7 @@ public static class ProtectedStore
     {
         try
         {
-            Seal();
+            AtomicFile.WriteAllBytes(DataFolder.File(FileName), Seal(Encoding.UTF8.GetBytes(JsonSerializer.Serialize(Values))), OwnerOnly);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -87,10 +80,10 @@ public static class ProtectedStore
         }
     }
 
-    private static void Seal()
+    /// <summary>Encrypts bytes under the installation's credential key (made when missing): nonce, tag, cipher text.</summary>
+    internal static byte[] Seal(ReadOnlySpan<byte> plain)
     {
         var key = LoadOrCreateKey();
-        var plain = Encoding.UTF8.GetBytes(JsonSerializer.Serialize(Values));
         var output = new byte[NonceSize + TagSize + plain.Length];
         var nonce = output.AsSpan(0, NonceSize);
         RandomNumberGenerator.Fill(nonce);
@@ -98,7 +91,28 @@ public static class ProtectedStore
         {
             aes.Encrypt(nonce, plain, output.AsSpan(NonceSize + TagSize), output.AsSpan(NonceSize, TagSize));
         }
-        AtomicFile.WriteAllBytes(DataFolder.File(FileName), output, OwnerOnly);
+        return output;
+    }
+
+    /// <summary>Decrypts what <see cref="Seal"/> made under the installation's key; throws <see cref="CryptographicException"/> when it cannot.</summary>
+    internal static byte[] UnsealWithInstallationKey(byte[] sealedBytes)
+    {
+        var keyPath = DataFolder.File(KeyFileName);
+        if (!File.Exists(keyPath)) throw new CryptographicException("the key file is missing");
+        var key = ReadKey(keyPath) ?? throw new CryptographicException("the key file is open to other users");
+        return Unseal(key, sealedBytes);
+    }
+
+    private static byte[] Unseal(byte[] key, byte[] sealedBytes)
+    {
+        if (sealedBytes.Length < NonceSize + TagSize) throw new CryptographicException("file too short");
+        var nonce = sealedBytes.AsSpan(0, NonceSize);
+        var tag = sealedBytes.AsSpan(NonceSize, TagSize);
+        var cipher = sealedBytes.AsSpan(NonceSize + TagSize);
+        var plain = new byte[cipher.Length];
+        using var aes = new AesGcm(key, TagSize);
+        aes.Decrypt(nonce, cipher, tag, plain);
+        return plain;
     }
 
     private static byte[] LoadOrCreateKey()

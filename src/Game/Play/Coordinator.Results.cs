@@ -9,6 +9,10 @@ public sealed partial class Coordinator
 {
     public const string NextLevelButtonName = "Next Level";
     public const string StarSpritePrefix = "End_Level_Stars_0";
+    public const string StarLimitsLabelName = "Star Limits";
+
+    /// <summary>The caption of the "Next Level" button after the last level.</summary>
+    public const string FinishCaption = "Finish";
 
     /// <summary>Sends the level-completion event with the zero-based level number.</summary>
     public void SendGameData() =>
@@ -27,6 +31,7 @@ public sealed partial class Coordinator
         if (last)
         {
             NextLevelButton()?.onClick.Add(loadCredits);
+            if (NextLevelButton()?.Owner.GetChildObject("Caption")?.GetComponent<UiLabel>() is { } caption) caption.text = FinishCaption;
             if (LevelLoader() is { } loader) loader.levelName = MainMenuScene;
         }
         if (WebComms.LoggedIn()) ReportSignedIn(last);
@@ -40,7 +45,11 @@ public sealed partial class Coordinator
         SetLabel("Win AP", "Total AP: " + Decimal(ap));
         SetSprite("Best Stars", StarSpritePrefix + Decimal(GameBase.GetStars(GameBase.CurrentLevel)));
         SetLabel("Best AP", "Best AP: " + (GameBase.CurrentLevelBest is { } best ? Decimal(best) : ""));
+        SetLabel(StarLimitsLabelName, StarLimits);
     }
+
+    /// <summary>The points the level's stars take, for example "3 stars: 9 AP or less    2 stars: 14 AP or less".</summary>
+    public string StarLimits => $"3 stars: {Decimal(scoreTier1)} AP or less    2 stars: {Decimal(scoreTier2)} AP or less";
 
     private void ReportSignedIn(bool last)
     {

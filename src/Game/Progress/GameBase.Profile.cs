@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Xml.Linq;
 using Excavator.Engine;
+using Orvent.Kestrum;
+using Orvent.Net;
 
 namespace Excavator.Game;
 
@@ -18,10 +20,10 @@ public static partial class GameBase
     private static string? _refusedUserId;
 
     /// <summary>
-    /// The id of the signed-in user, or null or empty when no one is signed in. The arcade layer sets this;
-    /// the id names that user's profile file.
+    /// The id of the signed-in user, or null or empty when no one is signed in: the arcade user's id while
+    /// the arcade layer counts someone as signed in. The id names that user's profile file.
     /// </summary>
-    public static Func<string?> SignedInUserId { get; set; } = NoUserSignedIn;
+    public static Func<string?> SignedInUserId { get; set; } = ArcadeUserId;
 
     public static int? CurrentLevelBest => GetScore(CurrentLevel);
 
@@ -124,7 +126,7 @@ public static partial class GameBase
 
     private static bool IsPlainId(string id) => id.All(static c => char.IsAsciiLetterOrDigit(c) || c is '-' or '_');
 
-    private static string? NoUserSignedIn() => null;
+    private static string? ArcadeUserId() => WebComms.LoggedIn() ? CurrentVorlen.GetVid() : null;
 
     private static LevelInfo? Record(int index) => HasRecordSlot(index) ? _levelStats[index] : null;
 

@@ -104,7 +104,7 @@ public static partial class GameBase
         _paused = false;
         _sfxMute = false;
         _musicMute = false;
-        SignedInUserId = NoUserSignedIn;
+        SignedInUserId = ArcadeUserId;
         _refusedUserId = null;
     }
 }

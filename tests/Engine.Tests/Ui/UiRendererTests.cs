@@ -89,6 +89,21 @@ public sealed class UiRendererTests : IDisposable
     }
 
     [Fact]
+    public void A_whole_sprite_under_a_negative_horizontal_scale_is_drawn_mirrored_in_the_same_place()
+    {
+        var arrow = UiFactory.Add<UiSprite>("Arrow", new Vector2(100, 100), 32, 32);
+        arrow.atlas = UiFactory.Atlas();
+        arrow.spriteName = "plain";
+
+        arrow.Transform.LocalScale = new Vector3(-1f, 1f, 1f);
+        UiRenderer.Draw(_painter);
+        arrow.Transform.LocalScale = Vector3.One;
+        UiRenderer.Draw(_painter);
+
+        Assert.Equal(["texture test [0,0 -16x16] -> [84,84 32x32] a=1", "texture test [0,0 16x16] -> [84,84 32x32] a=1"], _painter.Calls);
+    }
+
+    [Fact]
     public void A_missing_sprite_draws_nothing_and_is_reported_once()
     {
         var sprite = UiFactory.Add<UiSprite>("Icon", Vector2.Zero, 10, 10);

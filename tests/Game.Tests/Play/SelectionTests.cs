@@ -44,6 +44,18 @@ public sealed class SelectionTests
     }
 
     [Fact]
+    public void A_double_tap_on_a_dig_candidate_marks_and_confirms_it_like_two_taps()
+    {
+        using var level = new PlayLevel(LevelXml.Flat());
+
+        level.Host.DoubleTap(level.Block(C(1, 0)));
+
+        level.StepUntil(() => level.Meter.isRunning);
+        Assert.Equal(ActionMeter.Kind.Dig, level.Meter.kind);
+        Assert.Equal(C(1, 0), level.Coordinator.targetPos);
+    }
+
+    [Fact]
     public void A_tap_on_a_block_while_driving_marks_nothing_and_a_tap_on_the_driving_excavator_stops_it_at_the_next_waypoint()
     {
         using var level = new PlayLevel(LevelXml.Flat());

@@ -132,17 +132,51 @@ public sealed class CameraFocusTests
     }
 
     [Theory]
-    [InlineData(-40f, 0f, 5f, 0f)]
-    [InlineData(40f, 0f, -5f, 0f)]
-    [InlineData(0f, -40f, 0f, -5f)]
-    [InlineData(0f, 40f, 0f, 5f)]
-    public void PanningDragsTheBoardWithTheFingers(float stepX, float stepY, float focusX, float focusZ)
+    [InlineData(-40f, 0f, 1)] // fast, each way
+    [InlineData(40f, 0f, 1)]
+    [InlineData(0f, -40f, 1)]
+    [InlineData(0f, 40f, 1)]
+    [InlineData(4f, 0f, 100)] // slow: 4 px a frame, 400 px in all
+    [InlineData(0f, -6f, 60)]
+    [InlineData(5f, 5f, 40)]
+    public void PanningKeepsTheGroundPointUnderTheFingersAtAnySpeed(float stepX, float stepY, int frames)
     {
-        using var rig = new CameraRig(heading: 0f);
+        using var rig = new CameraRig(heading: 30f);
+        var start = new Vector2(600, 300);
+        var grabbed = GroundPointAt(rig.Camera, start);
 
-        rig.Pan(new Vector2(stepX, stepY), frames: 1);
-        rig.Host.Step(2);
+        rig.Pan(new Vector2(stepX, stepY), frames);
+        rig.Host.Step(frames + 1);
 
-        VectorAssert.Near(new Vector3(focusX, 0f, focusZ), rig.Focus.Position);
+        var end = start + new Vector2(stepX, stepY) * frames;
+        var seen = rig.Camera.WorldToScreenPoint(grabbed);
+        Assert.Equal(end.X, seen.X, 0.5f);
+        Assert.Equal(end.Y, seen.Y, 0.5f);
+    }
+
+    [Fact]
+    public void AMouseDragThatRestsBetweenStepsStillPans()
+    {
+        using var rig = new CameraRig();
+        var grabbed = GroundPointAt(rig.Camera, new Vector2(600, 300));
+        rig.Host.QueueInput(new InputFrame { Touches = [new Touch(0, new(500, 300), Vector2.Zero, TouchPhase.Began), new Touch(1, new(700, 300), Vector2.Zero, TouchPhase.Began)] });
+        for (var i = 1; i <= 30; i++)
+        {
+            var moved = i % 2 == 0;
+            var step = moved ? new Vector2(4, 0) : Vector2.Zero;
+            var phase = moved ? TouchPhase.Moved : TouchPhase.Stationary;
+            var x = 4 * (i / 2);
+            rig.Host.QueueInput(new InputFrame { Touches = [new Touch(0, new(500 + x, 300), step, phase), new Touch(1, new(700 + x, 300), step, phase)] });
+        }
+        rig.Host.Step(31);
+
+        Assert.Equal(660f, rig.Camera.WorldToScreenPoint(grabbed).X, 0.5f);
+    }
+
+    /// <summary>The point of the focus's ground plane (y = 0 here) seen at a screen point.</summary>
+    private static Vector3 GroundPointAt(Camera camera, Vector2 screenPoint)
+    {
+        var ray = camera.ScreenPointToRay(screenPoint);
+        return ray.origin + ray.direction * (-ray.origin.Y / ray.direction.Y);
     }
 }

@@ -5,7 +5,8 @@ namespace Excavator.Engine;
 /// <summary>
 /// A picture from a <see cref="SpriteAtlas"/> by name, tinted by the widget colour. A sprite with borders is
 /// drawn nine-sliced when <see cref="sliced"/> is set, so its corners keep their size. A sprite without a
-/// name is a plain rectangle of its colour, rounded by <see cref="cornerRadius"/>.
+/// name is a plain rectangle of its colour, rounded by <see cref="cornerRadius"/>. A whole (not sliced) sprite
+/// whose placement has a negative horizontal scale is drawn mirrored, so that a scale of (-1, 1, 1) turns an arrow round.
 /// </summary>
 public sealed class UiSprite : Widget
 {
@@ -44,7 +45,7 @@ public sealed class UiSprite : Widget
             return;
         }
         if (sliced && found.hasBorder) painter.DrawSliced(atlas.Texture, found.rect, ScaledBorder(found.border, rect), rect, tint);
-        else painter.DrawTexture(atlas.Texture, found.rect, rect, tint);
+        else painter.DrawTexture(atlas.Texture, Transform.LossyScale.X < 0f ? found.rect with { width = -found.rect.width } : found.rect, rect, tint);
     }
 
     /// <summary>Border insets in screen pixels: scaled with the interface, and shrunk when the rectangle is smaller than the corners.</summary>

@@ -51,13 +51,13 @@ public static partial class LevelScene
             encouragementPanelTween = results.EncouragementFade,
         });
         var loader = new SceneObject(Coordinator.LevelLoaderObjectName).AddComponent(new LoadLevel { levelName = sceneName });
-        WireHud(hud, coordinator);
+        WireHud(hud, coordinator, meter.Component);
         WireMeter(meter, coordinator);
         WireResults(results, coordinator, loader);
         var sounds = Templates.Instantiate(SoundKeyTable.TemplatePath)?.GetComponent<PlaySoundKey>();
         FillTimedEvents(coordinator, sounds);
         WireSounds(coordinator, meter, results, sounds);
-        var pauseMenu = LevelMenus.Build(coordinator, atlas, [meter.Component.Owner]);
+        var pauseMenu = LevelMenus.Build(coordinator, atlas, meter.Component);
         BuildWorld(look, coordinator);
         BuildGoalGlow(coordinator);
         controllerObject.AddComponent(new LevelKeys { coordinator = coordinator, pauseMenu = pauseMenu });

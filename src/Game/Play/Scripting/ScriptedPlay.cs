@@ -84,7 +84,7 @@ public static class ScriptedPlay
         return Completed;
     }
 
-    private static bool TryRead(string path, string what, out string text, out string problem)
+    internal static bool TryRead(string path, string what, out string text, out string problem)
     {
         text = "";
         problem = "";
@@ -104,7 +104,7 @@ public static class ScriptedPlay
     /// Readies a level file from outside the packaged levels, checked against the level format (with the
     /// templates it names) before it is played; null, with the problem, when it cannot be read or is malformed.
     /// </summary>
-    private static string? OutsideLevel(string path, out string problem)
+    internal static string? OutsideLevel(string path, out string problem)
     {
         if (!TryRead(path, "level file", out var text, out problem)) return null;
         try

@@ -1,0 +1,40 @@
+namespace Excavator.Arcade.Server;
+
+internal static class HelpText
+{
+    public const string Text = """
+        Excavator arcade service
+
+        usage: dotnet run --project src/Arcade.Server -- [COMMAND] [OPTIONS] [--Arcade:SETTING=VALUE ...]
+
+        Commands:
+          serve                    run the web service until Ctrl+C or SIGTERM (the default)
+          add-user --email E --first F --last L --zip Z
+                                   add an account; the password is read from the terminal (or one line of stdin)
+          set-password --email E   set a new password (read as above); ends the account's sign-ins
+          list-users               e-mail, user id, name, postal code and badges of every account
+          set-ad --id ID --text T [--zip-prefix P] [--sponsor-url U] [--url U] [--url2 U]
+                                   add or change sponsored content for a content id and postal code prefix
+                                   (no prefix: the id's default); --url/--url2 are picture addresses, " " keeps
+                                   the game's own picture; addresses are http(s) or paths on this service
+          list-ads                 all sponsored content
+          outbox                   the certificate e-mails written to the outbox (nothing is sent)
+          award --email E --badge TAG    award a badge (apprenticeExcavator, earthmover, dirtPerfect)
+          revoke --email E --badge TAG   take a badge back
+          --help                   this text
+
+        Settings (appsettings.json beside the program, then ARCADE_ environment variables with "__" between
+        sections, e.g. ARCADE_Arcade__Port=5000, then --Arcade:Port=5000 on the command line):
+          Arcade:Address           listening address (default 127.0.0.1: loopback only)
+          Arcade:Port              listening port (default 48620)
+          Arcade:ApiKey            the "x-api-key" the game sends (the game's Arcade:ApiKey)
+          Arcade:GeocodingKey      the geocoding "key" the game sends (the game's Geocoding:Key)
+          Arcade:PublicBaseUrl     base of picture and page addresses in replies (default: the address asked)
+          Arcade:Database:PostgreSql   Npgsql connection string; when set, PostgreSQL is used
+          Arcade:Database:SqliteFile   SQLite database file otherwise (default arcade.db)
+          Arcade:Demo:Email, Arcade:Demo:Password, Arcade:Demo:Enabled   the demo account made with a new database
+          Arcade:AccessTokenLifetime, Arcade:RefreshTokenLifetime        e.g. 1.00:00:00 and 30.00:00:00
+          Arcade:FailedLoginLimit, Arcade:FailedLoginWindow              failed logins per address per window
+          Arcade:LogRequests       one log line per request, tokens and keys masked (default true)
+        """;
+}

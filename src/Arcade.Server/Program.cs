@@ -1,0 +1,61 @@
+using System.Runtime.InteropServices;
+using Excavator.Arcade.Service;
+using Microsoft.Extensions.Logging;
+
+namespace Excavator.Arcade.Server;
+
+/// <summary>The standalone arcade service: serves until stopped, or runs one operator command on its database.</summary>
+internal static class Program
+{
+    private static async Task<int> Main(string[] args)
+    {
+        try
+        {
+            var line = CommandLine.Parse(args);
+            if (line.Help)
+            {
+                Console.WriteLine(HelpText.Text);
+                return 0;
+            }
+            var options = ServerSettings.Load(line.Settings, AppContext.BaseDirectory);
+            if (line.Command == "serve") return await ServeAsync(options);
+            if (!AdminCommands.Names.Contains(line.Command)) throw new AdminException($"unknown command '{line.Command}'");
+            var storage = await ArcadeStorage.OpenAsync(options);
+            await new AdminCommands(storage, Console.Out, PasswordPrompt.Read).RunAsync(line);
+            return 0;
+        }
+        catch (AdminException e)
+        {
+            Console.Error.WriteLine($"arcade: {e.Message}. Try --help.");
+            return 2;
+        }
+        catch (System.Data.Common.DbException e)
+        {
+            Console.Error.WriteLine($"arcade: the database could not be used: {e.Message}");
+            return 1;
+        }
+    }
+
+    private static async Task<int> ServeAsync(ArcadeOptions options)
+    {
+        var stop = new TaskCompletionSource();
+        Console.CancelKeyPress += (_, e) =>
+        {
+            e.Cancel = true;
+            stop.TrySetResult();
+        };
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context =>
+        {
+            context.Cancel = true;
+            stop.TrySetResult();
+        });
+        await using var server = await ArcadeServer.StartAsync(options, logging => logging.AddSimpleConsole(console =>
+        {
+            console.SingleLine = true;
+            console.TimestampFormat = "yyyy-MM-dd HH:mm:ss ";
+        }));
+        await stop.Task;
+        await server.StopAsync();
+        return 0;
+    }
+}

@@ -1,0 +1,13 @@
+using Microsoft.AspNetCore.Http;
+
+namespace Excavator.Arcade.Service.Api;
+
+/// <summary>Turns the service's own paths ("/badges/x.png") into absolute addresses, as the game only downloads those.</summary>
+public sealed class LinkBuilder(ArcadeOptions options)
+{
+    public string BaseOf(HttpRequest request) =>
+        string.IsNullOrEmpty(options.PublicBaseUrl) ? $"{request.Scheme}://{request.Host}" : options.PublicBaseUrl.TrimEnd('/');
+
+    public string Absolute(HttpRequest request, string address) =>
+        address.StartsWith('/') ? BaseOf(request) + address : address;
+}

@@ -1,0 +1,40 @@
+using Excavator.Arcade.Service.Storage;
+
+namespace Excavator.Arcade.Service;
+
+/// <summary>The service's database with its tables brought up to date and seeded, and the stores that work on it.</summary>
+public sealed class ArcadeStorage
+{
+    private ArcadeStorage(ArcadeOptions options, TimeProvider time)
+    {
+        Database = new ArcadeDatabase(options.Database);
+        Users = new UserStore(Database, time);
+        Sessions = new SessionStore(Database, time, options);
+        Games = new GameStore(Database, time);
+        Events = new EventStore(Database, time);
+        Ads = new AdStore(Database);
+        Outbox = new OutboxStore(Database, time);
+    }
+
+    public ArcadeDatabase Database { get; }
+
+    public UserStore Users { get; }
+
+    public SessionStore Sessions { get; }
+
+    public GameStore Games { get; }
+
+    public EventStore Events { get; }
+
+    public AdStore Ads { get; }
+
+    public OutboxStore Outbox { get; }
+
+    /// <summary>Opens the configured database, creating or upgrading its tables and adding the seed content that is missing.</summary>
+    public static async Task<ArcadeStorage> OpenAsync(ArcadeOptions options, TimeProvider? time = null)
+    {
+        var storage = new ArcadeStorage(options, time ?? TimeProvider.System);
+        await SchemaMigrator.MigrateAsync(storage.Database, (connection, transaction) => SeedContent.ApplyAsync(connection, transaction, storage.Users, options.Demo));
+        return storage;
+    }
+}

@@ -1,0 +1,7 @@
+namespace Excavator.Arcade.Service.Storage;
+
+public enum DatabaseProvider
+{
+    Sqlite,
+    PostgreSql,
+}

@@ -1,0 +1,48 @@
+using System.Data.Common;
+using System.Globalization;
+using System.Text.Json;
+
+namespace Excavator.Arcade.Service.Storage;
+
+/// <summary>Game events as reported, and what the profile page reads from them (the levels completed).</summary>
+public sealed class EventStore(ArcadeDatabase database, TimeProvider time)
+{
+    public const string LevelCompletion = "levelCompletion";
+
+    /// <summary>Stores the events of one call in a single statement.</summary>
+    internal async Task AddAsync(DbConnection connection, DbTransaction transaction, string userId, string gameId, IReadOnlyList<GameEvent> gameEvents)
+    {
+        if (gameEvents.Count == 0) return;
+        var parameters = new List<(string, object?)> { ("@user", userId), ("@game", gameId), ("@now", time.GetUtcNow().ToUnixTimeMilliseconds()) };
+        var rows = new List<string>();
+        for (var i = 0; i < gameEvents.Count; i++)
+        {
+            rows.Add($"(@user, @game, @name{i}, @data{i}, @now)");
+            parameters.Add(($"@name{i}", gameEvents[i].Name));
+            parameters.Add(($"@data{i}", gameEvents[i].Data));
+        }
+        await using var command = ArcadeDatabase.Command(connection, transaction,
+            "INSERT INTO events (user_id, game_id, name, data, created_at) VALUES " + string.Join(", ", rows), [.. parameters]);
+        await command.ExecuteNonQueryAsync();
+    }
+
+    public Task<List<GameEvent>> EventsOfUserAsync(string userId, string gameId) =>
+        database.QueryAsync("SELECT name, data FROM events WHERE user_id = @user AND game_id = @game ORDER BY id",
+            row => new GameEvent(row.GetString(0), row.GetString(1)), ("@user", userId), ("@game", gameId));
+
+    /// <summary>The distinct level numbers of the user's level-completion events, ascending.</summary>
+    public async Task<IReadOnlyList<int>> LevelsCompletedAsync(string userId, string gameId)
+    {
+        var data = await database.QueryAsync("SELECT data FROM events WHERE user_id = @user AND game_id = @game AND name = @name",
+            row => row.GetString(0), ("@user", userId), ("@game", gameId), ("@name", LevelCompletion));
+        return data.Select(LevelOf).OfType<int>().Distinct().Order().ToList();
+    }
+
+    private static int? LevelOf(string data)
+    {
+        using var document = JsonDocument.Parse(data);
+        if (!document.RootElement.TryGetProperty("level", out var level)) return null;
+        if (level.ValueKind == JsonValueKind.Number && level.TryGetInt32(out var number)) return number;
+        return level.ValueKind == JsonValueKind.String && int.TryParse(level.GetString(), NumberStyles.None, CultureInfo.InvariantCulture, out number) ? number : null;
+    }
+}

@@ -1,0 +1,8 @@
+namespace Excavator.Arcade.Service.Storage;
+
+public enum RefreshOutcome
+{
+    Refreshed,
+    UnknownRefreshToken,
+    MismatchedAccessToken,
+}

@@ -1,0 +1,48 @@
+using Excavator.Engine;
+
+namespace Orvent.Net;
+
+/// <summary>
+/// The settings the arcade layer runs with, handed in once by the program at start. Until then, and after a
+/// runtime reset, the defaults hold: the local arcade service.
+/// </summary>
+public static class ArcadeConfig
+{
+    static ArcadeConfig() => Runtime.OnReset(Reset);
+
+    public static ArcadeSettings Arcade { get; private set; } = new();
+
+    public static GeocodingSettings Geocoding { get; private set; } = new();
+
+    public static LocationSettings Location { get; private set; } = new();
+
+    /// <summary>
+    /// Takes the settings over and hands the service address and key to the transport and the endpoint layer.
+    /// A service address that is neither https nor on this machine is refused with one error line: the arcade
+    /// layer then stays offline and every call ends as a failed one.
+    /// </summary>
+    public static void Apply(ArcadeSettings arcade, GeocodingSettings geocoding, LocationSettings location)
+    {
+        Arcade = arcade;
+        Geocoding = geocoding;
+        Location = location;
+        AWSWrapper.apiKey = arcade.ApiKey;
+        WebComms._key = arcade.ApiKey;
+        AWSWrapper.rootUrl = Checked("Arcade:RootUrl", arcade.RootUrl);
+        Geocoding.BaseUrl = Checked("Geocoding:BaseUrl", geocoding.BaseUrl);
+    }
+
+    private static string Checked(string setting, string address)
+    {
+        if (ServiceAddress.IsAllowed(address)) return address.TrimEnd('/');
+        Log.Error($"The setting {setting} '{address}' is refused: it must be an https address, or http on this machine; the game plays offline.");
+        return "";
+    }
+
+    private static void Reset()
+    {
+        Arcade = new ArcadeSettings();
+        Geocoding = new GeocodingSettings();
+        Location = new LocationSettings();
+    }
+}
