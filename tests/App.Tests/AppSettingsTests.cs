@@ -40,6 +40,22 @@ public sealed class AppSettingsTests : IDisposable
         Assert.DoesNotContain('\n', error.Message);
     }
 
+    [Fact]
+    public void The_embedded_arcade_service_defaults_to_the_games_address_and_keys_and_can_be_switched_off()
+    {
+        var defaults = AppSettings.Load(OptionsParser.Parse([]), _folder);
+        Assert.True(defaults.Arcade.Embedded);
+        Assert.Equal("http://127.0.0.1:48620", defaults.Arcade.RootUrl);
+        Assert.Equal("local-arcade-api-key-change-me-000000000", defaults.Arcade.ApiKey);
+        Assert.Equal("local-geocoding-key-change-me-000000000", defaults.Geocoding.Key);
+
+        Environment.SetEnvironmentVariable("EXCAVATOR_Arcade__Embedded", "false");
+        Environment.SetEnvironmentVariable("EXCAVATOR_Geocoding__Key", "another-geocoding-key-of-39-characters-");
+        var changed = AppSettings.Load(OptionsParser.Parse([]), _folder);
+        Assert.False(changed.Arcade.Embedded);
+        Assert.Equal("another-geocoding-key-of-39-characters-", changed.Geocoding.Key);
+    }
+
     [Theory]
     [InlineData("env", "-5", "Window:Width is -5")]
     [InlineData("env", "319", "Window:Width is 319")]
@@ -72,21 +88,5 @@ public sealed class AppSettingsTests : IDisposable
 
         Assert.Contains(problem, error.Message);
         Assert.DoesNotContain('\n', error.Message);
-    }
-
-    [Fact]
-    public void The_embedded_arcade_service_defaults_to_the_games_address_and_keys_and_can_be_switched_off()
-    {
-        var defaults = AppSettings.Load(OptionsParser.Parse([]), _folder);
-        Assert.True(defaults.Arcade.Embedded);
-        Assert.Equal("http://127.0.0.1:48620", defaults.Arcade.RootUrl);
-        Assert.Equal("local-arcade-api-key-change-me-000000000", defaults.Arcade.ApiKey);
-        Assert.Equal("local-geocoding-key-change-me-000000000", defaults.Geocoding.Key);
-
-        Environment.SetEnvironmentVariable("EXCAVATOR_Arcade__Embedded", "false");
-        Environment.SetEnvironmentVariable("EXCAVATOR_Geocoding__Key", "another-geocoding-key-of-39-characters-");
-        var changed = AppSettings.Load(OptionsParser.Parse([]), _folder);
-        Assert.False(changed.Arcade.Embedded);
-        Assert.Equal("another-geocoding-key-of-39-characters-", changed.Geocoding.Key);
     }
 }

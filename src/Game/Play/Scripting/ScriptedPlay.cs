@@ -5,8 +5,8 @@ using Excavator.Engine;
 namespace Excavator.Game;
 
 /// <summary>
-/// Plays a level by script, headless at a fixed frame time of 1/60 s (a display may draw each frame), and
-/// prints one line of JSON with the outcome. Exit codes: 0 when the script ran to its end, 2 for a
+/// Plays a level by script, or the whole game from the title screen when no level is given, headless at a
+/// fixed frame time of 1/60 s (a display may draw each frame), and prints one line of JSON with the outcome. Exit codes: 0 when the script ran to its end, 2 for a
 /// malformed script or level, 3 for an action that could not be carried out.
 /// </summary>
 public static class ScriptedPlay
@@ -41,7 +41,7 @@ public static class ScriptedPlay
             return Malformed;
         }
         var packaged = int.TryParse(options.Level, NumberStyles.None, CultureInfo.InvariantCulture, out var number);
-        var dataFolder = options.DataDir ?? (packaged ? DataFolder.DefaultPath : null);
+        var dataFolder = options.DataDir ?? (packaged || options.Level is null ? DataFolder.DefaultPath : null);
         try
         {
             if (dataFolder is not null) DataFolder.Open(dataFolder);
@@ -52,6 +52,7 @@ public static class ScriptedPlay
             return Malformed;
         }
         using var session = new HeadlessSession(dataFolder: dataFolder);
+        options.ApplySettings?.Invoke();
         void Echo(LogLevel level, string text)
         {
             if (level != LogLevel.Info) errors.WriteLine(Printable.Escape((level == LogLevel.Warning ? "[warning] " : "[error] ") + text));
@@ -60,7 +61,8 @@ public static class ScriptedPlay
         Log.OpenFile(Path.Combine(session.DataPath, Log.FileName));
         DataFolder.RemoveInterruptedWrites();
         GameContent.RegisterAll();
-        var scene = packaged ? LevelStart.Packaged(number, out var problem) : OutsideLevel(options.Level, out problem);
+        var problem = "";
+        var scene = options.Level is null ? MainMenuScene.Name : packaged ? LevelStart.Packaged(number, out problem) : OutsideLevel(options.Level, out problem);
         if (scene is null)
         {
             errors.WriteLine(Printable.Escape(problem));
@@ -79,8 +81,7 @@ public static class ScriptedPlay
             return ActionFailed;
         }
         if (display is not null) session.Host.Step(ClosingFrames);
-        var coordinator = World.FindFirst<Coordinator>();
-        output.WriteLine(coordinator is null ? "{}" : PlayReport.Of(coordinator, Clock.FrameCount).ToJson());
+        output.WriteLine(PlayReport.Of(World.FindFirst<Coordinator>(), Clock.FrameCount).ToJson());
         return Completed;
     }
 
