@@ -9,6 +9,8 @@ public sealed partial class Coordinator
 {
     public const string NextLevelButtonName = "Next Level";
     public const string StarSpritePrefix = "End_Level_Stars_0";
+    public const string HintNoteName = "Hint Note";
+    public const string HintNote = "Solved with a hint";
 
     /// <summary>Sends the level-completion event with the zero-based level number.</summary>
     public void SendGameData() =>
@@ -40,6 +42,7 @@ public sealed partial class Coordinator
         SetLabel("Win AP", "Total AP: " + Decimal(ap));
         SetSprite("Best Stars", StarSpritePrefix + Decimal(GameBase.GetStars(GameBase.CurrentLevel)));
         SetLabel("Best AP", "Best AP: " + (GameBase.CurrentLevelBest is { } best ? Decimal(best) : ""));
+        SetLabel(HintNoteName, HintTaken ? HintNote : "");
     }
 
     private void ReportSignedIn(bool last)

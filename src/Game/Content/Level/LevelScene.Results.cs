@@ -21,6 +21,7 @@ public static partial class LevelScene
         UiParts.Label(panel, "Best Caption", "Your best", 20f, UiAnchor.Center(new Vector2(0f, 18f)), 480f, 28f, colour: FrontParts.Muted, depth: 3);
         UiParts.Sprite(panel, "Best Stars", atlas, "End_Level_Stars_00", UiAnchor.Center(new Vector2(0f, 62f)), starWidth * 0.7f, starHeight * 0.7f, depth: 3);
         UiParts.Label(panel, "Best AP", "", 24f, UiAnchor.Center(new Vector2(0f, 112f)), 480f, 32f, depth: 3);
+        UiParts.Label(panel, Coordinator.HintNoteName, "", 18f, UiAnchor.Center(new Vector2(0f, 144f)), 480f, 26f, colour: FrontParts.Muted, depth: 3);
         var next = UiParts.Button(panel, Coordinator.NextLevelButtonName, atlas, "button_primary", UiAnchor.Center(new Vector2(0f, 190f)), 260f, 72f, null, caption: "Next Level", depth: 4);
 
         var (encouragement, encouragementFade) = Dimmed("Encouragement", depth: 31);
