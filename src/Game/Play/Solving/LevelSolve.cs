@@ -54,17 +54,8 @@ public static class LevelSolve
     public static Outcome? Solve(string level, SearchLimits limits, out string problem)
     {
         using var session = new HeadlessSession();
-        GameContent.RegisterAll();
+        if (Load(session, level, out problem) is not { } board) return null;
         var packaged = int.TryParse(level, NumberStyles.None, CultureInfo.InvariantCulture, out var number);
-        var scene = packaged ? LevelStart.Packaged(number, out problem) : ScriptedPlay.OutsideLevel(level, out problem);
-        if (scene is null) return null;
-        SceneManager.LoadSceneNow(scene);
-        session.Host.Step();
-        if (World.FindFirst<Coordinator>() is not { } coordinator || LevelModel.Read(coordinator) is not { } board)
-        {
-            problem = $"level '{level}' has no board with an excavator to solve";
-            return null;
-        }
         var solution = new LevelSolver(board).Solve(limits);
         var title = packaged ? $"Level {number.ToString(CultureInfo.InvariantCulture)}" : Path.GetFileName(level);
         if (!solution.Found) return new Outcome(board, solution, "", board.Prices);
@@ -77,6 +68,27 @@ public static class LevelSolve
             problem = $"level '{level}': the solver's solution could not be played: {e.Message}";
             return null;
         }
+    }
+
+    /// <summary>The solver's model of the level as it starts; null, with the problem, when it cannot be loaded.</summary>
+    public static Board? ReadBoard(string level, out string problem)
+    {
+        using var session = new HeadlessSession();
+        return Load(session, level, out problem);
+    }
+
+    /// <summary>Loads the level (a file, or the number of a packaged one) into the session and reads its board.</summary>
+    private static Board? Load(HeadlessSession session, string level, out string problem)
+    {
+        GameContent.RegisterAll();
+        var packaged = int.TryParse(level, NumberStyles.None, CultureInfo.InvariantCulture, out var number);
+        var scene = packaged ? LevelStart.Packaged(number, out problem) : ScriptedPlay.OutsideLevel(level, out problem);
+        if (scene is null) return null;
+        SceneManager.LoadSceneNow(scene);
+        session.Host.Step();
+        if (World.FindFirst<Coordinator>() is { } coordinator && LevelModel.Read(coordinator) is { } board) return board;
+        problem = $"level '{level}' has no board with an excavator to solve";
+        return null;
     }
 
     /// <summary>
