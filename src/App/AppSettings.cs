@@ -1,3 +1,5 @@
+using System.Globalization;
+using Excavator.Engine;
 using Microsoft.Extensions.Configuration;
 using Orvent.Net;
 
@@ -13,6 +15,12 @@ internal sealed class AppSettings
     public const string SceneKey = "Scene";
     public const string LevelKey = "Level";
     public const string EnvironmentPrefix = "EXCAVATOR_";
+    public const string FileName = "appsettings.json";
+
+    /// <summary>The window sizes accepted from any source, in pixels.</summary>
+    public const int MinWindowSize = 320;
+
+    public const int MaxWindowSize = 16384;
 
     public string? DataDir { get; set; }
 
@@ -35,21 +43,45 @@ internal sealed class AppSettings
 
     public LocationSettings Location { get; set; } = new();
 
+    public DeveloperSection Developer { get; set; } = new();
+
+    /// <summary>The settings from every source, checked; throws <see cref="OptionsException"/> saying which setting or file is wrong.</summary>
     public static AppSettings Load(ParsedArguments arguments, string folder)
     {
+        var file = Path.Combine(folder, FileName);
+        AppSettings settings;
         try
         {
-            var configuration = new ConfigurationBuilder()
-                .AddJsonFile(Path.Combine(folder, "appsettings.json"), optional: true)
+            var builder = new ConfigurationBuilder();
+            if (File.Exists(file) || Directory.Exists(file)) builder.AddJsonStream(new MemoryStream(BoundedFile.ReadBytes(file)));
+            var configuration = builder
                 .AddEnvironmentVariables(EnvironmentPrefix)
                 .AddInMemoryCollection(arguments.Settings)
                 .Build();
-            return configuration.Get<AppSettings>() ?? new AppSettings();
+            settings = configuration.Get<AppSettings>() ?? new AppSettings();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new OptionsException($"the settings file '{file}' cannot be read: {e.Message}");
         }
         catch (Exception e) when (e is InvalidOperationException or FormatException or InvalidDataException)
         {
             throw new OptionsException($"a setting could not be read: {e.Message}");
         }
+        settings.Check();
+        return settings;
+    }
+
+    private void Check()
+    {
+        CheckWindowSize("Window:Width", Window.Width);
+        CheckWindowSize("Window:Height", Window.Height);
+    }
+
+    private static void CheckWindowSize(string key, int value)
+    {
+        if (value is < MinWindowSize or > MaxWindowSize)
+            throw new OptionsException($"the setting {key} is {value.ToString(CultureInfo.InvariantCulture)}; it must be from {MinWindowSize.ToString(CultureInfo.InvariantCulture)} to {MaxWindowSize.ToString(CultureInfo.InvariantCulture)} pixels");
     }
 
     public sealed class WindowSection
@@ -71,6 +103,12 @@ internal sealed class AppSettings
     public sealed class AudioSection
     {
         public bool Enabled { get; set; } = true;
+    }
+
+    public sealed class DeveloperSection
+    {
+        /// <summary>Releasing the key 0 wins a level at once (for trying out the results); off for players.</summary>
+        public bool WinKey { get; set; }
     }
 
     public sealed class AutomationSection

@@ -1,3 +1,4 @@
+using Excavator.App.Arcade;
 using Excavator.Engine;
 using Excavator.Engine.Raylib;
 using Excavator.Game;
@@ -8,7 +9,6 @@ namespace Excavator.App;
 /// <summary>The executable: reads the settings, opens the data folder and the log, opens the window and runs the chosen scene.</summary>
 internal static class Program
 {
-    public const string LogFileName = "excavator.log";
     public const int DefaultScreenshotFrames = 5;
 
     private static int Main(string[] args)
@@ -31,6 +31,11 @@ internal static class Program
             Console.Error.WriteLine($"Excavator: {e.Message}. Try --help.");
             return 2;
         }
+        catch (DataFolderException e)
+        {
+            Console.Error.WriteLine($"Excavator: {e.Message}.");
+            return 2;
+        }
         catch (DisplayUnavailableException e)
         {
             Console.Error.WriteLine($"Excavator: {e.Message}.");
@@ -45,13 +50,19 @@ internal static class Program
 
     private static int Run(AppSettings settings)
     {
-        DataFolder.Path = string.IsNullOrWhiteSpace(settings.DataDir) ? DataFolder.DefaultPath : settings.DataDir;
-        Log.OpenFile(DataFolder.File(LogFileName));
+        DataFolder.Open(string.IsNullOrWhiteSpace(settings.DataDir) ? DataFolder.DefaultPath : settings.DataDir);
+        Log.OpenFile(DataFolder.File(Log.FileName));
+        // The game's own notes go to the log file only; the console shows what needs attention.
+        Log.ConsoleLevel = LogLevel.Warning;
+        DataFolder.RemoveInterruptedWrites();
+        var automation = settings.Automation;
+        if (automation.Screenshot is { } shot) CheckScreenshotPath(shot);
         ArcadeConfig.Apply(settings.Arcade, settings.Geocoding, settings.Location);
+        using var arcade = EmbeddedArcade.StartIfWanted(settings.Arcade.Embedded, settings.Arcade.RootUrl, settings.Arcade.ApiKey, settings.Geocoding.Key, DataFolder.Path);
         WindowHost? window = null;
         GameContent.RegisterAll();
+        Coordinator.WinKeyEnabled = settings.Developer.WinKey;
         Scenes.Register(() => window?.Stats);
-        var automation = settings.Automation;
         var benchmarking = automation.BenchFrames > 0;
         var scene = settings.Level is { } level ? LevelScene(level) : settings.Scene ?? (benchmarking ? BenchScene.Name : Scenes.Start);
         if (!SceneManager.Exists(scene))
@@ -70,10 +81,24 @@ internal static class Program
         SceneManager.LoadSceneNow(scene);
 
         if (benchmarking) FrameBench.Run(host, automation.BenchFrames, settings.Render.Batching, Console.Out);
-        else if (automation.Screenshot is { } path) RunAndCapture(host, automation.Frames > 0 ? automation.Frames : DefaultScreenshotFrames, path);
+        else if (automation.Screenshot is { } path) return RunAndCapture(host, automation.Frames > 0 ? automation.Frames : DefaultScreenshotFrames, path);
         else if (automation.Frames > 0) RunFrames(host, automation.Frames);
         else host.Run();
         return 0;
+    }
+
+    /// <summary>Refuses a screenshot path that is not a PNG or whose folder cannot be made, before the window opens.</summary>
+    private static void CheckScreenshotPath(string path)
+    {
+        if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) throw new OptionsException($"the screenshot path must end in .png, not '{path}'");
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new OptionsException($"the folder of the screenshot '{path}' cannot be made ({e.Message})");
+        }
     }
 
     /// <summary>The scripted play: headless unless --window is given, when the window shows it.</summary>
@@ -94,12 +119,15 @@ internal static class Program
     private static string LevelScene(int level) =>
         LevelStart.Packaged(level, out var problem) ?? throw new OptionsException($"--level {level}: {problem}");
 
-    private static void RunAndCapture(WindowHost host, int frames, string path)
+    /// <summary>Draws the frames and saves the last; exits with 2 and one line when the picture was not written.</summary>
+    private static int RunAndCapture(WindowHost host, int frames, string path)
     {
-        if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) throw new OptionsException($"the screenshot path must end in .png, not '{path}'");
         RunFrames(host, frames - 1);
         host.RequestScreenshot(path);
         host.RunFrame();
+        if (host.ScreenshotSaved) return 0;
+        Console.Error.WriteLine($"Excavator: the screenshot '{path}' was not written.");
+        return 2;
     }
 
     private static void RunFrames(WindowHost host, int frames)

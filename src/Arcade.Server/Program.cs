@@ -19,6 +19,7 @@ internal static class Program
             }
             var options = ServerSettings.Load(line.Settings, AppContext.BaseDirectory);
             if (line.Command == "serve") return await ServeAsync(options);
+            if (!AdminCommands.Names.Contains(line.Command)) throw new AdminException($"unknown command '{line.Command}'");
             var storage = await ArcadeStorage.OpenAsync(options);
             await new AdminCommands(storage, Console.Out, PasswordPrompt.Read).RunAsync(line);
             return 0;

@@ -46,7 +46,7 @@ public sealed class ArcadeServer : IAsyncDisposable
         var bound = server._app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
         server.Address = new Uri(bound);
         if (server._app.Logger.IsEnabled(LogLevel.Information))
-            server._app.Logger.LogInformation("Arcade service listening on {Address}, {Database}", bound, storage.Database.Description);
+            server._app.Logger.LogInformation("Listening on {Address}, {Database}", bound, storage.Database.Description);
         return server;
     }
 
@@ -108,7 +108,6 @@ public sealed class ArcadeServer : IAsyncDisposable
     {
         app.MapGet("/", () => Results.Redirect("/games"));
         app.MapGet("/games", (HttpRequest request, GamesPage page) => page.Show(request));
-        app.MapGet("/signup", (HttpRequest request) => Results.Redirect("/signup/" + request.QueryString));
         app.MapGet("/signup/", (HttpRequest request, SignupPage page) => page.Show(request));
         app.MapPost("/signup/", (HttpRequest request, SignupPage page) => page.Submit(request));
         app.MapGet("/changepassword", (HttpRequest request, ChangePasswordPage page) => page.Show(request));

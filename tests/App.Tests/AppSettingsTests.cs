@@ -14,6 +14,8 @@ public sealed class AppSettingsTests : IDisposable
     {
         Environment.SetEnvironmentVariable("EXCAVATOR_Window__Width", null);
         Environment.SetEnvironmentVariable("EXCAVATOR_Window__Height", null);
+        Environment.SetEnvironmentVariable("EXCAVATOR_Arcade__Embedded", null);
+        Environment.SetEnvironmentVariable("EXCAVATOR_Geocoding__Key", null);
         Directory.Delete(_folder, recursive: true);
     }
 
@@ -36,5 +38,21 @@ public sealed class AppSettingsTests : IDisposable
         var error = Assert.Throws<OptionsException>(() => AppSettings.Load(OptionsParser.Parse([]), _folder));
         Assert.StartsWith("a setting could not be read:", error.Message);
         Assert.DoesNotContain('\n', error.Message);
+    }
+
+    [Fact]
+    public void The_embedded_arcade_service_defaults_to_the_games_address_and_keys_and_can_be_switched_off()
+    {
+        var defaults = AppSettings.Load(OptionsParser.Parse([]), _folder);
+        Assert.True(defaults.Arcade.Embedded);
+        Assert.Equal("http://127.0.0.1:48620", defaults.Arcade.RootUrl);
+        Assert.Equal("local-arcade-api-key-change-me-000000000", defaults.Arcade.ApiKey);
+        Assert.Equal("local-geocoding-key-change-me-000000000", defaults.Geocoding.Key);
+
+        Environment.SetEnvironmentVariable("EXCAVATOR_Arcade__Embedded", "false");
+        Environment.SetEnvironmentVariable("EXCAVATOR_Geocoding__Key", "another-geocoding-key-of-39-characters-");
+        var changed = AppSettings.Load(OptionsParser.Parse([]), _folder);
+        Assert.False(changed.Arcade.Embedded);
+        Assert.Equal("another-geocoding-key-of-39-characters-", changed.Geocoding.Key);
     }
 }

@@ -29,7 +29,8 @@ internal sealed class AccountEndpoints(UserStore users, SessionStore sessions, L
                 throttle.RecordFailure(address);
                 return ArcadeReply.Of(ResultCodes.LoginUnknownEmail);
             }
-            if (!UserStore.VerifyPassword(user.PasswordHash, password, out var rehash))
+            var (matches, rehash) = await UserStore.VerifyPasswordAsync(user.PasswordHash, password);
+            if (!matches)
             {
                 throttle.RecordFailure(address);
                 return ArcadeReply.Of(ResultCodes.LoginWrongPassword);

@@ -31,8 +31,9 @@ internal sealed class GameEndpoints(ArcadeDatabase database, SessionStore sessio
         return await DatabaseGuard.Run(logger, "event", ResultCodes.EventDatabase, async () =>
         {
             if (await sessions.UserOfAccessTokenAsync(token) is not { } userId) return ArcadeReply.Of(ResultCodes.EventInvalidToken);
-            if (!await games.GameExistsAsync(game)) return ArcadeReply.Of(ResultCodes.EventInvalidArguments);
-            if (!await games.IsRegisteredAsync(userId, game)) return ArcadeReply.Of(ResultCodes.EventNotRegistered);
+            var (gameExists, registered) = await games.RegistrationOfAsync(userId, game);
+            if (!gameExists) return ArcadeReply.Of(ResultCodes.EventInvalidArguments);
+            if (!registered) return ArcadeReply.Of(ResultCodes.EventNotRegistered);
             var badges = await games.BadgesOfGameAsync(game);
             if (!EventReader.TryRead(reported, badges, out var read, out var earnedTags)) return ArcadeReply.Of(ResultCodes.EventUnreadable);
             var awarded = await StoreAsync(userId, game, read, earnedTags);
@@ -47,10 +48,8 @@ internal sealed class GameEndpoints(ArcadeDatabase database, SessionStore sessio
     {
         await using var connection = await database.OpenAsync();
         await using var transaction = await connection.BeginTransactionAsync();
-        foreach (var gameEvent in read) await events.AddAsync(connection, transaction, userId, game, gameEvent);
-        var awarded = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var tag in earnedTags.Distinct())
-            if (await games.AwardAsync(connection, transaction, userId, tag)) awarded.Add(tag);
+        await events.AddAsync(connection, transaction, userId, game, read);
+        var awarded = await games.AwardAllAsync(connection, transaction, userId, earnedTags.Distinct().ToList());
         await transaction.CommitAsync();
         return awarded;
     }

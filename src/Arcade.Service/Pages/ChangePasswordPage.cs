@@ -21,7 +21,7 @@ internal sealed class ChangePasswordPage(UserStore users, LoginThrottle throttle
         if (AccountForm.CheckEmail(email) is { } emailError) return Form(page, emailError, email, StatusCodes.Status422UnprocessableEntity);
         if (!throttle.Allows(address)) return Form(page, "error.throttled", email, StatusCodes.Status429TooManyRequests);
         var user = await users.FindByEmailAsync(address);
-        if (user is null || !UserStore.VerifyPassword(user.PasswordHash, form["current"].ToString(), out _))
+        if (user is null || !(await UserStore.VerifyPasswordAsync(user.PasswordHash, form["current"].ToString())).Matches)
         {
             throttle.RecordFailure(address);
             return Form(page, "error.wrong", email, StatusCodes.Status422UnprocessableEntity);

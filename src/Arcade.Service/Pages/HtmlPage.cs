@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Encodings.Web;
+using System.Text.Unicode;
 using Microsoft.AspNetCore.Antiforgery;
 using Microsoft.AspNetCore.Http;
 
@@ -24,7 +25,10 @@ internal sealed class HtmlPage
 
     public string T(string key) => PageTexts.Get(Language, key);
 
-    public static string Encode(string text) => HtmlEncoder.Default.Encode(text);
+    /// <summary>Encodes markup characters; letters of every script stay readable in the UTF-8 page.</summary>
+    private static readonly HtmlEncoder Encoder = HtmlEncoder.Create(UnicodeRanges.All);
+
+    public static string Encode(string text) => Encoder.Encode(text);
 
     public HtmlPage Heading(string text) => Raw("<h1>").Text(text).Raw("</h1>\n");
 

@@ -104,8 +104,9 @@ public sealed class ArcadeDatabase
     private void PrepareConnection(DbConnection connection)
     {
         if (Provider != DatabaseProvider.Sqlite) return;
-        // Write-ahead logging lets readers go on while one writer commits; foreign keys are off by default in SQLite.
-        using var command = Command(connection, "PRAGMA journal_mode=WAL; PRAGMA synchronous=NORMAL; PRAGMA foreign_keys=ON;");
+        // Foreign keys are off by default in SQLite; with write-ahead logging (set once per file) NORMAL syncs are safe;
+        // SQLite's own busy wait lets a writer take the lock moments after the last one let go.
+        using var command = Command(connection, "PRAGMA synchronous=NORMAL; PRAGMA foreign_keys=ON; PRAGMA busy_timeout=10000;");
         command.ExecuteNonQuery();
     }
 }

@@ -9,11 +9,20 @@ public sealed class EventStore(ArcadeDatabase database, TimeProvider time)
 {
     public const string LevelCompletion = "levelCompletion";
 
-    internal async Task AddAsync(DbConnection connection, DbTransaction transaction, string userId, string gameId, GameEvent gameEvent)
+    /// <summary>Stores the events of one call in a single statement.</summary>
+    internal async Task AddAsync(DbConnection connection, DbTransaction transaction, string userId, string gameId, IReadOnlyList<GameEvent> gameEvents)
     {
+        if (gameEvents.Count == 0) return;
+        var parameters = new List<(string, object?)> { ("@user", userId), ("@game", gameId), ("@now", time.GetUtcNow().ToUnixTimeMilliseconds()) };
+        var rows = new List<string>();
+        for (var i = 0; i < gameEvents.Count; i++)
+        {
+            rows.Add($"(@user, @game, @name{i}, @data{i}, @now)");
+            parameters.Add(($"@name{i}", gameEvents[i].Name));
+            parameters.Add(($"@data{i}", gameEvents[i].Data));
+        }
         await using var command = ArcadeDatabase.Command(connection, transaction,
-            "INSERT INTO events (user_id, game_id, name, data, created_at) VALUES (@user, @game, @name, @data, @now)",
-            ("@user", userId), ("@game", gameId), ("@name", gameEvent.Name), ("@data", gameEvent.Data), ("@now", time.GetUtcNow().ToUnixTimeMilliseconds()));
+            "INSERT INTO events (user_id, game_id, name, data, created_at) VALUES " + string.Join(", ", rows), [.. parameters]);
         await command.ExecuteNonQueryAsync();
     }
 

@@ -19,8 +19,11 @@ public sealed class GameStore(ArcadeDatabase database, TimeProvider time)
         await database.ExecuteAsync("INSERT INTO registrations (user_id, game_id, registered_at) VALUES (@user, @game, @now) ON CONFLICT (user_id, game_id) DO NOTHING",
             ("@user", userId), ("@game", gameId), ("@now", time.GetUtcNow().ToUnixTimeMilliseconds())) == 1;
 
-    public async Task<bool> IsRegisteredAsync(string userId, string gameId) =>
-        (await database.QueryAsync("SELECT 1 FROM registrations WHERE user_id = @user AND game_id = @game", _ => true, ("@user", userId), ("@game", gameId))).Count == 1;
+    /// <summary>Whether the game exists and whether the user registered it, in one query.</summary>
+    public async Task<(bool GameExists, bool Registered)> RegistrationOfAsync(string userId, string gameId) =>
+        (await database.QueryAsync(
+            "SELECT (SELECT COUNT(*) FROM games WHERE id = @game), (SELECT COUNT(*) FROM registrations WHERE user_id = @user AND game_id = @game)",
+            row => (row.GetInt64(0) == 1, row.GetInt64(1) == 1), ("@user", userId), ("@game", gameId))).Single();
 
     public Task<List<BadgeDefinition>> BadgesOfGameAsync(string gameId) =>
         database.QueryAsync($"SELECT {BadgeColumns} FROM badges WHERE game_id = @game ORDER BY position", ReadBadge, ("@game", gameId));
@@ -40,12 +43,26 @@ public sealed class GameStore(ArcadeDatabase database, TimeProvider time)
         return await AwardAsync(connection, null, userId, tag);
     }
 
-    internal async Task<bool> AwardAsync(DbConnection connection, DbTransaction? transaction, string userId, string tag)
+    internal async Task<bool> AwardAsync(DbConnection connection, DbTransaction? transaction, string userId, string tag) =>
+        (await AwardAllAsync(connection, transaction, userId, [tag])).Count == 1;
+
+    /// <summary>Awards the badges in one statement; returns the tags the user did not hold before.</summary>
+    internal async Task<HashSet<string>> AwardAllAsync(DbConnection connection, DbTransaction? transaction, string userId, IReadOnlyList<string> tags)
     {
-        await using var command = ArcadeDatabase.Command(connection, transaction,
-            "INSERT INTO awards (user_id, tag, awarded_at) VALUES (@user, @tag, @now) ON CONFLICT (user_id, tag) DO NOTHING",
-            ("@user", userId), ("@tag", tag), ("@now", time.GetUtcNow().ToUnixTimeMilliseconds()));
-        return await command.ExecuteNonQueryAsync() == 1;
+        var awarded = new HashSet<string>(StringComparer.Ordinal);
+        if (tags.Count == 0) return awarded;
+        var parameters = new List<(string, object?)> { ("@user", userId), ("@now", time.GetUtcNow().ToUnixTimeMilliseconds()) };
+        var rows = new List<string>();
+        for (var i = 0; i < tags.Count; i++)
+        {
+            rows.Add($"(@user, @tag{i}, @now)");
+            parameters.Add(($"@tag{i}", tags[i]));
+        }
+        var inserted = await ArcadeDatabase.QueryAsync(connection, transaction,
+            "INSERT INTO awards (user_id, tag, awarded_at) VALUES " + string.Join(", ", rows) + " ON CONFLICT (user_id, tag) DO NOTHING RETURNING tag",
+            row => row.GetString(0), [.. parameters]);
+        awarded.UnionWith(inserted);
+        return awarded;
     }
 
     public async Task<bool> RevokeAsync(string userId, string tag) =>

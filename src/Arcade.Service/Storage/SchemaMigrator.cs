@@ -85,6 +85,8 @@ public static class SchemaMigrator
     public static async Task MigrateAsync(ArcadeDatabase database, Func<DbConnection, DbTransaction, Task> seed)
     {
         await using var connection = await database.OpenAsync();
+        if (database.Provider == DatabaseProvider.Sqlite)
+            await Execute(connection, null, "PRAGMA journal_mode=WAL");
         await using var transaction = await connection.BeginTransactionAsync();
         if (database.Provider == DatabaseProvider.PostgreSql)
             await Execute(connection, transaction, "SELECT pg_advisory_xact_lock(48620)");
@@ -103,7 +105,7 @@ public static class SchemaMigrator
         await transaction.CommitAsync();
     }
 
-    private static async Task Execute(DbConnection connection, DbTransaction transaction, string sql, params (string, object?)[] parameters)
+    private static async Task Execute(DbConnection connection, DbTransaction? transaction, string sql, params (string, object?)[] parameters)
     {
         await using var command = ArcadeDatabase.Command(connection, transaction, sql, parameters);
         await command.ExecuteNonQueryAsync();

@@ -11,15 +11,14 @@ public sealed class UserStore(ArcadeDatabase database, TimeProvider time)
 
     public static string NormalizeEmail(string email) => email.Trim().ToLowerInvariant();
 
-    public static string HashPassword(string password) => Hasher.HashPassword(null!, password);
+    public static Task<string> HashPasswordAsync(string password) => HashingGate.RunAsync(() => Hasher.HashPassword(null!, password));
 
-    /// <summary>Checks a password against a stored hash; <paramref name="rehash"/> tells the hash should be renewed (older format).</summary>
-    public static bool VerifyPassword(string hash, string password, out bool rehash)
+    /// <summary>Checks a password against a stored hash; Rehash tells that the hash should be renewed (older format).</summary>
+    public static Task<(bool Matches, bool Rehash)> VerifyPasswordAsync(string hash, string password) => HashingGate.RunAsync(() =>
     {
         var result = Hasher.VerifyHashedPassword(null!, hash, password);
-        rehash = result == PasswordVerificationResult.SuccessRehashNeeded;
-        return result != PasswordVerificationResult.Failed;
-    }
+        return (result != PasswordVerificationResult.Failed, result == PasswordVerificationResult.SuccessRehashNeeded);
+    });
 
     /// <summary>Makes a new account; none when the e-mail address is taken.</summary>
     public async Task<ArcadeUser?> CreateAsync(string email, string password, string firstName, string lastName, string zipCode)
@@ -30,7 +29,7 @@ public sealed class UserStore(ArcadeDatabase database, TimeProvider time)
 
     internal async Task<ArcadeUser?> CreateAsync(DbConnection connection, DbTransaction? transaction, string email, string password, string firstName, string lastName, string zipCode)
     {
-        var user = new ArcadeUser(Guid.NewGuid().ToString("N"), NormalizeEmail(email), HashPassword(password), firstName.Trim(), lastName.Trim(), zipCode.Trim());
+        var user = new ArcadeUser(Guid.NewGuid().ToString("N"), NormalizeEmail(email), await HashPasswordAsync(password), firstName.Trim(), lastName.Trim(), zipCode.Trim());
         await using var command = ArcadeDatabase.Command(connection, transaction,
             $"INSERT INTO users ({Columns}, created_at) VALUES (@id, @email, @hash, @first, @last, @zip, @now) ON CONFLICT (email) DO NOTHING",
             ("@id", user.Id), ("@email", user.Email), ("@hash", user.PasswordHash), ("@first", user.FirstName),
@@ -51,7 +50,7 @@ public sealed class UserStore(ArcadeDatabase database, TimeProvider time)
     {
         await using var connection = await database.OpenAsync();
         await using var transaction = await connection.BeginTransactionAsync();
-        await using var update = ArcadeDatabase.Command(connection, transaction, "UPDATE users SET password_hash = @hash WHERE id = @id", ("@hash", HashPassword(password)), ("@id", userId));
+        await using var update = ArcadeDatabase.Command(connection, transaction, "UPDATE users SET password_hash = @hash WHERE id = @id", ("@hash", await HashPasswordAsync(password)), ("@id", userId));
         if (await update.ExecuteNonQueryAsync() != 1) return false;
         await using var sessions = ArcadeDatabase.Command(connection, transaction, "DELETE FROM sessions WHERE user_id = @id", ("@id", userId));
         await sessions.ExecuteNonQueryAsync();
@@ -60,8 +59,8 @@ public sealed class UserStore(ArcadeDatabase database, TimeProvider time)
     }
 
     /// <summary>Replaces a hash in an older format after a successful login, keeping the sign-ins.</summary>
-    public Task RehashAsync(string userId, string password) =>
-        database.ExecuteAsync("UPDATE users SET password_hash = @hash WHERE id = @id", ("@hash", HashPassword(password)), ("@id", userId));
+    public async Task RehashAsync(string userId, string password) =>
+        await database.ExecuteAsync("UPDATE users SET password_hash = @hash WHERE id = @id", ("@hash", await HashPasswordAsync(password)), ("@id", userId));
 
     private static ArcadeUser Read(DbDataReader row) =>
         new(row.GetString(0), row.GetString(1), row.GetString(2), row.GetString(3), row.GetString(4), row.GetString(5));

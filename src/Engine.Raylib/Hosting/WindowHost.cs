@@ -68,6 +68,9 @@ public sealed class WindowHost : IDisposable
     /// <summary>Saves the next drawn frame as a PNG at <paramref name="path"/>.</summary>
     public void RequestScreenshot(string path) => _screenshotPath = Path.GetFullPath(path);
 
+    /// <summary>Whether the last requested screenshot was written.</summary>
+    public bool ScreenshotSaved { get; private set; }
+
     /// <summary>Runs frames until the window is closed.</summary>
     public void Run()
     {
@@ -120,7 +123,7 @@ public sealed class WindowHost : IDisposable
         if (_screenshotPath is { } path)
         {
             _screenshotPath = null;
-            SaveScreen(path);
+            ScreenshotSaved = SaveScreen(path);
         }
         RL.EndDrawing();
     }
@@ -131,22 +134,23 @@ public sealed class WindowHost : IDisposable
         if (RL.IsKeyPressed(KeyboardKey.F12)) RequestScreenshot(DataFolder.File($"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
     }
 
-    private static void SaveScreen(string path)
+    private static bool SaveScreen(string path)
     {
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"Screenshot not saved: folder for '{path}' cannot be made ({e.Message}).");
-            return;
+            return false;
         }
         var image = RL.LoadImageFromScreen();
         var saved = RL.ExportImage(image, path);
         RL.UnloadImage(image);
         if (saved) Log.Info($"Screenshot saved to '{path}'.");
         else Log.Error($"Screenshot not saved: '{path}' could not be written.");
+        return saved;
     }
 
     private static void EnsureDisplay()

@@ -15,11 +15,18 @@ public sealed class RenderStats
     /// <summary>How many times the merged meshes were rebuilt since the window opened.</summary>
     public int BatchRebuilds { get; internal set; }
 
+    /// <summary>Chunks of merged meshes rebuilt in the last frame, and the time that took (building and uploading).</summary>
+    public int ChunksRebuilt { get; internal set; }
+
+    public double RebuildMilliseconds { get; internal set; }
+
     public int Particles { get; internal set; }
 
     internal void BeginFrame()
     {
         DrawCalls = 0;
         Particles = 0;
+        ChunksRebuilt = 0;
+        RebuildMilliseconds = 0;
     }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 
@@ -29,10 +30,14 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<MeshRenderer> _transparent = [];
     private readonly List<(string, Texture2D, Vector4)> _extraTextures = [];
     private readonly HashSet<ShaderProgram> _litThisFrame = [];
+    private readonly Comparison<MeshRenderer> _farthestFirst;
     private (Vector3 Direction, Vector3 Color, Vector3 Ambient) _light;
     private bool _batching = true;
     private Matrix4x4 _savedProjection;
     private Matrix4x4 _savedModelView;
+    private Matrix4x4 _sortView;
+
+    public SceneRenderer() => _farthestFirst = (a, b) => Depth(b, _sortView).CompareTo(Depth(a, _sortView));
 
     public RenderStats Stats { get; } = new();
 
@@ -105,8 +110,11 @@ internal sealed class SceneRenderer : IDisposable
 
     private void RebuildDirtyChunks()
     {
+        var started = Stopwatch.GetTimestamp();
         foreach (var chunk in _tracker.DirtyChunks) RebuildChunk(chunk);
+        Stats.ChunksRebuilt = _tracker.DirtyChunks.Count;
         _tracker.DirtyChunks.Clear();
+        Stats.RebuildMilliseconds = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
         Stats.BatchedRenderers = _tracker.BatchedCount;
         Stats.BatchMeshes = 0;
         foreach (var (_, batches) in _batches) Stats.BatchMeshes += batches.Count;
@@ -175,8 +183,8 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableColorBlend();
 
         Rlgl.DisableDepthMask();
-        var view = camera.WorldToCamera;
-        _transparent.Sort((a, b) => Depth(b, view).CompareTo(Depth(a, view)));
+        _sortView = camera.WorldToCamera;
+        _transparent.Sort(_farthestFirst);
         DrawEach(camera, _transparent);
         Stats.Particles += _particles.Draw(camera, _textures);
         Rlgl.EnableDepthMask();
@@ -273,10 +281,10 @@ internal sealed class SceneRenderer : IDisposable
         var offset = material.MainTextureOffset;
         var scale = material.MainTextureScale;
         program.SetVector4("texTransform", new Vector4(offset.X, offset.Y, scale.X, scale.Y));
-        foreach (var (name, value) in material.Floats) program.SetFloat(name, value);
-        foreach (var (name, value) in material.Colors) program.SetVector4(name, new Vector4(value.r, value.g, value.b, value.a));
+        foreach (var (name, value) in material.FloatMap) program.SetFloat(name, value);
+        foreach (var (name, value) in material.ColorMap) program.SetVector4(name, new Vector4(value.r, value.g, value.b, value.a));
         _extraTextures.Clear();
-        foreach (var (name, texture) in material.Textures)
+        foreach (var (name, texture) in material.TextureMap)
         {
             if (texture is null || program.Location(name) < 0) continue;
             var (at, size) = (material.GetTextureOffset(name), material.GetTextureScale(name));

@@ -74,7 +74,7 @@ internal sealed unsafe class ShaderProgram : IDisposable
     /// texture's placement goes to the uniform NAME_ST (offset in xy, scale in zw); a texture that an earlier
     /// material gave but this one lacks gets a placement of zeros there, so a shader can tell it is absent.
     /// </summary>
-    public void SetMaps(Texture2D main, Color color, IReadOnlyList<(string Uniform, Texture2D Texture, Vector4 Placement)> extra)
+    public void SetMaps(Texture2D main, Color color, List<(string Uniform, Texture2D Texture, Vector4 Placement)> extra)
     {
         SetPlacements(extra);
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = main;
@@ -101,7 +101,7 @@ internal sealed unsafe class ShaderProgram : IDisposable
         _material.Maps = null;
     }
 
-    private void SetPlacements(IReadOnlyList<(string Uniform, Texture2D Texture, Vector4 Placement)> extra)
+    private void SetPlacements(List<(string Uniform, Texture2D Texture, Vector4 Placement)> extra)
     {
         _unplaced.Clear();
         _unplaced.AddRange(_placed);

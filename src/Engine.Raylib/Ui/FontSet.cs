@@ -28,7 +28,13 @@ internal sealed class FontSet : IDisposable
     {
         var path = bold ? _boldPath : _regularPath;
         if (path is null) return RL.GetFontDefault();
-        var pixels = Sizes.FirstOrDefault(s => s >= size, Sizes[^1]);
+        var pixels = Sizes[^1];
+        foreach (var candidate in Sizes)
+        {
+            if (candidate < size) continue;
+            pixels = candidate;
+            break;
+        }
         if (_loaded.TryGetValue((bold, pixels), out var font)) return font;
         font = RL.LoadFontEx(path, pixels, Codepoints, Codepoints.Length);
         RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);

@@ -45,19 +45,25 @@ internal sealed class RaylibUiPainter(FontSet fonts, GpuTextures textures) : IUi
     {
         if (text.Length == 0 || size <= 0) return;
         var font = fonts.For(size, bold);
-        var lines = text.Split('\n');
         // Glyphs fill the size; the rest of the line height is shared above and below.
         var y = topLeft.Y + size * (LineHeight - 1f) / 2f;
-        foreach (var line in lines)
+        if (!text.Contains('\n'))
+        {
+            RL.DrawTextEx(font, text, new Vector2(topLeft.X, y), size, 0f, color.ToRaylib());
+            return;
+        }
+        foreach (var line in text.Split('\n'))
         {
             RL.DrawTextEx(font, line, new Vector2(topLeft.X, y), size, 0f, color.ToRaylib());
             y += size * LineHeight;
         }
     }
 
+    /// <summary>A single line (the usual case, as labels lay out their own lines) is measured without splitting, so without allocating.</summary>
     public Vector2 Measure(string text, float size, bool bold = false)
     {
         var font = fonts.For(size, bold);
+        if (!text.Contains('\n')) return new Vector2(text.Length == 0 ? 0f : RL.MeasureTextEx(font, text, size, 0f).X, size * LineHeight);
         var lines = text.Split('\n');
         var widest = 0f;
         foreach (var line in lines) widest = MathF.Max(widest, line.Length == 0 ? 0f : RL.MeasureTextEx(font, line, size, 0f).X);

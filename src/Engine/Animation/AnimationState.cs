@@ -20,7 +20,15 @@ public sealed class AnimationState
     public string? Next { get; set; }
 
     /// <summary>The time of the last key of any track, in seconds.</summary>
-    public float Length => _tracks.Count == 0 ? 0f : _tracks.Max(static t => t.Keys[^1].Time);
+    public float Length
+    {
+        get
+        {
+            var length = 0f;
+            foreach (var track in _tracks) length = MathF.Max(length, track.Keys[^1].Time);
+            return length;
+        }
+    }
 
     /// <summary>
     /// Adds a key: at <paramref name="time"/> seconds the child at <paramref name="path"/> ("" for the
@@ -42,7 +50,7 @@ public sealed class AnimationState
     {
         foreach (var track in _tracks)
         {
-            var target = Resolve(root, track.Path);
+            var target = Resolve(root, track.Names);
             if (target is null) continue;
             var value = track.Sample(time);
             switch (track.Property)
@@ -54,11 +62,10 @@ public sealed class AnimationState
         }
     }
 
-    private static Transform? Resolve(Transform root, string path)
+    private static Transform? Resolve(Transform root, string[] names)
     {
-        if (path.Length == 0) return root;
         var node = root;
-        foreach (var name in path.Split('/'))
+        foreach (var name in names)
         {
             node = node.Find(name);
             if (node is null) return null;
@@ -69,6 +76,9 @@ public sealed class AnimationState
     private sealed class Track(string path, AnimatedProperty property)
     {
         public string Path { get; } = path;
+
+        /// <summary>The path's names from the controller's object down, split once since every frame walks them.</summary>
+        public string[] Names { get; } = path.Length == 0 ? [] : path.Split('/');
 
         public AnimatedProperty Property { get; } = property;
 

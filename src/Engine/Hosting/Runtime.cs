@@ -14,6 +14,7 @@ public static class Runtime
     public static void Reset()
     {
         World.Reset();
+        Camera.Reset();
         Routines.Reset();
         SceneManager.Reset();
         Templates.Reset();
@@ -31,6 +32,8 @@ public static class Runtime
         AudioOutput.Reset();
         Application.Reset();
         Log.Reset();
-        foreach (var reset in ResetHandlers) reset();
+        SaveProblems.Reset();
+        // A handler may register another (a static constructor run for the first time); that one starts clean anyway.
+        foreach (var reset in ResetHandlers.ToArray()) reset();
     }
 }

@@ -22,6 +22,13 @@ public static class Input
     /// <summary>Whether the pointer is over the window (a mouse can leave it; a touch screen cannot).</summary>
     public static bool PointerPresent { get; private set; }
 
+    /// <summary>
+    /// While set, every frame's keys, touches and typed text are dropped (the pointer's place is still kept):
+    /// a scene change sets it while its cover hides the screen, so that nothing pressed then reaches the next scene.
+    /// A key or finger still held when it is cleared counts as held, never as newly pressed.
+    /// </summary>
+    public static bool Suspended { get; set; }
+
     /// <summary>Characters typed this frame, for text fields.</summary>
     public static string TypedText { get; private set; } = "";
 
@@ -44,18 +51,29 @@ public static class Input
         IEnumerable<Key> pressed, IEnumerable<Key> held, IEnumerable<Key> released,
         IEnumerable<Touch> touches, Vector2 pointer, bool pointerPresent, string typedText)
     {
+        if (Suspended)
+        {
+            (pressed, held, released, touches, typedText) = ([], [], [], [], "");
+        }
         Pressed.Clear();
         Pressed.UnionWith(pressed);
-        Held.Clear();
-        Held.UnionWith(held);
-        Held.UnionWith(Pressed.Except(released));
         Released.Clear();
         Released.UnionWith(released);
+        Held.Clear();
+        Held.UnionWith(held);
+        foreach (var key in Pressed)
+        {
+            if (!Released.Contains(key)) Held.Add(key);
+        }
         _touches = touches.ToArray();
         PointerPosition = pointer;
         PointerPresent = pointerPresent;
         TypedText = typedText;
     }
 
-    internal static void Reset() => SetFrame([], [], [], [], Vector2.Zero, false, "");
+    internal static void Reset()
+    {
+        Suspended = false;
+        SetFrame([], [], [], [], Vector2.Zero, false, "");
+    }
 }

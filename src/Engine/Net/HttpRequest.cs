@@ -120,8 +120,10 @@ public sealed class HttpRequest
         {
             error = "cancelled";
         }
-        catch (Exception e) when (e is HttpRequestException or IOException or InvalidOperationException)
+        catch (Exception e)
         {
+            // Whatever went wrong in the background (refused, reset, a header the client will not send), the
+            // call must end: its owner polls for the end and would otherwise wait forever.
             error = e.Message;
         }
         finally

@@ -62,6 +62,13 @@ public sealed class Material
 
     public IReadOnlyDictionary<string, Texture?> Textures => _textures;
 
+    // The drawing backend walks these every draw call; the concrete maps enumerate without allocating.
+    internal Dictionary<string, float> FloatMap => _floats;
+
+    internal Dictionary<string, Color> ColorMap => _colors;
+
+    internal Dictionary<string, Texture?> TextureMap => _textures;
+
     public bool HasProperty(string name) => _floats.ContainsKey(name) || _colors.ContainsKey(name) || _textures.ContainsKey(name);
 
     public void SetFloat(string name, float value) => _floats[name] = value;

@@ -5,7 +5,7 @@ namespace Excavator.Engine;
 /// <summary>
 /// Emits short-lived particles from its object's position into a cone around its up direction: a steady
 /// rate while emitting and a burst when emission starts. Particles live in world space, move with their
-/// speed and gravity in game time, and change size and colour over their life. The drawing backend shows
+/// speed and gravity in game time (or real time, see <see cref="IgnoreTimeScale"/>), and change size and colour over their life. The drawing backend shows
 /// them as camera-facing quads.
 /// </summary>
 public sealed class ParticleEmitter : Component
@@ -41,6 +41,9 @@ public sealed class ParticleEmitter : Component
     public Color StartColor { get; set; } = Color.White;
 
     public Color EndColor { get; set; } = new(1f, 1f, 1f, 0f);
+
+    /// <summary>Moves the particles on real time, so that they fly while game time stands still (a win's celebration).</summary>
+    public bool IgnoreTimeScale { get; set; }
 
     /// <summary>The most particles alive at once; emission waits while the emitter is full.</summary>
     public int MaxParticles { get; set; } = 500;
@@ -95,7 +98,7 @@ public sealed class ParticleEmitter : Component
 
     protected internal override void Update()
     {
-        var dt = Clock.DeltaTime;
+        var dt = IgnoreTimeScale ? Clock.UnscaledDeltaTime : Clock.DeltaTime;
         Age(dt);
         if (!_emitting) return;
         if (_burstPending)

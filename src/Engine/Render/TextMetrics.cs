@@ -20,9 +20,20 @@ public static class TextMetrics
     {
         public Vector2 Measure(string text, float size, bool bold = false)
         {
-            var lines = text.Split('\n');
-            var widest = lines.Max(static l => l.Length);
-            return new Vector2(widest * size * (bold ? 0.6f : 0.55f), lines.Length * size * 1.2f);
+            int widest = 0, lines = 1, run = 0;
+            foreach (var character in text)
+            {
+                if (character != '\n')
+                {
+                    run++;
+                    continue;
+                }
+                widest = Math.Max(widest, run);
+                run = 0;
+                lines++;
+            }
+            widest = Math.Max(widest, run);
+            return new Vector2(widest * size * (bold ? 0.6f : 0.55f), lines * size * 1.2f);
         }
     }
 }

@@ -8,13 +8,49 @@ namespace Excavator.Engine;
 /// </summary>
 public static class AtomicFile
 {
+    private const string TemporarySuffix = ".tmp";
+
+    /// <summary>
+    /// Removes the temporary files that interrupted writes left in <paramref name="folder"/>: only names of
+    /// this class's own pattern (".NAME.32 hex digits.tmp"), only directly in the folder. Returns how many went.
+    /// </summary>
+    public static int RemoveLeftovers(string folder)
+    {
+        var removed = 0;
+        try
+        {
+            foreach (var file in Directory.EnumerateFiles(folder, "." + "*" + TemporarySuffix))
+            {
+                if (!IsTemporaryName(Path.GetFileName(file))) continue;
+                File.Delete(file);
+                removed++;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Leftover temporary files in '{folder}' could not all be removed: {e.Message}");
+        }
+        return removed;
+    }
+
+    /// <summary>Whether a file name is one this class gives its temporary files.</summary>
+    public static bool IsTemporaryName(string name)
+    {
+        if (!name.StartsWith('.') || !name.EndsWith(TemporarySuffix, StringComparison.Ordinal)) return false;
+        var stem = name[1..^TemporarySuffix.Length];
+        var dot = stem.LastIndexOf('.');
+        if (dot < 1) return false;
+        var id = stem[(dot + 1)..];
+        return id.Length == 32 && id.All(char.IsAsciiHexDigitLower);
+    }
+
     public static void WriteAllText(string path, string text) => WriteAllBytes(path, new UTF8Encoding(false).GetBytes(text));
 
     public static void WriteAllBytes(string path, byte[] bytes, UnixFileMode? mode = null)
     {
         var directory = Path.GetDirectoryName(Path.GetFullPath(path))!;
         Directory.CreateDirectory(directory);
-        var temporary = Path.Combine(directory, $".{Path.GetFileName(path)}.{Guid.NewGuid():N}.tmp");
+        var temporary = Path.Combine(directory, $".{Path.GetFileName(path)}.{Guid.NewGuid():N}{TemporarySuffix}");
         try
         {
             var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write };

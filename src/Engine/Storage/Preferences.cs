@@ -2,12 +2,16 @@ using System.Text.Json;
 
 namespace Excavator.Engine;
 
-/// <summary>The key-value preference store (int and string values), kept as JSON in the data folder.</summary>
+/// <summary>
+/// The key-value preference store (int and string values), kept as JSON in the data folder. A file that
+/// exists but cannot be read is never written over; a failed write is reported and the values stay in memory.
+/// </summary>
 public static class Preferences
 {
     public const string FileName = "preferences.json";
 
     private static Dictionary<string, JsonElement>? _values;
+    private static bool _blocked;
 
     public static int GetInt(string key, int fallback = 0) =>
         Values.TryGetValue(key, out var value) && value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var number) ? number : fallback;
@@ -26,7 +30,11 @@ public static class Preferences
         if (Values.Remove(key)) Save();
     }
 
-    internal static void Reset() => _values = null;
+    internal static void Reset()
+    {
+        _values = null;
+        _blocked = false;
+    }
 
     private static Dictionary<string, JsonElement> Values => _values ??= Load();
 
@@ -38,21 +46,57 @@ public static class Preferences
 
     private static Dictionary<string, JsonElement> Load()
     {
-        var path = DataFolder.File(FileName);
-        if (!File.Exists(path)) return new Dictionary<string, JsonElement>(StringComparer.Ordinal);
+        var path = Path;
+        var empty = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
+        if (!File.Exists(path)) return empty;
         try
         {
-            var loaded = JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(File.ReadAllText(path));
+            var loaded = JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(BoundedFile.ReadText(path));
             return new Dictionary<string, JsonElement>(loaded ?? [], StringComparer.Ordinal);
         }
         catch (JsonException e)
         {
-            var aside = path + ".bad" + DateTime.Now.ToString("yyyyMMddHHmmss", System.Globalization.CultureInfo.InvariantCulture);
+            MoveAside(path, $"is not valid JSON ({e.Message})");
+        }
+        catch (FileRefusedException e)
+        {
+            MoveAside(path, e.Message);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _blocked = true;
+            SaveProblems.Report($"Could not read '{path}': {e.Message}; it is left as it is and nothing is saved over it.", SaveProblems.ReasonFor(e, reading: true));
+        }
+        return empty;
+    }
+
+    private static void MoveAside(string path, string problem)
+    {
+        var aside = path + ".bad" + DateTime.Now.ToString("yyyyMMddHHmmssfff", System.Globalization.CultureInfo.InvariantCulture);
+        try
+        {
             File.Move(path, aside, overwrite: true);
-            Log.Warning($"Preferences file '{path}' is not valid JSON ({e.Message}); moved aside to '{aside}', starting empty.");
-            return new Dictionary<string, JsonElement>(StringComparer.Ordinal);
+            Log.Warning($"Preferences file '{path}' {problem}; moved aside to '{aside}', starting empty.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _blocked = true;
+            SaveProblems.Report($"Preferences file '{path}' {problem} and could not be moved aside ({e.Message}); nothing is saved over it.", SaveProblems.ReasonFor(e, reading: false));
         }
     }
 
-    private static void Save() => AtomicFile.WriteAllText(DataFolder.File(FileName), JsonSerializer.Serialize(Values));
+    private static void Save()
+    {
+        if (_blocked) return;
+        try
+        {
+            AtomicFile.WriteAllText(Path, JsonSerializer.Serialize(Values));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            SaveProblems.Report($"Could not write '{Path}': {e.Message}", SaveProblems.ReasonFor(e, reading: false));
+        }
+    }
+
+    private static string Path => System.IO.Path.Combine(DataFolder.Path, FileName);
 }

@@ -14,7 +14,10 @@ public static class ProtectedStore
     public const string KeyFileName = "credentials.key";
     private const int NonceSize = 12;
     private const int TagSize = 16;
+    private const int KeySize = 32;
     internal const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+    private const UnixFileMode OpenToOthers = UnixFileMode.GroupRead | UnixFileMode.GroupWrite | UnixFileMode.GroupExecute
+        | UnixFileMode.OtherRead | UnixFileMode.OtherWrite | UnixFileMode.OtherExecute;
 
     private static Dictionary<string, string>? _values;
 
@@ -45,23 +48,37 @@ public static class ProtectedStore
         var keyPath = DataFolder.File(KeyFileName);
         if (!File.Exists(keyPath))
         {
-            Log.Warning("Stored credentials cannot be read: the key file is missing; signing in again is needed.");
+            Log.Warning(Directory.Exists(keyPath)
+                ? $"Stored credentials cannot be read: the key path '{keyPath}' is a folder, not a file; signing in again is needed."
+                : "Stored credentials cannot be read: the key file is missing; signing in again is needed.");
             return empty;
         }
         try
         {
-            var plain = Unseal(File.ReadAllBytes(keyPath), File.ReadAllBytes(path));
+            var key = ReadKey(keyPath);
+            if (key is null) return empty;
+            var plain = Unseal(key, BoundedFile.ReadBytes(path));
             return new Dictionary<string, string>(
                 JsonSerializer.Deserialize<Dictionary<string, string>>(plain) ?? [], StringComparer.Ordinal);
         }
-        catch (Exception e) when (e is CryptographicException or JsonException or ArgumentException or IOException)
+        catch (Exception e) when (e is CryptographicException or JsonException or ArgumentException or IOException or UnauthorizedAccessException)
         {
             Log.Warning($"Stored credentials cannot be read ({e.GetType().Name}); signing in again is needed.");
             return empty;
         }
     }
 
-    private static void Save() => AtomicFile.WriteAllBytes(DataFolder.File(FileName), Seal(Encoding.UTF8.GetBytes(JsonSerializer.Serialize(Values))), OwnerOnly);
+    private static void Save()
+    {
+        try
+        {
+            AtomicFile.WriteAllBytes(DataFolder.File(FileName), Seal(Encoding.UTF8.GetBytes(JsonSerializer.Serialize(Values))), OwnerOnly);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Credentials could not be stored in '{DataFolder.Path}': {e.Message}; they are kept for this run only.");
+        }
+    }
 
     /// <summary>Encrypts bytes under the installation's credential key (made when missing): nonce, tag, cipher text.</summary>
     internal static byte[] Seal(ReadOnlySpan<byte> plain)
@@ -82,7 +99,8 @@ public static class ProtectedStore
     {
         var keyPath = DataFolder.File(KeyFileName);
         if (!File.Exists(keyPath)) throw new CryptographicException("the key file is missing");
-        return Unseal(File.ReadAllBytes(keyPath), sealedBytes);
+        var key = ReadKey(keyPath) ?? throw new CryptographicException("the key file is open to other users");
+        return Unseal(key, sealedBytes);
     }
 
     private static byte[] Unseal(byte[] key, byte[] sealedBytes)
@@ -100,14 +118,41 @@ public static class ProtectedStore
     private static byte[] LoadOrCreateKey()
     {
         var keyPath = DataFolder.File(KeyFileName);
+        if (Directory.Exists(keyPath)) throw new IOException($"the key path '{keyPath}' is a folder, not a file");
         if (File.Exists(keyPath))
         {
-            var existing = File.ReadAllBytes(keyPath);
-            if (existing.Length == 32) return existing;
+            var existing = ReadKey(keyPath) ?? throw new IOException($"the key file '{keyPath}' is open to other users and cannot be made owner-only");
+            if (existing.Length == KeySize) return existing;
             Log.Warning("The credential key file is damaged; a new key is made and earlier credentials are dropped.");
         }
-        var key = RandomNumberGenerator.GetBytes(32);
+        var key = RandomNumberGenerator.GetBytes(KeySize);
         AtomicFile.WriteAllBytes(keyPath, key, OwnerOnly);
         return key;
+    }
+
+    /// <summary>
+    /// The key file's bytes. A key open to other users is made owner-only first, with a warning; when that
+    /// fails it is refused (null, with a warning), since anyone who could read it could read the credentials.
+    /// </summary>
+    private static byte[]? ReadKey(string keyPath)
+    {
+        if (!OperatingSystem.IsWindows())
+        {
+            var mode = File.GetUnixFileMode(keyPath);
+            if ((mode & OpenToOthers) != 0)
+            {
+                try
+                {
+                    File.SetUnixFileMode(keyPath, mode & ~OpenToOthers);
+                    Log.Warning($"The credential key file '{keyPath}' was open to other users; it is now owner-only.");
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    Log.Warning($"The credential key file '{keyPath}' is open to other users and cannot be made owner-only ({e.Message}); it is not used.");
+                    return null;
+                }
+            }
+        }
+        return BoundedFile.ReadBytes(keyPath, 4 * KeySize);
     }
 }

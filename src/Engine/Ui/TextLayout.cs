@@ -33,11 +33,17 @@ public static class TextLayout
         while (true)
         {
             var lines = Wrap(text, current, bold, wrap ? width : 0f);
-            var fits = lines.Count * LineHeight(current, bold) <= height + 0.5f &&
-                       lines.TrueForAll(l => Width(l, current, bold) <= width + 0.5f);
+            var fits = lines.Count * LineHeight(current, bold) <= height + 0.5f && Widest(lines, current, bold) <= width + 0.5f;
             if (fits || current * ShrinkStep < size * SmallestShare) return (current, lines);
             current *= ShrinkStep;
         }
+    }
+
+    public static float Widest(List<string> lines, float size, bool bold)
+    {
+        var widest = 0f;
+        foreach (var line in lines) widest = MathF.Max(widest, Width(line, size, bold));
+        return widest;
     }
 
     public static float Width(string line, float size, bool bold) => line.Length == 0 ? 0f : TextMetrics.Measure(line, size, bold).X;

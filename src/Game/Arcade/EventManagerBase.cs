@@ -19,6 +19,12 @@ public static class EventManagerBase
 
     public static void ReadyToShowBadges() => NotYet(nameof(ReadyToShowBadges));
 
+    /// <summary>No badge reply will come for the badges waiting to be shown.</summary>
+    public static void BadgeEventFailed() => NotYet(nameof(BadgeEventFailed));
+
+    /// <summary>Reads the badges of a badge event reply (the whole body).</summary>
+    public static void ParseEventReturnData(string body) => NotYet(nameof(ParseEventReturnData));
+
     /// <summary>Reports a game event with its name and values.</summary>
     public static void SendDataEvent(string eventName, List<Pair<string>> data) =>
         NotYet(nameof(SendDataEvent) + " " + eventName + " " + string.Join(",", data.Select(static p => p.One + "=" + p.Two)));

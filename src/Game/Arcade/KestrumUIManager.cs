@@ -23,6 +23,24 @@ public sealed class KestrumUIManager : Component
 
     public void ShowSignInPrompt() => NotYet(nameof(ShowSignInPrompt));
 
+    /// <summary>The end of a login call: timed out, the status (-1 for a failed call) and the result code.</summary>
+    public void HandleLoginRequestResponse(bool timedOut, int status, int code) =>
+        NotYet($"{nameof(HandleLoginRequestResponse)}({timedOut}, {status}, {code})");
+
+    public void HandleGetProfileResponse(bool timedOut, int status, int code) =>
+        NotYet($"{nameof(HandleGetProfileResponse)}({timedOut}, {status}, {code})");
+
+    public void HandleRequestRefreshTokenResponse(bool timedOut, int status, int code) =>
+        NotYet($"{nameof(HandleRequestRefreshTokenResponse)}({timedOut}, {status}, {code})");
+
+    public void EmailSentSuccessfully() => NotYet(nameof(EmailSentSuccessfully));
+
+    public void EmailFailed() => NotYet(nameof(EmailFailed));
+
+    public void ShowLocationPermissionWindow() => NotYet(nameof(ShowLocationPermissionWindow));
+
+    public void ShowLocationServicesOffWindow() => NotYet(nameof(ShowLocationServicesOffWindow));
+
     protected override void Awake()
     {
         if (instance is { IsDestroyed: false } && instance != this)

@@ -3,9 +3,8 @@ using Excavator.Engine;
 namespace Excavator.Game;
 
 /// <summary>
-/// Plays one fixed sound when the button it sits on is tapped. Unlike <see cref="PlaySoundKey"/> it plays
-/// even while the sound mute setting is on. A disabled button still catches taps but makes no sound, as it
-/// does nothing.
+/// Plays one fixed sound when the button it sits on is tapped, unless sound is muted in the settings. A
+/// disabled button still catches taps but makes no sound, as it does nothing.
 /// </summary>
 public sealed class UIButtonNoise : Component, ITouchReceiver
 {
@@ -17,7 +16,7 @@ public sealed class UIButtonNoise : Component, ITouchReceiver
 
     public void OnTap()
     {
-        if (Owner.GetComponent<UiButton>() is { isEnabled: false }) return;
+        if (GameBase.SFXMute || Owner.GetComponent<UiButton>() is { isEnabled: false }) return;
         audio?.Play();
     }
 

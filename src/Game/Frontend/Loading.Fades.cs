@@ -101,15 +101,19 @@ public sealed partial class Loading
 
     private bool FadeRunning => _fade is { Enabled: true };
 
+    // Input stops while the cover hides the screen and comes back as it starts to clear, so that nothing pressed
+    // during a scene change reaches the next scene.
     private void FadeInNow()
     {
         _alphaClear = false;
+        Input.Suspended = true;
         Play(_lastFadeInTime, _onFadeInEvents, forward: true);
     }
 
     private void FadeOutNow()
     {
         _alphaClear = true;
+        Input.Suspended = false;
         Play(_lastFadeOutTime, _onFadeOutEvents, forward: false);
     }
 

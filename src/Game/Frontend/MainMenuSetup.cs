@@ -81,6 +81,8 @@ public sealed class MainMenuSetup : Component
         titleScreen.Hide();
         if (GameBase.OpenCredits)
         {
+            // Asked for once, by the last level's results: later visits open on the level select again.
+            GameBase.OpenCredits = false;
             levelSelectScreen.Hide();
             creditsScreen?.Show();
             return;

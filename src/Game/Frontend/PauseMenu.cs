@@ -3,14 +3,21 @@ using Excavator.Engine;
 namespace Excavator.Game;
 
 /// <summary>
-/// A level's pause menu: opened by the pause button or Escape while game time runs, it stops game time
-/// until it is closed, and offers to restart the level or go back to the level select through the scene
-/// loader. The pause button is a two-state button whose look and caption follow the menu.
+/// A level's pause menu: opened by the pause button or Escape (see <see cref="LevelEscape"/>) while game time
+/// runs or the goal view shows, it stops game time until it is closed, and offers to restart the level or go
+/// back to the level select through the scene loader; both ask first when points were spent in the level.
+/// The pause button is a two-state button whose look and caption follow the menu.
 /// </summary>
 public sealed class PauseMenu : Component
 {
     public const string PauseCaption = "Pause (Esc)";
     public const string ResumeCaption = "Resume (Esc)";
+
+    /// <summary>The level's controller: its goal view may be paused too, and its points make leaving ask first.</summary>
+    public Coordinator? coordinator;
+
+    /// <summary>Asks before the points spent in the level are thrown away.</summary>
+    public ConfirmDialog? confirm;
 
     /// <summary>The pause button: starting state opens the menu, toggled state closes it.</summary>
     public ButtonStateToggle? pauseToggle;
@@ -21,54 +28,49 @@ public sealed class PauseMenu : Component
     /// <summary>Fades the menu in when played forward and out in reverse.</summary>
     public TweenAlpha? fade;
 
-    /// <summary>Panels that take Escape for themselves while they show (the action meter, the manual).</summary>
-    public List<SceneObject> escapeOwners = [];
-
     public bool isOpen { get; private set; }
 
-    // Whether an owner of Escape showed at the end of the last frame: one that closes on Escape in this
-    // frame's step, before the menu's, still had the key.
-    private bool _escapeTaken;
-
-    /// <summary>Opens the menu and stops game time; nothing while game time is already stopped (the win, the goal view).</summary>
+    /// <summary>Opens the menu and stops game time; nothing while game time is stopped by the win or the time running out.</summary>
     public void Open()
     {
-        if (isOpen || Clock.TimeScale == 0f) return;
+        if (isOpen || Clock.TimeScale == 0f && !GoalViewShown) return;
         isOpen = true;
         GameBase.PauseGame(true);
+        CameraController.ViewWhilePaused = false;
         Fade(true);
     }
 
-    /// <summary>Closes the menu and lets game time run again.</summary>
+    /// <summary>Closes the menu; game time runs again, unless the goal view it was opened over still holds it.</summary>
     public void Close()
     {
         if (!isOpen) return;
         isOpen = false;
-        GameBase.PauseGame(false);
+        confirm?.Cancel();
+        GameBase.PauseGame(GoalViewShown);
+        CameraController.ViewWhilePaused = GoalViewShown;
         Fade(false);
     }
 
-    /// <summary>Plays the current level again from its start.</summary>
-    public void Restart()
-    {
-        var levels = GameBase.Levels;
-        if (GameBase.CurrentLevel >= 0 && GameBase.CurrentLevel < levels.Length) Coordinator.ConfigFile = levels[GameBase.CurrentLevel];
-        Leave(SceneManager.ActiveScene);
-    }
+    /// <summary>Plays the current level again from its start, asking first when points were spent.</summary>
+    public void Restart() => AskIfSpent("Restart the level?", "Restart", LevelExit.Restart);
 
-    public void BackToLevelSelect() => Leave(MainMenuScene.Name);
+    /// <summary>Goes back to the level select, asking first when points were spent.</summary>
+    public void BackToLevelSelect() => AskIfSpent("Leave for the level select?", "Leave", LevelExit.ToLevelSelect);
 
-    protected override void Update()
+    protected override void Update() => ShowStateOnButton();
+
+    private bool GoalViewShown => coordinator is { GoalOn: true };
+
+    private void AskIfSpent(string question, string confirmCaption, Action leave)
     {
-        if (Input.GetKeyDown(Key.Escape) && !_escapeTaken && !escapeOwners.Exists(Showing))
+        var spent = coordinator?.ap ?? 0;
+        if (spent <= 0 || confirm is null)
         {
-            if (isOpen) Close();
-            else Open();
+            leave();
+            return;
         }
-        ShowStateOnButton();
+        confirm.Ask($"{question}\nThe {spent} AP spent in this level are lost.", confirmCaption, leave);
     }
-
-    protected override void LateUpdate() => _escapeTaken = escapeOwners.Exists(Showing);
 
     /// <summary>Keeps the pause button's look and caption with the menu (a tap that could not open it, or a close from the menu).</summary>
     private void ShowStateOnButton()
@@ -80,21 +82,10 @@ public sealed class PauseMenu : Component
         else pauseToggle.SetButtonToStart();
     }
 
-    /// <summary>Loads a scene behind the cover; game time runs again once the cover is opaque.</summary>
-    private void Leave(string scene)
-    {
-        var onCovered = new CallbackList();
-        onCovered.Add(null, "Unpause", static () => GameBase.PauseGame(false));
-        Loading.LoadScene(scene, 1f, onCovered, 1f, new CallbackList());
-    }
-
     private void Fade(bool show)
     {
         if (fade is null) return;
         fade.tweenFactor = fade.value;
         fade.Play(show);
     }
-
-    private static bool Showing(SceneObject owner) =>
-        owner is { IsDestroyed: false, ActiveInHierarchy: true } && (owner.GetComponent<UiPanel>()?.alpha ?? 1f) > 0f;
 }

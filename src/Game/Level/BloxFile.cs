@@ -16,6 +16,16 @@ internal sealed class BloxFile
     private const string PlayerSeparator = " : ";
     private const string AssetFolder = "Assets/Resources/";
 
+    /// <summary>The largest board accepted: columns per row, rows per layer, layers.</summary>
+    public const int MaxColumns = 64;
+
+    public const int MaxRows = 64;
+
+    public const int MaxLayers = 32;
+
+    /// <summary>The most excavators one board may hold.</summary>
+    public const int MaxExcavators = 16;
+
     private BloxFile(XElement level)
     {
         Position = Vector(level, "position");
@@ -30,6 +40,7 @@ internal sealed class BloxFile
         PlayerRotations = ReadPlayerRotations(level);
         Layers = [.. level.Descendants("layer").Select(static l => l.Value)];
         if (Layers.Count == 0) throw new BloxFormatException("it has no <layer> element.");
+        CheckBoardSize();
     }
 
     public Vector3 Position { get; }
@@ -82,6 +93,34 @@ internal sealed class BloxFile
         var dot = path.LastIndexOf('.');
         return dot < 0 ? null : path[..dot];
     }
+
+    /// <summary>Refuses a board larger than the limits, or with more excavators than allowed.</summary>
+    private void CheckBoardSize()
+    {
+        if (Layers.Count > MaxLayers) throw new BloxFormatException($"it has {Decimal(Layers.Count)} layers, more than the limit of {Decimal(MaxLayers)}.");
+        var excavators = 0;
+        foreach (var layer in Layers)
+        {
+            var rows = Rows(layer);
+            if (rows.Length > MaxRows) throw new BloxFormatException($"a layer has {Decimal(rows.Length)} rows, more than the limit of {Decimal(MaxRows)}.");
+            foreach (var row in rows)
+            {
+                if (row.Length > MaxColumns) throw new BloxFormatException($"a row has {Decimal(row.Length)} cells, more than the limit of {Decimal(MaxColumns)}.");
+                foreach (var cell in row) excavators += IsExcavator(cell) ? 1 : 0;
+            }
+        }
+        if (excavators > MaxExcavators) throw new BloxFormatException($"it has {Decimal(excavators)} excavators, more than the limit of {Decimal(MaxExcavators)}.");
+    }
+
+    /// <summary>Whether the cell character makes an excavator: it matches an excavator template and no block template.</summary>
+    private bool IsExcavator(char cell)
+    {
+        if (cell == '*') return false;
+        var key = char.ToLowerInvariant(cell).ToString();
+        return !Blocks.Any(entry => entry.Char == key) && Players.Any(entry => entry.Char == key);
+    }
+
+    private static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
 
     private static string Needed(XElement level, string attribute) =>
         level.Attribute(attribute)?.Value ?? throw new BloxFormatException($"the <level> element lacks the needed attribute \"{attribute}\".");

@@ -5,7 +5,8 @@ namespace Excavator.Game;
 /// <summary>
 /// The action meter: a needle that sweeps from 0 to 1 and back until the player stops it, with the stop
 /// button or Space. The stopped value goes to the play controller as the dig depth or the swing reach.
-/// While the dig meter runs, the cancel button or Escape abandons the dig. The scene's callback lists show
+/// While the dig meter runs, the cancel button or Escape (see <see cref="LevelEscape"/>) abandons the dig.
+/// Space does nothing while game time stands still (the pause menu). The scene's callback lists show
 /// and hide it; its drawn parts are the bar's two rows of bands (dig and swing) and the needle.
 /// </summary>
 public sealed class ActionMeter : Component
@@ -99,8 +100,8 @@ public sealed class ActionMeter : Component
 
     protected override void Update()
     {
+        if (Clock.TimeScale == 0f) return;
         if (Input.GetKeyDown(Key.Space)) Stop();
-        if (Input.GetKeyDown(Key.Escape)) Cancel();
         if (!isRunning) return;
         _elapsed += Clock.DeltaTime;
         value = Sweep(_elapsed);

@@ -43,5 +43,14 @@ public sealed partial class Coordinator
         target = null;
     }
 
-    private bool DigMarkerShown => target is { IsDestroyed: false };
+    /// <summary>Whether the dig marker shows on a block, waiting for the confirming tap.</summary>
+    public bool DigMarkerShown => target is { IsDestroyed: false };
+
+    /// <summary>Whether a path is being drawn.</summary>
+    public bool IsDrawingPath => _buildingPath;
+
+    /// <summary>Whether the player has tapped or driven an excavator in this level.</summary>
+    public bool ExcavatorChosen { get; private set; }
+
+    private void Refuse(string reason, float seconds = PlayHints.RefusalSeconds) => hints?.Refuse(reason, seconds);
 }

@@ -55,7 +55,19 @@ public sealed partial class Coordinator
     public void DigBlocks()
     {
         foreach (var block in _digBlocks) blox.hider?.HideBlock(block, false, true, true);
+        RecheckBuriedGoals(countHidden: false);
         DigEndEvents.Execute();
+    }
+
+    /// <summary>
+    /// Goals never count as cover, so the hider's own checks after a dig or a dump pass over them: a goal that
+    /// was buried would stay out of view after its cover is dug. Each goal is checked again here, counting
+    /// hidden neighbours as the hider's step does; the goal view's own hiding is left alone.
+    /// </summary>
+    private void RecheckBuriedGoals(bool countHidden)
+    {
+        if (_goalOn || blox.hider is not { } hider) return;
+        foreach (var goal in RemainingGoals()) hider.CheckForHide(hider.blocks[goal], countHidden);
     }
 
     /// <summary>Lets the camera move again and empties the dig list.</summary>

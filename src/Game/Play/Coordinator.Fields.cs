@@ -49,6 +49,9 @@ public sealed partial class Coordinator
     public CallbackList TimeUpEvents = new();
     public CallbackList OpenManualEvents = new();
 
+    /// <summary>The hint band, which also shows why an action was refused; may be absent.</summary>
+    public PlayHints? hints;
+
     /// <summary>Shows the level number; may be absent.</summary>
     public UiLabel? LevelLabel;
 

@@ -5,14 +5,24 @@ public sealed partial class Coordinator
     /// <summary>Whether the goal view is shown.</summary>
     public bool GoalOn => _goalOn;
 
+    /// <summary>A dig has been confirmed and not yet ended: the action meter may show, so the goal view stays shut.</summary>
+    public bool DigOpen => _digBlocks.Count > 0 || Player.Digging;
+
     /// <summary>
     /// Switches the goal view, a blueprint of the board as it must look when every goal is dug out: the goals
     /// are hidden, the floors they leave are marked, floors dug too deep are marked as too far, the excavators
-    /// and their path are hidden and the game is paused. Switching it off restores every texture exactly.
+    /// and their path are hidden and the game is paused (the camera still works). Switching it off restores every
+    /// texture exactly. It does not open during a dig, so that a running meter cannot be frozen behind it.
     /// </summary>
     public void ToggleGoal()
     {
+        if (!_goalOn && DigOpen)
+        {
+            Refuse(PlayHints.GoalViewDuringDig);
+            return;
+        }
         _goalOn = !_goalOn;
+        CameraController.ViewWhilePaused = _goalOn;
         if (_goalOn) ShowBlueprint();
         else HideBlueprint();
     }

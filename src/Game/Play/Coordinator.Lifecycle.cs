@@ -10,6 +10,9 @@ public sealed partial class Coordinator
     /// <summary>Preference key: the sign-in prompt after a win was handled in this run.</summary>
     public const string SawPromptKey = "SawPromptThisGame";
 
+    /// <summary>Seconds of real time the message about a level that could not be loaded shows before the level select.</summary>
+    public const float UnplayableMessageSeconds = 2.5f;
+
     /// <summary>Loads the level into the board and readies the action points; the board is not touchable until the first run.</summary>
     protected override void Awake()
     {
@@ -31,6 +34,12 @@ public sealed partial class Coordinator
     /// <summary>Connects every block, excavator and background surface to the handlers, then fills the labels.</summary>
     protected override void Start()
     {
+        if (!IsLiveController) return;
+        if (configFile is not null && !BoardPlayable)
+        {
+            StartRoutine(LeaveUnplayableLevel());
+            return;
+        }
         ConnectBlocks();
         foreach (var player in Player.everyPlayer.ToArray()) ConnectExcavator(player);
         CameraController.SetFocus(CameraController.GetCenter(), true);
@@ -52,9 +61,10 @@ public sealed partial class Coordinator
         GameBase.AddTimePlayed();
     }
 
-    /// <summary>Follows the sign-in state for the results panel's "Next Level" button; the key 0 wins at once.</summary>
+    /// <summary>Follows the sign-in state for the results panel's "Next Level" button; the key 0 wins at once while <see cref="WinKeyEnabled"/>.</summary>
     protected override void Update()
     {
+        if (!IsLiveController) return;
         if (checkingForSignIn && WebComms.LoggedIn())
         {
             SetNextLevelEnabled(true);
@@ -67,11 +77,12 @@ public sealed partial class Coordinator
             checkingForSignIn = true;
             checkingForSignOut = false;
         }
-        if (Input.GetKeyUp(Key.Digit0)) Win();
+        if (WinKeyEnabled && Input.GetKeyUp(Key.Digit0)) Win();
     }
 
     protected override void OnApplicationQuit()
     {
+        if (!IsLiveController) return;
         OnSceneClose();
         Preferences.SetInt(SawPromptKey, 0);
     }
@@ -143,6 +154,18 @@ public sealed partial class Coordinator
         {
             BestAPContainer.SetActive(false);
         }
+    }
+
+    /// <summary>Whether the loaded board has blocks: a level file that could not be loaded leaves none.</summary>
+    private bool BoardPlayable => blox.hider is { blocks.Count: > 0 };
+
+    /// <summary>A level that cannot be won: the player is told so and goes back to the level select.</summary>
+    private IEnumerator LeaveUnplayableLevel()
+    {
+        Log.Warning($"Level file '{configFile!.Path}' gave no playable board; back to the level select.");
+        Refuse(PlayHints.LevelNotLoaded, UnplayableMessageSeconds);
+        yield return Wait.RealSeconds(UnplayableMessageSeconds);
+        LevelExit.ToLevelSelect();
     }
 
     private IEnumerator OpenManual()

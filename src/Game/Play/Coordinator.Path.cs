@@ -22,6 +22,7 @@ public sealed partial class Coordinator
             return;
         }
         RemoveDigMarkerNow();
+        ExcavatorChosen = true;
         _path = [];
         _buildingPath = true;
         SetExcavatorColliders(false);
@@ -36,10 +37,18 @@ public sealed partial class Coordinator
     public void DragOver(SceneObject? draggedObject, SceneObject sender)
     {
         if (!_buildingPath || _goalOn || CameraController.hasMultitouchGesture) return;
-        if (sender.GetComponent<Tile>() is { IsObstacle: true }) return;
+        if (sender.GetComponent<Tile>() is { IsObstacle: true })
+        {
+            RefuseNextStep(sender, PlayHints.Obstacle);
+            return;
+        }
         if (CountingBlock(sender) is not var (p, block) || Player.instance is not { Ground: { } ground } player) return;
         var last = _path.Count > 0 ? _path[^1].ground : ground;
-        if (last.y > p.y + player.jumpDown || last.y < p.y - player.jumpUp) return;
+        if (last.y > p.y + player.jumpDown || last.y < p.y - player.jumpUp)
+        {
+            if (IsSideStep(last, p)) Refuse(last.y > p.y ? PlayHints.StepTooLow : PlayHints.StepTooHigh);
+            return;
+        }
         if (p == ground)
         {
             ClearPath();
@@ -72,6 +81,16 @@ public sealed partial class Coordinator
             ObjectDragEnd(sender);
         }
     }
+
+    /// <summary>Says why a block was refused as the path's next step, when it lies beside the path's end (and so was meant as one).</summary>
+    private void RefuseNextStep(SceneObject block, string reason)
+    {
+        if (block.GetComponent<Blox.Hider.Hide>() is not { } hide || Player.instance is not { Ground: { } ground }) return;
+        var last = _path.Count > 0 ? _path[^1].ground : ground;
+        if (IsSideStep(last, hide.dirPos)) Refuse(reason);
+    }
+
+    private static bool IsSideStep(IVector3 from, IVector3 to) => Math.Abs(from.x - to.x) + Math.Abs(from.z - to.z) == 1;
 
     private static bool IsActive(SceneObject sender) => sender.GetComponent<Player>() is { } player && Player.IsActivePlayer(player);
 

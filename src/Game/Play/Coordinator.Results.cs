@@ -9,8 +9,12 @@ public sealed partial class Coordinator
 {
     public const string NextLevelButtonName = "Next Level";
     public const string StarSpritePrefix = "End_Level_Stars_0";
+    public const string StarLimitsLabelName = "Star Limits";
     public const string HintNoteName = "Hint Note";
     public const string HintNote = "Solved with a hint";
+
+    /// <summary>The caption of the "Next Level" button after the last level.</summary>
+    public const string FinishCaption = "Finish";
 
     /// <summary>Sends the level-completion event with the zero-based level number.</summary>
     public void SendGameData() =>
@@ -29,6 +33,7 @@ public sealed partial class Coordinator
         if (last)
         {
             NextLevelButton()?.onClick.Add(loadCredits);
+            if (NextLevelButton()?.Owner.GetChildObject("Caption")?.GetComponent<UiLabel>() is { } caption) caption.text = FinishCaption;
             if (LevelLoader() is { } loader) loader.levelName = MainMenuScene;
         }
         if (WebComms.LoggedIn()) ReportSignedIn(last);
@@ -42,8 +47,12 @@ public sealed partial class Coordinator
         SetLabel("Win AP", "Total AP: " + Decimal(ap));
         SetSprite("Best Stars", StarSpritePrefix + Decimal(GameBase.GetStars(GameBase.CurrentLevel)));
         SetLabel("Best AP", "Best AP: " + (GameBase.CurrentLevelBest is { } best ? Decimal(best) : ""));
+        SetLabel(StarLimitsLabelName, StarLimits);
         SetLabel(HintNoteName, HintTaken ? HintNote : "");
     }
+
+    /// <summary>The points the level's stars take, for example "3 stars: 9 AP or less    2 stars: 14 AP or less".</summary>
+    public string StarLimits => $"3 stars: {Decimal(scoreTier1)} AP or less    2 stars: {Decimal(scoreTier2)} AP or less";
 
     private void ReportSignedIn(bool last)
     {

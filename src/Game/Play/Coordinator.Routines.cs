@@ -25,6 +25,9 @@ public sealed partial class Coordinator
     }
 
     /// <summary>Makes this the live controller unless another one lives; a later copy removes its own object.</summary>
+    /// <summary>Whether this is the scene's registered controller; a second one, which removes itself, runs nothing.</summary>
+    private bool IsLiveController => _instance == this;
+
     private bool RegisterInstance()
     {
         if (_instance is { IsDestroyed: false } other && other != this)

@@ -10,6 +10,7 @@ public sealed partial class Coordinator
     {
         var player = sender.GetComponent<Player>();
         if (player is null || Player.Digging) return;
+        ExcavatorChosen = true;
         if (!Player.IsActivePlayer(player))
         {
             Player.SetActivePlayer(player);
@@ -37,9 +38,18 @@ public sealed partial class Coordinator
     /// </summary>
     public void BlockClicked(SceneObject sender)
     {
-        if (_goalOn || sender.GetComponent<Tile>() is not { IsDiggable: true } || Player.IsMoving) return;
-        if (CountingBlock(sender) is not var (p, block)) return;
-        if (!IsDigCandidate(p) || !Player.CanDig) return;
+        if (_goalOn || Player.IsMoving) return;
+        if (sender.GetComponent<Tile>() is not { IsDiggable: true })
+        {
+            Refuse(PlayHints.CannotDig);
+            return;
+        }
+        if (CountingBlock(sender) is not var (p, block) || !Player.CanDig) return;
+        if (!IsDigCandidate(p))
+        {
+            Refuse(PlayHints.OutOfReach);
+            return;
+        }
         if (DigMarkerShown && targetPos != p) RemoveDigMarkerNow();
         if (!DigMarkerShown)
         {

@@ -47,6 +47,7 @@ public sealed partial class Coordinator
     public void DumpBackInHole()
     {
         foreach (var block in _digBlocks) blox.hider?.ShowBlock(block, false, true, false);
+        RecheckBuriedGoals(countHidden: true);
         ForgetDigBlocks();
         RemoveDigMarkerNow();
         SwingEndEvents.Execute();

@@ -12,9 +12,16 @@ public sealed partial class Coordinator : Component
 {
     static Coordinator() => Runtime.OnReset(ResetClassWide);
 
+    /// <summary>
+    /// A developer's shortcut: while set, releasing the key 0 wins the level at once. Off unless the developer
+    /// setting turns it on, so that a stray key press can never store a 0 AP, three-star result.
+    /// </summary>
+    public static bool WinKeyEnabled { get; set; }
+
     private static void ResetClassWide()
     {
         _instance = null;
+        WinKeyEnabled = false;
         ConfigFile = null;
         ReportedMissing.Clear();
     }

@@ -12,6 +12,10 @@ public static partial class GameBase
     private const string ProgressAttribute = "progress";
     private const string LevelElementPrefix = "LevelInfo_";
     private const string _profileFileName = "Profile.xml";
+    private const int MaxStars = 3;
+
+    /// <summary>A stored best score above this counts as none: no level costs that many action points.</summary>
+    private const int MaxPlausibleScore = 1_000_000;
 
     private static string? _refusedUserId;
 
@@ -27,46 +31,56 @@ public static partial class GameBase
 
     public static int CurrentLevelTimesPlayed => Record(CurrentLevel)?.timesPlayed ?? 0;
 
-    /// <summary>Reads the profile file of the current sign-in state (made when missing), then the level list and the level records.</summary>
+    /// <summary>
+    /// Reads the profile file of the current sign-in state (made when missing), then the level list and the level
+    /// records. A readable file keeps every readable value: a progress that is missing or not a number is
+    /// rebuilt from the level records, and one out of range is held within the levels. When the file exists but
+    /// cannot be read, the values in memory stay.
+    /// </summary>
     public static void LoadProfile()
     {
         var path = ProfilePath();
         if (SignedInId() is { } id) Log.Info("Loading the profile of user " + id);
-        if (!File.Exists(path))
+        if (!Exists(path))
         {
             _progress = 0;
             saveProgress();
         }
-        var document = LoadProfileDocument(path);
-        _progress = StoreFile.IntValue(document?.Root?.Attribute(ProgressAttribute)?.Value) ?? 0;
+        else if (_progress < 0)
+        {
+            _progress = 0;
+        }
         getLevels();
-        getLevelInfos();
+        var read = LoadProfileDocument(path);
+        if (read.IsBlocked)
+        {
+            if (_levelStats.Length != _levels.Length) _levelStats = new LevelInfo?[_levels.Length];
+            return;
+        }
+        _levelStats = ReadLevelInfos(read.Document);
+        _progress = ReadProgress(path, read.Document?.Root?.Attribute(ProgressAttribute)?.Value);
     }
 
     /// <summary>Stores a new score and star count for the current level; the caller decides whether it is worth storing.</summary>
     public static void SaveScore(int score, int stars)
     {
         var path = ProfilePath();
-        if (!HasRecordSlot(CurrentLevel) || !File.Exists(path)) return;
+        if (!HasRecordSlot(CurrentLevel) || !Exists(path)) return;
         Log.Info("Saving - Score: " + score + ", Stars: " + stars);
-        var document = LoadProfileDocument(path);
-        if (document is null) return;
         var record = _levelStats[CurrentLevel] ??= new LevelInfo(CurrentLevel);
         record.bestScore = score;
         record.stars = stars;
-        WriteLevelElement(path, document, record);
+        WriteLevelElement(path, record);
     }
 
-    /// <summary>Counts one more start of the current level.</summary>
+    /// <summary>Counts one more start of the current level; the count stops at the largest integer instead of wrapping.</summary>
     public static void AddTimePlayed()
     {
         var path = ProfilePath();
-        if (!HasRecordSlot(CurrentLevel) || !File.Exists(path)) return;
-        var document = LoadProfileDocument(path);
-        if (document is null) return;
+        if (!HasRecordSlot(CurrentLevel) || !Exists(path)) return;
         var record = _levelStats[CurrentLevel] ??= new LevelInfo(CurrentLevel);
-        record.timesPlayed++;
-        WriteLevelElement(path, document, record);
+        if (record.timesPlayed < int.MaxValue) record.timesPlayed++;
+        WriteLevelElement(path, record);
     }
 
     public static int? GetScore(int index) => Record(index)?.bestScore;
@@ -77,12 +91,9 @@ public static partial class GameBase
     internal static void saveProgress()
     {
         var path = ProfilePath();
-        var document = File.Exists(path) ? LoadProfileDocument(path) : null;
-        if (document is null)
-        {
-            StoreFile.Save(path, NewProfile(_progress));
-            return;
-        }
+        var read = LoadProfileDocument(path);
+        if (read.IsBlocked) return;
+        var document = read.Document ?? NewProfile(_progress);
         document.Root!.SetAttributeValue(ProgressAttribute, Decimal(_progress));
         StoreFile.Save(path, document);
     }
@@ -90,11 +101,8 @@ public static partial class GameBase
     /// <summary>Makes one record per level from the profile file; levels without an element get an empty record.</summary>
     internal static void getLevelInfos()
     {
-        var count = Levels.Length;
-        _levelStats = new LevelInfo?[count];
-        var document = LoadProfileDocument(ProfilePath());
-        if (document is null) return;
-        for (var i = 0; i < count; i++) _levelStats[i] = ReadLevelInfo(i, document.Root!.Element(LevelElementPrefix + Decimal(i)));
+        var read = LoadProfileDocument(ProfilePath());
+        _levelStats = read.IsBlocked ? new LevelInfo?[Levels.Length] : ReadLevelInfos(read.Document);
     }
 
     /// <summary>The profile file of the current sign-in state: the data folder, then the user id, then "Profile.xml".</summary>
@@ -113,6 +121,9 @@ public static partial class GameBase
         return null;
     }
 
+    /// <summary>Whether anything stands at the path: a file, or something in its place that cannot be read as one.</summary>
+    private static bool Exists(string path) => File.Exists(path) || Directory.Exists(path);
+
     private static bool IsPlainId(string id) => id.All(static c => char.IsAsciiLetterOrDigit(c) || c is '-' or '_');
 
     private static string? ArcadeUserId() => WebComms.LoggedIn() ? CurrentVorlen.GetVid() : null;
@@ -121,42 +132,86 @@ public static partial class GameBase
 
     private static bool HasRecordSlot(int index) => index >= 0 && index < _levelStats.Length;
 
+    private static LevelInfo?[] ReadLevelInfos(XDocument? document)
+    {
+        var records = new LevelInfo?[Levels.Length];
+        if (document?.Root is not { } root) return records;
+        for (var i = 0; i < records.Length; i++) records[i] = ReadLevelInfo(i, root.Element(LevelElementPrefix + Decimal(i)));
+        return records;
+    }
+
+    /// <summary>A level record as stored, with values outside their range mended: a negative or absurd score counts as none, stars stay within 0 to 3, plays within 0 to the largest integer.</summary>
     private static LevelInfo ReadLevelInfo(int index, XElement? element)
     {
         var info = new LevelInfo(index);
         if (element is null || !element.HasElements) return info;
         if (element.Element("score") is { } score)
         {
-            info.bestScore = StoreFile.IntValue(score.Value);
-            info.stars = StoreFile.IntValue(element.Element("stars")?.Value) ?? 0;
+            info.bestScore = StoreFile.IntValue(score.Value) is int best and >= 0 and <= MaxPlausibleScore ? best : null;
+            info.stars = StoreFile.ClampedValue(element.Element("stars")?.Value, 0, MaxStars) ?? 0;
         }
-        info.timesPlayed = StoreFile.IntValue(element.Element("timesPlayed")?.Value) ?? 0;
+        info.timesPlayed = StoreFile.ClampedValue(element.Element("timesPlayed")?.Value, 0, int.MaxValue) ?? 0;
         return info;
     }
 
-    private static void WriteLevelElement(string path, XDocument document, LevelInfo record)
+    /// <summary>
+    /// The furthest unlocked level from the stored text. Missing or not a number: rebuilt from the records, as
+    /// one past the furthest scored level or the furthest started one. Within 0 to the last level in every case.
+    /// </summary>
+    private static int ReadProgress(string path, string? text)
     {
-        var name = LevelElementPrefix + Decimal(record.index);
-        XElement[] content =
-        [
-            new("timesPlayed", Decimal(record.timesPlayed)),
-            new("score", record.bestScore is { } best ? Decimal(best) : ""),
-            new("stars", Decimal(record.stars)),
-        ];
+        var last = Math.Max(0, Levels.Length - 1);
+        if (StoreFile.ClampedValue(text, int.MinValue, int.MaxValue) is { } stored)
+        {
+            var held = Math.Clamp(stored, 0, last);
+            if (held != stored) Log.Warning($"'{path}': the progress {Decimal(stored)} is outside the levels 0 to {Decimal(last)}; {Decimal(held)} is used.");
+            return held;
+        }
+        var rebuilt = 0;
+        foreach (var record in _levelStats)
+        {
+            if (record is null) continue;
+            if (record.bestScore is not null) rebuilt = Math.Max(rebuilt, record.index + 1);
+            else if (record.timesPlayed > 0) rebuilt = Math.Max(rebuilt, record.index);
+        }
+        rebuilt = Math.Min(rebuilt, last);
+        Log.Warning($"'{path}': the progress is missing or not a number; {Decimal(rebuilt)} is rebuilt from the level records.");
+        return rebuilt;
+    }
+
+    private static void WriteLevelElement(string path, LevelInfo record)
+    {
+        var read = LoadProfileDocument(path);
+        if (read.IsBlocked || read.Document is not { } document) return;
         var root = document.Root!;
-        if (root.Element(name) is { } existing) existing.ReplaceAll(content);
-        else root.Add(new XElement(name, content));
+        var name = LevelElementPrefix + Decimal(record.index);
+        if (root.Element(name) is { } existing) existing.ReplaceAll(LevelContent(record));
+        else root.Add(new XElement(name, LevelContent(record)));
         StoreFile.Save(path, document);
     }
 
-    private static XDocument? LoadProfileDocument(string path) => StoreFile.Load(path, ProfileProblem, static () => NewProfile(0));
+    private static XElement[] LevelContent(LevelInfo record) =>
+    [
+        new("timesPlayed", Decimal(record.timesPlayed)),
+        new("score", record.bestScore is { } best ? Decimal(best) : ""),
+        new("stars", Decimal(record.stars)),
+    ];
 
-    private static string? ProfileProblem(XDocument document)
+    private static StoreRead LoadProfileDocument(string path) => StoreFile.Load(path, ProfileProblem, ProfileFromMemory);
+
+    private static string? ProfileProblem(XDocument document) =>
+        document.Root?.Name == ProfileRoot ? null : "its root element is not \"Profile\"";
+
+    /// <summary>A profile holding what memory holds: the progress and every level that has a record.</summary>
+    private static XDocument ProfileFromMemory()
     {
-        if (document.Root?.Name != ProfileRoot) return "its root element is not \"Profile\"";
-        return StoreFile.IntValue(document.Root.Attribute(ProgressAttribute)?.Value) is null
-            ? "its \"progress\" attribute is missing or not a number"
-            : null;
+        var document = NewProfile(Math.Max(0, _progress));
+        foreach (var record in _levelStats)
+        {
+            if (record is not null && (record.timesPlayed > 0 || record.bestScore is not null || record.stars > 0))
+                document.Root!.Add(new XElement(LevelElementPrefix + Decimal(record.index), LevelContent(record)));
+        }
+        return document;
     }
 
     private static XDocument NewProfile(int progress) => new(new XElement(ProfileRoot, new XAttribute(ProgressAttribute, Decimal(progress))));

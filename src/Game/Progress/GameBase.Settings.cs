@@ -29,29 +29,42 @@ public static partial class GameBase
         set
         {
             _musicMute = value;
-            if (value) MusicCoordinator.Mute();
-            else MusicCoordinator.Unmute();
+            ApplyMusicMute();
             SaveSettings();
         }
     }
 
-    /// <summary>Reads the settings file, making it from the current flags when missing.</summary>
+    /// <summary>Reads the settings file, making it from the current flags when missing; a file that cannot be read leaves the flags as they are.</summary>
     public static void LoadSettings()
     {
         var path = SettingsPath();
         if (!File.Exists(path)) SaveSettings();
-        var root = LoadSettingsDocument(path)?.Root;
+        var read = LoadSettingsDocument(path);
+        if (read.IsBlocked)
+        {
+            ApplyMusicMute();
+            return;
+        }
+        var root = read.Document?.Root;
         _sfxMute = IsMuted(root?.Element("sfxMute"));
         MusicMute = IsMuted(root?.Element("musicMute"));
     }
 
-    /// <summary>Writes both mute flags into the settings file.</summary>
+    /// <summary>Writes both mute flags into the settings file, unless it exists and cannot be read.</summary>
     public static void SaveSettings()
     {
         var path = SettingsPath();
-        var document = LoadSettingsDocument(path) ?? new XDocument(new XElement(SettingsRoot));
+        var read = LoadSettingsDocument(path);
+        if (read.IsBlocked) return;
+        var document = read.Document ?? new XDocument(new XElement(SettingsRoot));
         document.Root!.ReplaceAll(FlagElements());
         StoreFile.Save(path, document);
+    }
+
+    private static void ApplyMusicMute()
+    {
+        if (_musicMute) MusicCoordinator.Mute();
+        else MusicCoordinator.Unmute();
     }
 
     private static string SettingsPath() => Path.Combine(DataFolder.Path, _settingsFileName);
@@ -64,7 +77,7 @@ public static partial class GameBase
 
     private static bool IsMuted(XElement? flag) => StoreFile.IntValue(flag?.Value) == 1;
 
-    private static XDocument? LoadSettingsDocument(string path) =>
+    private static StoreRead LoadSettingsDocument(string path) =>
         StoreFile.Load(path, SettingsProblem, static () => new XDocument(new XElement(SettingsRoot, FlagElements())));
 
     private static string? SettingsProblem(XDocument document) =>

@@ -59,12 +59,12 @@ public static partial class GameBase
 
     public static bool Paused => _paused;
 
-    /// <summary>Unlocks the level after the current one, unless it is unlocked already or the current one is the last.</summary>
+    /// <summary>Unlocks the level after the current one, unless it is unlocked already; the last level raises the progress no further than itself.</summary>
     public static void UnlockNextLevel()
     {
         if (CurrentLevel >= FurthestLevel && _progress < Levels.Length - 1)
         {
-            _progress = CurrentLevel + 1;
+            _progress = Math.Min(CurrentLevel + 1, Levels.Length - 1);
             saveProgress();
         }
     }

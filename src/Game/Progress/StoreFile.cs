@@ -7,8 +7,9 @@ using Excavator.Engine;
 namespace Excavator.Game;
 
 /// <summary>
-/// Reading and writing the store's XML files. Writes are atomic. A file that cannot be used (not well-formed,
-/// or not of the expected layout) is kept under its name plus ".bad" and a time stamp, and a fresh one replaces it.
+/// Reading and writing the store's XML files. Writes are atomic. A file that exists but cannot be read is
+/// never written over; one that is not well-formed XML (or breaks the size and depth limits, or is not of
+/// the store's kind at all) is kept under its name plus ".bad" and a time stamp, and a fresh one replaces it.
 /// </summary>
 internal static class StoreFile
 {
@@ -19,40 +20,44 @@ internal static class StoreFile
     };
 
     /// <summary>
-    /// The document in the file; null when there is no file or it cannot be read. An unusable file is moved
-    /// aside with one warning, and <paramref name="fresh"/> is written in its place and returned (when the file
-    /// cannot be moved, it is left alone and the fresh document is only returned).
+    /// Reads the file at <paramref name="path"/>. Missing: no document. Unreadable, or unusable and impossible to
+    /// move aside: blocked, with the failure reported, and nothing may be written there. Unusable: moved aside
+    /// with one warning, and <paramref name="fresh"/> is written in its place and returned.
     /// </summary>
-    public static XDocument? Load(string path, Func<XDocument, string?> problemOf, Func<XDocument> fresh)
+    public static StoreRead Load(string path, Func<XDocument, string?> problemOf, Func<XDocument> fresh)
     {
-        if (!File.Exists(path)) return null;
+        if (!File.Exists(path) && !Directory.Exists(path)) return StoreRead.Missing;
         string? problem;
         XDocument? document = null;
         try
         {
-            document = SafeXml.Parse(File.ReadAllText(path));
+            document = SafeXml.Parse(BoundedFile.ReadText(path));
             problem = problemOf(document);
         }
         catch (XmlException e)
         {
             problem = "it is not well-formed XML (" + e.Message + ")";
         }
+        catch (FileRefusedException e)
+        {
+            problem = e.Message;
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Could not read '{path}': {e.Message}");
-            return null;
+            SaveProblems.Report($"Could not read '{path}': {e.Message}; it is left as it is and nothing is saved over it.", SaveProblems.ReasonFor(e, reading: true));
+            return StoreRead.Blocked;
         }
-        if (problem is null) return document;
+        if (problem is null) return new StoreRead(document, false);
 
-        var replacement = fresh();
         var aside = MoveAside(path);
-        if (aside is null) return replacement;
+        if (aside is null) return StoreRead.Blocked;
+        var replacement = fresh();
         Log.Warning($"'{path}' is unusable: {problem}; kept as '{aside}', a fresh file replaces it.");
         Save(path, replacement);
-        return replacement;
+        return new StoreRead(replacement, false);
     }
 
-    /// <summary>Writes the document atomically; a failure is logged and the game goes on with its values in memory.</summary>
+    /// <summary>Writes the document atomically; a failure is reported and the game goes on with its values in memory.</summary>
     public static void Save(string path, XDocument document)
     {
         try
@@ -63,13 +68,27 @@ internal static class StoreFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Could not write '{path}': {e.Message}");
+            SaveProblems.Report($"Could not write '{path}': {e.Message}", SaveProblems.ReasonFor(e, reading: false));
         }
     }
 
     /// <summary>The integer value of an element's or attribute's text, or null when it is absent or not a number.</summary>
     public static int? IntValue(string? text) =>
         int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) ? value : null;
+
+    /// <summary>
+    /// A whole number in <paramref name="min"/> to <paramref name="max"/>: a value outside is held at the nearer
+    /// end, even one too large for an integer; null when the text is absent or not a whole number.
+    /// </summary>
+    public static int? ClampedValue(string? text, int min, int max)
+    {
+        var trimmed = text?.Trim();
+        if (string.IsNullOrEmpty(trimmed)) return null;
+        var digits = trimmed.TrimStart('+', '-');
+        if (digits.Length == 0 || !digits.All(char.IsAsciiDigit) || trimmed.Length - digits.Length > 1) return null;
+        if (long.TryParse(trimmed, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value)) return (int)Math.Clamp(value, min, max);
+        return trimmed[0] == '-' ? min : max;
+    }
 
     private static string? MoveAside(string path)
     {
@@ -81,7 +100,7 @@ internal static class StoreFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Could not move '{path}' aside: {e.Message}");
+            SaveProblems.Report($"'{path}' is unusable and could not be moved aside ({e.Message}); it is left as it is and nothing is saved over it.", SaveProblems.ReasonFor(e, reading: false));
             return null;
         }
     }

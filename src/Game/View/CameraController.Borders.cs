@@ -33,7 +33,8 @@ public sealed partial class CameraController
             Log.Warning($"Scene boarderHigh of {configFile.Name} incorrectly formatted. Make sure boarder looks like \"x,y,z\".");
             return;
         }
-        FitClipping(Vector3.Distance(_boardersLow, _boardersHigh));
+        _borderSpan = Vector3.Distance(_boardersLow, _boardersHigh);
+        FitClipping(_borderSpan);
         _useBoarders = true;
     }
 
@@ -73,6 +74,15 @@ public sealed partial class CameraController
     /// Keeps the whole bordered box inside the clipping range of the main camera, however the camera turns. A camera
     /// nearer to the focus than the borders' span would get its near plane behind it, so the near plane stays in front.
     /// </summary>
+    /// <summary>
+    /// A level's controller reads its borders before the level's camera exists; the camera, once made, takes the
+    /// clipping range that the borders give.
+    /// </summary>
+    private static void FitClippingToBorders()
+    {
+        if (_useBoarders) FitClipping(_borderSpan);
+    }
+
     private static void FitClipping(float borderSpan)
     {
         var camera = Camera.Main;

@@ -47,6 +47,7 @@ public sealed partial class CameraController : Component
     private static Vector3 _boardersLow;
     private static Vector3 _boardersHigh;
     private static bool _useBoarders;
+    private static float _borderSpan;
     private static Vector3 _lastFocusPosition;
 
     private Transform _focus = null!;
@@ -63,6 +64,12 @@ public sealed partial class CameraController : Component
     /// <summary>False while a dig holds the focus on the excavator: focus moves and panning are refused.</summary>
     public static bool CanMoveFocus { get; set; } = true;
 
+    /// <summary>
+    /// Set while the goal view stops game time: the camera still takes gestures, follows its focus and zooms
+    /// (on real time) then. Otherwise a stopped game clock stops the camera.
+    /// </summary>
+    public static bool ViewWhilePaused { get; set; }
+
     /// <summary>Whether two or more fingers were down in the active camera's last frame.</summary>
     public static bool hasMultitouchGesture => Active?._hasMultitouchGesture ?? false;
 
@@ -76,9 +83,11 @@ public sealed partial class CameraController : Component
     {
         _instance = null;
         CanMoveFocus = true;
+        ViewWhilePaused = false;
         _boardersLow = Vector3.Zero;
         _boardersHigh = Vector3.Zero;
         _useBoarders = false;
+        _borderSpan = 0f;
         _lastFocusPosition = Vector3.Zero;
     }
 
@@ -93,15 +102,17 @@ public sealed partial class CameraController : Component
         _camera = Owner.GetComponent<Camera>();
         _startingZoom = _camera?.OrthographicSize ?? 0f;
         touchCount = 0;
+        if (Active == this) FitClippingToBorders();
     }
 
     /// <summary>
     /// Runs at the end of the frame, after the focus moves of this frame's routines, so the camera is drawn where
-    /// the focus now is. While the game clock is paused the camera does nothing at all.
+    /// the focus now is. While the game clock is paused the camera does nothing at all, unless the goal view
+    /// holds it (<see cref="ViewWhilePaused"/>).
     /// </summary>
     protected override void LateUpdate()
     {
-        if (Active != this || Clock.TimeScale == 0f) return;
+        if (Active != this || Clock.TimeScale == 0f && !ViewWhilePaused) return;
         HandleTouches();
         FollowFocus();
     }

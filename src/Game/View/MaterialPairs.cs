@@ -35,7 +35,34 @@ internal static class MaterialPairs
         }
     }
 
-    /// <summary>The pairs whose copy is a material of its own, not the own material standing in for one.</summary>
-    public static IEnumerable<Pair<Material>> Copies(Dictionary<MeshRenderer, Pair<Material>[]> renderers) =>
-        renderers.Values.SelectMany(static pairs => pairs).Where(static pair => !ReferenceEquals(pair.One, pair.Two));
+    /// <summary>The pairs whose copy is a material of its own, not the own material standing in for one; walked every frame, so without allocating.</summary>
+    public static CopyWalk Copies(Dictionary<MeshRenderer, Pair<Material>[]> renderers) => new(renderers);
+
+    public readonly struct CopyWalk(Dictionary<MeshRenderer, Pair<Material>[]> renderers)
+    {
+        public CopyEnumerator GetEnumerator() => new(renderers.Values.GetEnumerator());
+    }
+
+    public struct CopyEnumerator(Dictionary<MeshRenderer, Pair<Material>[]>.ValueCollection.Enumerator parts)
+    {
+        private Dictionary<MeshRenderer, Pair<Material>[]>.ValueCollection.Enumerator _parts = parts;
+        private Pair<Material>[] _pairs = [];
+        private int _index = -1;
+
+        public readonly Pair<Material> Current => _pairs[_index];
+
+        public bool MoveNext()
+        {
+            while (true)
+            {
+                while (++_index < _pairs.Length)
+                {
+                    if (!ReferenceEquals(_pairs[_index].One, _pairs[_index].Two)) return true;
+                }
+                if (!_parts.MoveNext()) return false;
+                _pairs = _parts.Current;
+                _index = -1;
+            }
+        }
+    }
 }

@@ -71,9 +71,9 @@ public sealed class SoundKeyTests
 
     [Theory]
     [InlineData(false, true, true)]
-    [InlineData(true, true, true)]
+    [InlineData(true, true, false)]
     [InlineData(false, false, false)]
-    public void AButtonNoisePlaysOnATapOfAnEnabledButtonEvenWhileSoundIsMuted(bool sfxMuted, bool enabled, bool plays)
+    public void AButtonNoisePlaysOnATapOfAnEnabledButtonUnlessSoundIsMuted(bool sfxMuted, bool enabled, bool plays)
     {
         using var session = new HeadlessSession();
         GameBase.SFXMute = sfxMuted;

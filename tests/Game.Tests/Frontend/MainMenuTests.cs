@@ -58,7 +58,7 @@ public sealed class MainMenuTests
     }
 
     [Fact]
-    public void After_the_last_level_asks_for_the_credits_every_later_visit_opens_on_them()
+    public void After_the_last_level_asks_for_the_credits_the_next_visit_opens_on_them_and_later_ones_on_the_level_select()
     {
         using var rig = new MenuRig(12);
         rig.Open();
@@ -69,7 +69,7 @@ public sealed class MainMenuTests
         rig.Return();
 
         Assert.Equal((0f, 1f), first);
-        Assert.Equal((0f, 1f), (MenuRig.Alpha("Level Select"), MenuRig.Alpha("Credits Screen")));
+        Assert.Equal((1f, 0f), (MenuRig.Alpha("Level Select"), MenuRig.Alpha("Credits Screen")));
     }
 
     [Fact]

@@ -65,16 +65,50 @@ public sealed class PauseMenuTests
     }
 
     [Fact]
-    public void The_menu_does_not_open_while_game_time_is_already_stopped()
+    public void The_menu_opens_over_the_goal_view_and_its_close_leaves_the_goal_view_paused()
     {
         using var level = new PlayLevel(LevelXml.Flat());
-        level.Coordinator.ToggleGoal();
+        level.PressKey(Key.G);
 
         level.Host.Tap(level.Named("Pause"));
-        level.PressKey(Key.Escape);
+        level.Host.StepSeconds(0.4f);
+        var opened = (Menu.isOpen, Icon(level.Named("Pause")));
+        level.Host.Tap(level.Named("Resume"));
+        level.Host.StepSeconds(0.4f);
+
+        Assert.Equal((true, "icon_play"), opened);
+        Assert.Equal((false, true, 0f), (Menu.isOpen, level.Coordinator.GoalOn, Clock.TimeScale));
+    }
+
+    [Fact]
+    public void The_menu_does_not_open_after_the_win()
+    {
+        using var level = new PlayLevel(LevelXml.Flat());
+        level.Coordinator.Win();
+
+        level.Host.Tap(level.Named("Pause"));
 
         Assert.False(Menu.isOpen);
         Assert.Equal("icon_pause", Icon(level.Named("Pause")));
+    }
+
+    [Fact]
+    public void Leaving_with_points_spent_asks_first_and_cancel_keeps_the_level()
+    {
+        using var level = new PlayLevel(LevelXml.Flat());
+        level.Drive(new IVector3(0, -1, 1));
+        level.Host.Tap(level.Named("Pause"));
+        level.Host.StepSeconds(0.4f);
+
+        level.Host.Tap(level.Named("Level Select"));
+        level.Host.StepSeconds(0.4f);
+        var asked = level.Named("Question").GetComponent<UiLabel>()!.text;
+        level.Host.Tap(level.Named("Decline"));
+        level.Host.StepSeconds(1.5f);
+
+        Assert.Equal("Leave for the level select?\nThe 1 AP spent in this level are lost.", asked);
+        Assert.Equal((1, true), (level.Coordinator.ap, Menu.isOpen));
+        Assert.False(Loading.isLoading);
     }
 
     [Fact]
@@ -98,9 +132,13 @@ public sealed class PauseMenuTests
         level.Host.StepSeconds(0.4f);
 
         level.Host.Tap(level.Named("Restart"));
+        level.Host.StepSeconds(0.4f);
+        var question = level.Named("Question").GetComponent<UiLabel>()!.text;
+        level.Host.Tap(level.Named("Confirm"));
         level.Host.StepSeconds(1.1f);
         level.Host.StepSeconds(2.5f);
 
+        Assert.Equal("Restart the level?\nThe 1 AP spent in this level are lost.", question);
         Assert.Equal(new IVector3(0, -1, 1), drivenTo);
         Assert.Equal(0, level.Coordinator.ap);
         Assert.Equal(new IVector3(0, -1, 0), Player.instance!.Ground);

@@ -59,6 +59,27 @@ public sealed class DigTests
         Assert.Equal(title, level.Meter.title!.text);
     }
 
+    /// <summary>The excavator on (1,-1,0) of a solid 3 x 3 board whose goal (1,-2,1) is buried under (1,-1,1).</summary>
+    private static string BuriedGoal() => LevelXml.Of("10,14", "", "***\n***\n*p*", "ddd\nddd\nddd", "ddd\ndDd\nddd", "ddd\nddd\nddd");
+
+    [Fact]
+    public void A_buried_goal_comes_into_view_when_its_cover_is_dug_and_goes_again_when_the_cover_falls_back()
+    {
+        using var level = new PlayLevel(BuriedGoal());
+        var goal = level.Block(1, -2, 1);
+        var buried = goal.ActiveSelf;
+
+        level.ChooseDig(new IVector3(1, -1, 1));
+        level.StopMeterAt(0.4f);
+        level.StepUntil(() => level.Meter.isRunning && level.Meter.kind == ActionMeter.Kind.Swing);
+        var uncovered = goal.ActiveSelf;
+        level.StopMeterAt(0.1f);
+        level.StepUntilDigClosed();
+
+        Assert.Equal((false, true), (buried, uncovered));
+        Assert.False(goal.ActiveSelf);
+    }
+
     [Fact]
     public void A_shallow_dig_leaves_the_block_and_ends_the_dig_so_the_next_one_can_start()
     {

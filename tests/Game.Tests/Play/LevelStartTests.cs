@@ -6,6 +6,34 @@ public sealed class LevelStartTests
 {
     private static IVector3 C(int x, int z, int y = -1) => new(x, y, z);
 
+    [Theory]
+    [InlineData("<blox><level")]
+    [InlineData("<blox/>")]
+    public void A_level_file_that_gives_no_board_says_so_and_goes_back_to_the_level_select(string levelXml)
+    {
+        using var level = new PlayLevel(levelXml);
+        var message = level.Named("Hint").GetComponent<UiLabel>()!.text;
+
+        level.Host.StepSeconds(Coordinator.UnplayableMessageSeconds + 1.2f);
+
+        Assert.Equal(PlayHints.LevelNotLoaded, message);
+        Assert.Equal(MainMenuScene.Name, SceneManager.ActiveScene);
+        Assert.Contains(level.Log, l => l.Contains("gave no playable board", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_second_controller_that_removes_itself_hooks_nothing_and_charges_nothing()
+    {
+        using var level = new PlayLevel(LevelXml.Flat());
+        var second = new SceneObject("Second Coordinator").AddComponent<Coordinator>();
+        level.Host.Step();
+
+        level.Drive(C(0, 1));
+
+        Assert.True(second.Owner.IsDestroyed);
+        Assert.Equal((1, 0), (level.Coordinator.ap, second.ap));
+    }
+
     [Fact]
     public void The_first_two_starts_open_the_manual_and_every_start_is_counted()
     {
@@ -96,19 +124,16 @@ public sealed class LevelStartTests
     }
 
     [Fact]
-    public void A_quarter_turn_toward_a_chosen_block_takes_one_second_of_game_time_and_stands_still_in_the_goal_view()
+    public void A_quarter_turn_toward_a_chosen_block_takes_one_second_of_game_time_and_the_goal_view_stays_shut_meanwhile()
     {
         using var level = new PlayLevel(LevelXml.Flat());
         level.Tap(C(1, 0));
         level.Tap(C(1, 0));
         level.PressKey(Key.G);
-        var paused = level.Excavator.Transform.Rotation;
 
-        level.Host.StepSeconds(2f);
-        Assert.True(MathUtil.Angle(level.Excavator.Transform.Rotation, paused) < 0.01f);
-        Assert.True(MathUtil.Angle(paused, System.Numerics.Quaternion.Identity) < 10f);
-        level.PressKey(Key.G);
-        var frames = level.Host.StepUntil(() => level.Meter.isRunning, 120);
+        Assert.False(level.Coordinator.GoalOn);
+        Assert.Equal(PlayHints.GoalViewDuringDig, level.Coordinator.hints!.Current);
+        var frames = level.Host.StepUntil(() => level.Meter.isRunning, 120) + 2;
 
         Assert.InRange(frames, 55, 62);
     }

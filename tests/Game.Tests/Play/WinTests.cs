@@ -4,14 +4,18 @@ using Orvent.Net;
 
 namespace Excavator.Game.Tests.Play;
 
-/// <summary>Wins through the play itself: two cells driven (2 AP), then the key 0, which wins at once.</summary>
+/// <summary>Wins through the play itself: two cells driven (2 AP), then the developer's key 0, which wins at once.</summary>
 public sealed class WinTests
 {
     private static IVector3 C(int x, int z, int y = -1) => new(x, y, z);
 
+    /// <summary>Seconds from the win until its panel is fully shown: the celebration on the board, then the fade.</summary>
+    private const float CelebrationAndFade = 1.6f;
+
     private static PlayLevel WinWithTwoPoints(string tiers = "10,14", int levelNumber = 0, Action? beforeLoad = null)
     {
         var level = new PlayLevel(LevelXml.Of(tiers, "", "p****", "ddddD", "ddddd"), levelNumber, beforeLoad);
+        Coordinator.WinKeyEnabled = true;
         level.Drive(C(1, 0), C(2, 0));
         level.PressKey(Key.Digit0);
         return level;
@@ -20,6 +24,17 @@ public sealed class WinTests
     private static string Text(PlayLevel level, string child) => level.Result(child).GetComponent<UiLabel>()!.text;
 
     private static string Sprite(PlayLevel level, string child) => level.Result(child).GetComponent<UiSprite>()!.spriteName;
+
+    [Fact]
+    public void Without_the_developer_setting_the_key_0_wins_nothing_and_stores_nothing()
+    {
+        using var level = new PlayLevel(LevelXml.Of("10,14", "", "p****", "ddddD", "ddddd"));
+
+        level.PressKey(Key.Digit0);
+
+        Assert.False(level.Coordinator.IsWon);
+        Assert.Null(GameBase.CurrentLevelBest);
+    }
 
     [Theory]
     [InlineData("2,4", 3)]
@@ -62,7 +77,7 @@ public sealed class WinTests
     public void Every_fifth_level_shows_the_encouragement_panel_before_the_results(int levelNumber, bool encouraged)
     {
         using var level = WinWithTwoPoints(levelNumber: levelNumber);
-        level.Host.Step(60);
+        level.Host.StepSeconds(CelebrationAndFade);
 
         var encouragement = level.Named("Encouragement").GetComponent<UiPanel>()!.alpha;
         var results = level.Named("Results").GetComponent<UiPanel>()!.alpha;
@@ -121,7 +136,7 @@ public sealed class WinTests
             ],
             level.Log.Where(l => l.StartsWith("arcade events", StringComparison.Ordinal)));
         Assert.Equal(Coordinator.MainMenuScene, level.Named(Coordinator.LevelLoaderObjectName).GetComponent<LoadLevel>()!.levelName);
-        level.Host.Step(30);
+        level.Host.StepSeconds(CelebrationAndFade);
         level.Host.Tap(level.Result(Coordinator.NextLevelButtonName));
         Assert.True(GameBase.OpenCredits);
     }
@@ -130,7 +145,7 @@ public sealed class WinTests
     public void Next_level_loads_the_following_level_into_the_scene_of_its_range()
     {
         using var level = WinWithTwoPoints(levelNumber: 4, beforeLoad: () => GameBase.Levels = [.. GameBase.Levels, .. GameBase.Levels]);
-        level.Host.Step(30);
+        level.Host.StepSeconds(CelebrationAndFade);
         level.Host.Tap(level.Named("Continue"));
         level.Host.Step(30);
 

@@ -195,8 +195,6 @@ public sealed class ProfileTests
     [InlineData("<Profile progress=\"3\"", "not well-formed")]
     [InlineData("", "not well-formed")]
     [InlineData("<Progress progress=\"3\"/>", "root element")]
-    [InlineData("<Profile><LevelInfo_0><timesPlayed>2</timesPlayed></LevelInfo_0></Profile>", "\"progress\"")]
-    [InlineData("<Profile progress=\"three\"/>", "\"progress\"")]
     public void AnUnusableProfileIsKeptAsideAndReplacedByAFreshOne(string content, string problem)
     {
         using var store = new StoreSession(levelCount: 3);

@@ -20,6 +20,22 @@ public sealed class CameraBorderTests
     }
 
     [Fact]
+    public void BordersReadBeforeTheCameraExistsGiveItsClippingRangeOnceItIsMade()
+    {
+        using var session = new HeadlessSession();
+        CameraController.SetBoarders(CameraRig.Level(Box));
+        var obj = new SceneObject("Main Camera");
+        obj.Transform.Position = new Vector3(0f, 0f, -CameraRig.Distance);
+        var camera = obj.AddComponent<Camera>();
+        camera.IsMain = true;
+        obj.AddComponent<CameraController>();
+
+        var span = new Vector3(10, 4, 10).Length();
+        Assert.Equal(CameraRig.Distance - span, camera.NearClip, 3);
+        Assert.Equal(CameraRig.Distance + span, camera.FarClip, 3);
+    }
+
+    [Fact]
     public void WithoutACameraTheCentreIsTheOrigin()
     {
         using var session = new HeadlessSession();

@@ -7,11 +7,15 @@ namespace Excavator.Engine;
 /// wrapped within the width when <see cref="wrap"/> is set, and shrunk until it fits the box when
 /// <see cref="shrinkToFit"/> is set. A caret can be shown for text entry. A <see cref="shadow"/> colour draws the
 /// text once more beneath, a little down and right, so light text reads over a bright background.
+/// The text is laid out again only when the text, its size, the box or the layout switches change.
 /// </summary>
 public sealed class UiLabel : Widget
 {
     private const float CaretWidth = 2f;
     private const float ShadowOffset = 1.5f;
+
+    private readonly LaidOut _drawn = new();
+    private readonly LaidOut _measured = new();
 
     public string text { get; set; } = "";
 
@@ -34,28 +38,27 @@ public sealed class UiLabel : Widget
     public int caretIndex { get; set; } = -1;
 
     /// <summary>The lines as laid out in the widget's own units.</summary>
-    public IReadOnlyList<string> lines => Layout(width, height, fontSize).Lines;
+    public IReadOnlyList<string> lines => _measured.For(this, width, height, fontSize).Lines;
 
     /// <summary>The size the text is printed at, in the widget's own units (smaller than <see cref="fontSize"/> when shrunk).</summary>
-    public float printedFontSize => Layout(width, height, fontSize).Size;
+    public float printedFontSize => _measured.For(this, width, height, fontSize).Size;
 
     /// <summary>The space the laid-out text takes, in the widget's own units.</summary>
     public Vector2 printedSize
     {
         get
         {
-            var (size, laidOut) = Layout(width, height, fontSize);
-            var widest = laidOut.Count == 0 ? 0f : laidOut.Max(l => TextLayout.Width(l, size, bold));
-            return new Vector2(widest, laidOut.Count * TextLayout.LineHeight(size, bold));
+            var laidOut = _measured.For(this, width, height, fontSize);
+            return new Vector2(laidOut.Widest, laidOut.Lines.Count * laidOut.LineHeight);
         }
     }
 
     protected internal override void Draw(IUiPainter painter, Rect rect, float drawAlpha)
     {
         var pixels = UiSpace.VerticalScale(Transform);
-        var (size, laidOut) = Layout(rect.width, rect.height, fontSize * pixels);
+        var layout = _drawn.For(this, rect.width, rect.height, fontSize * pixels);
+        var (size, laidOut, lineHeight) = (layout.Size, layout.Lines, layout.LineHeight);
         var tint = color with { a = drawAlpha };
-        var lineHeight = TextLayout.LineHeight(size, bold);
         var top = verticalAlignment switch
         {
             VerticalAlignment.Top => rect.y,
@@ -67,7 +70,7 @@ public sealed class UiLabel : Widget
         for (var i = 0; i < laidOut.Count; i++)
         {
             var line = laidOut[i];
-            var left = LineLeft(rect, TextLayout.Width(line, size, bold));
+            var left = LineLeft(rect, layout.Widths[i]);
             var y = top + i * lineHeight;
             if (line.Length > 0)
             {
@@ -93,8 +96,43 @@ public sealed class UiLabel : Widget
         _ => rect.x,
     };
 
-    private (float Size, List<string> Lines) Layout(float boxWidth, float boxHeight, float size) =>
-        shrinkToFit
-            ? TextLayout.Fit(text, size, bold, boxWidth, boxHeight, wrap)
-            : (size, TextLayout.Wrap(text, size, bold, wrap ? boxWidth : 0f));
+    /// <summary>Text laid out for one box and size, with its line widths; laid out again only when something it depends on changes.</summary>
+    private sealed class LaidOut
+    {
+        private ITextMeasurer? _measurer;
+        private string? _text;
+        private float _fontSize = float.NaN;
+        private float _boxWidth;
+        private float _boxHeight;
+        private bool _bold;
+        private bool _wrap;
+        private bool _shrinkToFit;
+
+        public float Size { get; private set; }
+
+        public List<string> Lines { get; private set; } = [];
+
+        public List<float> Widths { get; } = [];
+
+        public float Widest { get; private set; }
+
+        public float LineHeight { get; private set; }
+
+        public LaidOut For(UiLabel label, float boxWidth, float boxHeight, float fontSize)
+        {
+            if (ReferenceEquals(_measurer, TextMetrics.Measurer) && string.Equals(_text, label.text, StringComparison.Ordinal) && _fontSize == fontSize &&
+                _boxWidth == boxWidth && _boxHeight == boxHeight && _bold == label.bold && _wrap == label.wrap && _shrinkToFit == label.shrinkToFit)
+                return this;
+            (_measurer, _text, _fontSize, _boxWidth, _boxHeight) = (TextMetrics.Measurer, label.text, fontSize, boxWidth, boxHeight);
+            (_bold, _wrap, _shrinkToFit) = (label.bold, label.wrap, label.shrinkToFit);
+            (Size, Lines) = _shrinkToFit
+                ? TextLayout.Fit(_text, fontSize, _bold, boxWidth, boxHeight, _wrap)
+                : (fontSize, TextLayout.Wrap(_text, fontSize, _bold, _wrap ? boxWidth : 0f));
+            Widths.Clear();
+            foreach (var line in Lines) Widths.Add(TextLayout.Width(line, Size, _bold));
+            Widest = Widths.Count == 0 ? 0f : Widths.Max();
+            LineHeight = TextLayout.LineHeight(Size, _bold);
+            return this;
+        }
+    }
 }

@@ -77,9 +77,14 @@ public sealed partial class AWSWrapper : Component
         return hash;
     }
 
+    /// <summary>Makes the instance when there is none (or it went with its scene), with an empty queue, the cache file and the first retry pause.</summary>
     public static void CreateInstance()
     {
-        if (instance is null || instance.IsDestroyed) instance = new SceneObject(GhostName).AddComponent<AWSWrapper>();
+        if (instance is null || instance.IsDestroyed)
+        {
+            instance = new SceneObject(GhostName).AddComponent<AWSWrapper>();
+            instance.currentRetryTime = minRetryTime;
+        }
         var wrapper = instance;
         wrapper.apiQueue ??= new Queue<(string, AWSRequestModel)>();
         if (isCache)
@@ -87,7 +92,6 @@ public sealed partial class AWSWrapper : Component
             wrapper.cacheFilePath = Path.Combine(DataFolder.Path, cacheFileName + ".json");
             if (!File.Exists(wrapper.cacheFilePath)) ProtectedFile.WriteAllText(wrapper.cacheFilePath, "");
         }
-        wrapper.currentRetryTime = minRetryTime;
     }
 
     /// <summary><see cref="apiCallHashLength"/> characters drawn uniformly from digits, lower-case and upper-case letters.</summary>

@@ -17,6 +17,9 @@ public sealed class ArcadeSettings
 
     public string ApiKey { get; set; } = DefaultApiKey;
 
+    /// <summary>Start the arcade service inside the game when <see cref="RootUrl"/> is a loopback address and nothing answers there.</summary>
+    public bool Embedded { get; set; } = true;
+
     /// <summary>The profile site's base address: sign-up, password and profile pages.</summary>
     public string ProfileSiteUrl { get; set; } = DefaultProfileSiteUrl;
 

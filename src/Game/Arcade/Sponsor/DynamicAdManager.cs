@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Excavator.Engine;
 
 namespace Orvent.Kestrum;
@@ -23,6 +24,15 @@ public sealed class DynamicAdManager : Component
     {
     }
 
+    /// <summary>A user has signed in: content is fetched for them.</summary>
+    public void LogIn() => NotYet(nameof(LogIn));
+
+    /// <summary>The user has signed out: content goes back to its defaults.</summary>
+    public void LogOut() => NotYet(nameof(LogOut));
+
+    /// <summary>The "data" member of a sponsored content reply.</summary>
+    public void ProcessReturnData(JsonElement data) => NotYet(nameof(ProcessReturnData));
+
     protected override void Awake()
     {
         if (instance is { IsDestroyed: false } && instance != this)
@@ -32,4 +42,6 @@ public sealed class DynamicAdManager : Component
         }
         instance = this;
     }
+
+    private static void NotYet(string call) => Log.Info("sponsored content not available: " + call);
 }

@@ -65,6 +65,23 @@ internal static class FrontParts
         return scroll;
     }
 
+    /// <summary>A question over a dimmed screen at the given depth, with "Cancel" and a confirming button; hidden until asked.</summary>
+    public static ConfirmDialog ConfirmDialog(SpriteAtlas? atlas, int depth)
+    {
+        var root = UiParts.Root("Confirm Dialog", depth);
+        root.GetComponent<UiPanel>()!.alpha = 0f;
+        var dimmer = UiParts.Box(root, "Confirm Dimmer", UiAnchor.Stretch(), 1280f, 720f, new Color(0.08f, 0.07f, 0.1f, 0.6f));
+        dimmer.blocksTouches = true;
+        var card = UiParts.Sprite(root, "Confirm Card", atlas, "panel", UiAnchor.Center(), 620f, 300f, depth: 1).Owner;
+        var message = UiParts.Label(card, "Question", "", 28f, UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(0f, 100f)), 560f, 130f, bold: true, depth: 3);
+        var fade = root.AddComponent(new TweenAlpha { from = 0f, to = 1f, duration = FadeSeconds, method = TweenMethod.EaseInOut, Enabled = false });
+        var dialog = root.AddComponent(new ConfirmDialog { message = message, fade = fade });
+        Button(card, "Decline", atlas, "button_secondary", UiAnchor.At(new Vector2(0.5f, 1f), new Vector2(-140f, -60f)), 240f, 68f, "Cancel", 26f, dialog.Cancel, depth: 3);
+        var confirm = Button(card, "Confirm", atlas, "button_primary", UiAnchor.At(new Vector2(0.5f, 1f), new Vector2(140f, -60f)), 240f, 68f, "", 26f, dialog.Confirm, depth: 3);
+        dialog.confirmCaption = UiParts.Label(confirm.Owner, "Caption", "", 26f, UiAnchor.Center(), 224f, 60f, bold: true, depth: 4);
+        return dialog;
+    }
+
     /// <summary>
     /// A mute button: a round button whose icon shows the state, on its starting state (sound on) running
     /// <paramref name="mute"/> and on its toggled state (muted, struck-through icon) running <paramref name="unmute"/>.

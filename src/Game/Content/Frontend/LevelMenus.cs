@@ -5,8 +5,9 @@ namespace Excavator.Game;
 
 /// <summary>
 /// The front end's part of a level scene: a pause button and a help button under the score card, the
-/// pause menu (resume, restart, level select, hint, music and sound), and the manual panel that the controller
-/// opens on a level's first plays. Above the play screen, below the results.
+/// pause menu (resume, restart, level select, hint, music and sound) with its question before points are thrown
+/// away, the manual panel that the controller opens on a level's first plays, and Escape. Above the play
+/// screen, below the results (the manual and the question above them).
 /// </summary>
 public static class LevelMenus
 {
@@ -14,22 +15,32 @@ public static class LevelMenus
     private const int ButtonsDepth = 26;
     private const int PauseDepth = 25;
     private const int ManualDepth = 40;
+    private const int ConfirmDepth = 45;
 
     /// <summary>
-    /// Builds the level's menus and connects them to its controller; <paramref name="escapeOwners"/> keep Escape
-    /// while they show; the menu's hint button closes it and asks for <paramref name="hint"/>. Returns the pause
-    /// menu, for the parts of the level that stand still while it is open.
+    /// Builds the level's menus and connects them and Escape to its controller and action meter; the menu's hint
+    /// button closes it and asks for <paramref name="hint"/>. Returns the pause menu, for the parts of the level
+    /// that stand still while it is open.
     /// </summary>
-    public static PauseMenu Build(Coordinator coordinator, SpriteAtlas? atlas, IEnumerable<SceneObject> escapeOwners, Action hint)
+    public static PauseMenu Build(Coordinator coordinator, SpriteAtlas? atlas, ActionMeter meter, Action hint)
     {
         var manual = BuildManual(atlas);
         var pause = BuildPauseMenu(coordinator, atlas, hint);
+        pause.confirm = FrontParts.ConfirmDialog(atlas, ConfirmDepth);
         var buttons = UiParts.Root("Level Buttons", ButtonsDepth);
         pause.pauseToggle = IconToggle(buttons, "Pause", atlas, UiAnchor.TopLeft(new Vector2(70f, 190f)), "icon_pause", "icon_play", PauseMenu.PauseCaption, pause.Open, pause.Close);
         pause.caption = pause.pauseToggle.Owner.GetChildObject("Tip")?.GetComponent<UiLabel>();
         FrontParts.IconButton(buttons, "Help", atlas, UiAnchor.TopLeft(new Vector2(70f, 310f)), ButtonSide, "icon_help", "How to play", manual.Open, UiParts.Paper);
-        pause.escapeOwners = [.. escapeOwners, manual.Root];
         coordinator.OpenManualEvents.Add(manual.Root, "OpenManual", manual.Open);
+        buttons.AddComponent(new LevelEscape
+        {
+            coordinator = coordinator,
+            pauseMenu = pause,
+            meter = meter,
+            confirm = pause.confirm,
+            manual = manual.Root,
+            closeManual = manual.Close,
+        });
         return pause;
     }
 
@@ -46,7 +57,7 @@ public static class LevelMenus
     private static PauseMenu BuildPauseMenu(Coordinator coordinator, SpriteAtlas? atlas, Action hint)
     {
         var (root, card, fade) = Dimmed("Pause Menu", PauseDepth, atlas, 520f, 640f);
-        var menu = root.AddComponent(new PauseMenu { fade = fade });
+        var menu = root.AddComponent(new PauseMenu { coordinator = coordinator, fade = fade });
         UiParts.Label(card, "Heading", "Paused", 48f, UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(0f, 56f)), 400f, 60f, bold: true, depth: 3);
         FrontParts.Button(card, "Resume", atlas, "button_primary", Top(150f), 320f, 80f, "Resume", 30f, menu.Close, depth: 3);
         FrontParts.Button(card, "Restart", atlas, "button_secondary", Top(250f), 320f, 68f, "Restart level", 24f, menu.Restart, depth: 3);
@@ -63,7 +74,7 @@ public static class LevelMenus
         return menu;
     }
 
-    private sealed record ManualPanel(SceneObject Root, Action Open);
+    private sealed record ManualPanel(SceneObject Root, Action Open, Action Close);
 
     /// <summary>The manual: the page's picture with its caption, paging arrows, the page number and a close button.</summary>
     private static ManualPanel BuildManual(SpriteAtlas? atlas)
@@ -78,7 +89,7 @@ public static class LevelMenus
         var close = FrontParts.Button(card, "Close Manual", atlas, "button_primary", UiAnchor.At(new Vector2(1f, 1f), new Vector2(-110f, -34f)), 180f, 52f, "Got it", 24f, null, depth: 3);
         card.AddComponent(new Manual { display = display, back = back, next = next, caption = caption, pageCounter = counter, manualPages = ManualPages.Load() });
         close.onClick.Add(fade, nameof(Tweener.PlayReverse), () => Play(fade, false));
-        return new ManualPanel(root, () => Play(fade, true));
+        return new ManualPanel(root, () => Play(fade, true), () => Play(fade, false));
     }
 
     private static UiAnchor Top(float y, float x = 0f) => UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(x, y));

@@ -27,8 +27,9 @@ public static partial class MainMenuScene
         // The menu setup is made before the title's intro check, so that it sees the first visit first.
         var levels = BuildLevelSelect(root, atlas);
         var credits = BuildCredits(root, atlas);
+        var escape = root.AddComponent(new MenuEscape { confirm = FrontParts.ConfirmDialog(atlas, depth: 60) });
         var title = BuildTitle(root, atlas, levels.Screen.Panel);
-        WireScreens(title, levels, credits);
+        WireScreens(title, levels, credits, escape);
         var setup = levels.Setup;
         setup.titleScreen = title.Screen.ShowHide;
         setup.levelSelectScreen = levels.Screen.ShowHide;
@@ -36,9 +37,22 @@ public static partial class MainMenuScene
         BuildSettings(root, atlas, setup);
     }
 
-    /// <summary>The buttons that move between the three screens, each screen fading out as the next fades in.</summary>
-    private static void WireScreens(Title title, LevelSelect levels, Credits credits)
+    /// <summary>The buttons (and Escape) that move between the three screens, each screen fading out as the next fades in.</summary>
+    private static void WireScreens(Title title, LevelSelect levels, Credits credits, MenuEscape escape)
     {
+        escape.titleScreen = title.Screen.ShowHide;
+        escape.levelSelectScreen = levels.Screen.ShowHide;
+        escape.creditsScreen = credits.Screen.ShowHide;
+        escape.levelSelectToTitle = () =>
+        {
+            levels.Screen.FadeOut();
+            title.Open();
+        };
+        escape.creditsToTitle = () =>
+        {
+            credits.Screen.FadeOut();
+            title.Open();
+        };
         title.Play.onClick.Add(levels.Screen.Root, "ShowLevelSelect", () =>
         {
             title.Screen.FadeOut();
@@ -49,11 +63,7 @@ public static partial class MainMenuScene
             title.Screen.FadeOut();
             credits.Open();
         });
-        levels.Back.onClick.Add(title.Screen.Root, "ShowTitle", () =>
-        {
-            levels.Screen.FadeOut();
-            title.Open();
-        });
+        levels.Back.onClick.Add(title.Screen.Root, "ShowTitle", escape.levelSelectToTitle);
         credits.Back.onClick.Add(levels.Screen.Root, "ShowLevelSelect", () =>
         {
             credits.Screen.FadeOut();

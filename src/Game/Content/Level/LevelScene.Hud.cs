@@ -33,15 +33,16 @@ public static partial class LevelScene
         return (group, UiParts.Label(group, valueName, "", 40f, UiAnchor.At(new Vector2(0.5f, 1f), new Vector2(0f, -34f)), labelWidth, 52f, bold: true));
     }
 
-    /// <summary>The camera buttons, each with its keyboard key in its caption; the goal view's banner, hint and button look.</summary>
-    private static void WireHud(Hud hud, Coordinator coordinator)
+    /// <summary>The camera buttons, each with its keyboard key in its caption; the goal view's banner and button look; the hint band.</summary>
+    private static void WireHud(Hud hud, Coordinator coordinator, ActionMeter meter)
     {
+        coordinator.hints = hud.Root.AddComponent(new PlayHints { coordinator = coordinator, meter = meter, label = hud.Hint, playHint = PlayHint, goalHint = GoalHint });
         var column = new (string Name, string Icon, string Caption, Action Tap)[]
         {
             ("Goal View", "icon_goal", "Goal view (G)", coordinator.ToggleGoal),
             ("Turn Left", "icon_rotate_left", "Turn left (Q)", static () => CameraController.RotateLeftRight(false)),
             ("Turn Right", "icon_rotate_right", "Turn right (E)", static () => CameraController.RotateLeftRight(true)),
-            ("Zoom In", "icon_zoom", "Zoom in", CameraController.ZoomInMax),
+            ("Zoom In", "icon_zoom", "Zoom in / out", CameraController.ToggleZoom),
         };
         var banner = UiParts.Sprite(hud.Root, "Goal View Banner", hud.Atlas, "panel", UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(70f, 66f)), 640f, 104f);
         UiParts.Label(banner.Owner, "Title", "GOAL VIEW: the board when every goal is dug out", 22f, UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(0f, 28f)), 620f, 30f, bold: true);
@@ -59,9 +60,6 @@ public static partial class LevelScene
         {
             coordinator = coordinator,
             banner = banner.Owner,
-            hint = hud.Hint,
-            playHint = PlayHint,
-            goalHint = GoalHint,
             button = buttons[0], // the goal view heads the column
             buttonSprite = "button_secondary",
             toggledSprite = "button_primary",

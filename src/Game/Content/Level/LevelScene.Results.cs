@@ -5,13 +5,20 @@ namespace Excavator.Game;
 
 public static partial class LevelScene
 {
-    /// <summary>The results panel with its six named children, and the encouragement panel that every fifth level shows first.</summary>
-    private sealed record Results(SceneObject Panel, TweenAlpha PanelFade, SceneObject Encouragement, TweenAlpha EncouragementFade, UiButton NextLevel, UiButton Continue);
+    /// <summary>Seconds of the win's celebration on the board (a burst of stars and the fanfare) before the results come up.</summary>
+    private const float CelebrationSeconds = 1.2f;
+
+    /// <summary>
+    /// The results panel with its six named children, the star limits and the ways on (retry, level select, next
+    /// level), and the encouragement panel that every fifth level shows first.
+    /// </summary>
+    private sealed record Results(SceneObject Panel, TweenAlpha PanelFade, SceneObject Encouragement, TweenAlpha EncouragementFade,
+        UiButton NextLevel, UiButton Retry, UiButton LevelSelect, UiButton Continue);
 
     private static Results BuildResults(SpriteAtlas? atlas)
     {
         var (panel, panelFade) = Dimmed("Results", depth: 30);
-        UiParts.Sprite(panel, "Results Card", atlas, "panel", UiAnchor.Center(), 560f, 520f);
+        UiParts.Sprite(panel, "Results Card", atlas, "panel", UiAnchor.Center(), 660f, 580f);
         var stars = atlas?.GetSprite("End_Level_Stars_03")?.rect;
         var (starWidth, starHeight) = stars is { } r ? (r.width, r.height) : (240f, 80f);
         // The six named children sit directly under the panel, over the card, where the controller finds them.
@@ -21,8 +28,12 @@ public static partial class LevelScene
         UiParts.Label(panel, "Best Caption", "Your best", 20f, UiAnchor.Center(new Vector2(0f, 18f)), 480f, 28f, colour: FrontParts.Muted, depth: 3);
         UiParts.Sprite(panel, "Best Stars", atlas, "End_Level_Stars_00", UiAnchor.Center(new Vector2(0f, 62f)), starWidth * 0.7f, starHeight * 0.7f, depth: 3);
         UiParts.Label(panel, "Best AP", "", 24f, UiAnchor.Center(new Vector2(0f, 112f)), 480f, 32f, depth: 3);
-        UiParts.Label(panel, Coordinator.HintNoteName, "", 18f, UiAnchor.Center(new Vector2(0f, 144f)), 480f, 26f, colour: FrontParts.Muted, depth: 3);
-        var next = UiParts.Button(panel, Coordinator.NextLevelButtonName, atlas, "button_primary", UiAnchor.Center(new Vector2(0f, 190f)), 260f, 72f, null, caption: "Next Level", depth: 4);
+        UiParts.Label(panel, Coordinator.HintNoteName, "", 16f, UiAnchor.Center(new Vector2(0f, -5f)), 480f, 18f, colour: FrontParts.Muted, depth: 3);
+        UiParts.Label(panel, Coordinator.StarLimitsLabelName, "", 20f, UiAnchor.Center(new Vector2(0f, 156f)), 600f, 28f, bold: true, colour: FrontParts.Muted, depth: 3);
+        var retry = FrontParts.Button(panel, "Retry", atlas, "button_secondary", UiAnchor.Center(new Vector2(-210f, 222f)), 180f, 68f, "Retry", 24f, LevelExit.Restart, depth: 4);
+        var levelSelect = FrontParts.Button(panel, "Results Level Select", atlas, "button_secondary", UiAnchor.Center(new Vector2(0f, 222f)), 200f, 68f, "Level select", 24f,
+            LevelExit.ToLevelSelect, depth: 4);
+        var next = UiParts.Button(panel, Coordinator.NextLevelButtonName, atlas, "button_primary", UiAnchor.Center(new Vector2(215f, 222f)), 190f, 68f, null, caption: "Next Level", depth: 4);
 
         var (encouragement, encouragementFade) = Dimmed("Encouragement", depth: 31);
         UiParts.Sprite(encouragement, "Encouragement Card", atlas, "panel", UiAnchor.Center(), 620f, 360f);
@@ -30,22 +41,59 @@ public static partial class LevelScene
         UiParts.Label(encouragement, "Cheer Text", "Five more levels done. The next ones dig deeper: plan your route and count your points.",
             24f, UiAnchor.Center(new Vector2(0f, -10f)), 540f, 90f, depth: 3);
         var continueButton = UiParts.Button(encouragement, "Continue", atlas, "button_primary", UiAnchor.Center(new Vector2(0f, 110f)), 240f, 68f, null, caption: "See results", depth: 4);
-        return new Results(panel, panelFade, encouragement, encouragementFade, next, continueButton);
+        return new Results(panel, panelFade, encouragement, encouragementFade, next, retry, levelSelect, continueButton);
     }
 
     /// <summary>
-    /// The results come up with the win; "Next Level" moves on to the next level in its scene (or to the main menu
-    /// after the last one); the encouragement panel's button swaps it for the results.
+    /// The results come up after a short celebration on the board; "Next Level" moves on to the next level in its
+    /// scene (or, as "Finish", to the main menu and the credits after the last one); the encouragement panel's
+    /// button swaps it for the results at once.
     /// </summary>
     private static void WireResults(Results results, Coordinator coordinator, LoadLevel loader)
     {
-        coordinator.WinEvents.Add(results.PanelFade, nameof(Tweener.PlayForward), results.PanelFade.PlayForward);
+        var burst = StarBurst();
+        coordinator.WinEvents.Add(results.PanelFade, "Celebrate", () => Celebrate(results, burst));
         var next = results.NextLevel.onClick;
         next.Add(coordinator, nameof(Coordinator.GetNextLevel), coordinator.GetNextLevel);
         next.Add(loader, nameof(PickNextScene), () => PickNextScene(loader));
         next.Add(coordinator, nameof(Coordinator.NextButton_OnTap), coordinator.NextButton_OnTap);
+        results.Continue.onClick.Add(results.PanelFade, "NoDelay", () => results.PanelFade.delay = results.EncouragementFade.delay = 0f);
         results.Continue.onClick.Add(results.EncouragementFade, nameof(Tweener.PlayReverse), results.EncouragementFade.PlayReverse);
         results.Continue.onClick.Add(results.PanelFade, nameof(Tweener.PlayForward), results.PanelFade.PlayForward);
+    }
+
+    /// <summary>
+    /// The last goal is gone: stars burst from the middle of the board, and the results (or the encouragement
+    /// panel, which the controller plays next) fade in once the celebration has had its moment.
+    /// </summary>
+    private static void Celebrate(Results results, ParticleEmitter burst)
+    {
+        results.PanelFade.delay = results.EncouragementFade.delay = CelebrationSeconds;
+        burst.Transform.Position = CameraController.GetCenter() + Vector3.UnitY;
+        burst.Clear();
+        burst.Emit(90);
+        results.PanelFade.PlayForward();
+    }
+
+    /// <summary>A one-time burst of golden sparks that flies on real time, as game time stops at the win.</summary>
+    private static ParticleEmitter StarBurst()
+    {
+        var emitter = new SceneObject("Win Burst").AddComponent(new ParticleEmitter
+        {
+            Rate = 0f,
+            Lifetime = 1.3f,
+            Speed = 5f,
+            SpreadAngle = 50f,
+            Gravity = new Vector3(0f, -7f, 0f),
+            StartSize = 0.3f,
+            EndSize = 0.1f,
+            StartColor = new Color(1f, 0.86f, 0.3f),
+            EndColor = new Color(1f, 0.55f, 0.2f, 0f),
+            MaxParticles = 120,
+            IgnoreTimeScale = true,
+        });
+        emitter.Stop();
+        return emitter;
     }
 
     /// <summary>The ping of a stopped meter, and the fanfare of a win from the results panel's own sound source (which the controller mutes with the sound setting).</summary>

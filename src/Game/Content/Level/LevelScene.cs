@@ -51,14 +51,14 @@ public static partial class LevelScene
             encouragementPanelTween = results.EncouragementFade,
         });
         var loader = new SceneObject(Coordinator.LevelLoaderObjectName).AddComponent(new LoadLevel { levelName = sceneName });
-        WireHud(hud, coordinator);
+        WireHud(hud, coordinator, meter.Component);
         WireMeter(meter, coordinator);
         WireResults(results, coordinator, loader);
         var sounds = Templates.Instantiate(SoundKeyTable.TemplatePath)?.GetComponent<PlaySoundKey>();
         FillTimedEvents(coordinator, sounds);
         WireSounds(coordinator, meter, results, sounds);
         var hint = BuildHint(hud, coordinator);
-        var pauseMenu = LevelMenus.Build(coordinator, atlas, [meter.Component.Owner], hint.Request);
+        var pauseMenu = LevelMenus.Build(coordinator, atlas, meter.Component, hint.Request);
         BuildWorld(look, coordinator);
         BuildGoalGlow(coordinator);
         controllerObject.AddComponent(new LevelKeys { coordinator = coordinator, pauseMenu = pauseMenu, hint = hint });

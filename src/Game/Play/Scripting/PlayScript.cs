@@ -13,9 +13,10 @@ public sealed class PlayScript
 
     public IReadOnlyList<ScriptStep> Steps { get; }
 
-    /// <summary>Reads a whole script; throws <see cref="ScriptFormatException"/> at the first malformed line.</summary>
+    /// <summary>Reads a whole script of at most <see cref="BoundedFile.MaxBytes"/> characters; throws <see cref="ScriptFormatException"/> at the first malformed line.</summary>
     public static PlayScript Parse(string text)
     {
+        if (text.Length > BoundedFile.MaxBytes) throw new ScriptFormatException(1, $"the script is longer than the limit of {BoundedFile.Size(BoundedFile.MaxBytes)}");
         var steps = new List<ScriptStep>();
         var lines = text.Split('\n');
         for (var i = 0; i < lines.Length; i++)

@@ -19,11 +19,15 @@ public static class ScriptedPlay
     private const int ClosingFrames = 120;
 
     /// <param name="openDisplay">Opens a display once the engine is ready, or returns null to stay headless.</param>
+    /// <remarks>
+    /// The play writes the game's log file in its data folder, and every warning and error also goes to
+    /// <paramref name="errors"/>; text from outside (script lines, file names) is printed with control characters escaped.
+    /// </remarks>
     public static int Run(PlayOptions options, TextWriter output, TextWriter errors, Func<IDisposable?>? openDisplay = null)
     {
         if (!TryRead(options.ScriptPath, "script", out var scriptText, out var unreadable))
         {
-            errors.WriteLine(unreadable);
+            errors.WriteLine(Printable.Escape(unreadable));
             return Malformed;
         }
         PlayScript script;
@@ -33,17 +37,33 @@ public static class ScriptedPlay
         }
         catch (ScriptFormatException e)
         {
-            errors.WriteLine($"{options.ScriptPath}: {e.Message}");
+            errors.WriteLine(Printable.Escape($"{options.ScriptPath}: {e.Message}"));
             return Malformed;
         }
         var packaged = int.TryParse(options.Level, NumberStyles.None, CultureInfo.InvariantCulture, out var number);
         var dataFolder = options.DataDir ?? (packaged ? DataFolder.DefaultPath : null);
+        try
+        {
+            if (dataFolder is not null) DataFolder.Open(dataFolder);
+        }
+        catch (DataFolderException e)
+        {
+            errors.WriteLine(Printable.Escape(e.Message));
+            return Malformed;
+        }
         using var session = new HeadlessSession(dataFolder: dataFolder);
+        void Echo(LogLevel level, string text)
+        {
+            if (level != LogLevel.Info) errors.WriteLine(Printable.Escape((level == LogLevel.Warning ? "[warning] " : "[error] ") + text));
+        }
+        Log.LineWritten += Echo;
+        Log.OpenFile(Path.Combine(session.DataPath, Log.FileName));
+        DataFolder.RemoveInterruptedWrites();
         GameContent.RegisterAll();
         var scene = packaged ? LevelStart.Packaged(number, out var problem) : OutsideLevel(options.Level, out problem);
         if (scene is null)
         {
-            errors.WriteLine(problem);
+            errors.WriteLine(Printable.Escape(problem));
             return Malformed;
         }
         using var display = openDisplay?.Invoke();
@@ -55,7 +75,7 @@ public static class ScriptedPlay
         }
         catch (ScriptActionException e)
         {
-            errors.WriteLine($"{options.ScriptPath}: {e.Message}");
+            errors.WriteLine(Printable.Escape($"{options.ScriptPath}: {e.Message}"));
             return ActionFailed;
         }
         if (display is not null) session.Host.Step(ClosingFrames);
@@ -70,7 +90,7 @@ public static class ScriptedPlay
         problem = "";
         try
         {
-            text = File.ReadAllText(path);
+            text = BoundedFile.ReadText(path);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)

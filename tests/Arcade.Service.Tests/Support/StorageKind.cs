@@ -1,0 +1,7 @@
+namespace Excavator.Arcade.Service.Tests.Support;
+
+public enum StorageKind
+{
+    Sqlite,
+    PostgreSql,
+}
