@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Excavator.Solver;
 
 /// <summary>
-/// Writes a solution as a play script: a select line whenever another excavator moves, a drag over the blocks
+/// Writes a solution as a play script: a select line (and a wait while the camera follows) whenever another excavator moves, a drag over the blocks
 /// touched for the cells of each path, and a dig line with the tapped cell and meter values inside the chosen depth and reach bands.
 /// A board with a buried goal first opens and closes the goal view, which switches the goals on; and the camera
 /// first tilts up twice to look more from above, into the holes a solution digs.
@@ -34,7 +34,8 @@ public static class ScriptWriter
     public static IReadOnlyList<string> MoveLines(Board board, Move move, ref int active)
     {
         var lines = new List<string>();
-        if (move.Digger != active) lines.Add("select " + (move.Digger + 1).ToString(CultureInfo.InvariantCulture));
+        // The camera glides over to the excavator made active; touches wait until it is there.
+        if (move.Digger != active) lines.AddRange(["select " + (move.Digger + 1).ToString(CultureInfo.InvariantCulture), "wait 1"]);
         active = move.Digger;
         if (move.Touches.Count > 0) lines.Add("drag " + string.Join(' ', move.Touches));
         if (move.Tap is { } tap)

@@ -104,7 +104,15 @@ public static class LevelSolve
         {
             var text = string.Join('\n', more);
             lines.Add(text);
-            runner.Run(PlayScript.Parse(text));
+            try
+            {
+                runner.Run(PlayScript.Parse(text));
+            }
+            catch (ScriptActionException e)
+            {
+                throw new ScriptActionException(lines.Sum(static l => l.Split('\n').Length) - text.Split('\n').Length + e.Line,
+                    e.Message[(e.Message.IndexOf(": ", StringComparison.Ordinal) + 2)..] + "\n" + string.Join('\n', lines));
+            }
         }
         Play(ScriptWriter.Header(board, solution, title));
         var active = board.Start.Active;
