@@ -60,9 +60,9 @@ public static partial class KestrumOverlay
         OverlayParts.Button(card, "Continue", atlas, "ContinueButton", UiAnchor.TopLeft(new Vector2(280f, 456f)), 300f, 60f, popup.ContinueButton_OnTap, primary: true);
         manager.badgePopup = popup;
         manager.bronzeBadgeTitle = "Apprentice Excavator";
-        manager.bronzeBadgeDesc = "You finished level 6. Sign in to keep this badge on Kestrum.";
+        manager.bronzeBadgeDesc = "A great start on the dig site. Sign in to keep this badge on Kestrum.";
         manager.bronzeBadgeTitle_sp = "Excavador aprendiz";
-        manager.bronzeBadgeDesc_sp = "Has terminado el nivel 6. Inicia sesión para guardar esta insignia en Kestrum.";
+        manager.bronzeBadgeDesc_sp = "Un gran comienzo en la obra. Inicia sesión para guardar esta insignia en Kestrum.";
     }
 
     /// <summary>The request for location consent, and the note that location services are off.</summary>
