@@ -11,7 +11,8 @@ namespace Excavator.Bench;
 /// The frame-time run in the real window (under xvfb-run on a machine without a display). For solid boards from
 /// 10 x 10 x 8 up to the largest the loader accepts it prints: the empty-frame floor of the same run; the bare
 /// board (board, camera and light only) with the pointer over it and the camera circling it, and the board
-/// played as a level (sky, ground, interface) with the pointer over it and the camera making quarter turns:
+/// played as a level (sky, ground, interface; its top layer holds the excavator, so it has one layer of blocks
+/// less) with the pointer over it and the camera making quarter turns:
 /// frame median and p95, world step, draw, the ratio to the floor, bytes allocated per frame; one dig's mesh
 /// work and logic; and the board's load time.
 /// </summary>
@@ -83,14 +84,14 @@ internal static class WindowRun
             var centre = new Vector3(width / 2f, -layers / 2f, depth / 2f);
             for (var i = 0; i < WarmUpFrames; i++) Frame(Circling(i, centre, width, depth));
             Measure(i => Circling(i, centre, width, depth));
-            Report(width, depth, layers, "board", floor, Dig(board.hider!, width, depth, top: 0), load, perBlock);
+            Report(width, depth, width * depth * layers, "board", floor, Dig(board.hider!, width, depth, top: 0), load, perBlock);
 
             floor = Floor();
             SceneManager.LoadSceneNow(LevelStart.Outside(SolidLevel.Playable(width, depth, layers)));
             for (var i = 0; i < LevelSettleFrames; i++) Frame(Hover(i, width, depth));
             Measure(i => Hover(i, width, depth));
             var hider = World.FindFirst<Coordinator>()?.blox.hider ?? throw new InvalidOperationException("The bench level did not load.");
-            Report(width, depth, layers, "level", floor, Dig(hider, width, depth, top: -1), load, perBlock);
+            Report(width, depth, width * depth * (layers - 1), "level", floor, Dig(hider, width, depth, top: -1), load, perBlock);
         }
 
         /// <summary>Plays a level's winning script, drawing every frame, and times each frame's step and drawing.</summary>
@@ -127,9 +128,9 @@ internal static class WindowRun
                 $"{level,5} {times.Count,7} {floor,6:0.00} {times.Median,7:0.00} {times.Percentile(95),5:0.00} {times.Max,6:0.00} {times.Max / floor,10:0.00} {afterLoad.Max,15:0.00} {afterLoad.Max / floor,7:0.00}"));
         }
 
-        private void Report(int width, int depth, int layers, string scene, double floor, (double Mesh, int Chunks, double Logic) dig, double load, double perBlock) =>
+        private void Report(int width, int depth, int blocks, string scene, double floor, (double Mesh, int Chunks, double Logic) dig, double load, double perBlock) =>
             Console.WriteLine(Invariant(
-                $"{$"{width}x{depth}x{layers}",-11} {scene,-5} {width * depth * layers,7} {floor,6:0.00} {_total.Median,5:0.00} {_total.Percentile(95),5:0.00} {_total.Median / floor,6:0.00} {_step.Median,5:0.00} {_draw.Median,5:0.00} {_allocated.Mean,8:0} {dig.Mesh,9:0.00} ({dig.Chunks}) {dig.Logic,12:0.00} {load,6:0.0} {perBlock,8:0.00}"));
+                $"{$"{width}x{depth}x{blocks / (width * depth)}",-11} {scene,-5} {blocks,7} {floor,6:0.00} {_total.Median,5:0.00} {_total.Percentile(95),5:0.00} {_total.Median / floor,6:0.00} {_step.Median,5:0.00} {_draw.Median,5:0.00} {_allocated.Mean,8:0} {dig.Mesh,9:0.00} ({dig.Chunks}) {dig.Logic,12:0.00} {load,6:0.0} {perBlock,8:0.00}"));
 
         /// <summary>The board alone under a light and a main camera, in an otherwise empty scene.</summary>
         private static Coordinator.Blox BareBoard(int width, int depth, int layers)

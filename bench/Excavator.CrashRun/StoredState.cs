@@ -21,12 +21,21 @@ internal sealed class StoredState(string folder)
     public List<string> TemporaryFiles() =>
         [.. Directory.GetFiles(folder, ".*.tmp").Select(Path.GetFileName).OfType<string>().Where(static n => n.Length > 38)];
 
-    /// <summary>Checks the folder after a run; returns what is wrong, empty when all holds.</summary>
+    private long _logLength;
+
+    /// <summary>
+    /// Checks the folder after a run; returns what is wrong, empty when all holds. Temporary files of earlier
+    /// runs must be gone once a run got as far as loading its level (its log says "loading blox"), which is
+    /// after the start step that removes them; a run killed sooner may leave them for the next.
+    /// </summary>
     public List<string> Check()
     {
         var problems = new List<string>();
-        foreach (var stale in TemporaryFiles().Where(_earlierLeftovers.Contains)) problems.Add($"the temporary file '{stale}' of an earlier run was not removed at start");
-        _earlierLeftovers.Clear();
+        if (ReachedTheLevel())
+        {
+            foreach (var stale in TemporaryFiles().Where(_earlierLeftovers.Contains)) problems.Add($"the temporary file '{stale}' of an earlier run was not removed at start");
+            _earlierLeftovers.Clear();
+        }
         _earlierLeftovers.UnionWith(TemporaryFiles());
         foreach (var aside in Directory.GetFiles(folder, "*.bad*")) problems.Add($"a stored file was found unusable and moved aside: '{Path.GetFileName(aside)}'");
 
@@ -35,6 +44,19 @@ internal sealed class StoredState(string folder)
         CheckJson("preferences.json", problems);
         if (profile?.Root is { } root) CheckProgress(root, problems);
         return problems;
+    }
+
+    /// <summary>Whether the log grew, since the last check, by a run that loaded its level.</summary>
+    private bool ReachedTheLevel()
+    {
+        var path = Path.Combine(folder, "excavator.log");
+        if (!File.Exists(path)) return false;
+        using var log = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        if (log.Length < _logLength) _logLength = 0;
+        log.Position = _logLength;
+        var added = new StreamReader(log).ReadToEnd();
+        _logLength = log.Length;
+        return added.Contains("loading blox", StringComparison.Ordinal);
     }
 
     private XDocument? CheckXml(string name, List<string> problems)

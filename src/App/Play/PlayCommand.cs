@@ -52,7 +52,11 @@ internal static class PlayCommand
         var shot = 0;
         if (screenshot is not null && (!screenshot.EndsWith(".png", StringComparison.OrdinalIgnoreCase) || !int.TryParse(frames, out shot) || shot < 1))
             return Refuse("--screenshot needs a .png path and --frames a whole number above 0");
-        return Play(level, script, dataDir, () => new WindowDisplay(screenshot, shot));
+        WindowDisplay? shown = null;
+        var code = Play(level, script, dataDir, () => shown = new WindowDisplay(screenshot, shot));
+        if (code != ScriptedPlay.Completed || screenshot is null || shown?.ScreenshotSaved == true) return code;
+        Console.Error.WriteLine($"Excavator play: the screenshot '{screenshot}' was not written.");
+        return ScriptedPlay.Malformed;
     }
 
     /// <summary>

@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Excavator.Engine;
 using Excavator.Game.Tests.Level;
 using Excavator.Game.Tests.Play;
@@ -10,7 +11,7 @@ namespace Excavator.Game.Tests.Fuzz;
 /// and play scripts. No exception escapes, every case ends, no case allocates without bound, and what the
 /// store answers stays within its ranges.
 /// </summary>
-public sealed class StoredInputFuzzTests
+public sealed partial class StoredInputFuzzTests
 {
     private const int Seed = 14;
     private const long MaxBytesPerCase = 64L << 20;
@@ -22,6 +23,8 @@ public sealed class StoredInputFuzzTests
         "<LevelInfo_0>", "</LevelInfo_0>", "<score>", "</score>", "<stars>", "</stars>", "<timesPlayed>", "</timesPlayed>", "progress=\"", "<sfxMute>", "</sfxMute>",
     ];
 
+    private static readonly string[] CellTokens = ["p", "P", "d", "D", "s", "S", "c", "b", "*", " ", "  ", "\n", "\r\n", "\t", "x", "ppppppppppppppppp", "dddddddddddddddddddddddddddddddddddddddddddddddddddddddddddddddddd"];
+
     private static readonly string[] ScriptTokens = ["drag ", "dig ", "tap ", "select ", "key ", "wait ", "goal", "\n", "#", ",", " ", "1,-1,0", "0.5", "\u001b[31m", "\0", "\t", "-"];
 
     [Fact]
@@ -29,14 +32,27 @@ public sealed class StoredInputFuzzTests
     {
         using var board = new Board();
         var mutator = new Mutator(Seed, XmlTokens);
+        var cells = new Mutator(Seed, CellTokens);
         var valid = LevelXml.Flat("<manualKey>driving</manualKey><player>0,4,0 : 0,0,0,1</player>");
 
+        var bodyStart = valid.IndexOf('>', valid.IndexOf("<level", StringComparison.Ordinal)) + 1;
+        var built = 0;
         for (var i = 0; i < 300; i++)
         {
-            var text = mutator.Mutate(valid);
+            // Besides mutations anywhere, cases keep the level element's attributes whole, or the markup whole with
+            // only the layers' cells mutated, so that the board builder meets the mutations too.
+            var text = (i % 3) switch
+            {
+                0 => mutator.Mutate(valid),
+                1 => valid[..bodyStart] + mutator.Mutate(valid[bodyStart..]),
+                _ => LayerText().Replace(valid, m => "<layer>" + cells.Mutate(m.Groups[1].Value) + "</layer>"),
+            };
             Bounded(() => board.Load(text), text);
             Assert.True(Player.everyPlayer.Count <= BloxFile.MaxExcavators);
+            if (board.Root.Transform.ChildCount > 0) built++;
         }
+        // The mutations must leave enough files loadable that the builder is run, not only the parser.
+        Assert.InRange(built, 60, 300);
         board.Load(valid);
         Assert.NotEmpty(board.Hider.blocks);
     }
@@ -107,4 +123,7 @@ public sealed class StoredInputFuzzTests
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.True(allocated < MaxBytesPerCase, $"{allocated} bytes allocated for input:\n{input}");
     }
+
+    [GeneratedRegex("<layer>(.*?)</layer>", RegexOptions.Singleline)]
+    private static partial Regex LayerText();
 }
