@@ -68,11 +68,26 @@ internal static class PlayCommand
         var settings = AppSettings.Load(new ParsedArguments(Name, new Dictionary<string, string?>(), false), AppContext.BaseDirectory);
         void ApplySettings() => ArcadeConfig.Apply(settings.Arcade, settings.Geocoding, settings.Location);
         var arcadeFolder = dataDir ?? (level is null || int.TryParse(level, out _) ? DataFolder.DefaultPath : null);
-        if (arcadeFolder is not null) Directory.CreateDirectory(arcadeFolder);
-        using var arcade = arcadeFolder is null
-            ? null
-            : EmbeddedArcade.StartIfWanted(settings.Arcade.Embedded, settings.Arcade.RootUrl, settings.Arcade.ApiKey, settings.Geocoding.Key, arcadeFolder);
+        // An unusable data folder is the scripted play's to report; the service then stays away.
+        var usable = arcadeFolder is not null && (Directory.Exists(arcadeFolder) || TryCreate(arcadeFolder));
+        using var arcade = usable
+            ? EmbeddedArcade.StartIfWanted(settings.Arcade.Embedded, settings.Arcade.RootUrl, settings.Arcade.ApiKey, settings.Geocoding.Key, arcadeFolder!)
+            : null;
         return ScriptedPlay.Run(new PlayOptions(level, script, dataDir, ApplySettings), Console.Out, Console.Error, display);
+    }
+
+    private static bool TryCreate(string folder)
+    {
+        if (File.Exists(folder)) return false;
+        try
+        {
+            Directory.CreateDirectory(folder);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return false;
+        }
     }
 
     private static string? Value(IReadOnlyList<string> args, ref int index) =>
