@@ -48,7 +48,7 @@ public static partial class KestrumOverlay
         UiParts.Sprite(medal.Owner, "Medal Star", atlas, "star_full", UiAnchor.Center(), 88f, 88f, depth: 3, tint: new Color(1f, 0.9f, 0.55f));
         var picture = UiParts.Add<UiPicture>(card, "Badge Image", UiAnchor.TopLeft(new Vector2(280f, 176f)), 160f, 160f, depth: 4);
         var title = UiParts.Label(card, "Badge Title", "", 30f, UiAnchor.TopLeft(new Vector2(280f, 292f)), 500f, 44f, bold: true);
-        var description = UiParts.Label(card, "Badge Description", "", OverlayParts.BodySize, UiAnchor.TopLeft(new Vector2(280f, 360f)), 500f, 80f, colour: OverlayParts.Muted);
+        var description = UiParts.Label(card, "Badge Description", "", OverlayParts.BodySize, UiAnchor.TopLeft(new Vector2(280f, 360f)), 500f, 80f, colour: FrontParts.Muted);
         var popup = screen.Owner.AddComponent(new KTBadgePopup
         {
             KTManager = manager,
