@@ -87,11 +87,24 @@ internal sealed class SceneRenderer : IDisposable
         _opaque.Clear();
         _transparent.Clear();
         World.FindAll(_renderers);
+        // Blocks come in long runs of one material: its shader is looked up once per run, not per block.
+        Material? runMaterial = null;
+        var runBatchable = false;
         foreach (var renderer in _renderers)
         {
             if (!renderer.IsVisible) continue;
-            if (renderer.SharedMaterial!.IsTransparent) _transparent.Add(renderer);
-            else if (_batching && IsBatched(renderer)) _candidates.Add(renderer);
+            var material = renderer.SharedMaterial!;
+            if (material.IsTransparent)
+            {
+                _transparent.Add(renderer);
+                continue;
+            }
+            if (!ReferenceEquals(material, runMaterial))
+            {
+                runMaterial = material;
+                runBatchable = !_shaders.For(material.Shader).NeedsOwnDraw;
+            }
+            if (_batching && runBatchable && renderer.Batchable && renderer.Mesh.Kind != MeshKind.Custom) _candidates.Add(renderer);
             else _opaque.Add(renderer);
         }
     }
@@ -109,9 +122,6 @@ internal sealed class SceneRenderer : IDisposable
         }
         return _cameras;
     }
-
-    private bool IsBatched(MeshRenderer renderer) =>
-        renderer.Batchable && renderer.Mesh.Kind != MeshKind.Custom && !_shaders.For(renderer.SharedMaterial!.Shader).NeedsOwnDraw;
 
     private void RebuildDirtyChunks()
     {

@@ -18,9 +18,8 @@ public static partial class MainMenuScene
     {
         var atlas = SpriteAtlas.Load("Atlas/ui");
         var island = BuildBackdrop();
-        var overlay = new SceneObject(Coordinator.OverlayObjectName);
-        overlay.AddComponent<KestrumUIManager>();
-        overlay.AddComponent<DynamicAdManager>();
+        var overlay = KestrumOverlay.Build(inMainScene: true);
+        overlay.Owner.AddComponent<DynamicAdManager>();
         Templates.Instantiate(Loading.TemplatePath);
 
         var root = UiParts.Root("Menu", depth: 10);
