@@ -5,16 +5,19 @@ using Excavator.Engine;
 namespace Excavator.Bench;
 
 /// <summary>
-/// One headless frame with the pointer over the world: a main camera, a 20 by 20 board of box colliders and a
-/// panel of 40 widgets, so each frame picks through the interface and raycasts the board for hover.
+/// One headless frame with the pointer over the world: a main camera, a <see cref="BoardSide"/> by
+/// <see cref="BoardSide"/> wall of box colliders and a panel of 40 widgets, so each frame picks through the
+/// interface and raycasts the board for hover. The figure must not grow with the board.
 /// </summary>
 [MemoryDiagnoser]
 public class HoverFrameBenchmark
 {
-    private const int BoardSide = 20;
     private const int WidgetCount = 40;
     private static readonly InputFrame Hover = new() { Pointer = new Vector2(640, 400), PointerPresent = true };
     private HeadlessSession? _session;
+
+    [Params(10, 64)]
+    public int BoardSide { get; set; }
 
     [GlobalSetup]
     public void Setup()
@@ -22,7 +25,7 @@ public class HoverFrameBenchmark
         _session = new HeadlessSession();
         var camera = new SceneObject("Main Camera").AddComponent<Camera>();
         camera.IsMain = true;
-        camera.Transform.Position = new Vector3(0, 0, -30);
+        camera.Transform.Position = new Vector3(0, 0, -BoardSide * 1.5f);
         for (var x = 0; x < BoardSide; x++)
         {
             for (var y = 0; y < BoardSide; y++)

@@ -4,17 +4,17 @@ using Excavator.Game;
 
 namespace Excavator.Bench;
 
-/// <summary>Generated level files: a solid box of dirt blocks, every cell filled, no goals; the top layer may be all excavators.</summary>
+/// <summary>Generated level files: a solid box of dirt blocks, every cell filled, no goals, no excavators.</summary>
 internal static class SolidLevel
 {
-    public static TextResource Make(int width, int depth, int layers, char topCell = 'd')
+    public static TextResource Make(int width, int depth, int layers)
     {
         var text = new StringBuilder();
         text.Append("<blox><level position=\"0,0,0\" rotation=\"0,0,0,1\" tileScale=\"1,1,1\" ")
             .Append("blocks=\"d:Assets/Resources/Tiles/Dirt.prefab\" players=\"p:Assets/Resources/Players/Excavator.prefab\">");
+        var row = new string('d', width);
         for (var layer = 0; layer < layers; layer++)
         {
-            var row = new string(layer == 0 ? topCell : 'd', width);
             text.Append("<layer>");
             for (var z = 0; z < depth; z++) text.Append('\n').Append(row);
             text.Append("</layer>");
@@ -24,23 +24,25 @@ internal static class SolidLevel
     }
 
     /// <summary>
-    /// The same board as a playable level: an excavator layer on top with one excavator in a corner, one goal
-    /// in the bottom layer's far corner, and camera borders round the board.
+    /// A playable level of <paramref name="layers"/> layers in all: an excavator layer on top with one excavator
+    /// in a corner, solid dirt below it with one goal in the bottom layer's far corner, and camera borders round
+    /// the board. So the largest board the loader accepts stays within its layer limit.
     /// </summary>
     public static TextResource Playable(int width, int depth, int layers)
     {
+        var dirtLayers = layers - 1;
         var text = new StringBuilder();
         text.Append("<blox><level position=\"0,0,0\" rotation=\"0,0,0,1\" tileScale=\"1,1,1\" scoreTiers=\"10,20\" ")
             .Append("blocks=\"d:Assets/Resources/Tiles/Dirt.prefab\" players=\"p:Assets/Resources/Players/Excavator.prefab\" ")
-            .Append(FormattableString.Invariant($"boarderLow=\"0,{-layers},0\" boarderHigh=\"{width - 1},0,{depth - 1}\">"));
+            .Append(FormattableString.Invariant($"boarderLow=\"0,{-dirtLayers},0\" boarderHigh=\"{width - 1},0,{depth - 1}\">"));
         text.Append("<layer>");
         for (var z = 0; z < depth; z++) text.Append('\n').Append(z == 0 ? 'p' + new string('*', width - 1) : new string('*', width));
         text.Append("</layer>");
         var row = new string('d', width);
-        for (var layer = 0; layer < layers; layer++)
+        for (var layer = 0; layer < dirtLayers; layer++)
         {
             text.Append("<layer>");
-            for (var z = 0; z < depth; z++) text.Append('\n').Append(layer == layers - 1 && z == depth - 1 ? row[..^1] + 'D' : row);
+            for (var z = 0; z < depth; z++) text.Append('\n').Append(layer == dirtLayers - 1 && z == depth - 1 ? row[..^1] + 'D' : row);
             text.Append("</layer>");
         }
         text.Append("</level></blox>");

@@ -9,9 +9,12 @@ namespace Excavator.Bench;
 
 /// <summary>
 /// The frame-time run in the real window (under xvfb-run on a machine without a display). For solid boards from
-/// 10 x 10 x 8 up to the largest the loader accepts it prints: the empty-frame floor of the same run; the board
-/// played as a level with the pointer over it and the camera turning (frame median and p95, world step, draw,
-/// the ratio to the floor, bytes allocated per frame); one dig's mesh work and logic; and the board's load time.
+/// 10 x 10 x 8 up to the largest the loader accepts it prints: the empty-frame floor of the same run; the bare
+/// board (board, camera and light only) with the pointer over it and the camera circling it, and the board
+/// played as a level (sky, ground, interface; its top layer holds the excavator, so it has one layer of blocks
+/// less) with the pointer over it and the camera making quarter turns:
+/// frame median and p95, world step, draw, the ratio to the floor, bytes allocated per frame; one dig's mesh
+/// work and logic; and the board's load time.
 /// </summary>
 internal static class WindowRun
 {
@@ -19,6 +22,8 @@ internal static class WindowRun
     private const int WarmUpFrames = 60;
     private const int LevelSettleFrames = 150;
     private const int TurnEveryFrames = 40;
+    private const float CircleDegreesPerFrame = 0.75f;
+    private const int SceneLoadFrames = 5;
     private const int Digs = 5;
     private const int Loads = 3;
     private const string EmptyScene = "benchEmpty";
@@ -35,9 +40,29 @@ internal static class WindowRun
         using var window = new WindowHost(new WindowOptions { Audio = false, VSync = false });
         var run = new Runner(session.Host, window, frames);
         Console.WriteLine(Invariant($"Window frames at {Screen.Width} x {Screen.Height}, {frames} measured frames per board, pointer over the board, camera turning (times in ms):"));
-        Console.WriteLine("board        blocks  floor  frame   p95  ratio  step  draw  B/frame  dig mesh (chunks)  dig logic  load  us/block");
+        Console.WriteLine("board       scene   blocks  floor  frame   p95  ratio  step  draw  B/frame  dig mesh (chunks)  dig logic  load  us/block");
         foreach (var (width, depth, layers) in Boards) run.Board(width, depth, layers);
+        if (ScriptsFolder() is { } scripts)
+        {
+            Console.WriteLine("Scripted solutions of the packaged levels, every frame drawn (times in ms; 'after load' leaves out the first frames after the scene load):");
+            Console.WriteLine("level  frames  floor  median   p95    max  max/floor  max after load  /floor");
+            foreach (var script in Directory.GetFiles(scripts, "level*.txt").Order(StringComparer.Ordinal)) run.Script(script);
+        }
         return 0;
+    }
+
+    /// <summary>The repository's folder of winning scripts, found from the working folder or the program's.</summary>
+    private static string? ScriptsFolder()
+    {
+        foreach (var start in new[] { Environment.CurrentDirectory, AppContext.BaseDirectory })
+        {
+            for (var folder = new DirectoryInfo(start); folder is not null; folder = folder.Parent)
+            {
+                var scripts = Path.Combine(folder.FullName, "tests", "Scripts");
+                if (Directory.Exists(scripts)) return scripts;
+            }
+        }
+        return null;
     }
 
     private static string Invariant(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
@@ -52,14 +77,85 @@ internal static class WindowRun
 
         public void Board(int width, int depth, int layers)
         {
-            var floor = Floor();
             var (load, perBlock) = Load(width, depth, layers);
+
+            var floor = Floor();
+            var board = BareBoard(width, depth, layers);
+            var centre = new Vector3(width / 2f, -layers / 2f, depth / 2f);
+            for (var i = 0; i < WarmUpFrames; i++) Frame(Circling(i, centre, width, depth));
+            Measure(i => Circling(i, centre, width, depth));
+            Report(width, depth, width * depth * layers, "board", floor, Dig(board.hider!, width, depth, top: 0), load, perBlock);
+
+            floor = Floor();
             SceneManager.LoadSceneNow(LevelStart.Outside(SolidLevel.Playable(width, depth, layers)));
             for (var i = 0; i < LevelSettleFrames; i++) Frame(Hover(i, width, depth));
             Measure(i => Hover(i, width, depth));
-            var (digMesh, chunks, digLogic) = Dig(width, depth);
+            var hider = World.FindFirst<Coordinator>()?.blox.hider ?? throw new InvalidOperationException("The bench level did not load.");
+            Report(width, depth, width * depth * (layers - 1), "level", floor, Dig(hider, width, depth, top: -1), load, perBlock);
+        }
+
+        /// <summary>Plays a level's winning script, drawing every frame, and times each frame's step and drawing.</summary>
+        public void Script(string path)
+        {
+            var level = int.Parse(Path.GetFileNameWithoutExtension(path)["level".Length..], CultureInfo.InvariantCulture);
+            var floor = Floor();
+            var scene = LevelStart.Packaged(level, out var problem) ?? throw new InvalidOperationException(problem);
+            var times = new Samples();
+            var afterLoad = new Samples();
+            var started = 0L;
+            void Start() => started = Stopwatch.GetTimestamp();
+            void End()
+            {
+                window.Present();
+                var milliseconds = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+                times.Add(milliseconds);
+                if (times.Count > SceneLoadFrames) afterLoad.Add(milliseconds);
+            }
+            World.FrameStarting += Start;
+            World.FrameEnded += End;
+            try
+            {
+                SceneManager.LoadSceneNow(scene);
+                host.Step();
+                new ScriptRunner(host).Run(PlayScript.Parse(File.ReadAllText(path)));
+            }
+            finally
+            {
+                World.FrameStarting -= Start;
+                World.FrameEnded -= End;
+            }
             Console.WriteLine(Invariant(
-                $"{$"{width}x{depth}x{layers}",-11} {width * depth * layers,7} {floor,6:0.00} {_total.Median,5:0.00} {_total.Percentile(95),5:0.00} {_total.Median / floor,6:0.00} {_step.Median,5:0.00} {_draw.Median,5:0.00} {_allocated.Mean,8:0} {digMesh,9:0.00} ({chunks}) {digLogic,12:0.00} {load,6:0.0} {perBlock,8:0.00}"));
+                $"{level,5} {times.Count,7} {floor,6:0.00} {times.Median,7:0.00} {times.Percentile(95),5:0.00} {times.Max,6:0.00} {times.Max / floor,10:0.00} {afterLoad.Max,15:0.00} {afterLoad.Max / floor,7:0.00}"));
+        }
+
+        private void Report(int width, int depth, int blocks, string scene, double floor, (double Mesh, int Chunks, double Logic) dig, double load, double perBlock) =>
+            Console.WriteLine(Invariant(
+                $"{$"{width}x{depth}x{blocks / (width * depth)}",-11} {scene,-5} {blocks,7} {floor,6:0.00} {_total.Median,5:0.00} {_total.Percentile(95),5:0.00} {_total.Median / floor,6:0.00} {_step.Median,5:0.00} {_draw.Median,5:0.00} {_allocated.Mean,8:0} {dig.Mesh,9:0.00} ({dig.Chunks}) {dig.Logic,12:0.00} {load,6:0.0} {perBlock,8:0.00}"));
+
+        /// <summary>The board alone under a light and a main camera, in an otherwise empty scene.</summary>
+        private static Coordinator.Blox BareBoard(int width, int depth, int layers)
+        {
+            SceneManager.LoadSceneNow(EmptyScene);
+            var sun = new SceneObject("Sun");
+            sun.AddComponent<Light>();
+            sun.Transform.LookAt(new Vector3(-0.4f, -1f, -0.6f));
+            var camera = new SceneObject("Main Camera").AddComponent<Camera>();
+            camera.IsMain = true;
+            var board = SolidLevel.NewBoard();
+            board.LoadBlox(SolidLevel.Make(width, depth, layers), null);
+            return board;
+        }
+
+        /// <summary>The camera a little further round the board each frame, looking at its middle, with the pointer on the top middle.</summary>
+        private static InputFrame Circling(int frame, Vector3 centre, int width, int depth)
+        {
+            var camera = Camera.Main!;
+            var reach = MathF.Max(width, depth) * 1.3f + 4f;
+            var angle = frame * CircleDegreesPerFrame * MathF.PI / 180f;
+            camera.Transform.Position = centre + new Vector3(MathF.Cos(angle) * reach, reach * 0.8f, MathF.Sin(angle) * reach);
+            camera.Transform.LookAt(centre);
+            var pointer = camera.WorldToScreenPoint(new Vector3(width / 2f, 0.5f, depth / 2f));
+            return new InputFrame { Pointer = new Vector2(pointer.X, pointer.Y), PointerPresent = true };
         }
 
         /// <summary>The empty frame: no objects, the window cleared and presented.</summary>
@@ -88,16 +184,15 @@ internal static class WindowRun
             return (times.Median, times.Median * 1000 / (width * depth * layers));
         }
 
-        /// <summary>Digs top blocks round the middle one at a time (hiding them as a dig does), a frame after each; the median mesh work and logic.</summary>
-        private (double Mesh, int Chunks, double Logic) Dig(int width, int depth)
+        /// <summary>Digs blocks of the top layer (<paramref name="top"/>) round the middle one at a time (hiding them as a dig does), a frame after each; the median mesh work and logic.</summary>
+        private (double Mesh, int Chunks, double Logic) Dig(Coordinator.Blox.Hider hider, int width, int depth, int top)
         {
-            var hider = World.FindFirst<Coordinator>()?.blox.hider ?? throw new InvalidOperationException("The bench level did not load.");
             var mesh = new Samples();
             var logic = new Samples();
             var chunks = 0;
             for (var i = 0; i < Digs; i++)
             {
-                var cell = new IVector3(width / 2 + i, -1, depth / 2 - i);
+                var cell = new IVector3(width / 2 + i, top, depth / 2 - i);
                 if (!hider.blocks.TryGetValue(cell, out var block)) continue;
                 var started = Stopwatch.GetTimestamp();
                 hider.HideBlock(block.Owner, false, true, true);

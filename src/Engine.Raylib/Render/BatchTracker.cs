@@ -15,9 +15,9 @@ internal sealed class BatchTracker
 {
     public const int SettleFrames = 10;
 
-    private readonly Dictionary<MeshRenderer, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    // Each renderer carries its entry, so that the per-frame walk needs no lookup.
+    private readonly List<Entry> _entries = [];
     private readonly Dictionary<BatchChunk, HashSet<Entry>> _chunks = [];
-    private readonly List<MeshRenderer> _gone = [];
     private int _frame;
 
     /// <summary>How many times chunks had to be rebuilt (one count per chunk).</summary>
@@ -40,10 +40,11 @@ internal sealed class BatchTracker
         {
             var renderer = candidates[i];
             var world = renderer.Transform.LocalToWorld;
-            if (!_entries.TryGetValue(renderer, out var entry))
+            if (renderer.BackendHandle is not Entry entry || entry.Tracker != this)
             {
-                entry = new Entry(renderer, world, renderer.SharedMaterial!, renderer.Mesh, renderer.Layer) { SeenFrame = _frame };
-                _entries[renderer] = entry;
+                entry = new Entry(this, renderer, world, renderer.SharedMaterial!, renderer.Mesh, renderer.Layer) { SeenFrame = _frame };
+                renderer.BackendHandle = entry;
+                _entries.Add(entry);
                 Join(entry);
                 continue;
             }
@@ -100,6 +101,7 @@ internal sealed class BatchTracker
 
     public void Clear()
     {
+        foreach (var entry in _entries) Forget(entry);
         _entries.Clear();
         _chunks.Clear();
         DirtyChunks.Clear();
@@ -155,18 +157,30 @@ internal sealed class BatchTracker
 
     private void DropUnseen()
     {
-        _gone.Clear();
-        foreach (var (renderer, entry) in _entries)
+        var kept = 0;
+        for (var i = 0; i < _entries.Count; i++)
         {
-            if (entry.SeenFrame == _frame) continue;
-            _gone.Add(renderer);
+            var entry = _entries[i];
+            if (entry.SeenFrame == _frame)
+            {
+                _entries[kept++] = entry;
+                continue;
+            }
             if (entry.InBatch) Leave(entry);
+            Forget(entry);
         }
-        foreach (var renderer in _gone) _entries.Remove(renderer);
+        _entries.RemoveRange(kept, _entries.Count - kept);
     }
 
-    public sealed class Entry(MeshRenderer renderer, Matrix4x4 world, Material material, Mesh mesh, int layer)
+    private static void Forget(Entry entry)
     {
+        if (ReferenceEquals(entry.Renderer.BackendHandle, entry)) entry.Renderer.BackendHandle = null;
+    }
+
+    public sealed class Entry(BatchTracker tracker, MeshRenderer renderer, Matrix4x4 world, Material material, Mesh mesh, int layer)
+    {
+        public BatchTracker Tracker { get; } = tracker;
+
         public MeshRenderer Renderer { get; } = renderer;
 
         public Matrix4x4 World { get; set; } = world;

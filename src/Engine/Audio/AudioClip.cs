@@ -36,15 +36,16 @@ public sealed class AudioClip
     /// <summary>A clip of known length without a file, for tests and generated sounds.</summary>
     public static AudioClip Silent(string name, float length) => new(name, "", false, length);
 
+    /// <summary>Reads only the header (and, for WAV, the chunk headers before the samples), never the whole file.</summary>
     private static float ReadLength(string path)
     {
         try
         {
-            var bytes = File.ReadAllBytes(path);
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1, FileOptions.RandomAccess);
             return Path.GetExtension(path).ToLowerInvariant() switch
             {
-                ".wav" => WavLength(bytes),
-                ".qoa" => QoaLength(bytes),
+                ".wav" => WavLength(file),
+                ".qoa" => QoaLength(file),
                 _ => 0f,
             };
         }
@@ -55,33 +56,40 @@ public sealed class AudioClip
         }
     }
 
-    private static float WavLength(byte[] bytes)
+    private static float WavLength(FileStream file)
     {
+        Span<byte> header = stackalloc byte[24];
         int rate = 0, channels = 0, bits = 0;
-        for (var offset = 12; offset + 8 <= bytes.Length;)
+        for (long offset = 12; offset + 8 <= file.Length;)
         {
-            var id = System.Text.Encoding.ASCII.GetString(bytes, offset, 4);
-            var size = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(offset + 4));
-            if (id == "fmt " && offset + 24 <= bytes.Length)
+            file.Position = offset;
+            var fmt = offset + 24 <= file.Length;
+            var read = file.ReadAtLeast(header[..(fmt ? 24 : 8)], fmt ? 24 : 8, throwOnEndOfStream: false);
+            if (read < 8) return 0f;
+            var id = header[..4];
+            var size = BinaryPrimitives.ReadInt32LittleEndian(header[4..]);
+            if (size < 0) return 0f;
+            if (id.SequenceEqual("fmt "u8) && fmt)
             {
-                channels = BinaryPrimitives.ReadInt16LittleEndian(bytes.AsSpan(offset + 10));
-                rate = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(offset + 12));
-                bits = BinaryPrimitives.ReadInt16LittleEndian(bytes.AsSpan(offset + 22));
+                channels = BinaryPrimitives.ReadInt16LittleEndian(header[10..]);
+                rate = BinaryPrimitives.ReadInt32LittleEndian(header[12..]);
+                bits = BinaryPrimitives.ReadInt16LittleEndian(header[22..]);
             }
-            else if (id == "data" && rate > 0 && channels > 0 && bits > 0)
+            else if (id.SequenceEqual("data"u8) && rate > 0 && channels > 0 && bits > 0)
             {
                 return size / (float)(rate * channels * (bits / 8));
             }
-            offset += 8 + size + (size & 1);
+            offset += 8L + size + (size & 1);
         }
         return 0f;
     }
 
-    private static float QoaLength(byte[] bytes)
+    private static float QoaLength(FileStream file)
     {
         // "qoaf", samples per channel (u32 BE), then the first frame: channels (u8), sample rate (u24 BE).
-        if (bytes.Length < 12 || bytes[0] != 'q' || bytes[1] != 'o' || bytes[2] != 'a' || bytes[3] != 'f') return 0f;
-        var samples = BinaryPrimitives.ReadUInt32BigEndian(bytes.AsSpan(4));
+        Span<byte> bytes = stackalloc byte[12];
+        if (file.ReadAtLeast(bytes, bytes.Length, throwOnEndOfStream: false) < bytes.Length || !bytes[..4].SequenceEqual("qoaf"u8)) return 0f;
+        var samples = BinaryPrimitives.ReadUInt32BigEndian(bytes[4..]);
         var rate = bytes[9] << 16 | bytes[10] << 8 | bytes[11];
         return rate == 0 ? 0f : samples / (float)rate;
     }

@@ -14,7 +14,6 @@ public static class Runtime
     public static void Reset()
     {
         World.Reset();
-        Camera.Reset();
         Routines.Reset();
         SceneManager.Reset();
         Templates.Reset();

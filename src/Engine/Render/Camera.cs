@@ -8,8 +8,6 @@ namespace Excavator.Engine;
 /// </summary>
 public sealed class Camera : Component
 {
-    private static readonly List<Camera> AwakeCameras = [];
-
     public bool Orthographic { get; set; }
 
     /// <summary>Vertical field of view in degrees.</summary>
@@ -41,20 +39,10 @@ public sealed class Camera : Component
     public Texture? BackgroundTexture { get; set; }
 
     /// <summary>
-    /// The first enabled camera marked <see cref="IsMain"/>, in the order the cameras woke. Read from the cameras'
-    /// own list, so that a lookup costs the number of cameras, not the number of components in the world.
+    /// The first made enabled camera marked <see cref="IsMain"/>. Read from the world's list of switched-on
+    /// cameras, so that a lookup costs the number of cameras, not the number of components in the world.
     /// </summary>
-    public static Camera? Main
-    {
-        get
-        {
-            foreach (var camera in AwakeCameras)
-            {
-                if (camera.IsMain && camera.IsActiveAndEnabled) return camera;
-            }
-            return null;
-        }
-    }
+    public static Camera? Main => World.FindFirst<Camera>(static camera => camera.IsMain);
 
     /// <summary>The viewport in screen pixels.</summary>
     public Rect PixelRect => new(Viewport.x * Screen.Width, Viewport.y * Screen.Height, Viewport.width * Screen.Width, Viewport.height * Screen.Height);
@@ -113,10 +101,4 @@ public sealed class Camera : Component
         }
         return new Vector3(rect.x + (ndcX + 1f) / 2f * rect.width, rect.y + (1f - ndcY) / 2f * rect.height, local.Z);
     }
-
-    protected override void Awake() => AwakeCameras.Add(this);
-
-    protected override void OnDestroy() => AwakeCameras.Remove(this);
-
-    internal static void Reset() => AwakeCameras.Clear();
 }

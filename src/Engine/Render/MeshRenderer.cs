@@ -46,6 +46,9 @@ public sealed class MeshRenderer : Component
     /// <summary>Whether the drawing backend may merge this renderer with others of its material (static scenery, blocks).</summary>
     public bool Batchable { get; set; }
 
+    /// <summary>The drawing backend's record of this renderer; set and read by the backend only.</summary>
+    internal object? BackendHandle { get; set; }
+
     /// <summary>Whether the renderer is drawn this frame: switched on, on an active object.</summary>
     public bool IsVisible => IsActiveAndEnabled && _shared is not null;
 }

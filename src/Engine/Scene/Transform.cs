@@ -164,7 +164,12 @@ public sealed class Transform
         if (direction.LengthSquared() > 1e-12f) Rotation = MathUtil.LookRotation(direction);
     }
 
-    internal void DetachChild(Transform child) => _children.Remove(child);
+    /// <summary>Searches from the end, since children are destroyed last first: clearing a row of thousands stays linear.</summary>
+    internal void DetachChild(Transform child)
+    {
+        var index = _children.LastIndexOf(child);
+        if (index >= 0) _children.RemoveAt(index);
+    }
 
     private void MarkDirty()
     {

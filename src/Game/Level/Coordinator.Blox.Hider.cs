@@ -27,15 +27,15 @@ public sealed partial class Coordinator
             /// <summary>Registers a block at <paramref name="position"/>; its destruction will remove it from the board.</summary>
             public void AddBlocks(SceneObject block, IVector3 position, bool goal)
             {
-                if (_blocks.ContainsKey(position))
+                var hide = block.GetComponent<Hide>() ?? block.AddComponent<Hide>();
+                // One probe of the map: its comparer's hash spreads a large board's cells over few buckets.
+                if (!_blocks.TryAdd(position, hide))
                 {
                     Log.Error($"A second block '{block.Name}' was registered at {position.toString()}; it is left out of the board.");
                     return;
                 }
-                var hide = block.GetComponent<Hide>() ?? block.AddComponent<Hide>();
                 hide.onDestroy += RemoveBlock;
                 hide.Register(position, goal);
-                _blocks.Add(position, hide);
                 _cells.Set(position, hide);
             }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Excavator.Engine;
 
 namespace Excavator.Game;
@@ -144,7 +145,9 @@ public sealed partial class Coordinator
             }
 
             var column = position.MakeV2XZ();
-            if (!SurfaceMap.TryGetValue(column, out var height) || height is null) SurfaceMap[column] = position.y;
+            // One probe of the map per block, as its comparer's hash gives a large board long bucket chains.
+            ref var height = ref CollectionsMarshal.GetValueRefOrAddDefault(SurfaceMap, column, out _);
+            height ??= position.y;
             _blox!.AddBlocks(block, position, _check.Contains(position));
         }
 

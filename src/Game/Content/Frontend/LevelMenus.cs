@@ -28,9 +28,9 @@ public static class LevelMenus
         var pause = BuildPauseMenu(coordinator, atlas, hint);
         pause.confirm = FrontParts.ConfirmDialog(atlas, ConfirmDepth);
         var buttons = UiParts.Root("Level Buttons", ButtonsDepth);
-        pause.pauseToggle = IconToggle(buttons, "Pause", atlas, UiAnchor.TopLeft(new Vector2(70f, 190f)), "icon_pause", "icon_play", PauseMenu.PauseCaption, pause.Open, pause.Close);
+        pause.pauseToggle = IconToggle(buttons, "Pause", atlas, UiAnchor.TopLeft(new Vector2(84f, 212f)), "icon_pause", "icon_play", PauseMenu.PauseCaption, pause.Open, pause.Close);
         pause.caption = pause.pauseToggle.Owner.GetChildObject("Tip")?.GetComponent<UiLabel>();
-        FrontParts.IconButton(buttons, "Help", atlas, UiAnchor.TopLeft(new Vector2(70f, 310f)), ButtonSide, "icon_help", "How to play", manual.Open, UiParts.Paper);
+        FrontParts.IconButton(buttons, "Help", atlas, UiAnchor.TopLeft(new Vector2(84f, 332f)), ButtonSide, "icon_help", "How to play", manual.Open, UiParts.Paper);
         coordinator.OpenManualEvents.Add(manual.Root, "OpenManual", manual.Open);
         buttons.AddComponent(new LevelEscape
         {
@@ -80,6 +80,7 @@ public static class LevelMenus
     private static ManualPanel BuildManual(SpriteAtlas? atlas)
     {
         var (root, card, fade) = Dimmed("Manual Panel", ManualDepth, atlas, 1000f, 660f);
+        card.AddComponent<FitToWidth>();
         UiParts.Label(card, "Heading", "How to play", 40f, UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(0f, 46f)), 600f, 52f, bold: true, depth: 3);
         var display = UiParts.Add<UiPicture>(card, "Page Picture", UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(0f, 310f)), 768f, 432f, depth: 3);
         var caption = UiParts.Label(card, "Page Caption", "", 24f, UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(0f, 566f)), 900f, 60f, depth: 3);
