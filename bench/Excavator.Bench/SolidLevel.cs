@@ -4,17 +4,17 @@ using Excavator.Game;
 
 namespace Excavator.Bench;
 
-/// <summary>Generated level files: a solid box of dirt blocks, every cell filled, no goals; the top layer may be all excavators.</summary>
+/// <summary>Generated level files: a solid box of dirt blocks, every cell filled, no goals, no excavators.</summary>
 internal static class SolidLevel
 {
-    public static TextResource Make(int width, int depth, int layers, char topCell = 'd')
+    public static TextResource Make(int width, int depth, int layers)
     {
         var text = new StringBuilder();
         text.Append("<blox><level position=\"0,0,0\" rotation=\"0,0,0,1\" tileScale=\"1,1,1\" ")
             .Append("blocks=\"d:Assets/Resources/Tiles/Dirt.prefab\" players=\"p:Assets/Resources/Players/Excavator.prefab\">");
+        var row = new string('d', width);
         for (var layer = 0; layer < layers; layer++)
         {
-            var row = new string(layer == 0 ? topCell : 'd', width);
             text.Append("<layer>");
             for (var z = 0; z < depth; z++) text.Append('\n').Append(row);
             text.Append("</layer>");

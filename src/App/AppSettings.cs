@@ -64,7 +64,7 @@ internal sealed class AppSettings
         {
             throw new OptionsException($"the settings file '{file}' cannot be read: {e.Message}");
         }
-        catch (Exception e) when (e is InvalidOperationException or FormatException or InvalidDataException)
+        catch (Exception e) when (e is InvalidOperationException or FormatException or InvalidDataException or System.Text.Json.JsonException)
         {
             throw new OptionsException($"a setting could not be read: {e.Message}");
         }

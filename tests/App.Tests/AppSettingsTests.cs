@@ -55,4 +55,38 @@ public sealed class AppSettingsTests : IDisposable
         Assert.False(changed.Arcade.Embedded);
         Assert.Equal("another-geocoding-key-of-39-characters-", changed.Geocoding.Key);
     }
+
+    [Theory]
+    [InlineData("env", "-5", "Window:Width is -5")]
+    [InlineData("env", "319", "Window:Width is 319")]
+    [InlineData("file", "-200", "Window:Width is -200")]
+    [InlineData("flag", "100000", "Window:Width is 100000")]
+    public void A_window_size_out_of_range_from_any_source_is_refused_in_one_line(string source, string width, string problem)
+    {
+        string[] args = source == "flag" ? ["--width", width] : [];
+        if (source == "env") Environment.SetEnvironmentVariable("EXCAVATOR_Window__Width", width);
+        if (source == "file") File.WriteAllText(Path.Combine(_folder, "appsettings.json"), $$"""{ "Window": { "Width": {{width}} } }""");
+
+        var error = Assert.Throws<OptionsException>(() => AppSettings.Load(OptionsParser.Parse(args), _folder));
+
+        Assert.Equal($"the setting {problem}; it must be from 320 to 16384 pixels", error.Message);
+    }
+
+    [Theory]
+    [InlineData("folder", "cannot be read")]
+    [InlineData("large", "larger than the limit of 1 MiB")]
+    [InlineData("deep", "a setting could not be read")]
+    public void A_settings_file_that_cannot_be_read_is_refused_in_one_line(string kind, string problem)
+    {
+        var file = Path.Combine(_folder, "appsettings.json");
+        File.Delete(file);
+        if (kind == "folder") Directory.CreateDirectory(file);
+        else if (kind == "large") File.WriteAllText(file, "{" + new string(' ', 1 << 20) + "}");
+        else File.WriteAllText(file, string.Concat(Enumerable.Repeat("{\"a\":", 200)) + "1" + new string('}', 200));
+
+        var error = Assert.Throws<OptionsException>(() => AppSettings.Load(OptionsParser.Parse([]), _folder));
+
+        Assert.Contains(problem, error.Message);
+        Assert.DoesNotContain('\n', error.Message);
+    }
 }

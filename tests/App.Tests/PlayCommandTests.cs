@@ -3,8 +3,8 @@ namespace Excavator.App.Tests;
 public sealed class PlayCommandTests
 {
     [Theory]
-    [InlineData(new[] { "--script", "s.txt" }, "--level and --script are needed")]
-    [InlineData(new[] { "--level", "1" }, "--level and --script are needed")]
+    [InlineData(new[] { "--data-dir", "d" }, "--script is needed")]
+    [InlineData(new[] { "--level", "1" }, "--script is needed")]
     [InlineData(new[] { "--level", "1", "--script", "s.txt", "--level", "2" }, "unexpected or repeated argument '--level'")]
     [InlineData(new[] { "--level", "1", "--script", "s.txt", "--fast" }, "unexpected or repeated argument '--fast'")]
     [InlineData(new[] { "--level", "1", "--script", "s.txt", "--screenshot", "a.png", "--frames", "3" }, "--screenshot and --frames need --window")]

@@ -45,4 +45,15 @@ public sealed class ProtectedFileTests
         Assert.Equal("", ProtectedFile.ReadAllText(Path.Combine(session.DataPath, "none.json")));
         Assert.Empty(session.Host.LogLines);
     }
+
+    [Fact]
+    public void A_write_that_fails_is_one_error_line_and_no_exception()
+    {
+        using var session = new HeadlessSession();
+        var blocker = Path.Combine(session.DataPath, "not-a-folder");
+        File.WriteAllText(blocker, "");
+
+        Assert.False(ProtectedFile.WriteAllText(Path.Combine(blocker, "cache.json"), Secret));
+        Assert.Single(session.Host.LogLines, static l => l.Level == LogLevel.Error);
+    }
 }

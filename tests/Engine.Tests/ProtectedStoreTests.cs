@@ -53,6 +53,38 @@ public sealed class ProtectedStoreTests : IDisposable
         Assert.Equal([(LogLevel.Warning, warning)], session.Host.LogLines);
     }
 
+    [Fact]
+    public void A_key_file_open_to_others_is_made_owner_only_before_it_is_used()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        StoreToken();
+        var keyFile = Path.Combine(_folder, ProtectedStore.KeyFileName);
+        File.SetUnixFileMode(keyFile, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+
+        using var session = new HeadlessSession(dataFolder: _folder);
+
+        Assert.Equal(Token, ProtectedStore.Get("accessToken"));
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(keyFile));
+        Assert.Contains("open to other users", Assert.Single(session.Host.LogLines).Text);
+    }
+
+    [Fact]
+    public void A_key_path_that_is_a_folder_gives_a_warning_and_empty_values_and_storing_does_not_throw()
+    {
+        StoreToken();
+        var keyFile = Path.Combine(_folder, ProtectedStore.KeyFileName);
+        File.Delete(keyFile);
+        Directory.CreateDirectory(keyFile);
+
+        using var session = new HeadlessSession(dataFolder: _folder);
+
+        Assert.Equal("", ProtectedStore.Get("accessToken"));
+        ProtectedStore.Set("accessToken", "new");
+        Assert.Equal("new", ProtectedStore.Get("accessToken"));
+        Assert.Equal([LogLevel.Warning, LogLevel.Error], session.Host.LogLines.Select(static l => l.Level));
+        Assert.Contains("is a folder", session.Host.LogLines[0].Text);
+    }
+
     private void StoreToken()
     {
         using var session = new HeadlessSession(dataFolder: _folder);

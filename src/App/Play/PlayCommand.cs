@@ -1,15 +1,20 @@
+using Excavator.App.Arcade;
+using Excavator.Engine;
 using Excavator.Game;
+using Orvent.Net;
 
 namespace Excavator.App;
 
 /// <summary>
-/// The "play" command: <c>play --level LEVEL --script FILE [--data-dir DIR] [--window]</c>. It reads its own
-/// flags, since LEVEL may be a level number or a level file, and hands the run to the scripted play.
+/// The "play" command: <c>play --script FILE [--level LEVEL] [--data-dir DIR] [--window]</c>. It reads its own
+/// flags, since LEVEL may be a level number or a level file, and hands the run to the scripted play; without
+/// --level the script starts at the title screen. The arcade settings come from the usual settings file and
+/// EXCAVATOR_* variables.
 /// </summary>
 internal static class PlayCommand
 {
     public const string Name = "play";
-    public const string Usage = "play --level LEVEL --script FILE [--data-dir DIR] [--window [--screenshot PATH --frames N]]";
+    public const string Usage = "play --script FILE [--level LEVEL] [--data-dir DIR] [--window [--screenshot PATH --frames N]]";
 
     public static int Run(IReadOnlyList<string> args)
     {
@@ -41,17 +46,48 @@ internal static class PlayCommand
                     return Refuse($"unexpected or repeated argument '{args[i]}'");
             }
         }
-        if (level is null || script is null) return Refuse("--level and --script are needed");
+        if (script is null) return Refuse("--script is needed");
         if (!window) return screenshot is null && frames is null ? Play(level, script, dataDir, null) : Refuse("--screenshot and --frames need --window");
         if ((screenshot is null) != (frames is null)) return Refuse("--screenshot and --frames go together");
         var shot = 0;
         if (screenshot is not null && (!screenshot.EndsWith(".png", StringComparison.OrdinalIgnoreCase) || !int.TryParse(frames, out shot) || shot < 1))
             return Refuse("--screenshot needs a .png path and --frames a whole number above 0");
-        return Play(level, script, dataDir, () => new WindowDisplay(screenshot, shot));
+        WindowDisplay? shown = null;
+        var code = Play(level, script, dataDir, () => shown = new WindowDisplay(screenshot, shot));
+        if (code != ScriptedPlay.Completed || screenshot is null || shown?.ScreenshotSaved == true) return code;
+        Console.Error.WriteLine($"Excavator play: the screenshot '{screenshot}' was not written.");
+        return ScriptedPlay.Malformed;
     }
 
-    private static int Play(string level, string script, string? dataDir, Func<IDisposable?>? display) =>
-        ScriptedPlay.Run(new PlayOptions(level, script, dataDir), Console.Out, Console.Error, display);
+    /// <summary>
+    /// Runs the play with the arcade settings; the embedded arcade service runs beside it as in the game, with its
+    /// database in the data folder, unless the play is of an outside level file without a data folder.
+    /// </summary>
+    private static int Play(string? level, string script, string? dataDir, Func<IDisposable?>? display)
+    {
+        var settings = AppSettings.Load(new ParsedArguments(Name, new Dictionary<string, string?>(), false), AppContext.BaseDirectory);
+        void ApplySettings() => ArcadeConfig.Apply(settings.Arcade, settings.Geocoding, settings.Location);
+        var arcadeFolder = dataDir ?? (level is null || int.TryParse(level, out _) ? DataFolder.DefaultPath : null);
+        if (arcadeFolder is not null && !CanHold(arcadeFolder)) arcadeFolder = null;
+        using var arcade = arcadeFolder is null
+            ? null
+            : EmbeddedArcade.StartIfWanted(settings.Arcade.Embedded, settings.Arcade.RootUrl, settings.Arcade.ApiKey, settings.Geocoding.Key, arcadeFolder);
+        return ScriptedPlay.Run(new PlayOptions(level, script, dataDir, ApplySettings), Console.Out, Console.Error, display);
+    }
+
+    /// <summary>Whether the folder exists or can be made; when not, the play itself reports the data folder's problem.</summary>
+    private static bool CanHold(string folder)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return false;
+        }
+    }
 
     private static string? Value(IReadOnlyList<string> args, ref int index) =>
         index + 1 < args.Count && !args[index + 1].StartsWith("--", StringComparison.Ordinal) ? args[++index] : null;

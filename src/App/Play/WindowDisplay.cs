@@ -25,6 +25,9 @@ internal sealed class WindowDisplay : IDisposable
         World.FrameEnded += Present;
     }
 
+    /// <summary>Whether the screenshot asked for was written.</summary>
+    public bool ScreenshotSaved => _host.ScreenshotSaved;
+
     public void Dispose()
     {
         World.FrameEnded -= Present;

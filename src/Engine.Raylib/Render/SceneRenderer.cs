@@ -25,8 +25,13 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<Camera> _cameras = [];
     private readonly List<MeshRenderer> _renderers = [];
     private readonly List<MeshRenderer> _candidates = [];
+    // The colour uniform of hull shaders, and how opaque the part of an outlined object hidden behind others shows.
+    private const string HullColorUniform = "_OutlineColor";
+    private const float HiddenOutlineAlpha = 0.45f;
+
     private readonly List<MeshRenderer> _loose = [];
     private readonly List<MeshRenderer> _opaque = [];
+    private readonly List<MeshRenderer> _outlined = [];
     private readonly List<MeshRenderer> _transparent = [];
     private readonly List<(string, Texture2D, Vector4)> _extraTextures = [];
     private readonly HashSet<ShaderProgram> _litThisFrame = [];
@@ -190,6 +195,7 @@ internal sealed class SceneRenderer : IDisposable
         }
         DrawEach(camera, _loose);
         DrawEach(camera, _opaque);
+        DrawHiddenOutlines(camera);
         Rlgl.EnableColorBlend();
 
         Rlgl.DisableDepthMask();
@@ -269,10 +275,50 @@ internal sealed class SceneRenderer : IDisposable
         Stats.DrawCalls++;
     }
 
+    /// <summary>
+    /// Outlined renderers (those with a hull) stay findable behind what hides them: their hull is drawn
+    /// see-through over everything, then their surfaces and hulls once more with the depth test, which cover
+    /// the see-through hull wherever they are in view. So only the hidden part shows as a pale silhouette.
+    /// </summary>
+    private void DrawHiddenOutlines(Camera camera)
+    {
+        _outlined.Clear();
+        foreach (var list in (ReadOnlySpan<List<MeshRenderer>>)[_loose, _opaque])
+        {
+            foreach (var renderer in list)
+            {
+                if (camera.Draws(renderer.Layer) && _shaders.For(renderer.SharedMaterial!.Shader).Hull is not null && _meshes.HullFor(renderer.Mesh) is not null)
+                    _outlined.Add(renderer);
+            }
+        }
+        if (_outlined.Count == 0) return;
+        Rlgl.EnableColorBlend();
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableDepthMask();
+        foreach (var renderer in _outlined)
+        {
+            var material = renderer.SharedMaterial!;
+            var hull = _shaders.For(material.Shader).Hull!;
+            Bind(hull, material);
+            var colour = material.Colors.TryGetValue(HullColorUniform, out var c) ? c : Color.White;
+            hull.SetVector4(HullColorUniform, new Vector4(colour.r, colour.g, colour.b, HiddenOutlineAlpha));
+            DrawHullMesh(_meshes.HullFor(renderer.Mesh)!, hull, renderer.Transform.LocalToWorld);
+        }
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableColorBlend();
+        DrawEach(camera, _outlined);
+    }
+
     /// <summary>The hull pass: its back faces only, so that it shows only where it reaches past the surface.</summary>
     private void DrawHull(GpuMesh mesh, ShaderProgram hull, Material material, Matrix4x4 world)
     {
         Bind(hull, material);
+        DrawHullMesh(mesh, hull, world);
+    }
+
+    private void DrawHullMesh(GpuMesh mesh, ShaderProgram hull, Matrix4x4 world)
+    {
         var mirrored = world.GetDeterminant() < 0;
         Rlgl.SetCullFace(mirrored ? 1 : 0);
         RL.DrawMesh(mesh.Native, hull.Material, Matrix4x4.Transpose(world));

@@ -38,7 +38,7 @@ public static class Application
         }
         catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception or IOException)
         {
-            Log.Warning($"Could not open '{uri.GetLeftPart(UriPartial.Path)}' in the browser: {e.Message}");
+            Log.Warning($"Could not open an address on {uri.GetLeftPart(UriPartial.Authority)} in the browser: {e.Message}");
             return false;
         }
     }

@@ -9,18 +9,33 @@ namespace Excavator.Engine;
 /// </summary>
 public static class ProtectedFile
 {
-    public static void WriteAllText(string path, string text) =>
-        AtomicFile.WriteAllBytes(path, ProtectedStore.Seal(Encoding.UTF8.GetBytes(text)), ProtectedStore.OwnerOnly);
+    /// <summary>The largest protected file read: 16 MiB.</summary>
+    public const int MaxBytes = 16 << 20;
 
-    /// <summary>The file's text; empty when the file is missing, and empty with a warning when it cannot be decrypted.</summary>
+    /// <summary>Writes the file; a failure is one error line and gives false, never an exception.</summary>
+    public static bool WriteAllText(string path, string text)
+    {
+        try
+        {
+            AtomicFile.WriteAllBytes(path, ProtectedStore.Seal(Encoding.UTF8.GetBytes(text)), ProtectedStore.OwnerOnly);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or CryptographicException)
+        {
+            Log.Error($"The protected file '{path}' could not be written: {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>The file's text; empty when the file is missing, and empty with a warning when it cannot be read or decrypted.</summary>
     public static string ReadAllText(string path)
     {
         if (!File.Exists(path)) return "";
         try
         {
-            return Encoding.UTF8.GetString(ProtectedStore.UnsealWithInstallationKey(File.ReadAllBytes(path)));
+            return Encoding.UTF8.GetString(ProtectedStore.UnsealWithInstallationKey(BoundedFile.ReadBytes(path, MaxBytes)));
         }
-        catch (Exception e) when (e is CryptographicException or ArgumentException or IOException)
+        catch (Exception e) when (e is CryptographicException or ArgumentException or IOException or UnauthorizedAccessException)
         {
             Log.Warning($"The protected file '{path}' cannot be read ({e.Message}); it is treated as empty.");
             return "";

@@ -10,9 +10,6 @@ public static class SaveProblems
     private static string? _notice;
     private static bool _noticeGiven;
 
-    /// <summary>Whether any failure was reported since the start.</summary>
-    public static bool Any => _noticeGiven;
-
     /// <summary>Logs <paramref name="logLine"/> and, the first time only, keeps the player's sentence made from <paramref name="reason"/>.</summary>
     public static void Report(string logLine, string reason)
     {

@@ -18,6 +18,12 @@ public sealed class UiRoot : Component
     /// <summary>Scale the interface with the window (the smaller of the two ratios), or keep one unit per pixel.</summary>
     public bool scaleWithScreen { get; set; } = true;
 
+    /// <summary>
+    /// When above 0, the interface scales with the window's height as long as it stays at least this many units
+    /// wide, so that a tall, narrow window gets large enough text; layouts then fit that narrower width.
+    /// </summary>
+    public float minimumWidth { get; set; }
+
     /// <summary>Screen pixels per interface unit.</summary>
     public float scale
     {
@@ -35,8 +41,9 @@ public sealed class UiRoot : Component
     /// <summary>Fits the root to the current screen size.</summary>
     public void Refresh()
     {
-        _scale = scaleWithScreen && referenceWidth > 0f && referenceHeight > 0f
-            ? MathF.Min(Screen.Width / referenceWidth, Screen.Height / referenceHeight)
+        var widthUnits = minimumWidth > 0f ? MathF.Min(minimumWidth, referenceWidth) : referenceWidth;
+        _scale = scaleWithScreen && widthUnits > 0f && referenceHeight > 0f
+            ? MathF.Min(Screen.Width / widthUnits, Screen.Height / referenceHeight)
             : 1f;
         var placement = new Vector3(_scale, _scale, 1f);
         if (Transform.LocalScale != placement) Transform.LocalScale = placement;

@@ -1,33 +1,143 @@
+using System.Text;
+using System.Text.Json;
+using System.Text.Json.Nodes;
 using Excavator.Engine;
 using Excavator.Game;
+using Orvent.Net;
 
 namespace Orvent.Kestrum;
 
 /// <summary>
-/// Game events and badges for the arcade platform. Until the arcade client exists each operation only writes
-/// a log line naming itself, so the level end's calls can be followed in the log.
+/// Game events for the arcade platform: badge events stating which of the three badges the player has
+/// earned, and data events with a name and a few values. A badge reply's awarded badges go to the
+/// <see cref="BadgeController"/>; the overlay is told when it may look for them.
 /// </summary>
 public static class EventManagerBase
 {
-    public static void GiveBronzeBadge() => NotYet(nameof(GiveBronzeBadge));
+    static EventManagerBase() => Runtime.OnReset(Reset);
 
-    public static void GiveSilverBadge() => NotYet(nameof(GiveSilverBadge));
+    public static List<EventVar> eventVars { get; } = [];
 
-    public static void GiveGoldBadge() => NotYet(nameof(GiveGoldBadge));
+    public static bool beenInitilized { get; private set; }
 
-    public static void SendBadgeEvent() => NotYet(nameof(SendBadgeEvent));
+    /// <summary>A badge reply is awaited; the overlay holds queued badges back meanwhile.</summary>
+    public static bool waitingForBadgeData { get; private set; } = true;
 
-    public static void ReadyToShowBadges() => NotYet(nameof(ReadyToShowBadges));
+    public static bool UIManagerShouldShowBadges { get; private set; }
 
-    /// <summary>No badge reply will come for the badges waiting to be shown.</summary>
-    public static void BadgeEventFailed() => NotYet(nameof(BadgeEventFailed));
+    public static void Init()
+    {
+        foreach (var tag in BadgeTags)
+        {
+            eventVars.Add(new EventVar(tag + "CompletedChange", tag + "Completed", () => Preferences.GetInt(FlagKey(tag)) == 1 ? "true" : "false"));
+        }
+        beenInitilized = true;
+        waitingForBadgeData = true;
+    }
 
-    /// <summary>Reads the badges of a badge event reply (the whole body).</summary>
-    public static void ParseEventReturnData(string body) => NotYet(nameof(ParseEventReturnData));
+    public static void GiveBronzeBadge() => Preferences.SetInt(FlagKey(GameIdentifiers.bronzeBadgeCompletedTag), 1);
 
-    /// <summary>Reports a game event with its name and values.</summary>
-    public static void SendDataEvent(string eventName, List<Pair<string>> data) =>
-        NotYet(nameof(SendDataEvent) + " " + eventName + " " + string.Join(",", data.Select(static p => p.One + "=" + p.Two)));
+    public static void GiveSilverBadge() => Preferences.SetInt(FlagKey(GameIdentifiers.silverBadgeCompletedTag), 1);
 
-    private static void NotYet(string call) => Log.Info("arcade events not available: " + call);
+    public static void GiveGoldBadge() => Preferences.SetInt(FlagKey(GameIdentifiers.goldBadgeCompletedTag), 1);
+
+    public static void SendBadgeEvent()
+    {
+        if (!beenInitilized) Init();
+        var fragment = BadgeEventsFragment();
+        waitingForBadgeData = true;
+        WebComms.SendBadgeEvent(fragment);
+    }
+
+    /// <summary>Reports a game event with its name and values (JSON numbers or booleans).</summary>
+    public static void SendDataEvent(string eventName, List<Pair<string>> data)
+    {
+        if (!beenInitilized) Init();
+        WebComms.SendGameData(DataEventsFragment(eventName, data));
+    }
+
+    /// <summary>The badge states, one event per badge: "events":[{"event":"T","data": {"P":V}},...].</summary>
+    public static string BadgeEventsFragment()
+    {
+        var text = new StringBuilder("\"events\":[");
+        for (var i = 0; i < eventVars.Count; i++)
+        {
+            var eventVar = eventVars[i];
+            if (i > 0) text.Append(',');
+            text.Append("{\"event\":\"").Append(eventVar.jsonTitle).Append("\",\"data\": {\"").Append(eventVar.jsonProp).Append("\":")
+                .Append(eventVar.getFunction()).Append("}}");
+        }
+        return text.Append(']').ToString();
+    }
+
+    /// <summary>One data event: "events":[{ "event": "NAME", "data" : {"ONE": two, ...}}] with each value in lower case and unquoted.</summary>
+    public static string DataEventsFragment(string eventName, List<Pair<string>> data)
+    {
+        var members = string.Join(",", data.Select(static pair => "\"" + pair.One + "\": " + pair.Two.ToLowerInvariant()));
+        return "\"events\":[{ \"event\": \"" + eventName + "\", \"data\" : {" + members + "}}]";
+    }
+
+    /// <summary>Reads a badge event reply: every badge under its "data" goes to the badge queue.</summary>
+    public static void ParseEventReturnData(string? body)
+    {
+        Log.Info("Badge Data:" + body);
+        waitingForBadgeData = false;
+        if (string.IsNullOrEmpty(body)) return;
+        foreach (var child in DataChildren(body))
+        {
+            var badge = child?["badge"] as JsonObject;
+            BadgeController.AddNewBadge(Text(badge, "title"), Text(badge, "description"), Text(badge, "title_sp"), Text(badge, "description_sp"), Text(badge, "image"));
+        }
+    }
+
+    public static void BadgeEventFailed() => waitingForBadgeData = false;
+
+    public static void ReadyToShowBadges() => UIManagerShouldShowBadges = true;
+
+    /// <summary>Whether the overlay should look for badges; the answer clears the flag.</summary>
+    public static bool GetShouldShowBadges()
+    {
+        var should = UIManagerShouldShowBadges;
+        UIManagerShouldShowBadges = false;
+        return should;
+    }
+
+    public static bool WaitForBadgeData() => waitingForBadgeData;
+
+    /// <summary>The preference key of a badge flag: the signed-in user's id written directly before the tag.</summary>
+    public static string FlagKey(string tag) => (CurrentVorlen.GetVid() ?? "") + tag;
+
+    private static readonly string[] BadgeTags =
+        [GameIdentifiers.bronzeBadgeCompletedTag, GameIdentifiers.silverBadgeCompletedTag, GameIdentifiers.goldBadgeCompletedTag];
+
+    private static IEnumerable<JsonNode?> DataChildren(string body)
+    {
+        JsonNode? data;
+        try
+        {
+            data = JsonNode.Parse(body)?["data"];
+        }
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
+        {
+            Log.Warning("The badge reply is not a JSON object; no badges are taken from it: " + e.Message);
+            return [];
+        }
+        return data switch
+        {
+            JsonArray list => list,
+            JsonObject members => members.Select(static m => m.Value),
+            _ => [],
+        };
+    }
+
+    private static string? Text(JsonObject? badge, string member) =>
+        badge?[member] is JsonValue value && value.TryGetValue<string>(out var text) ? text : null;
+
+    private static void Reset()
+    {
+        eventVars.Clear();
+        beenInitilized = false;
+        waitingForBadgeData = true;
+        UIManagerShouldShowBadges = false;
+    }
 }

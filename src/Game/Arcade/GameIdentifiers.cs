@@ -4,10 +4,7 @@ namespace Orvent.Kestrum;
 public static class GameIdentifiers
 {
     public const string gameID = "excavator";
-
     public const string bronzeBadgeCompletedTag = "apprenticeExcavator";
-
     public const string silverBadgeCompletedTag = "earthmover";
-
     public const string goldBadgeCompletedTag = "dirtPerfect";
 }

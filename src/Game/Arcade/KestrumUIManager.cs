@@ -1,55 +1,456 @@
+using System.Collections;
 using Excavator.Engine;
+using Excavator.Game;
+using Orvent.Kestrum.UI;
+using Orvent.Net;
 
 namespace Orvent.Kestrum;
 
 /// <summary>
-/// The arcade overlay on the scene object "KestrumContainer". Until the overlay exists it offers only the
-/// operations the level end, the level select, the main menu and the next-level button call, and each only writes a log line naming itself.
+/// The arcade overlay on the scene object "KestrumContainer": the main button, the banner, the sign-in panel,
+/// the user menu, the prompts that invite an anonymous player to sign in, the badge popup and the location
+/// windows. Its root, two levels above the container, survives scene loads, so the overlay is there in every level.
 /// </summary>
-public sealed class KestrumUIManager : Component
+public sealed partial class KestrumUIManager : Component
 {
+    public const string ContainerObjectName = "KestrumContainer";
+    public const string EmailKey = "KT_Email";
+    public const string AccessTokenKey = "accessToken";
+    public const string RefreshTokenKey = "refreshToken";
+
+    private Routine? _bannerRoutine;
+    private Routine? _showButtonRoutine;
+    private Routine? _badgeRoutine;
+
     static KestrumUIManager() => Runtime.OnReset(static () => instance = null);
 
-    /// <summary>The live overlay; the first one registers and a later copy destroys itself.</summary>
+    /// <summary>The live overlay; the first one registers and a later copy destroys its root.</summary>
     public static KestrumUIManager? instance { get; private set; }
 
-    public void HideMainButton() => Log.Info("HideMainButton()");
+    public bool inMainScene { get; set; }
 
-    public void ShowMainButton() => NotYet(nameof(ShowMainButton));
+    public float delayBeforeShowingMainButton { get; set; } = 0.5f;
 
-    public void ShowOfflineBronzeBadge() => NotYet(nameof(ShowOfflineBronzeBadge));
+    public float delayBeforeShowingBanner { get; set; } = 0.6f;
 
-    public void ShowLockedWarningPrompt() => NotYet(nameof(ShowLockedWarningPrompt));
+    public float delayBeforeHidingBanner { get; set; } = 4f;
 
-    public void ShowSignInPrompt() => NotYet(nameof(ShowSignInPrompt));
+    public OverlayFadeController? overlayFade { get; set; }
 
-    /// <summary>The end of a login call: timed out, the status (-1 for a failed call) and the result code.</summary>
-    public void HandleLoginRequestResponse(bool timedOut, int status, int code) =>
-        NotYet($"{nameof(HandleLoginRequestResponse)}({timedOut}, {status}, {code})");
+    public OverlayFadeController? windowFade { get; set; }
 
-    public void HandleGetProfileResponse(bool timedOut, int status, int code) =>
-        NotYet($"{nameof(HandleGetProfileResponse)}({timedOut}, {status}, {code})");
+    public LoadingPanel? mainOverlayLoadingPanel { get; set; }
 
-    public void HandleRequestRefreshTokenResponse(bool timedOut, int status, int code) =>
-        NotYet($"{nameof(HandleRequestRefreshTokenResponse)}({timedOut}, {status}, {code})");
+    public LoadingPanel? signInLoadingPanel { get; set; }
 
-    public void EmailSentSuccessfully() => NotYet(nameof(EmailSentSuccessfully));
+    public KestrumButton? kestrumButton { get; set; }
 
-    public void EmailFailed() => NotYet(nameof(EmailFailed));
+    public KTMessageBanner? messageBanner { get; set; }
 
-    public void ShowLocationPermissionWindow() => NotYet(nameof(ShowLocationPermissionWindow));
+    public SimplePanel? signInPanel { get; set; }
 
-    public void ShowLocationServicesOffWindow() => NotYet(nameof(ShowLocationServicesOffWindow));
+    public SimplePanel? mainMenuPanel { get; set; }
+
+    public ErrorPanel? signInErrorPanel { get; set; }
+
+    public SimplePanel? emailCertificateChickenbox { get; set; }
+
+    public OKTLocalizedText? emailCertificateChickenboxMessage { get; set; }
+
+    public SimplePanel? emailCertificateNotification { get; set; }
+
+    public OKTLocalizedText? emailCertificateNotificationMessage { get; set; }
+
+    public SceneObject? emailSuccessObject { get; set; }
+
+    public SceneObject? emailFailObject { get; set; }
+
+    public SimplePanel? locationPermissionWindow { get; set; }
+
+    public SimplePanel? locationServicesOffWindow { get; set; }
+
+    public KTBadgePopup? badgePopup { get; set; }
+
+    public SimplePanel? signInPromptPopup { get; set; }
+
+    public SimplePanel? gameLockedWarningPopup { get; set; }
+
+    public UiTextField? emailField { get; set; }
+
+    public UiTextField? passwordField { get; set; }
+
+    public string bronzeBadgeTitle { get; set; } = "";
+
+    public string bronzeBadgeDesc { get; set; } = "";
+
+    public string bronzeBadgeTitle_sp { get; set; } = "";
+
+    public string bronzeBadgeDesc_sp { get; set; } = "";
+
+    public Texture? bronzeBadgeSprite { get; set; }
+
+    public UiLabel? zipDebugText { get; set; }
+
+    public string createAccountWebLink { get; private set; } = "";
+
+    public string changePasswordWebLink { get; private set; } = "";
+
+    public string profileWebLink { get; private set; } = "";
+
+    public string profileQueryString { get; } = "?browser=plugin";
+
+    public string badgeQueryString { get; } = "?browser=plugin&game=orventgames." + GameIdentifiers.gameID;
+
+    public string welcomKey { get; } = "Welcome";
+
+    public string helloKey { get; } = "Hello";
+
+    public string signInKey { get; } = "SignIn?";
+
+    public bool loginLoading { get; private set; }
+
+    public bool autoLoginActive { get; private set; }
+
+    public bool showingMainButtonRoutine { get; private set; }
+
+    public bool suppressMainButton { get; private set; }
+
+    public bool shownBronzeBadge { get; private set; }
+
+    public bool sawSignInPromptThisSession { get; private set; }
+
+    public WebViewController? webViewController { get; private set; }
+
+    /// <summary>A typed or stored sign-in is under way.</summary>
+    public bool isSigningIn => loginLoading || SignInUnderWay();
+
+    /// <summary>The titles of the badges shown in the popup this run, in the order shown.</summary>
+    public List<string> badgesShown { get; } = [];
+
+    public void ShowSignInPrompt()
+    {
+        shownBronzeBadge = false;
+        overlayFade?.Darken();
+        signInPromptPopup?.Show();
+    }
+
+    public void ShowLockedWarningPrompt()
+    {
+        shownBronzeBadge = false;
+        overlayFade?.Darken();
+        gameLockedWarningPopup?.Show();
+    }
+
+    public void ShowOfflineBronzeBadge()
+    {
+        ShowBadge(new Badge(bronzeBadgeTitle, bronzeBadgeDesc, bronzeBadgeTitle_sp, bronzeBadgeDesc_sp, bronzeBadgeSprite), true);
+        shownBronzeBadge = true;
+    }
+
+    public void ShowLocationPermissionWindow()
+    {
+        overlayFade?.Darken();
+        locationPermissionWindow?.Show();
+    }
+
+    public void ShowLocationServicesOffWindow()
+    {
+        overlayFade?.Darken();
+        locationServicesOffWindow?.Show();
+    }
+
+    public void BadgePopupContinueButton_OnTap()
+    {
+        badgePopup?.Hide();
+        if (BadgeController.CheckForQueuedBadges()) CheckForBadges();
+        else if (!WebComms.LoggedIn()) ShowLockedWarningPrompt();
+        else if (!IsShowing(signInPanel) && !IsShowing(mainMenuPanel)) overlayFade?.Undarken();
+    }
+
+    public void HideMainButton()
+    {
+        Log.Info("HideMainButton()");
+        if (showingMainButtonRoutine) StopRoutine(_bannerRoutine);
+        showingMainButtonRoutine = false;
+        mainOverlayLoadingPanel?.Hide();
+        kestrumButton?.PlayDisappearAnimation();
+        messageBanner?.Hide();
+        suppressMainButton = true;
+    }
+
+    public void ShowMainButton()
+    {
+        if (SignInUnderWay()) return;
+        StopRoutine(_showButtonRoutine);
+        _showButtonRoutine = StartRoutine(ShowMainButtonSteps());
+    }
+
+    public void MainButton_OnTap()
+    {
+        HideWithUndarken(signInPromptPopup);
+        HideWithUndarken(gameLockedWarningPopup);
+        if (WebComms.LoggedIn()) mainMenuPanel?.Toggle();
+        else signInPanel?.Toggle();
+        if (!IsShowing(signInPanel) && !IsShowing(mainMenuPanel))
+        {
+            CloseOverlay();
+            return;
+        }
+        if (WebComms.LoggedIn()) messageBanner?.ShowMessage(welcomKey, FullName(), false, false);
+        else messageBanner?.ShowMessage(helloKey, signInKey, false, true);
+        overlayFade?.Darken();
+    }
+
+    public void CloseOverlay()
+    {
+        signInPromptPopup?.Hide();
+        gameLockedWarningPopup?.Hide();
+        badgePopup?.Hide();
+        signInPanel?.Hide();
+        mainMenuPanel?.Hide();
+        messageBanner?.Hide();
+        locationPermissionWindow?.Hide();
+        locationServicesOffWindow?.Hide();
+        emailCertificateChickenbox?.Hide();
+        emailCertificateNotification?.Hide();
+        if (!inMainScene) kestrumButton?.PlayDisappearAnimation();
+        overlayFade?.Undarken();
+        windowFade?.Undarken();
+    }
+
+    public void HideWindows()
+    {
+        signInPromptPopup?.Hide();
+        gameLockedWarningPopup?.Hide();
+        badgePopup?.Hide();
+        emailCertificateChickenbox?.Hide();
+        emailCertificateNotification?.Hide();
+        locationPermissionWindow?.Hide();
+        locationServicesOffWindow?.Hide();
+        windowFade?.Undarken();
+    }
+
+    public void Darkener_OnTap()
+    {
+        if (shownBronzeBadge)
+        {
+            badgePopup?.Hide();
+            ShowLockedWarningPrompt();
+            shownBronzeBadge = false;
+        }
+        else
+        {
+            CloseOverlay();
+        }
+    }
+
+    public void WindowDarkener_OnTap() => HideWindows();
+
+    public void NagUserToSignUp()
+    {
+        if (WebComms.LoggedIn() || sawSignInPromptThisSession) return;
+        ShowSignInPrompt();
+        sawSignInPromptThisSession = true;
+    }
+
+    public void SignInPrompt_SignInButton_OnTap()
+    {
+        OpenSignInFromPrompt();
+        messageBanner?.ShowMessage(helloKey, signInKey, false, true);
+    }
+
+    public void SignInPrompt_CreateAccountButton_OnTap()
+    {
+        OpenPage(createAccountWebLink, "CREATE ACCOUNT");
+        OpenSignInFromPrompt();
+    }
+
+    public void SignInPanel_CreateAccountButton_OnTap() => OpenPage(createAccountWebLink, "CREATE ACCOUNT");
+
+    public void ForgotPasswordButton_OnTap() => OpenPage(changePasswordWebLink, "FORGOT PASSWORD");
+
+    public void ProfileButton_OnTap() => OpenPage(profileWebLink + WebComms.accessToken + profileQueryString, "KESTRUM PROFILE");
+
+    public void BadgeButton_OnTap() => OpenPage(profileWebLink + WebComms.accessToken + badgeQueryString, "BADGES");
+
+    public void ArcadeButton_OnTap() => OpenPage(ArcadeConfig.Arcade.GameListUrl, "KESTRUM GAMES");
+
+    public void ShowEmailCertificateChickenbox()
+    {
+        windowFade?.Darken();
+        emailCertificateChickenboxMessage?.SetKey("Email1");
+        emailCertificateChickenbox?.Show();
+    }
+
+    public void HideEmailCertificateChickenbox()
+    {
+        emailCertificateChickenbox?.Hide();
+        windowFade?.Undarken();
+    }
+
+    public void EmailSentSuccessfully()
+    {
+        emailSuccessObject?.SetActive(true);
+        emailFailObject?.SetActive(false);
+        emailCertificateNotificationMessage?.SetKey("Email2");
+        emailCertificateNotification?.Show();
+        emailCertificateChickenbox?.Hide();
+    }
+
+    public void EmailFailed()
+    {
+        emailSuccessObject?.SetActive(false);
+        emailFailObject?.SetActive(true);
+        emailCertificateNotificationMessage?.SetKey("EmailFailed");
+        emailCertificateNotification?.Show();
+        emailCertificateChickenbox?.Hide();
+    }
+
+    /// <summary>The player allows the location lookup: the consent is stored, the location service asks for the location, the overlay closes.</summary>
+    public void LocationPermissionAllow_OnTap()
+    {
+        if (LocationService.instance is { } location) location.GrantPermission();
+        else Preferences.SetInt(LocationService.ConsentKey, 1);
+        CloseOverlay();
+    }
+
+    /// <summary>The player refuses the location lookup: the refusal is stored and the overlay closes.</summary>
+    public void LocationPermissionDeny_OnTap()
+    {
+        Preferences.SetInt(LocationService.ConsentKey, 0);
+        CloseOverlay();
+    }
+
+    public void HideLocationServicesOffWindow() => CloseOverlay();
+
+    public void SendAppOpenedEvent() => EventManagerBase.SendDataEvent("appOpened", [new Pair<string>("opened", "true")]);
 
     protected override void Awake()
     {
         if (instance is { IsDestroyed: false } && instance != this)
         {
-            SceneObject.Destroy(Owner);
+            SceneObject.Destroy(OverlayRoot());
             return;
         }
         instance = this;
+        OverlayRoot().MarkSurvivesSceneLoad();
+        webViewController = Owner.GetComponent<WebViewController>();
+        var site = ArcadeConfig.Arcade.ProfileSiteUrl.TrimEnd('/');
+        createAccountWebLink = site + "/signup/";
+        changePasswordWebLink = site + "/changepassword";
+        profileWebLink = site + "/profile/";
+        GameBase.SignedInUserId = CurrentVorlen.GetVid;
     }
 
-    private static void NotYet(string call) => Log.Info("arcade overlay not available: " + call);
+    protected override void Start()
+    {
+        if (instance != this) return;
+        WebComms.Init();
+        GenerateUUID.Init();
+        kestrumButton?.SetTouchable(false);
+        if (inMainScene) RestoreSignInOrGreet();
+        if (emailField is not null) emailField.value = Preferences.GetString(EmailKey);
+        BadgeController.CreateInstance();
+        if (WebComms.LoggedIn()) EventManagerBase.ReadyToShowBadges();
+        DynamicAdManager.instance?.ShowMainMenuAds(2f);
+    }
+
+    protected override void Update()
+    {
+        if (EventManagerBase.GetShouldShowBadges()) CheckForBadges();
+        if (zipDebugText is not null) zipDebugText.text = CurrentVorlen.GetZipCode() ?? "";
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    private void CheckForBadges()
+    {
+        Log.Info("checking for badges");
+        StopRoutine(_badgeRoutine);
+        _badgeRoutine = StartRoutine(ShowLatestBadgeWhenReady());
+    }
+
+    private IEnumerator ShowLatestBadgeWhenReady()
+    {
+        while (BadgeController.loadingBadges || EventManagerBase.WaitForBadgeData()) yield return null;
+        if (BadgeController.GetLatestBadge() is { } badge) ShowBadge(badge, false);
+    }
+
+    private void ShowBadge(Badge badge, bool offline)
+    {
+        overlayFade?.Darken();
+        badgePopup?.ShowBadge(badge, offline);
+        badgesShown.Add(OKTLocalizationManager.instance?.GameLanguage == Language.SPANISH ? badge.title_sp ?? "" : badge.title ?? "");
+    }
+
+    private void StartBannerRoutine()
+    {
+        StopRoutine(_bannerRoutine);
+        _bannerRoutine = StartRoutine(InitialSceneLoad());
+    }
+
+    private IEnumerator InitialSceneLoad()
+    {
+        showingMainButtonRoutine = true;
+        yield return Wait.Seconds(delayBeforeShowingMainButton);
+        mainOverlayLoadingPanel?.Hide();
+        kestrumButton?.PlayAppearAnimation();
+        yield return Wait.Seconds(delayBeforeShowingBanner);
+        if (WebComms.LoggedIn()) SetMessageBanner_LoggedIn();
+        else messageBanner?.ShowMessage(helloKey, signInKey, false, true);
+        yield return Wait.Seconds(delayBeforeHidingBanner);
+        if (!IsShowing(signInPanel) && !IsShowing(mainMenuPanel)) messageBanner?.Hide();
+        showingMainButtonRoutine = false;
+        if (suppressMainButton)
+        {
+            HideMainButton();
+            suppressMainButton = false;
+        }
+    }
+
+    private void SetMessageBanner_LoggedIn()
+    {
+        messageBanner?.ShowMessage(welcomKey, FullName(), false, false);
+        kestrumButton?.SetInitialsText(CurrentVorlen.GetInitials());
+        kestrumButton?.ShowInitials();
+        if (!inMainScene) kestrumButton?.PlayAppearAnimation();
+    }
+
+    private IEnumerator ShowMainButtonSteps()
+    {
+        kestrumButton?.PlayAppearAnimation();
+        yield return Wait.RealSeconds(1f);
+        if (WebComms.LoggedIn())
+        {
+            kestrumButton?.SetInitialsText(CurrentVorlen.GetInitials());
+            kestrumButton?.ShowInitials();
+        }
+        suppressMainButton = false;
+    }
+
+    private void OpenSignInFromPrompt()
+    {
+        signInPromptPopup?.Hide();
+        gameLockedWarningPopup?.Hide();
+        signInPanel?.Show();
+        kestrumButton?.PlayAppearAnimation();
+    }
+
+    private void OpenPage(string address, string title) => webViewController?.OpenURL(address, title);
+
+    private void HideWithUndarken(SimplePanel? panel)
+    {
+        panel?.Hide();
+        overlayFade?.Undarken();
+    }
+
+    private static bool IsShowing(SimplePanel? panel) => panel is { showing: true };
+
+    private static string FullName() => CurrentVorlen.firstName + " " + CurrentVorlen.lastName;
+
+    /// <summary>The overlay's root: the object two levels above the container (the container itself when it has no such ancestor).</summary>
+    private SceneObject OverlayRoot() => Transform.Parent?.Parent?.Owner ?? Transform.Parent?.Owner ?? Owner;
 }

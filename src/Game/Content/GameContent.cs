@@ -23,5 +23,6 @@ public static class GameContent
         LoadingTemplate.Register();
         LevelSelectTemplates.Register();
         MainMenuScene.Register();
+        SaveProblemNotice.Install();
     }
 }

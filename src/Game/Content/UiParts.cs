@@ -10,11 +10,17 @@ internal static class UiParts
     public static readonly Color Paper = new(1f, 0.99f, 0.96f);
     private static readonly Color CaptionShadow = Ink with { a = 0.7f };
 
-    /// <summary>An interface root scaled from a 1280 x 720 layout, with one panel at the given depth.</summary>
+    /// <summary>The narrowest the game's layouts get, in interface units; wider parts fit themselves (<see cref="FitToWidth"/>).</summary>
+    public const float NarrowestLayout = 900f;
+
+    /// <summary>
+    /// An interface root scaled from a 1280 x 720 layout by the window's height, down to <see cref="NarrowestLayout"/>
+    /// units of width, with one panel at the given depth.
+    /// </summary>
     public static SceneObject Root(string name, int depth)
     {
         var root = new SceneObject(name);
-        root.AddComponent<UiRoot>();
+        root.AddComponent(new UiRoot { minimumWidth = NarrowestLayout });
         root.AddComponent(new UiPanel { depth = depth });
         return root;
     }

@@ -98,6 +98,7 @@ internal sealed class BloxFile
     private void CheckBoardSize()
     {
         if (Layers.Count > MaxLayers) throw new BloxFormatException($"it has {Decimal(Layers.Count)} layers, more than the limit of {Decimal(MaxLayers)}.");
+        var excavatorCells = ExcavatorCharacters();
         var excavators = 0;
         foreach (var layer in Layers)
         {
@@ -106,18 +107,17 @@ internal sealed class BloxFile
             foreach (var row in rows)
             {
                 if (row.Length > MaxColumns) throw new BloxFormatException($"a row has {Decimal(row.Length)} cells, more than the limit of {Decimal(MaxColumns)}.");
-                foreach (var cell in row) excavators += IsExcavator(cell) ? 1 : 0;
+                foreach (var cell in row) excavators += excavatorCells.Contains(char.ToLowerInvariant(cell)) ? 1 : 0;
             }
         }
         if (excavators > MaxExcavators) throw new BloxFormatException($"it has {Decimal(excavators)} excavators, more than the limit of {Decimal(MaxExcavators)}.");
     }
 
-    /// <summary>Whether the cell character makes an excavator: it matches an excavator template and no block template.</summary>
-    private bool IsExcavator(char cell)
+    /// <summary>The (lower-case) cell characters that make an excavator: those of an excavator template and of no block template.</summary>
+    private HashSet<char> ExcavatorCharacters()
     {
-        if (cell == '*') return false;
-        var key = char.ToLowerInvariant(cell).ToString();
-        return !Blocks.Any(entry => entry.Char == key) && Players.Any(entry => entry.Char == key);
+        var blocks = Blocks.Where(static e => e.Char.Length == 1).Select(static e => e.Char[0]).ToHashSet();
+        return [.. Players.Where(e => e.Char.Length == 1 && e.Char[0] != '*' && !blocks.Contains(e.Char[0])).Select(static e => e.Char[0])];
     }
 
     private static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);

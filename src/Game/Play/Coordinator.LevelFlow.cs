@@ -33,6 +33,17 @@ public sealed partial class Coordinator
 
     public void MusicFadeIn() => MusicCoordinator.FadeIn(1f);
 
+    /// <summary>
+    /// A quarter turn of the camera about the board's centre: a dig or a double tap may have moved the focus
+    /// elsewhere, and a turn about that point would swing the board off the middle of the screen. The focus
+    /// glides back to the centre while the camera turns; a dig that holds the focus keeps it.
+    /// </summary>
+    public void TurnAroundBoard(bool right)
+    {
+        CameraController.SetFocus(CameraController.GetCenter(), false);
+        CameraController.RotateLeftRight(right);
+    }
+
     /// <summary>Moves the camera to the active excavator and lets it follow.</summary>
     public void FocusOnPlayer()
     {

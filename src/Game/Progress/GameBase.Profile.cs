@@ -108,6 +108,9 @@ public static partial class GameBase
     /// <summary>The profile file of the current sign-in state: the data folder, then the user id, then "Profile.xml".</summary>
     internal static string ProfilePath() => Path.Combine(DataFolder.Path, SignedInId() + _profileFileName);
 
+    /// <summary>The profile file of the player without a sign-in.</summary>
+    internal static string AnonymousProfilePath() => Path.Combine(DataFolder.Path, _profileFileName);
+
     private static string? SignedInId()
     {
         var id = SignedInUserId();

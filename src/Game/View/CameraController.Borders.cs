@@ -73,6 +73,7 @@ public sealed partial class CameraController
     /// <summary>
     /// Keeps the whole bordered box inside the clipping range of the main camera, however the camera turns. A camera
     /// nearer to the focus than the borders' span would get its near plane behind it, so the near plane stays in front.
+    /// A far plane the scene set beyond the box stays, so that the ground around the board is not cut off.
     /// </summary>
     /// <summary>
     /// A level's controller reads its borders before the level's camera exists; the camera, once made, takes the
@@ -90,6 +91,6 @@ public sealed partial class CameraController
         var focus = Active?.FocusPosition ?? Vector3.Zero;
         var distance = Vector3.Distance(camera.Transform.Position, focus);
         camera.NearClip = MathF.Max(distance - borderSpan, MinNearClip);
-        camera.FarClip = borderSpan + distance;
+        camera.FarClip = MathF.Max(borderSpan + distance, camera.FarClip);
     }
 }

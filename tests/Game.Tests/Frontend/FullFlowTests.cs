@@ -1,5 +1,6 @@
 using System.Xml.Linq;
 using Excavator.Engine;
+using Orvent.Kestrum;
 
 namespace Excavator.Game.Tests.Frontend;
 
@@ -35,6 +36,9 @@ public sealed class FullFlowTests : IDisposable
         Host.StepUntil(() => Controller.IsWon && ResultsAlpha == 1f, 600);
         var results = (Sprite("Win Stars"), Label("Win AP"), Label("Best AP"));
         var points = Controller.ap;
+        Host.StepUntil(() => KestrumUIManager.instance!.signInPromptPopup!.showing, 60);
+        Host.Tap(SceneObject.Find("Overlay Fade")!.GetChildObject("Dark")!);
+        Host.StepSeconds(0.4f);
 
         Host.Tap(Controller.WinPanel!.GetChildObject(Coordinator.NextLevelButtonName)!);
         Settle(LevelScene.SceneFor(1));

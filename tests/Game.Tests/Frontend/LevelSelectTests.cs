@@ -1,4 +1,5 @@
 using Excavator.Engine;
+using Orvent.Kestrum;
 
 namespace Excavator.Game.Tests.Frontend;
 
@@ -177,8 +178,9 @@ public sealed class LevelSelectTests
 
         rig.Build();
 
-        var calls = rig.Host.LogTexts.Where(static t => t.StartsWith("arcade events", StringComparison.Ordinal)).ToList();
-        Assert.Equal(gold ? ["arcade events not available: GiveGoldBadge", "arcade events not available: SendBadgeEvent", "arcade events not available: ReadyToShowBadges"] : [], calls);
+        Assert.Equal(gold ? 1 : 0, Preferences.GetInt(LevelSelectRig.UserId + GameIdentifiers.goldBadgeCompletedTag));
+        Assert.Equal(gold, EventManagerBase.UIManagerShouldShowBadges);
+        Assert.Equal(gold, rig.Host.LogTexts.Any(static t => t.Contains("\"dirtPerfectCompleted\":true", StringComparison.Ordinal)));
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Xml.Linq;
 using Excavator.Engine;
+using Orvent.Kestrum;
 
 namespace Excavator.Game.Tests.Frontend;
 
@@ -52,7 +53,7 @@ public sealed class MainMenuTests
         Assert.False(SceneObject.Find("Title Area")?.ActiveInHierarchy ?? false);
         Assert.Equal("Grid_2", SceneObject.Find("Level Scroll")!.GetComponent<SnapToPage>()!.centeredObject?.Name);
         Assert.Contains("not populated", rig.Host.LogTexts);
-        Assert.Contains("arcade overlay not available: ShowMainButton", rig.Host.LogTexts);
+        Assert.True(KestrumUIManager.instance!.kestrumButton!.visible);
         Assert.Equal(1f, Clock.TimeScale);
         Assert.Equal(0f, MenuRig.Cover);
     }

@@ -59,6 +59,24 @@ public sealed class DigTests
         Assert.Equal(title, level.Meter.title!.text);
     }
 
+    [Fact]
+    public void After_a_dig_a_quarter_turn_turns_about_the_boards_centre()
+    {
+        using var level = new PlayLevel(LevelXml.Flat());
+        level.ChooseDig(new IVector3(1, -1, 0));
+        level.StopMeterAt(0.4f);
+        level.StepUntil(() => level.Meter.isRunning && level.Meter.kind == ActionMeter.Kind.Swing);
+        level.StopMeterAt(0.5f);
+        level.StepUntilDigClosed();
+        var afterDig = level.FocusPosition;
+
+        level.PressKey(Key.E);
+        level.Host.StepSeconds(1.5f);
+
+        Assert.True(System.Numerics.Vector3.Distance(afterDig, CameraController.GetCenter()) > 0.5f);
+        Assert.True(System.Numerics.Vector3.Distance(level.FocusPosition, CameraController.GetCenter()) < 0.01f);
+    }
+
     /// <summary>The excavator on (1,-1,0) of a solid 3 x 3 board whose goal (1,-2,1) is buried under (1,-1,1).</summary>
     private static string BuriedGoal() => LevelXml.Of("10,14", "", "***\n***\n*p*", "ddd\nddd\nddd", "ddd\ndDd\nddd", "ddd\nddd\nddd");
 

@@ -94,7 +94,7 @@ public sealed class WinTests
         using var level = WinWithTwoPoints(levelNumber: 6);
         var next = level.Result(Coordinator.NextLevelButtonName).GetComponent<UiButton>()!;
         Assert.False(next.isEnabled);
-        Assert.Contains("arcade events not available: GiveBronzeBadge", level.Log);
+        Assert.Equal(1, Preferences.GetInt(GameIdentifiers.bronzeBadgeCompletedTag));
 
         WebComms.accessToken = "token";
         CurrentVorlen.vid = "user1";
@@ -109,13 +109,17 @@ public sealed class WinTests
     [Fact]
     public void Below_the_seventh_level_the_sign_in_prompt_shows_after_the_first_win_of_the_run_only()
     {
-        using var level = WinWithTwoPoints(levelNumber: 2, beforeLoad: () => new SceneObject(Coordinator.OverlayObjectName).AddComponent<KestrumUIManager>().Owner.MarkSurvivesSceneLoad());
+        using var level = WinWithTwoPoints(levelNumber: 2, beforeLoad: () => KestrumOverlay.Build(inMainScene: false));
+        var prompt = KestrumUIManager.instance!.signInPromptPopup!;
         Assert.True(level.Result(Coordinator.NextLevelButtonName).GetComponent<UiButton>()!.isEnabled);
         Assert.Equal(1, Preferences.GetInt(Coordinator.SawPromptKey));
+        var shownAtFirstWin = prompt.showing;
+        KestrumUIManager.instance.CloseOverlay();
 
         level.PressKey(Key.Digit0);
 
-        Assert.Single(level.Log, "arcade overlay not available: ShowSignInPrompt");
+        Assert.True(shownAtFirstWin);
+        Assert.False(prompt.showing);
     }
 
     [Fact]
@@ -127,14 +131,10 @@ public sealed class WinTests
             CurrentVorlen.vid = "user1";
         });
 
-        Assert.Equal(
-            [
-                "arcade events not available: GiveSilverBadge",
-                "arcade events not available: SendBadgeEvent",
-                "arcade events not available: ReadyToShowBadges",
-                "arcade events not available: SendDataEvent levelCompletion level=0",
-            ],
-            level.Log.Where(l => l.StartsWith("arcade events", StringComparison.Ordinal)));
+        Assert.Equal((0, 1), (Preferences.GetInt("user1" + GameIdentifiers.bronzeBadgeCompletedTag), Preferences.GetInt("user1" + GameIdentifiers.silverBadgeCompletedTag)));
+        Assert.True(EventManagerBase.UIManagerShouldShowBadges);
+        Assert.Contains(level.Log, static l => l.Contains("\"earthmoverCompleted\":true", StringComparison.Ordinal));
+        Assert.Contains(level.Log, static l => l.Contains("\"events\":[{ \"event\": \"levelCompletion\", \"data\" : {\"level\": 0}}]", StringComparison.Ordinal));
         Assert.Equal(Coordinator.MainMenuScene, level.Named(Coordinator.LevelLoaderObjectName).GetComponent<LoadLevel>()!.levelName);
         level.Host.StepSeconds(CelebrationAndFade);
         level.Host.Tap(level.Result(Coordinator.NextLevelButtonName));

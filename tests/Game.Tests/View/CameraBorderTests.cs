@@ -11,6 +11,7 @@ public sealed class CameraBorderTests
     public void TheCentreIsTheMiddleOfTheBordersAndTheClippingRangeSpansThem()
     {
         using var rig = new CameraRig();
+        rig.Camera.FarClip = 1f;
         CameraController.SetBoarders(CameraRig.Level(Box));
 
         Assert.Equal(new Vector3(5, 2, 5), CameraController.GetCenter());
@@ -20,7 +21,7 @@ public sealed class CameraBorderTests
     }
 
     [Fact]
-    public void BordersReadBeforeTheCameraExistsGiveItsClippingRangeOnceItIsMade()
+    public void BordersReadBeforeTheCameraExistsGiveItsNearPlaneOnceItIsMadeAndKeepTheScenesFartherPlane()
     {
         using var session = new HeadlessSession();
         CameraController.SetBoarders(CameraRig.Level(Box));
@@ -28,11 +29,12 @@ public sealed class CameraBorderTests
         obj.Transform.Position = new Vector3(0f, 0f, -CameraRig.Distance);
         var camera = obj.AddComponent<Camera>();
         camera.IsMain = true;
+        camera.FarClip = 200f;
         obj.AddComponent<CameraController>();
 
         var span = new Vector3(10, 4, 10).Length();
         Assert.Equal(CameraRig.Distance - span, camera.NearClip, 3);
-        Assert.Equal(CameraRig.Distance + span, camera.FarClip, 3);
+        Assert.Equal(200f, camera.FarClip);
     }
 
     [Fact]

@@ -33,6 +33,7 @@ internal static class FrontParts
     {
         var button = UiParts.Button(parent, name, atlas, "button_secondary", anchor, side, side, onTap, icon: icon, depth: depth);
         if (caption.Length > 0) UiParts.Caption(button, caption, size: CaptionSize, colour: captionColour);
+        button.Owner.AddComponent(new DimWhenDisabled { button = button, icon = button.Owner.GetChildObject("Icon")?.GetComponent<Widget>() });
         AddClick(button);
         return button;
     }

@@ -1,11 +1,13 @@
+using System.Numerics;
 using Excavator.Engine;
 
 namespace Excavator.Game;
 
 /// <summary>
 /// The scene loader's cover, "Prefabs/Loading": a full-screen black image "BG" over everything else, a
-/// progress label (hidden until a progress display asks for it) and a calm alpha tween on the root whose
-/// forward play ends opaque. It starts opaque, so that the first screen of a run appears from black.
+/// progress label (hidden until a progress display asks for it), the loading card that the cover shows
+/// while a scene changes behind it, and a calm alpha tween on the root whose forward play ends opaque. It
+/// starts opaque, so that the first screen of a run appears from black.
 /// </summary>
 public static class LoadingTemplate
 {
@@ -21,8 +23,19 @@ public static class LoadingTemplate
         cover.blocksTouches = true;
         var progress = UiParts.Label(root, "Progress", "Loading...", 32f, UiAnchor.Center(), 600f, 100f, bold: true, colour: UiParts.Paper, depth: 1);
         progress.Owner.SetActive(false);
+        BuildCard(root);
         root.AddComponent(new TweenAlpha { from = 0f, to = 1f, method = TweenMethod.EaseInOut, Enabled = false, tweenFactor = 1f });
         root.AddComponent<Loading>();
         return root;
+    }
+
+    /// <summary>The game's name and a digging excavator's words on a card in the middle of the cover (after the progress label, which stays the cover's first label).</summary>
+    private static void BuildCard(SceneObject root)
+    {
+        var atlas = SpriteAtlas.Load("Atlas/ui");
+        var card = UiParts.Sprite(root, "Loading Card", atlas, "panel", UiAnchor.Center(), 520f, 200f, depth: 2).Owner;
+        UiParts.Label(card, "Card Title", "EXCAVATOR", 56f, UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(0f, 70f)), 460f, 70f, bold: true, depth: 3);
+        UiParts.Label(card, "Card Text", "Loading the next dig...", 26f, UiAnchor.At(new Vector2(0.5f, 1f), new Vector2(0f, -52f)), 460f, 40f,
+            colour: FrontParts.Muted, depth: 3);
     }
 }

@@ -19,8 +19,8 @@ public static partial class MainMenuScene
     /// <summary>Where the island floats on the screen, in view units from the centre: low on the left, beside the title's buttons.</summary>
     private static readonly Vector2 IslandOnScreen = new(-7.6f, -3.1f);
 
-    /// <summary>The sky, the sun, and a small island of the game's own blocks floating beside the menu.</summary>
-    private static void BuildBackdrop()
+    /// <summary>The sky, the sun, and a small island of the game's own blocks floating beside the menu; returns the island.</summary>
+    private static SceneObject BuildBackdrop()
     {
         var eye = new SceneObject("Menu Camera");
         eye.AddComponent(new Camera
@@ -36,6 +36,7 @@ public static partial class MainMenuScene
         LevelLook.Day.AddSun();
         var island = BuildIsland();
         island.Transform.Position = LookAt + eye.Transform.Right * IslandOnScreen.X + eye.Transform.Up * IslandOnScreen.Y;
+        return island;
     }
 
     private static SceneObject BuildIsland()

@@ -45,6 +45,7 @@ public static partial class MainMenuScene
             depth: 23, UiScrollView.Movement.Vertical);
         var roll = scroll.Owner;
         roll.AddComponent(new AutoScroll { constantMomentum = new Vector3(0f, -32f, 0f) });
+        roll.AddComponent(new RollEdgeFade { windowHeight = RollHeight });
         var y = -RollHeight / 2f;
         foreach (var (text, heading) in CreditLines)
         {

@@ -20,6 +20,7 @@ public static partial class MainMenuScene
     {
         var screen = FrontParts.Screen(root, "Level Select", depth: 20, shown: false);
         var card = UiParts.Sprite(screen.Root, "Level Card", atlas, "panel", UiAnchor.Center(new Vector2(0f, -40f)), 1200f, 540f).Owner;
+        card.AddComponent<FitToWidth>();
         UiParts.Label(card, "Heading", "Choose a level", 44f, UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(0f, 40f)), 600f, 56f, bold: true, depth: 2);
         var area = FrontParts.ScrollWindow(card, "Level Window", "Level Scroll", UiAnchor.Center(new Vector2(0f, 20f)), WindowWidth, WindowHeight,
             depth: 21, UiScrollView.Movement.Horizontal).Owner;
@@ -50,11 +51,20 @@ public static partial class MainMenuScene
         var number = UiParts.Label(card, "Page Number", PageText(0, pages), 24f, UiAnchor.TopRight(new Vector2(-130f, 40f)), 220f, 36f,
             bold: true, colour: FrontParts.Muted, depth: 2);
         int Current() => snap.centeredObject is { } page ? Math.Max(0, snap.Pages().FindIndex(p => p.Owner == page)) : 0;
-        snap.onFinished.Add(number, "ShowPage", () => number.text = PageText(Current(), snap.Pages().Count));
-        FrontParts.IconButton(card, "Previous Page", atlas, UiAnchor.At(new Vector2(0f, 0.5f), new Vector2(34f, 20f)), 60f, "icon_back", "",
+        var previous = FrontParts.IconButton(card, "Previous Page", atlas, UiAnchor.At(new Vector2(0f, 0.5f), new Vector2(34f, 20f)), 60f, "icon_back", "",
             () => snap.SnapToPageIndex(Current() - 1), UiParts.Ink, depth: 3);
-        FrontParts.IconButton(card, "Next Page", atlas, UiAnchor.At(new Vector2(1f, 0.5f), new Vector2(-34f, 20f)), 60f, "icon_next", "",
+        var next = FrontParts.IconButton(card, "Next Page", atlas, UiAnchor.At(new Vector2(1f, 0.5f), new Vector2(-34f, 20f)), 60f, "icon_next", "",
             () => snap.SnapToPageIndex(Current() + 1), UiParts.Ink, depth: 3);
+        void ShowPage()
+        {
+            var (page, count) = (Current(), Math.Max(1, snap.Pages().Count));
+            number.text = PageText(page, count);
+            previous.isEnabled = page > 0;
+            next.isEnabled = page < count - 1;
+        }
+        previous.isEnabled = false;
+        next.isEnabled = pages > 1;
+        snap.onFinished.Add(number, "ShowPage", ShowPage);
     }
 
     private static string PageText(int page, int pages) => string.Create(CultureInfo.InvariantCulture, $"Page {page + 1} of {Math.Max(1, pages)}");

@@ -17,10 +17,9 @@ public static partial class MainMenuScene
     private static void Build()
     {
         var atlas = SpriteAtlas.Load("Atlas/ui");
-        BuildBackdrop();
-        var overlay = new SceneObject(Coordinator.OverlayObjectName);
-        overlay.AddComponent<KestrumUIManager>();
-        overlay.AddComponent<DynamicAdManager>();
+        var island = BuildBackdrop();
+        var overlay = KestrumOverlay.Build(inMainScene: true);
+        overlay.Owner.AddComponent<DynamicAdManager>();
         Templates.Instantiate(Loading.TemplatePath);
 
         var root = UiParts.Root("Menu", depth: 10);
@@ -30,6 +29,7 @@ public static partial class MainMenuScene
         var escape = root.AddComponent(new MenuEscape { confirm = FrontParts.ConfirmDialog(atlas, depth: 60) });
         var title = BuildTitle(root, atlas, levels.Screen.Panel);
         WireScreens(title, levels, credits, escape);
+        root.AddComponent(new ShowWithScreen { screen = title.Screen.ShowHide, target = island });
         var setup = levels.Setup;
         setup.titleScreen = title.Screen.ShowHide;
         setup.levelSelectScreen = levels.Screen.ShowHide;

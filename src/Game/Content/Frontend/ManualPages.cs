@@ -13,10 +13,10 @@ public static class ManualPages
     /// <summary>Every page's key and caption, in reading order.</summary>
     public static IReadOnlyList<(string Key, string Caption)> Entries { get; } =
     [
-        ("driving", "Drag from the excavator over the blocks to plan its route. Every block it drives onto costs 1 AP."),
+        ("driving", "Drag from the excavator over the blocks to plan its route. Every block it drives onto costs 1\u00A0AP."),
         ("digging", "Tap a block beside the excavator twice, then stop the meter: the green band digs the block out."),
         ("deepdig", "Stop the meter in the blue band to dig deep: two blocks at once, for twice the price."),
-        ("jumping", "The excavator hops up or down one or two levels on its way. A hop costs 1 AP like any step."),
+        ("jumping", "The excavator hops up or down one or two levels on its way. A hop costs 1\u00A0AP like any step."),
         ("obstacles", "Grey stone cannot be dug, and a boulder blocks the way: drive around them."),
         ("goalview", "The goal view shows which blocks must go. Dig out every golden goal block to win."),
         ("excavators", "Some levels have several excavators. Tap one to make it the active one."),

@@ -9,26 +9,32 @@ public static partial class LevelScene
     private const string PlayHint = "Drag from the excavator over the blocks to drive.  Tap a block beside it twice to dig.  Dig out every golden goal block.";
     private const string GoalHint = "Tilt with the up and down arrows and turn with Q and E to look into the holes.  Press G to go back.";
 
-    /// <summary>The play screen: level, points and best score at the top left, camera buttons down the right, a hint at the bottom.</summary>
-    private sealed record Hud(UiLabel Level, UiLabel Points, SceneObject Best, UiLabel Hint, SceneObject Root, SpriteAtlas? Atlas);
+    /// <summary>
+    /// The play screen: level, points, best score and goals left at the top left with the star the points still
+    /// earn, camera buttons down the right, a hint at the bottom.
+    /// </summary>
+    private sealed record Hud(UiLabel Level, UiLabel Points, SceneObject Best, UiLabel Goals, UiLabel NextStar, UiLabel Hint, SceneObject Root, SpriteAtlas? Atlas);
 
     private static Hud BuildHud(SpriteAtlas? atlas)
     {
         var root = UiParts.Root("Hud", depth: 10);
-        var card = UiParts.Sprite(root, "Score Card", atlas, "panel", UiAnchor.TopLeft(new Vector2(170f, 70f)), 316f, 112f);
+        var card = UiParts.Sprite(root, "Score Card", atlas, "panel", UiAnchor.TopLeft(new Vector2(222f, 84f)), 420f, 140f);
         var (_, level) = Counter(card.Owner, "Level", "LEVEL", 0, "Level Value");
         var (_, points) = Counter(card.Owner, "AP", "AP SPENT", 1, "AP Value");
-        var (best, _) = Counter(card.Owner, "BestAPContainer", "BEST", 2, "Best AP", labelWidth: 96f);
+        var (_, goals) = Counter(card.Owner, "Goals", "GOALS", 2, "Goals Value", labelWidth: 96f);
+        var (best, _) = Counter(card.Owner, "BestAPContainer", "BEST", 3, "Best AP", labelWidth: 96f);
+        var nextStar = UiParts.Label(card.Owner, "Next Star", "", 17f, UiAnchor.At(new Vector2(0.5f, 1f), new Vector2(0f, -20f)), 396f, 24f, bold: true, colour: FrontParts.Muted);
         var hintBand = UiParts.Box(root, "Hint Band", UiAnchor.At(new Vector2(0.5f, 1f), new Vector2(0f, -24f)), 1200f, 38f, new Color(0.1f, 0.09f, 0.08f, 0.55f), 12f);
         var hint = UiParts.Label(hintBand.Owner, "Hint", PlayHint, 20f, UiAnchor.Center(), 1180f, 32f, colour: UiParts.Paper, bold: true);
-        return new Hud(level, points, best, hint, root, atlas);
+        hintBand.Owner.AddComponent(new FitToWidth { reflow = true, narrowHeight = 62f });
+        return new Hud(level, points, best, goals, nextStar, hint, root, atlas);
     }
 
     /// <summary>One column of the score card: a group holding a caption over a value label.</summary>
     private static (SceneObject Group, UiLabel Value) Counter(SceneObject card, string name, string caption, int column, string valueName, float labelWidth = 100f)
     {
         var group = new SceneObject(name, card.Transform);
-        group.AddComponent(new Widget { width = 100f, height = 96f }).anchor = UiAnchor.At(new Vector2(0f, 0.5f), new Vector2(58f + column * 102f, 0f));
+        group.AddComponent(new Widget { width = 100f, height = 96f }).anchor = UiAnchor.At(new Vector2(0f, 0f), new Vector2(58f + column * 101f, 56f));
         UiParts.Label(group, "Caption", caption, 18f, UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(0f, 18f)), labelWidth, 26f, bold: true, colour: FrontParts.Muted);
         return (group, UiParts.Label(group, valueName, "", 40f, UiAnchor.At(new Vector2(0.5f, 1f), new Vector2(0f, -34f)), labelWidth, 52f, bold: true));
     }
@@ -36,12 +42,13 @@ public static partial class LevelScene
     /// <summary>The camera buttons, each with its keyboard key in its caption; the goal view's banner and button look; the hint band.</summary>
     private static void WireHud(Hud hud, Coordinator coordinator, ActionMeter meter)
     {
+        hud.Root.AddComponent(new ScoreCard { coordinator = coordinator, goals = hud.Goals, nextStar = hud.NextStar });
         coordinator.hints = hud.Root.AddComponent(new PlayHints { coordinator = coordinator, meter = meter, label = hud.Hint, playHint = PlayHint, goalHint = GoalHint });
         var column = new (string Name, string Icon, string Caption, Action Tap)[]
         {
             ("Goal View", "icon_goal", "Goal view (G)", coordinator.ToggleGoal),
-            ("Turn Left", "icon_rotate_left", "Turn left (Q)", static () => CameraController.RotateLeftRight(false)),
-            ("Turn Right", "icon_rotate_right", "Turn right (E)", static () => CameraController.RotateLeftRight(true)),
+            ("Turn Left", "icon_rotate_left", "Turn left (Q)", () => coordinator.TurnAroundBoard(false)),
+            ("Turn Right", "icon_rotate_right", "Turn right (E)", () => coordinator.TurnAroundBoard(true)),
             ("Zoom In", "icon_zoom", "Zoom in / out", CameraController.ToggleZoom),
         };
         var banner = UiParts.Sprite(hud.Root, "Goal View Banner", hud.Atlas, "panel", UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(70f, 66f)), 640f, 104f);
@@ -63,6 +70,22 @@ public static partial class LevelScene
             button = buttons[0], // the goal view heads the column
             buttonSprite = "button_secondary",
             toggledSprite = "button_primary",
+        });
+    }
+
+    /// <summary>The hint: a card over the hint band with the hint's words, and the cyan markers it puts on the board.</summary>
+    private static LevelHint BuildHint(Hud hud, Coordinator coordinator)
+    {
+        var card = UiParts.Box(hud.Root, "Hint Card", UiAnchor.At(new Vector2(0.5f, 1f), new Vector2(0f, -78f)), 1100f, 52f, new Color(0.05f, 0.2f, 0.26f, 0.85f), 14f);
+        var label = UiParts.Label(card.Owner, "Hint Text", "", 20f, UiAnchor.Center(), 1080f, 44f, colour: UiParts.Paper, bold: true);
+        card.Owner.SetActive(false);
+        return hud.Root.AddComponent(new LevelHint
+        {
+            coordinator = coordinator,
+            card = card.Owner,
+            label = label,
+            routeMarker = Templates.Get(MarkerTemplates.HintWaypointPath),
+            digMarker = Templates.Get(MarkerTemplates.HintDigMarkerPath),
         });
     }
 }

@@ -22,11 +22,12 @@ public static partial class LevelScene
     {
         var root = UiParts.Root("Action Meter", depth: 20);
         var meter = root.AddComponent<ActionMeter>();
-        var card = UiParts.Sprite(root, "Meter Card", atlas, "panel", UiAnchor.At(new Vector2(0.5f, 1f), new Vector2(0f, -128f)), 980f, 168f);
+        var card = UiParts.Sprite(root, "Meter Card", atlas, "panel", UiAnchor.At(new Vector2(0.5f, 1f), new Vector2(0f, -140f)), 980f, 168f);
+        card.Owner.AddComponent<FitToWidth>();
         meter.title = UiParts.Label(card.Owner, "Title", "", 24f, UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(0f, 24f)), 760f, 32f, bold: true);
         var bar = UiParts.Box(card.Owner, "Bar", UiAnchor.At(new Vector2(0f, 0f), new Vector2(36f + BarWidth / 2f, 94f)), BarWidth, BarHeight, new Color(0.25f, 0.23f, 0.2f), 8f, depth: 1);
         meter.bar = bar;
-        meter.needle = UiParts.Sprite(card.Owner, "Needle", atlas, "meter_needle", UiAnchor.At(new Vector2(0f, 0f), new Vector2(36f, 94f)), 30f, BarHeight + 40f, depth: 5, tint: UiParts.Ink);
+        meter.needle = UiParts.Sprite(card.Owner, "Needle", atlas, "meter_needle", UiAnchor.At(new Vector2(0f, 0f), new Vector2(36f, 94f)), 14f, BarHeight + 40f, depth: 5, tint: UiParts.Ink);
         meter.needle.anchor = null;
         root.SetActive(false);
         return new Meter(meter, card.Owner, atlas, bar);

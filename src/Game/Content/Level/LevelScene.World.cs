@@ -72,6 +72,21 @@ public static partial class LevelScene
         ground.Transform.LocalScale = new Vector3(side, 1f, side);
         var material = new Material("Ground") { MainTexture = Resources.LoadTexture(look.Ground), MainTextureScale = new Vector2(side / 4f, side / 4f) };
         ground.AddComponent(new MeshRenderer { Mesh = Mesh.Plane, SharedMaterial = material });
+        BuildBoardShadow(ground.Transform.Position, size);
+    }
+
+    /// <summary>A soft dark patch on the ground under the board, so that the board reads as floating above it.</summary>
+    private static void BuildBoardShadow(Vector3 groundCentre, Vector3 boardSize)
+    {
+        var shadow = new SceneObject("Board Shadow");
+        shadow.Transform.Position = groundCentre + new Vector3(0f, 0.03f, 0f);
+        shadow.Transform.LocalScale = new Vector3(boardSize.X * 1.5f + 1.5f, 1f, boardSize.Z * 1.5f + 1.5f);
+        var material = new Material("Board Shadow", Material.UnlitShader)
+        {
+            MainTexture = Resources.LoadTexture("Textures/shadow"),
+            Color = new Color(0f, 0f, 0f, 0.6f),
+        };
+        shadow.AddComponent(new MeshRenderer { Mesh = Mesh.Plane, SharedMaterial = material });
     }
 
     /// <summary>The world box around every block of the board (the origin when it is empty).</summary>

@@ -1,30 +1,40 @@
 using System.Globalization;
 using System.Text;
+using System.Text.Json;
+using Orvent.Kestrum;
+using Orvent.Net;
 
 namespace Excavator.Game;
 
 /// <summary>
 /// The state at the end of a scripted play, as one line of JSON: won, points, stars, the blocks on the board
-/// and how many of them are switched off, the goals and how many are gone, the active excavator's cell and the
-/// frames run.
+/// and how many of them are switched off, the goals and how many are gone, the active excavator's cell, the
+/// frames run, and the arcade state: signed in or not, the user id, the badges shown in the popup in order, and
+/// the sign-in error panel's text while it shows. Without a level in play the level's members are zero.
 /// </summary>
-public sealed record PlayReport(bool won, int ap, int stars, int blocks, int hidden, int goals, int goalsRemoved, IVector3? ground, long frames)
+public sealed record PlayReport(bool won, int ap, int stars, int blocks, int hidden, int goals, int goalsRemoved, IVector3? ground, long frames,
+    bool signedIn = false, string vid = "", IReadOnlyList<string>? badgesShown = null, string error = "")
 {
-    /// <summary>Reads the report off a level in play.</summary>
-    public static PlayReport Of(Coordinator coordinator, long frames)
+    /// <summary>Reads the report off the level in play, if any, and the arcade overlay.</summary>
+    public static PlayReport Of(Coordinator? coordinator, long frames)
     {
-        var board = coordinator.blox;
-        var blocks = board.hider?.blocks.Values.ToList() ?? [];
+        var board = coordinator?.blox;
+        var blocks = board?.hider?.blocks.Values.ToList() ?? [];
+        var overlay = KestrumUIManager.instance;
         return new PlayReport(
-            coordinator.IsWon,
-            coordinator.ap,
-            coordinator.IsWon ? coordinator.Stars(coordinator.ap) : 0,
+            coordinator?.IsWon ?? false,
+            coordinator?.ap ?? 0,
+            coordinator is { IsWon: true } ? coordinator.Stars(coordinator.ap) : 0,
             blocks.Count,
             blocks.Count(static b => b.isHidden),
-            board._check.Count,
-            board._checksRemoved,
-            Player.instance?.Ground,
-            frames);
+            board?._check.Count ?? 0,
+            board?._checksRemoved ?? 0,
+            coordinator is null ? null : Player.instance?.Ground,
+            frames,
+            WebComms.LoggedIn(),
+            WebComms.LoggedIn() ? CurrentVorlen.GetVid() ?? "" : "",
+            overlay?.badgesShown ?? [],
+            overlay?.signInErrorPanel?.shownMessage ?? "");
     }
 
     public string ToJson()
@@ -39,7 +49,11 @@ public sealed record PlayReport(bool won, int ap, int stars, int blocks, int hid
         Number(json, "goalsRemoved", goalsRemoved);
         json.Append(",\"ground\":");
         json.Append(ground is { } g ? FormattableString.Invariant($"[{g.x},{g.y},{g.z}]") : "null");
-        json.Append(",\"frames\":").Append(frames.ToString(CultureInfo.InvariantCulture)).Append('}');
+        json.Append(",\"frames\":").Append(frames.ToString(CultureInfo.InvariantCulture));
+        json.Append(",\"signedIn\":").Append(signedIn ? "true" : "false");
+        json.Append(",\"vid\":").Append(JsonSerializer.Serialize(vid));
+        json.Append(",\"badgesShown\":").Append(JsonSerializer.Serialize(badgesShown ?? []));
+        json.Append(",\"error\":").Append(JsonSerializer.Serialize(error)).Append('}');
         return json.ToString();
     }
 

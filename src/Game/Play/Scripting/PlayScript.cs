@@ -4,8 +4,9 @@ using Excavator.Engine;
 namespace Excavator.Game;
 
 /// <summary>
-/// A play script: one action per line (drag, dig, tap, select, goal, key, wait); blank lines and lines
-/// starting with # are skipped. Cells are block positions "x,y,z" as the level file defines them.
+/// A play script: one action per line (drag, dig, tap, select, goal, key, wait, and from the title screen on
+/// ui, type, signin, signout, level, menu, continue); blank lines and lines starting with # are skipped. Cells
+/// are block positions "x,y,z" as the level file defines them.
 /// </summary>
 public sealed class PlayScript
 {
@@ -23,16 +24,39 @@ public sealed class PlayScript
         {
             var line = lines[i].Trim();
             if (line.Length == 0 || line.StartsWith('#')) continue;
-            steps.Add(ParseLine(i + 1, line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries)));
+            steps.Add(ParseLine(i + 1, line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries), line));
         }
         return new PlayScript(steps);
     }
 
-    private static ScriptStep ParseLine(int line, string[] words)
+    private static ScriptStep ParseLine(int line, string[] words, string text)
     {
         var arguments = words[1..];
         switch (words[0])
         {
+            case "ui":
+                if (arguments.Length == 0) throw new ScriptFormatException(line, "expected 'ui NAME'");
+                return new ScriptStep.Ui(line, Rest(text));
+            case "type":
+                if (arguments.Length == 0) throw new ScriptFormatException(line, "expected 'type TEXT'");
+                return new ScriptStep.Type(line, Rest(text));
+            case "signin":
+                Expect(line, words, 2, "signin EMAIL PASSWORD");
+                return new ScriptStep.SignIn(line, arguments[0], arguments[1]);
+            case "signout":
+                Expect(line, words, 0, "signout");
+                return new ScriptStep.SignOut(line);
+            case "level":
+                Expect(line, words, 1, "level N");
+                if (!int.TryParse(arguments[0], NumberStyles.None, CultureInfo.InvariantCulture, out var level) || level < 1)
+                    throw new ScriptFormatException(line, $"level needs a level number from 1, not '{arguments[0]}'");
+                return new ScriptStep.Level(line, level);
+            case "menu":
+                Expect(line, words, 0, "menu");
+                return new ScriptStep.Menu(line);
+            case "continue":
+                Expect(line, words, 0, "continue");
+                return new ScriptStep.Continue(line);
             case "drag":
                 if (arguments.Length == 0) throw new ScriptFormatException(line, "drag needs at least one cell x,y,z");
                 return new ScriptStep.Drag(line, [.. arguments.Select(a => Cell(line, a))]);
@@ -59,9 +83,12 @@ public sealed class PlayScript
                     throw new ScriptFormatException(line, $"wait needs a number of seconds of at least 0, not '{arguments[0]}'");
                 return new ScriptStep.Wait(line, seconds);
             default:
-                throw new ScriptFormatException(line, $"unknown action '{words[0]}' (expected drag, dig, tap, select, goal, key or wait)");
+                throw new ScriptFormatException(line, $"unknown action '{words[0]}' (expected drag, dig, tap, select, goal, key, wait, ui, type, signin, signout, level, menu or continue)");
         }
     }
+
+    /// <summary>The line after its first word, as written (inner spaces kept).</summary>
+    private static string Rest(string text) => text[(text.IndexOfAny([' ', '\t']) + 1)..].Trim();
 
     private static void Expect(int line, string[] words, int count, string form)
     {

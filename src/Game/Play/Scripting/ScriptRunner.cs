@@ -10,7 +10,7 @@ namespace Excavator.Game;
 /// The manual that opens by itself on a level's first plays is closed with its button whenever it shows, as a
 /// player would close it before going on.
 /// </summary>
-public sealed class ScriptRunner(HeadlessHost host)
+public sealed partial class ScriptRunner(HeadlessHost host)
 {
     public const float LongestWait = 120f;
 
@@ -38,6 +38,9 @@ public sealed class ScriptRunner(HeadlessHost host)
     private Coordinator Controller => _controller is { IsDestroyed: false } live
         ? live
         : _controller = World.FindFirst<Coordinator>() ?? throw new InvalidOperationException("No level is running.");
+
+    /// <summary>Whether a level is running (a script may also run in the main menu).</summary>
+    private bool InLevel => (_controller is { IsDestroyed: false } ? _controller : _controller = World.FindFirst<Coordinator>()) is not null;
 
     private ActionMeter Meter =>
         World.AllObjects.Select(static o => o.GetComponent<ActionMeter>()).FirstOrDefault(static m => m is not null)
@@ -74,7 +77,10 @@ public sealed class ScriptRunner(HeadlessHost host)
                 break;
             case ScriptStep.Wait wait:
                 if (wait.Seconds > LongestWait) Fail($"a wait of {Seconds(wait.Seconds)} s is over the longest of {Seconds(LongestWait)} s");
-                host.Step((int)MathF.Ceiling(wait.Seconds / host.FrameTime - 1e-4f));
+                for (var frames = (int)MathF.Ceiling(wait.Seconds / host.FrameTime - 1e-4f); frames > 0; frames--) Step();
+                break;
+            default:
+                DoOnTheInterface(step);
                 break;
         }
     }
@@ -110,9 +116,9 @@ public sealed class ScriptRunner(HeadlessHost host)
         var frames = (int)MathF.Ceiling(LongestWait / host.FrameTime);
         for (var i = 0; i < frames; i++)
         {
-            if (condition() || Controller.IsFinished && !Player.IsMoving) return;
+            if (condition() || InLevel && Controller.IsFinished && !Player.IsMoving) return;
             if (i % ManualCheckFrames == 0) DismissManual();
-            host.Step();
+            Step();
         }
         if (!condition()) Fail($"{problem} within {Seconds(LongestWait)} s");
     }
@@ -124,6 +130,16 @@ public sealed class ScriptRunner(HeadlessHost host)
         host.Tap(close);
         for (var i = 0; i < 120 && Touchable(close); i++) host.Step();
     }
+
+    /// <summary>Whether every object the step touches can be touched from where the camera looks now.</summary>
+    internal bool InView(ScriptStep step) => step switch
+    {
+        ScriptStep.Drag drag => Touchable(Excavator().Owner) && drag.Cells.All(cell => Touchable(Block(cell))),
+        ScriptStep.Dig dig => Touchable(Block(dig.Cell)),
+        ScriptStep.Tap tap => Touchable(Block(tap.Cell)),
+        ScriptStep.Select select => Touchable(NthExcavator(select.Number).Owner),
+        _ => true,
+    };
 
     private static bool Touchable(SceneObject target)
     {

@@ -24,4 +24,25 @@ public abstract record ScriptStep(int Line)
 
     /// <summary>Let <paramref name="Seconds"/> of game time pass.</summary>
     public sealed record Wait(int Line, float Seconds) : ScriptStep(Line);
+
+    /// <summary>Tap the interface element whose scene object is <paramref name="Name"/> (the first one a touch reaches).</summary>
+    public sealed record Ui(int Line, string Name) : ScriptStep(Line);
+
+    /// <summary>Type the text into the focused text field.</summary>
+    public sealed record Type(int Line, string Text) : ScriptStep(Line);
+
+    /// <summary>Sign in through the main button, the two fields and Sign in; waits until the sign-in has ended either way.</summary>
+    public sealed record SignIn(int Line, string Email, string Password) : ScriptStep(Line);
+
+    /// <summary>Sign out through the main button's user menu.</summary>
+    public sealed record SignOut(int Line) : ScriptStep(Line);
+
+    /// <summary>Open the level select (from the title screen, or from a level through its pause menu) and tap level <paramref name="Number"/> (from 1).</summary>
+    public sealed record Level(int Line, int Number) : ScriptStep(Line);
+
+    /// <summary>Back to the main menu through the pause menu, or through the results of a won level.</summary>
+    public sealed record Menu(int Line) : ScriptStep(Line);
+
+    /// <summary>Tap the badge popup's continue button.</summary>
+    public sealed record Continue(int Line) : ScriptStep(Line);
 }

@@ -5,8 +5,8 @@ using Excavator.Engine;
 namespace Excavator.Game;
 
 /// <summary>
-/// Plays a level by script, headless at a fixed frame time of 1/60 s (a display may draw each frame), and
-/// prints one line of JSON with the outcome. Exit codes: 0 when the script ran to its end, 2 for a
+/// Plays a level by script, or the whole game from the title screen when no level is given, headless at a
+/// fixed frame time of 1/60 s (a display may draw each frame), and prints one line of JSON with the outcome. Exit codes: 0 when the script ran to its end, 2 for a
 /// malformed script or level, 3 for an action that could not be carried out.
 /// </summary>
 public static class ScriptedPlay
@@ -17,6 +17,10 @@ public static class ScriptedPlay
 
     /// <summary>Frames run after the last line while a display shows the play, so the results can be seen.</summary>
     private const int ClosingFrames = 120;
+
+    // At most ten seconds for the scene loader's cover to lift from the title screen, then one for its entrance.
+    private const int TitleFrames = 600;
+    private const int EntranceFrames = 60;
 
     /// <param name="openDisplay">Opens a display once the engine is ready, or returns null to stay headless.</param>
     /// <remarks>
@@ -41,7 +45,7 @@ public static class ScriptedPlay
             return Malformed;
         }
         var packaged = int.TryParse(options.Level, NumberStyles.None, CultureInfo.InvariantCulture, out var number);
-        var dataFolder = options.DataDir ?? (packaged ? DataFolder.DefaultPath : null);
+        var dataFolder = options.DataDir ?? (packaged || options.Level is null ? DataFolder.DefaultPath : null);
         try
         {
             if (dataFolder is not null) DataFolder.Open(dataFolder);
@@ -52,6 +56,7 @@ public static class ScriptedPlay
             return Malformed;
         }
         using var session = new HeadlessSession(dataFolder: dataFolder);
+        options.ApplySettings?.Invoke();
         void Echo(LogLevel level, string text)
         {
             if (level != LogLevel.Info) errors.WriteLine(Printable.Escape((level == LogLevel.Warning ? "[warning] " : "[error] ") + text));
@@ -60,7 +65,8 @@ public static class ScriptedPlay
         Log.OpenFile(Path.Combine(session.DataPath, Log.FileName));
         DataFolder.RemoveInterruptedWrites();
         GameContent.RegisterAll();
-        var scene = packaged ? LevelStart.Packaged(number, out var problem) : OutsideLevel(options.Level, out problem);
+        var problem = "";
+        var scene = options.Level is null ? MainMenuScene.Name : packaged ? LevelStart.Packaged(number, out problem) : OutsideLevel(options.Level, out problem);
         if (scene is null)
         {
             errors.WriteLine(Printable.Escape(problem));
@@ -69,6 +75,7 @@ public static class ScriptedPlay
         using var display = openDisplay?.Invoke();
         SceneManager.LoadSceneNow(scene);
         session.Host.Step();
+        if (options.Level is null) WaitForTheTitle(session.Host);
         try
         {
             new ScriptRunner(session.Host).Run(script);
@@ -79,10 +86,18 @@ public static class ScriptedPlay
             return ActionFailed;
         }
         if (display is not null) session.Host.Step(ClosingFrames);
-        var coordinator = World.FindFirst<Coordinator>();
-        output.WriteLine(coordinator is null ? "{}" : PlayReport.Of(coordinator, Clock.FrameCount).ToJson());
+        output.WriteLine(PlayReport.Of(World.FindFirst<Coordinator>(), Clock.FrameCount).ToJson());
         return Completed;
     }
+
+    /// <summary>Lets the title screen come in as a player sees it: the scene loader's cover gone, the entrance played.</summary>
+    private static void WaitForTheTitle(HeadlessHost host)
+    {
+        for (var frames = 0; frames < TitleFrames && (Loading.isLoading || CoverShows()); frames++) host.Step();
+        host.Step(EntranceFrames);
+    }
+
+    private static bool CoverShows() => SceneObject.Find(Loading.CoverImageName)?.GetComponentInParent<UiPanel>() is { alpha: > 0f };
 
     internal static bool TryRead(string path, string what, out string text, out string problem)
     {

@@ -6,5 +6,5 @@ out vec4 finalColor;
 
 void main()
 {
-    finalColor = vec4(_OutlineColor.rgb, 1.0);
+    finalColor = _OutlineColor;
 }

@@ -177,4 +177,35 @@ public sealed class AWSWrapperTests
         rig.Call(NetRig.Post("/vorlens/two", "{}"));
         Assert.NotSame(first, AWSWrapper.instance);
     }
+
+    [Fact]
+    public void A_get_goes_to_its_override_address_without_headers_or_body_and_is_always_logged()
+    {
+        using var rig = new NetRig();
+        var address = rig.Server.RootUrl + "/pictures/badge.png?size=2";
+
+        rig.Call(new AWSRequestModel("/vorlens/ignored", "", new Dictionary<string, string> { ["content-type"] = "application/json" }, "", "GET", false, address));
+
+        var received = Assert.Single(rig.Server.Received);
+        Assert.Equal(("GET", "/pictures/badge.png?size=2", ""), (received.Method, received.Path, received.Body));
+        Assert.Empty(received.Header("x-api-key"));
+        Assert.Empty(received.Header("Content-Type"));
+        Assert.Equal(["Basic Get at: " + address], rig.Host.LogTexts);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_transports_own_lines_are_written_only_while_its_switch_is_on(bool isLog)
+    {
+        using var rig = new NetRig();
+        AWSWrapper.isLog = isLog;
+
+        var hash = rig.Call(NetRig.Post("/vorlens/login", "{}")).apiHash;
+
+        string[] lines = isLog
+            ? ["AWSWrapper: API call started with hash " + hash + " to " + rig.Server.RootUrl + "/vorlens/login", "AWSWrapper: API call made with hash " + hash + " successful"]
+            : [];
+        Assert.Equal(lines, rig.Host.LogTexts);
+    }
 }

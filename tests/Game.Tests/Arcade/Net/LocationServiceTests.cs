@@ -12,12 +12,10 @@ public sealed class LocationServiceTests
         rig.Server.Reply = static _ => (200, """{"results":[{"address_components":[{"long_name":"28013","types":["postal_code"]}]}]}""");
         ArcadeConfig.Apply(new ArcadeSettings(), new GeocodingSettings { BaseUrl = rig.Server.RootUrl }, new LocationSettings { Latitude = latitude, Longitude = longitude });
         if (consent) Preferences.SetInt(LocationService.ConsentKey, 1);
-        new SceneObject("KestrumContainer").AddComponent<KestrumUIManager>();
-        var arcade = new SceneObject("Location");
-        arcade.AddComponent<GetZipCode>();
-        var service = arcade.AddComponent<LocationService>();
+        // The overlay carries the location service and the postal code lookup.
+        KestrumOverlay.Build(inMainScene: false);
         rig.Host.Step();
-        return (rig, service);
+        return (rig, LocationService.instance!);
     }
 
     [Fact]
@@ -31,7 +29,7 @@ public sealed class LocationServiceTests
         rig.Host.Step(30);
 
         Assert.Contains("Checking Android permission: False", rig.Host.LogTexts);
-        Assert.Contains("arcade overlay not available: ShowLocationPermissionWindow", rig.Host.LogTexts);
+        Assert.True(KestrumUIManager.instance!.locationPermissionWindow!.showing);
         Assert.Contains("ACCESS_FINE_LOCATION id NOT permitted...", rig.Host.LogTexts);
         Assert.Empty(rig.Server.Received);
     }
@@ -59,7 +57,7 @@ public sealed class LocationServiceTests
         service.Initialize();
         rig.Host.StepSeconds(10);
         Assert.Contains("Location Services OFF", rig.Host.LogTexts);
-        Assert.Contains("arcade overlay not available: ShowLocationServicesOffWindow", rig.Host.LogTexts);
+        Assert.True(KestrumUIManager.instance!.locationServicesOffWindow!.showing);
         Assert.Empty(rig.Server.Received);
 
         ArcadeConfig.Location.Latitude = 40.4168;

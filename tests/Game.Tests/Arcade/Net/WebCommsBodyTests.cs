@@ -51,18 +51,19 @@ public sealed class WebCommsBodyTests
         using var rig = new WebCommsRig();
 
         WebComms.RequestRefreshToken();
+        var signingIn = WebComms.loggingIn;
         rig.StepUntilReplies(1);
 
         Assert.Equal("{\"accessToken\": \"\",\"refreshToken\": \"\"}", rig.Server.Received[0].Body);
-        Assert.True(WebComms.loggingIn);
+        Assert.True(signingIn);
     }
 
     [Fact]
     public void A_signed_in_users_ad_request_carries_the_postal_code_from_the_device_location()
     {
         using var rig = new WebCommsRig();
-        var geocoder = new Excavator.Engine.SceneObject("Geo").AddComponent<GetZipCode>();
-        geocoder.zipCodeFromLocationServices = "90210";
+        rig.Host.Step();
+        GetZipCode.instance!.zipCodeFromLocationServices = "90210";
         WebComms.accessToken = "t";
         Orvent.Kestrum.CurrentVorlen.vid = "u1";
 

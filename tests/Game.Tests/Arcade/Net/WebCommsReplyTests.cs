@@ -5,51 +5,51 @@ namespace Excavator.Game.Tests.Arcade.Net;
 
 public sealed class WebCommsReplyTests
 {
-    private const string Overlay = "arcade overlay not available: ";
-    private const string Events = "arcade events not available: ";
     private const string Ads = "sponsored content not available: ";
     private const int Refused = 0;
 
     /// <summary>
     /// The call, the status of its reply (<see cref="Refused"/> for no server), the reply body, the log lines the
-    /// handler writes, the hand-overs it makes in order, and every path the service receives (calls the handler makes follow).
+    /// handler writes, the lines that follow from its hand-overs (the overlay's and the sponsored content manager's,
+    /// in order), every path the service receives (calls the hand-overs make follow, each answered with code 0),
+    /// whether a badge reply is still awaited, and the text the overlay's sign-in error panel shows.
     /// </summary>
-    public static TheoryData<string, int, string, string[], string[], string[]> Branches => new()
+    public static TheoryData<string, int, string, string[], string[], string[], bool, string> Branches => new()
     {
-        { "login", 200, """{"code":10500,"data":{"accessToken":"tok-A","expireDate":"e1","refreshToken":"tok-R","refreshTokenExpireDate":"e2"}}""", ["Login Code: 10500"], [Overlay + "HandleLoginRequestResponse(False, 200, 10500)"], ["/vorlens/login"] },
-        { "login", 200, """{"code":10504}""", ["Login Code: 10504"], [Overlay + "HandleLoginRequestResponse(False, 200, 10504)"], ["/vorlens/login"] },
-        { "login", 200, """{"code":"10500"}""", ["Login Code: 10500"], [Overlay + "HandleLoginRequestResponse(False, 200, 10500)"], ["/vorlens/login"] },
-        { "login", 200, "", ["Login Code: 0"], [Overlay + "HandleLoginRequestResponse(False, 200, 0)"], ["/vorlens/login"] },
-        { "login", 200, """{"message":"no code"}""", ["Login Code: 0"], [Overlay + "HandleLoginRequestResponse(False, 200, 0)"], ["/vorlens/login"] },
-        { "login", 200, """{"code":"ten"}""", ["Login Code: 0"], [Overlay + "HandleLoginRequestResponse(False, 200, 0)"], ["/vorlens/login"] },
-        { "login", 401, """{"code":10504}""", ["Error for Login: 401"], [Overlay + "HandleLoginRequestResponse(False, 401, 0)"], ["/vorlens/login"] },
-        { "login", Refused, "", ["Error for Login: -1"], [Overlay + "HandleLoginRequestResponse(True, -1, 0)"], [] },
-        { "profile", 200, """{"code":10600,"data":{"vid":"u9"}}""", [], [Ads + "LogIn", Overlay + "HandleGetProfileResponse(False, 200, 10600)", Events + "BadgeEventFailed"], ["/vorlens/getprofile", "/vorlens/registergame"] },
-        { "profile", 200, """{"code":10603}""", ["Invalid access token"], [Events + "BadgeEventFailed", Overlay + "HandleGetProfileResponse(False, 200, 10603)"], ["/vorlens/getprofile"] },
-        { "profile", 500, "", ["Error for GetProfile: 500"], [Overlay + "HandleGetProfileResponse(False, 500, 0)"], ["/vorlens/getprofile"] },
-        { "register", 200, """{"code":10700}""", ["Register game successful"], [Events + "SendBadgeEvent", Events + "ReadyToShowBadges"], ["/vorlens/registergame"] },
-        { "register", 200, """{"code":10705}""", ["Game already registered"], [Events + "SendBadgeEvent", Events + "ReadyToShowBadges"], ["/vorlens/registergame"] },
-        { "register", 200, """{"code":10704}""", ["Game not found"], [Events + "BadgeEventFailed"], ["/vorlens/registergame"] },
-        { "register", Refused, "", ["Error for Register Game: -1"], [], [] },
-        { "badges", 200, """{"code":10800,"data":[]}""", [], [Events + "ParseEventReturnData"], ["/vorlens/event"] },
-        { "badges", 200, """{"code":10807}""", ["Invalid game events"], [Events + "BadgeEventFailed"], ["/vorlens/event"] },
-        { "badges", 401, """{"code":10804}""", ["SendEvent error: 401"], [Events + "BadgeEventFailed"], ["/vorlens/event"] },
-        { "data", 200, """{"code":10800}""", [], [], ["/vorlens/event"] },
-        { "data", Refused, "", [], [], [] },
-        { "refresh", 200, """{"code":10900}""", [], [Events + "BadgeEventFailed", Overlay + "HandleGetProfileResponse(False, 200, 0)"], ["/vorlens/refreshtoken", "/vorlens/getprofile"] },
-        { "refresh", 200, """{"code":10904}""", ["Invalid refresh token"], [Overlay + "HandleRequestRefreshTokenResponse(False, 200, 10904)"], ["/vorlens/refreshtoken"] },
-        { "refresh", Refused, "", ["RequestRefreshToken error: -1"], [Overlay + "HandleRequestRefreshTokenResponse(True, -1, 0)"], [] },
-        { "certificate", 200, """{"code":12200}""", ["""{"code":12200}"""], [Overlay + "EmailSentSuccessfully"], ["/vorlens/sendcertificateemail"] },
-        { "certificateAll", 200, """{"code":12201}""", ["Unknown Error Code"], [Overlay + "EmailFailed"], ["/vorlens/sendcertificateemail"] },
-        { "certificate", 404, "", [], [Overlay + "EmailFailed"], ["/vorlens/sendcertificateemail"] },
-        { "ad", 200, """{"code":12300,"data":{"adid":"a1","Text":"hi"}}""", [], [Ads + "ProcessReturnData"], ["/vorlens/getad"] },
-        { "ad", 200, """{"code":12301}""", ["Unknown Error Code"], [], ["/vorlens/getad"] },
-        { "ad", Refused, "", [], [], [] },
+        { "login", 200, """{"code":10500,"data":{"accessToken":"tok-A","expireDate":"e1","refreshToken":"tok-R","refreshTokenExpireDate":"e2"}}""", ["Login Code: 10500"], ["Get Profile Error: Unknown Error Code"], ["/vorlens/login", "/vorlens/getprofile"], false, "Get Profile Error: Unknown Error Code" },
+        { "login", 200, """{"code":10504}""", ["Login Code: 10504"], ["Login Error: Invalid password"], ["/vorlens/login"], false, "Login Error: Invalid password" },
+        { "login", 200, """{"code":"10500"}""", ["Login Code: 10500"], ["Get Profile Error: Unknown Error Code"], ["/vorlens/login", "/vorlens/getprofile"], false, "Get Profile Error: Unknown Error Code" },
+        { "login", 200, "", ["Login Code: 0"], ["Login Error: Unknown Error Code"], ["/vorlens/login"], false, "Login Error: Unknown Error Code" },
+        { "login", 200, """{"message":"no code"}""", ["Login Code: 0"], ["Login Error: Unknown Error Code"], ["/vorlens/login"], false, "Login Error: Unknown Error Code" },
+        { "login", 200, """{"code":"ten"}""", ["Login Code: 0"], ["Login Error: Unknown Error Code"], ["/vorlens/login"], false, "Login Error: Unknown Error Code" },
+        { "login", 401, """{"code":10504}""", ["Error for Login: 401"], ["Login error: 401"], ["/vorlens/login"], false, "Login error: 401" },
+        { "login", Refused, "", ["Error for Login: -1"], ["Timeout"], [], false, "Timeout" },
+        { "profile", 200, """{"code":10600,"data":{"vid":"u9"}}""", [], [Ads + "LogIn", "checking for badges", "Found no badges: "], ["/vorlens/getprofile", "/vorlens/registergame"], false, "" },
+        { "profile", 200, """{"code":10603}""", ["Invalid access token"], ["Get Profile Error: Invalid access token"], ["/vorlens/getprofile"], false, "Get Profile Error: Invalid access token" },
+        { "profile", 500, "", ["Error for GetProfile: 500"], ["Couldn't get Profile. (Error code: 500)"], ["/vorlens/getprofile"], true, "Couldn't get Profile. (Error code: 500)" },
+        { "register", 200, """{"code":10700}""", ["Register game successful"], ["checking for badges", "Found no badges: "], ["/vorlens/registergame", "/vorlens/event"], false, "" },
+        { "register", 200, """{"code":10705}""", ["Game already registered"], ["checking for badges", "Found no badges: "], ["/vorlens/registergame", "/vorlens/event"], false, "" },
+        { "register", 200, """{"code":10704}""", ["Game not found"], [], ["/vorlens/registergame"], false, "" },
+        { "register", Refused, "", ["Error for Register Game: -1"], [], [], true, "" },
+        { "badges", 200, """{"code":10800,"data":[]}""", [], ["Badge Data:{\"code\":10800,\"data\":[]}"], ["/vorlens/event"], false, "" },
+        { "badges", 200, """{"code":10807}""", ["Invalid game events"], [], ["/vorlens/event"], false, "" },
+        { "badges", 401, """{"code":10804}""", ["SendEvent error: 401"], [], ["/vorlens/event"], false, "" },
+        { "data", 200, """{"code":10800}""", [], [], ["/vorlens/event"], true, "" },
+        { "data", Refused, "", [], [], [], true, "" },
+        { "refresh", 200, """{"code":10900}""", [], ["Get Profile Error: Unknown Error Code"], ["/vorlens/refreshtoken", "/vorlens/getprofile"], false, "Get Profile Error: Unknown Error Code" },
+        { "refresh", 200, """{"code":10904}""", ["Invalid refresh token"], ["Error signing in! Try signing in manually."], ["/vorlens/refreshtoken"], true, "Error signing in! Try signing in manually." },
+        { "refresh", Refused, "", ["RequestRefreshToken error: -1"], ["Timeout on RequestRefreshToken()", "Couldn't log in. (Error code: -1)"], [], true, "Couldn't log in. (Error code: -1)" },
+        { "certificate", 200, """{"code":12200}""", ["""{"code":12200}"""], [], ["/vorlens/sendcertificateemail"], true, "" },
+        { "certificateAll", 200, """{"code":12201}""", ["Unknown Error Code"], [], ["/vorlens/sendcertificateemail"], true, "" },
+        { "certificate", 404, "", [], [], ["/vorlens/sendcertificateemail"], true, "" },
+        { "ad", 200, """{"code":12300,"data":{"adid":"a1","Text":"hi"}}""", [], [Ads + "ProcessReturnData"], ["/vorlens/getad"], true, "" },
+        { "ad", 200, """{"code":12301}""", ["Unknown Error Code"], [], ["/vorlens/getad"], true, "" },
+        { "ad", Refused, "", [], [], [], true, "" },
     };
 
     [Theory]
     [MemberData(nameof(Branches))]
-    public void Every_reply_takes_its_branch(string call, int status, string body, string[] lines, string[] handOvers, string[] paths)
+    public void Every_reply_takes_its_branch(string call, int status, string body, string[] lines, string[] followOn, string[] paths, bool waiting, string error)
     {
         using var rig = new WebCommsRig();
         if (status == Refused) rig.Refuse();
@@ -63,11 +63,42 @@ public sealed class WebCommsReplyTests
 
         WebCommsRig.Make(call);
         rig.StepUntilReplies(Math.Max(1, paths.Length));
+        rig.Host.Step(10);
 
         Assert.Equal(paths, rig.Server.Received.Select(static r => r.Path));
         foreach (var line in lines) Assert.Contains(line, rig.Host.LogTexts);
-        Assert.Equal(handOvers, rig.Host.LogTexts.Where(static l => l.StartsWith(Overlay, StringComparison.Ordinal) || l.StartsWith(Events, StringComparison.Ordinal) || l.StartsWith(Ads, StringComparison.Ordinal)));
+        AssertInOrder(followOn, rig.Host.LogTexts);
+        Assert.Equal(waiting, EventManagerBase.WaitForBadgeData());
+        Assert.Equal(error, rig.Overlay.signInErrorPanel!.shownMessage);
         Assert.Empty(WebComms.adHashStringMap!);
+    }
+
+    [Theory]
+    [InlineData(200, """{"code":12200}""", true)]
+    [InlineData(200, """{"code":12201}""", false)]
+    [InlineData(404, "", false)]
+    public void A_certificate_reply_shows_the_overlays_result_window(int status, string body, bool sent)
+    {
+        using var rig = new WebCommsRig();
+        rig.Server.Reply = _ => (status, body);
+
+        WebCommsRig.Make("certificate");
+        rig.StepUntilReplies(1);
+
+        Assert.True(rig.Overlay.emailCertificateNotification!.showing);
+        Assert.Equal((sent, !sent), (rig.Overlay.emailSuccessObject!.ActiveSelf, rig.Overlay.emailFailObject!.ActiveSelf));
+    }
+
+    /// <summary>Each expected line appears in the log, after the one before it.</summary>
+    private static void AssertInOrder(string[] expected, IEnumerable<string> log)
+    {
+        var rest = log.ToList();
+        foreach (var line in expected)
+        {
+            var at = rest.IndexOf(line);
+            Assert.True(at >= 0, $"'{line}' is not in the log after the lines before it");
+            rest = rest[(at + 1)..];
+        }
     }
 
     [Fact]
@@ -99,7 +130,7 @@ public sealed class WebCommsReplyTests
         rig.StepUntilReplies(2);
 
         Assert.Equal(10504, WebComms.loginCode);
-        Assert.Equal(Overlay + "HandleLoginRequestResponse(True, -1, 10504)", rig.Host.LogTexts.Last(static l => l.StartsWith(Overlay, StringComparison.Ordinal)));
+        Assert.Equal("Timeout", rig.Overlay.signInErrorPanel!.shownMessage);
     }
 
     [Fact]
@@ -129,7 +160,7 @@ public sealed class WebCommsReplyTests
         rig.StepUntilReplies(2);
 
         Assert.Equal(2, rig.Host.LogTexts.Count(static l => l.StartsWith("OnAPICallFinishedCallback for: ", StringComparison.Ordinal)));
-        Assert.Single(rig.Host.LogTexts, static l => l.StartsWith(Overlay + "HandleGetProfileResponse", StringComparison.Ordinal));
+        Assert.Single(rig.Host.LogTexts, static l => l == "Get Profile Error: Invalid access token");
         Assert.Equal(rig.Replies[1].apiHash, WebComms.profileHash);
     }
 

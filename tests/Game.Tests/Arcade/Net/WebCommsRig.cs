@@ -5,8 +5,8 @@ using Orvent.Net;
 namespace Excavator.Game.Tests.Arcade.Net;
 
 /// <summary>
-/// The endpoint layer on a clean engine, talking to a loopback server, with the overlay's and the sponsored
-/// content manager's objects in the scene so that the hand-overs of the reply handler show in the log.
+/// The endpoint layer on a clean engine, talking to a loopback server, with the arcade overlay and the sponsored
+/// content manager in the scene, so that the hand-overs of the reply handler show in the overlay and in the log.
 /// </summary>
 internal sealed class WebCommsRig : IDisposable
 {
@@ -14,10 +14,12 @@ internal sealed class WebCommsRig : IDisposable
 
     public WebCommsRig()
     {
-        new SceneObject("KestrumContainer").AddComponent<KestrumUIManager>();
+        Overlay = KestrumOverlay.Build(inMainScene: false);
         new SceneObject("DynamicAdManager").AddComponent<DynamicAdManager>();
         WebComms.Init();
     }
+
+    public KestrumUIManager Overlay { get; }
 
     public LoopbackServer Server => _net.Server;
 

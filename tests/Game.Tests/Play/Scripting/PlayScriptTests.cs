@@ -16,7 +16,14 @@ public sealed class PlayScriptTests
             "select 2\n" +
             "goal\n" +
             "key q\n" +
-            "wait 1.5\n");
+            "wait 1.5\n" +
+            "ui  Sign In \n" +
+            "type ann lee@example.com\n" +
+            "signin ann@example.com p\"w\\d\n" +
+            "signout\n" +
+            "level 8\n" +
+            "menu\n" +
+            "continue\n");
 
         Assert.Equal(
             [
@@ -27,6 +34,13 @@ public sealed class PlayScriptTests
                 new ScriptStep.Goal(7),
                 new ScriptStep.PressKey(8, Key.Q),
                 new ScriptStep.Wait(9, 1.5f),
+                new ScriptStep.Ui(10, "Sign In"),
+                new ScriptStep.Type(11, "ann lee@example.com"),
+                new ScriptStep.SignIn(12, "ann@example.com", "p\"w\\d"),
+                new ScriptStep.SignOut(13),
+                new ScriptStep.Level(14, 8),
+                new ScriptStep.Menu(15),
+                new ScriptStep.Continue(16),
             ],
             script.Steps,
             new StepComparer());
@@ -47,6 +61,12 @@ public sealed class PlayScriptTests
     [InlineData("key 5", 1, "'5' is not a key name")]
     [InlineData("wait -1", 1, "wait needs a number of seconds")]
     [InlineData("jump 1,0,0", 1, "unknown action 'jump'")]
+    [InlineData("ui", 1, "expected 'ui NAME'")]
+    [InlineData("type", 1, "expected 'type TEXT'")]
+    [InlineData("signin ann@example.com", 1, "expected 'signin EMAIL PASSWORD'")]
+    [InlineData("signout now", 1, "expected 'signout'")]
+    [InlineData("level 0", 1, "level needs a level number from 1")]
+    [InlineData("menu 2", 1, "expected 'menu'")]
     public void A_malformed_line_is_refused_naming_the_line_and_the_problem(string text, int line, string problem)
     {
         var error = Assert.Throws<ScriptFormatException>(() => PlayScript.Parse(text));

@@ -1,0 +1,3 @@
+using Excavator.CrashRun;
+
+return CrashRun.Run(args);

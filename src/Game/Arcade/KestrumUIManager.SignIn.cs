@@ -1,0 +1,149 @@
+using Excavator.Engine;
+using Orvent.Net;
+
+namespace Orvent.Kestrum;
+
+public sealed partial class KestrumUIManager
+{
+    private const int LoginSuccessful = 10500;
+    private const int ProfileFound = 10600;
+    private const int TokenRefreshed = 10900;
+
+    /// <summary>The Sign in button: the typed e-mail is kept for next time and the login call goes out.</summary>
+    public void LoginButton_OnTap()
+    {
+        loginLoading = true;
+        autoLoginActive = false;
+        signInLoadingPanel?.Show();
+        WebComms.BasicLogin(emailField?.value ?? "", passwordField?.value ?? "");
+        Preferences.SetString(EmailKey, emailField?.value ?? "");
+    }
+
+    public void HandleLoginRequestResponse(bool timedOut, int status, int code)
+    {
+        loginLoading = false;
+        string message;
+        if (timedOut) message = "Timeout";
+        else if (status == 200 && code == LoginSuccessful)
+        {
+            WebComms.GetProfile();
+            return;
+        }
+        else if (status == 200) message = "Login Error: " + APIErrorMessages.GetErrorMessage(code);
+        else if (status == -1) message = "Unspecified error";
+        else message = "Login error: " + status;
+        UnsuccessfulLogin(message);
+        EventManagerBase.BadgeEventFailed();
+    }
+
+    public void HandleGetProfileResponse(bool timedOut, int status, int code)
+    {
+        if (timedOut)
+        {
+            Log.Info("Timeout on GetProfile()");
+            status = -1;
+        }
+        else if (status == 200 && code == ProfileFound)
+        {
+            if (autoLoginActive) OnSuccessfulAutoLogin();
+            else OnSuccessfulLogin();
+            return;
+        }
+        else if (status == 200)
+        {
+            UnsuccessfulLogin("Get Profile Error: " + APIErrorMessages.GetErrorMessage(code));
+            return;
+        }
+        UnsuccessfulLogin("Couldn't get Profile. (Error code: " + status + ")");
+    }
+
+    public void HandleRequestRefreshTokenResponse(bool timedOut, int status, int code)
+    {
+        if (timedOut)
+        {
+            Log.Info("Timeout on RequestRefreshToken()");
+            status = -1;
+        }
+        else if (status == 200)
+        {
+            if (code != TokenRefreshed) UnsuccessfulLogin("Error signing in! Try signing in manually.");
+            return;
+        }
+        UnsuccessfulLogin("Couldn't log in. (Error code: " + status + ")");
+    }
+
+    /// <summary>Signs out: the stored access token goes (the refresh token stays), the user menu gives way to the sign-in panel.</summary>
+    public void SignOutButton_OnTap()
+    {
+        ProtectedStore.Set(AccessTokenKey, "");
+        WebComms.BasicLogout();
+        messageBanner?.ShowMessage(helloKey, signInKey, false, true);
+        kestrumButton?.HideInitials();
+        mainMenuPanel?.Hide();
+        signInPanel?.Show();
+    }
+
+    public void SendEmailCertificateButton_OnClick()
+    {
+        WebComms.SendCertificateEmail(CurrentVorlen.emailAddr ?? "", CurrentVorlen.firstName ?? "", CurrentVorlen.GetVid() ?? "");
+        HideEmailCertificateChickenbox();
+    }
+
+    public void SendEmailCertificateButtonAll_OnClick()
+    {
+        WebComms.SendCertificateEmailAll(CurrentVorlen.emailAddr ?? "", CurrentVorlen.firstName ?? "", CurrentVorlen.GetVid() ?? "");
+        HideEmailCertificateChickenbox();
+    }
+
+    /// <summary>Ends a sign-in that failed: both stored tokens go, the error panel shows why, and the main button comes back.</summary>
+    public void UnsuccessfulLogin(string message)
+    {
+        Log.Info(message);
+        ProtectedStore.Set(AccessTokenKey, "");
+        ProtectedStore.Set(RefreshTokenKey, "");
+        WebComms.ClearLogin();
+        signInLoadingPanel?.Hide();
+        signInErrorPanel?.Show(message);
+        StartBannerRoutine();
+        WebComms.loggingIn = false;
+    }
+
+    private void OnSuccessfulLogin()
+    {
+        SetMessageBanner_LoggedIn();
+        signInLoadingPanel?.Hide();
+        signInPanel?.Hide();
+        mainMenuPanel?.Show();
+        ProtectedStore.Set(AccessTokenKey, WebComms.accessToken ?? "");
+        ProtectedStore.Set(RefreshTokenKey, WebComms.refreshToken ?? "");
+        mainOverlayLoadingPanel?.Hide();
+        EventManagerBase.ReadyToShowBadges();
+        WebComms.loggingIn = false;
+    }
+
+    private void OnSuccessfulAutoLogin()
+    {
+        StartBannerRoutine();
+        EventManagerBase.ReadyToShowBadges();
+        WebComms.loggingIn = false;
+    }
+
+    /// <summary>At the start in the main menu: restores the stored sign-in when both tokens are kept, else greets the player.</summary>
+    private void RestoreSignInOrGreet()
+    {
+        var access = ProtectedStore.Get(AccessTokenKey);
+        var refresh = ProtectedStore.Get(RefreshTokenKey);
+        autoLoginActive = false;
+        if (access.Length > 0 && refresh.Length > 0 && !WebComms.LoggedIn())
+        {
+            mainOverlayLoadingPanel?.Show();
+            WebComms.accessToken = access;
+            WebComms.refreshToken = refresh;
+            WebComms.RequestRefreshToken();
+            autoLoginActive = true;
+        }
+        else StartBannerRoutine();
+    }
+
+    private static bool SignInUnderWay() => WebComms.loggingIn;
+}

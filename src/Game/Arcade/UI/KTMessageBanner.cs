@@ -1,0 +1,49 @@
+using System.Collections;
+using Excavator.Engine;
+
+namespace Orvent.Kestrum.UI;
+
+/// <summary>The overlay's banner: a localized main line and a sub line that is either localized or a plain text such as the user's name.</summary>
+public sealed class KTMessageBanner : Component
+{
+    public SimplePanel? thisPanel { get; set; }
+
+    public UiLabel? mainTextLabel { get; set; }
+
+    public UiLabel? subTextLabel { get; set; }
+
+    public OKTLocalizedText? main { get; set; }
+
+    public OKTLocalizedText? sub { get; set; }
+
+    /// <summary>Seconds of game time an auto-hiding message stays.</summary>
+    public float showTime { get; set; } = 3f;
+
+    public void ShowMessage(string mainTextKey, string subTextKey, bool autoHide, bool useKeyForSub)
+    {
+        main?.SetKey(mainTextKey);
+        if (useKeyForSub)
+        {
+            if (sub is not null)
+            {
+                sub.suppress = false;
+                sub.SetKey(subTextKey);
+            }
+        }
+        else
+        {
+            if (sub is not null) sub.suppress = true;
+            if (subTextLabel is not null) subTextLabel.text = subTextKey;
+        }
+        thisPanel?.Show();
+        if (autoHide) StartRoutine(HideAfter(showTime));
+    }
+
+    public void Hide() => thisPanel?.Hide();
+
+    private IEnumerator HideAfter(float seconds)
+    {
+        yield return Wait.Seconds(seconds);
+        Hide();
+    }
+}

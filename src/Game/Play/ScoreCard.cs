@@ -1,0 +1,35 @@
+using System.Globalization;
+using Excavator.Engine;
+
+namespace Excavator.Game;
+
+/// <summary>
+/// The score card's counters that follow the play: the goals still to dig out of the level's total, and the
+/// points left before the next star is lost.
+/// </summary>
+public sealed class ScoreCard : Component
+{
+    public Coordinator? coordinator;
+
+    /// <summary>Shows "left/total".</summary>
+    public UiLabel? goals;
+
+    /// <summary>Shows the star the points spent so far still earn and how many points are left for it.</summary>
+    public UiLabel? nextStar;
+
+    /// <summary>The star line for a score: the tier it is within and the points left in it.</summary>
+    public static string StarLine(int ap, int tier1, int tier2) =>
+        ap <= tier1 ? $"3 stars up to {Decimal(tier1)} AP ({Decimal(tier1 - ap)} left)"
+        : ap <= tier2 ? $"2 stars up to {Decimal(tier2)} AP ({Decimal(tier2 - ap)} left)"
+        : $"1 star (over {Decimal(tier2)} AP)";
+
+    protected override void Update()
+    {
+        if (coordinator is null) return;
+        var board = coordinator.blox;
+        if (goals is not null) goals.text = Decimal(board._check.Count - board._checksRemoved) + "/" + Decimal(board._check.Count);
+        if (nextStar is not null) nextStar.text = StarLine(coordinator.ap, coordinator.scoreTier1, coordinator.scoreTier2);
+    }
+
+    private static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
+}
