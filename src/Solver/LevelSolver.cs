@@ -96,7 +96,7 @@ public sealed class LevelSolver
         var swing = prices.SwingPoints(prices.DumpingSwing);
         for (var digger = 0; digger < _board.Diggers.Length; digger++)
         {
-            var spec = _board.Diggers[digger];
+            var excavator = _board.Diggers[digger];
             var ground = state.Ground(digger);
             _reach.Run(state, digger);
             foreach (var (target, tap) in Rules.DigTargets(_board, state, digger))
@@ -105,10 +105,10 @@ public sealed class LevelSolver
                 var cost = _board.Blocks[target].DigCost;
                 foreach (var (dx, dz) in Rules.Columns)
                 {
-                    for (var y = at.Y - spec.HighDig; y <= at.Y + spec.LowDig; y++)
+                    for (var y = at.Y - excavator.HighDig; y <= at.Y + excavator.LowDig; y++)
                     {
                         var stand = new Cell(at.X + dx, y, at.Z + dz);
-                        if (stand == _board.Blocks[tap].Cell || !Rules.IsDigCandidate(spec, stand, at)) continue;
+                        if (stand == _board.Blocks[tap].Cell || !Rules.IsDigCandidate(excavator, stand, at)) continue;
                         var end = _board.BlockIndexAt(stand);
                         var drive = stand == ground ? 0 : _reach.DistanceTo(end);
                         if (drive < 0) continue;

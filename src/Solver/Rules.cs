@@ -109,7 +109,7 @@ public static class Rules
     internal static void AddSteps(Board board, BoardState state, int digger, Cell from, List<(int Step, int Touch)> found)
     {
         found.Clear();
-        var spec = board.Diggers[digger];
+        var excavator = board.Diggers[digger];
         foreach (var (dx, dz) in Columns)
         {
             var column = board.ColumnOf(from.X + dx, from.Z + dz);
@@ -126,7 +126,7 @@ public static class Rules
                     continue;
                 }
                 var cell = board.Blocks[p].Cell;
-                if (from.Y > cell.Y + spec.JumpDown || from.Y < cell.Y - spec.JumpUp || IsUnderExcavator(state, cell)) continue;
+                if (from.Y > cell.Y + excavator.JumpDown || from.Y < cell.Y - excavator.JumpUp || IsUnderExcavator(state, cell)) continue;
                 found.Add((p, touched));
             }
         }
@@ -147,11 +147,11 @@ public static class Rules
     /// Whether an excavator on <paramref name="ground"/> digs the block at <paramref name="p"/>: in its own column
     /// or one of the four beside it, within its reach up and down, never its own ground.
     /// </summary>
-    public static bool IsDigCandidate(DiggerSpec spec, Cell ground, Cell p)
+    public static bool IsDigCandidate(DiggerSpec digger, Cell ground, Cell p)
     {
         var (dx, dz) = (Math.Abs(ground.X - p.X), Math.Abs(ground.Z - p.Z));
         return dx <= 1 && dz <= 1 && !(dx == 1 && dz == 1)
-            && p.Y <= ground.Y + spec.HighDig && p.Y >= ground.Y - spec.LowDig && p != ground;
+            && p.Y <= ground.Y + digger.HighDig && p.Y >= ground.Y - digger.LowDig && p != ground;
     }
 
     /// <summary>
@@ -178,9 +178,9 @@ public static class Rules
     /// <summary>The block a deep dig of <paramref name="target"/> takes too: the one under it when it is on the board, can be dug and is within the reach below; -1 otherwise.</summary>
     public static int DeepSecond(Board board, BoardState state, int digger, Cell ground, int target)
     {
-        var spec = board.Diggers[digger];
+        var excavator = board.Diggers[digger];
         var v = board.Blocks[target].Cell;
-        if (v.Y <= ground.Y - spec.LowDig || v.Y > ground.Y + spec.HighDig) return -1;
+        if (v.Y <= ground.Y - excavator.LowDig || v.Y > ground.Y + excavator.HighDig) return -1;
         var below = BlockAt(board, state, v.Below);
         return below >= 0 && board.Blocks[below].IsDiggable ? below : -1;
     }

@@ -18,9 +18,9 @@ public sealed class RulesTests
     [InlineData(0, 0, 0, false)]
     public void A_dig_candidate_is_beside_or_under_the_excavator_within_its_reach(int x, int y, int z, bool candidate)
     {
-        var spec = new DiggerSpec(new Cell(0, 0, 0), HighDig: 1, LowDig: 1);
+        var digger = new DiggerSpec(new Cell(0, 0, 0), HighDig: 1, LowDig: 1);
 
-        Assert.Equal(candidate, Rules.IsDigCandidate(spec, spec.Ground, new Cell(x, y, z)));
+        Assert.Equal(candidate, Rules.IsDigCandidate(digger, digger.Ground, new Cell(x, y, z)));
     }
 
     /// <summary>A touch on a covered block counts for its column's top when that is at most two higher, and for nothing above that.</summary>
