@@ -1,5 +1,3 @@
-using System.Net;
-using System.Net.Sockets;
 using Excavator.App.Arcade;
 using Excavator.Engine;
 using Orvent.Kestrum;
@@ -19,7 +17,7 @@ public sealed class ArcadeSignInEndToEndTests
     public void The_client_signs_in_gets_the_profile_registers_is_awarded_a_badge_and_signs_out()
     {
         using var session = new HeadlessSession();
-        var port = FreePort();
+        var port = LoopbackPort.Free();
         using var arcade = EmbeddedArcade.StartIfWanted(true, $"http://127.0.0.1:{port}", ArcadeSettings.DefaultApiKey, GeocodingSettings.DefaultKey, session.DataPath);
         Assert.NotNull(arcade);
         AWSWrapper.rootUrl = $"http://127.0.0.1:{port}";
@@ -65,14 +63,5 @@ public sealed class ArcadeSignInEndToEndTests
             Thread.Sleep(1);
         }
         return replies.Single(reply => reply.apiHash == hash());
-    }
-
-    private static int FreePort()
-    {
-        var listener = new TcpListener(IPAddress.Loopback, 0);
-        listener.Start();
-        var port = ((IPEndPoint)listener.LocalEndpoint).Port;
-        listener.Stop();
-        return port;
     }
 }

@@ -15,15 +15,6 @@ public sealed class EmbeddedArcadeTests : IDisposable
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
-    private static int FreePort()
-    {
-        var listener = new TcpListener(IPAddress.Loopback, 0);
-        listener.Start();
-        var port = ((IPEndPoint)listener.LocalEndpoint).Port;
-        listener.Stop();
-        return port;
-    }
-
     private static bool Listening(int port)
     {
         using var probe = new TcpClient();
@@ -41,7 +32,7 @@ public sealed class EmbeddedArcadeTests : IDisposable
     [Fact]
     public async System.Threading.Tasks.Task Starts_on_the_free_loopback_port_with_the_games_keys_and_stops_with_the_game()
     {
-        var port = FreePort();
+        var port = LoopbackPort.Free();
         using (var arcade = EmbeddedArcade.StartIfWanted(true, $"http://127.0.0.1:{port}", ArcadeOptions.DefaultApiKey, ArcadeOptions.DefaultGeocodingKey, _folder))
         {
             Assert.NotNull(arcade);
@@ -83,7 +74,7 @@ public sealed class EmbeddedArcadeTests : IDisposable
     [InlineData(true, "not an address")]
     public void Is_not_started_when_switched_off_or_for_an_address_elsewhere(bool embedded, string rootUrl)
     {
-        var port = FreePort();
+        var port = LoopbackPort.Free();
         Assert.Null(EmbeddedArcade.StartIfWanted(embedded, rootUrl.Replace("PORT", port.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal),
             ArcadeOptions.DefaultApiKey, ArcadeOptions.DefaultGeocodingKey, _folder));
         Assert.False(Listening(port));

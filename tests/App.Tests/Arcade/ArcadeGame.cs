@@ -26,7 +26,7 @@ internal sealed class ArcadeGame : IAsyncDisposable
     {
         _server = server;
         _adjust = adjust;
-        RootUrl = server?.Address.ToString().TrimEnd('/') ?? "http://127.0.0.1:" + FreePort();
+        RootUrl = server?.Address.ToString().TrimEnd('/') ?? "http://127.0.0.1:" + LoopbackPort.Free();
         Directory.CreateDirectory(DataPath);
     }
 
@@ -105,14 +105,5 @@ internal sealed class ArcadeGame : IAsyncDisposable
             Host.Step();
             Thread.Sleep(2);
         }
-    }
-
-    private static int FreePort()
-    {
-        var listener = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
-        listener.Start();
-        var port = ((System.Net.IPEndPoint)listener.LocalEndpoint).Port;
-        listener.Stop();
-        return port;
     }
 }
