@@ -12,13 +12,7 @@ internal static class SolidLevel
         var text = new StringBuilder();
         text.Append("<blox><level position=\"0,0,0\" rotation=\"0,0,0,1\" tileScale=\"1,1,1\" ")
             .Append("blocks=\"d:Assets/Resources/Tiles/Dirt.prefab\" players=\"p:Assets/Resources/Players/Excavator.prefab\">");
-        var row = new string('d', width);
-        for (var layer = 0; layer < layers; layer++)
-        {
-            text.Append("<layer>");
-            for (var z = 0; z < depth; z++) text.Append('\n').Append(row);
-            text.Append("</layer>");
-        }
+        AppendDirt(text, width, depth, layers, goal: false);
         text.Append("</level></blox>");
         return new TextResource($"solid-{width}x{depth}x{layers}", "Blox/solid", text.ToString());
     }
@@ -38,15 +32,21 @@ internal static class SolidLevel
         text.Append("<layer>");
         for (var z = 0; z < depth; z++) text.Append('\n').Append(z == 0 ? 'p' + new string('*', width - 1) : new string('*', width));
         text.Append("</layer>");
-        var row = new string('d', width);
-        for (var layer = 0; layer < dirtLayers; layer++)
-        {
-            text.Append("<layer>");
-            for (var z = 0; z < depth; z++) text.Append('\n').Append(layer == dirtLayers - 1 && z == depth - 1 ? row[..^1] + 'D' : row);
-            text.Append("</layer>");
-        }
+        AppendDirt(text, width, depth, dirtLayers, goal: true);
         text.Append("</level></blox>");
         return new TextResource($"solid-level-{width}x{depth}x{layers}", "Blox/solid", text.ToString());
+    }
+
+    /// <summary>Layers of solid dirt; with <paramref name="goal"/>, the bottom layer's far corner is a goal block.</summary>
+    private static void AppendDirt(StringBuilder text, int width, int depth, int layers, bool goal)
+    {
+        var row = new string('d', width);
+        for (var layer = 0; layer < layers; layer++)
+        {
+            text.Append("<layer>");
+            for (var z = 0; z < depth; z++) text.Append('\n').Append(goal && layer == layers - 1 && z == depth - 1 ? row[..^1] + 'D' : row);
+            text.Append("</layer>");
+        }
     }
 
     /// <summary>A fresh board record on a fresh root, with the game's templates registered.</summary>
