@@ -7,7 +7,6 @@ namespace Orvent.Net;
 
 public static partial class WebComms
 {
-    private const int LoginSuccessful = 10500;
     private const int ProfileSuccessful = 10600;
     private const int RegisterSuccessful = 10700;
     private const int AlreadyRegistered = 10705;
