@@ -71,7 +71,7 @@ public sealed class LevelSolver
             if (++expanded % ClockCheckInterval == 0 && (clock.Elapsed > limits.MaxTime || cancel.IsCancellationRequested))
                 return new Run(Outcome.Limit, nodes, -1, nodes.Count);
             if (nodes.Count > limits.MaxStates) return new Run(Outcome.Limit, nodes, -1, nodes.Count);
-            Expand(index, node, (state, points, step) =>
+            Expand(node, (state, points, step) =>
             {
                 var total = node.Points + points;
                 if (table.TryGet(state, out var known) && nodes[known].Points <= total) return;
@@ -89,7 +89,7 @@ public sealed class LevelSolver
     /// <summary>The queue order: least points plus weighed bound first, and among equals the state with more points spent (nearer its end).</summary>
     private static long Priority(int points, int bound, int weight) => ((long)(points + weight * bound) << 32) - points;
 
-    private void Expand(int index, Node node, Action<BoardState, int, Step> add)
+    private void Expand(Node node, Action<BoardState, int, Step> add)
     {
         var state = node.State;
         var prices = _board.Prices;
