@@ -6,8 +6,6 @@ namespace Excavator.Game.Tests.Arcade;
 
 public sealed class ArcadeTweenTests : IDisposable
 {
-    private const float Frame = 1f / 60f;
-
     private readonly HeadlessSession _session = new();
 
     public void Dispose() => _session.Dispose();
