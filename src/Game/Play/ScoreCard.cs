@@ -23,12 +23,18 @@ public sealed class ScoreCard : Component
         : ap <= tier2 ? $"2 stars up to {Decimal(tier2)} AP ({Decimal(tier2 - ap)} left)"
         : $"1 star (over {Decimal(tier2)} AP)";
 
+    private (int Left, int Total, int Ap, int Tier1, int Tier2)? _shown;
+
+    /// <summary>Writes the counters' texts when a figure behind them changed, so a still frame makes no strings.</summary>
     protected override void Update()
     {
         if (coordinator is null) return;
         var board = coordinator.blox;
-        if (goals is not null) goals.text = Decimal(board._check.Count - board._checksRemoved) + "/" + Decimal(board._check.Count);
-        if (nextStar is not null) nextStar.text = StarLine(coordinator.ap, coordinator.scoreTier1, coordinator.scoreTier2);
+        var figures = (Left: board._check.Count - board._checksRemoved, Total: board._check.Count, Ap: coordinator.ap, Tier1: coordinator.scoreTier1, Tier2: coordinator.scoreTier2);
+        if (_shown == figures) return;
+        _shown = figures;
+        if (goals is not null) goals.text = Decimal(figures.Left) + "/" + Decimal(figures.Total);
+        if (nextStar is not null) nextStar.text = StarLine(figures.Ap, figures.Tier1, figures.Tier2);
     }
 
     private static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
