@@ -92,41 +92,44 @@ public sealed class LevelSolver
     private void Expand(Node node, Action<BoardState, int, Step> add)
     {
         var state = node.State;
-        var prices = _board.Prices;
-        var swing = prices.SwingPoints(prices.DumpingSwing);
         for (var digger = 0; digger < _board.Diggers.Length; digger++)
         {
-            var excavator = _board.Diggers[digger];
             var ground = state.Ground(digger);
             _reach.Run(state, digger);
-            foreach (var (target, tap) in Rules.DigTargets(_board, state, digger))
-            {
-                var at = _board.Blocks[target].Cell;
-                var cost = _board.Blocks[target].DigCost;
-                foreach (var (dx, dz) in Rules.Columns)
-                {
-                    for (var y = at.Y - excavator.HighDig; y <= at.Y + excavator.LowDig; y++)
-                    {
-                        var stand = new Cell(at.X + dx, y, at.Z + dz);
-                        if (stand == _board.Blocks[tap].Cell || !Rules.IsDigCandidate(excavator, stand, at)) continue;
-                        var end = _board.BlockIndexAt(stand);
-                        var drive = stand == ground ? 0 : _reach.DistanceTo(end);
-                        if (drive < 0) continue;
-                        var endBlock = stand == ground ? -1 : end;
-                        add(state.WithRemoved(_board, digger, stand, [target]), drive + prices.DigPoints(DigDepth.Normal, cost) + swing,
-                            new Step(digger, endBlock, target, tap, DigDepth.Normal));
-                        var second = Rules.DeepSecond(_board, state, digger, stand, target);
-                        if (second < 0) continue;
-                        add(state.WithRemoved(_board, digger, stand, [target, second]),
-                            drive + prices.DigPoints(DigDepth.Deep, cost + _board.Blocks[second].DigCost) + swing,
-                            new Step(digger, endBlock, target, tap, DigDepth.Deep));
-                    }
-                }
-            }
+            foreach (var (target, tap) in Rules.DigTargets(_board, state, digger)) ExpandDigs(state, digger, ground, target, tap, add);
             if (_board.Diggers.Length < 2) continue;
             foreach (var end in _reach.Reached)
             {
                 add(state.WithGround(_board, digger, _board.Blocks[end].Cell), _reach.DistanceTo(end), new Step(digger, end, -1, -1, DigDepth.Normal));
+            }
+        }
+    }
+
+    /// <summary>The normal and deep digs of <paramref name="target"/> from every cell the excavator reaches it from, each with the drive there and the swing.</summary>
+    private void ExpandDigs(BoardState state, int digger, Cell ground, int target, int tap, Action<BoardState, int, Step> add)
+    {
+        var excavator = _board.Diggers[digger];
+        var prices = _board.Prices;
+        var swing = prices.SwingPoints(prices.DumpingSwing);
+        var at = _board.Blocks[target].Cell;
+        var cost = _board.Blocks[target].DigCost;
+        foreach (var (dx, dz) in Rules.Columns)
+        {
+            for (var y = at.Y - excavator.HighDig; y <= at.Y + excavator.LowDig; y++)
+            {
+                var stand = new Cell(at.X + dx, y, at.Z + dz);
+                if (stand == _board.Blocks[tap].Cell || !Rules.IsDigCandidate(excavator, stand, at)) continue;
+                var end = _board.BlockIndexAt(stand);
+                var drive = stand == ground ? 0 : _reach.DistanceTo(end);
+                if (drive < 0) continue;
+                var endBlock = stand == ground ? -1 : end;
+                add(state.WithRemoved(_board, digger, stand, [target]), drive + prices.DigPoints(DigDepth.Normal, cost) + swing,
+                    new Step(digger, endBlock, target, tap, DigDepth.Normal));
+                var second = Rules.DeepSecond(_board, state, digger, stand, target);
+                if (second < 0) continue;
+                add(state.WithRemoved(_board, digger, stand, [target, second]),
+                    drive + prices.DigPoints(DigDepth.Deep, cost + _board.Blocks[second].DigCost) + swing,
+                    new Step(digger, endBlock, target, tap, DigDepth.Deep));
             }
         }
     }
