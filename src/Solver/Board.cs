@@ -28,7 +28,7 @@ public sealed class Board
     /// The height the game keeps for each column's top, when it is not simply the top block's (a level in play
     /// whose columns had gaps); columns not given take their top block's height.
     /// </param>
-    public Board(IReadOnlyList<BlockSpec> blocks, IReadOnlyList<DiggerSpec> diggers, Prices? prices = null, int active = 0,
+    public Board(IReadOnlyList<BoardBlock> blocks, IReadOnlyList<Digger> diggers, Prices? prices = null, int active = 0,
         IReadOnlyDictionary<(int X, int Z), int?>? surfaces = null)
     {
         if (diggers.Count == 0) throw new ArgumentException("A board needs at least one excavator.", nameof(diggers));
@@ -59,9 +59,9 @@ public sealed class Board
         Start = BoardState.Initial(this, slots, active);
     }
 
-    public BlockSpec[] Blocks { get; }
+    public BoardBlock[] Blocks { get; }
 
-    public DiggerSpec[] Diggers { get; }
+    public Digger[] Diggers { get; }
 
     public Prices Prices { get; }
 

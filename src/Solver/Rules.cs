@@ -147,7 +147,7 @@ public static class Rules
     /// Whether an excavator on <paramref name="ground"/> digs the block at <paramref name="p"/>: in its own column
     /// or one of the four beside it, within its reach up and down, never its own ground.
     /// </summary>
-    public static bool IsDigCandidate(DiggerSpec digger, Cell ground, Cell p)
+    public static bool IsDigCandidate(Digger digger, Cell ground, Cell p)
     {
         var (dx, dz) = (Math.Abs(ground.X - p.X), Math.Abs(ground.Z - p.Z));
         return dx <= 1 && dz <= 1 && !(dx == 1 && dz == 1)

@@ -61,7 +61,7 @@ public sealed class LevelSolverTests
     public void Each_excavator_digs_the_goal_beside_it()
     {
         var blocks = Enumerable.Range(0, 6).Select(x => Dirt(x, 0, 0, goal: x is 0 or 5));
-        var board = new Board([.. blocks], [new DiggerSpec(new Cell(1, 0, 0)), new DiggerSpec(new Cell(4, 0, 0))]);
+        var board = new Board([.. blocks], [new Digger(new Cell(1, 0, 0)), new Digger(new Cell(4, 0, 0))]);
 
         var solution = Solve(board);
 

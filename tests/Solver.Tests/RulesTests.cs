@@ -18,7 +18,7 @@ public sealed class RulesTests
     [InlineData(0, 0, 0, false)]
     public void A_dig_candidate_is_beside_or_under_the_excavator_within_its_reach(int x, int y, int z, bool candidate)
     {
-        var digger = new DiggerSpec(new Cell(0, 0, 0), HighDig: 1, LowDig: 1);
+        var digger = new Digger(new Cell(0, 0, 0), HighDig: 1, LowDig: 1);
 
         Assert.Equal(candidate, Rules.IsDigCandidate(digger, digger.Ground, new Cell(x, y, z)));
     }

@@ -13,15 +13,15 @@ public static class LevelModel
     public static Board? Read(Coordinator coordinator)
     {
         if (coordinator.blox.hider is not { } hider) return null;
-        var blocks = new List<BlockSpec>(hider.blocks.Count);
+        var blocks = new List<BoardBlock>(hider.blocks.Count);
         foreach (var (position, hide) in hider.blocks)
         {
             var tile = hide.Owner.GetComponent<Tile>();
-            blocks.Add(new BlockSpec(CellOf(position), tile?.DigAPCost ?? 1, tile?.IsDiggable ?? false, tile?.IsObstacle ?? false, hide.isTarget));
+            blocks.Add(new BoardBlock(CellOf(position), tile?.DigAPCost ?? 1, tile?.IsDiggable ?? false, tile?.IsObstacle ?? false, hide.isTarget));
         }
         var players = Player.everyPlayer.Where(static p => !p.IsDestroyed).ToList();
         if (players.Count == 0 || players.Any(static p => p.Ground is null)) return null;
-        var diggers = players.Select(static p => new DiggerSpec(CellOf(p.Ground!.Value), p.jumpUp, p.jumpDown, p.highDig, p.lowDig)).ToList();
+        var diggers = players.Select(static p => new Digger(CellOf(p.Ground!.Value), p.jumpUp, p.jumpDown, p.highDig, p.lowDig)).ToList();
         var active = Math.Max(0, players.FindIndex(static p => Player.IsActivePlayer(p)));
         var surfaces = coordinator.blox.SurfaceMap.ToDictionary(static pair => (pair.Key.x, pair.Key.y), static pair => pair.Value);
         return new Board(blocks, diggers, PricesOf(coordinator), active, surfaces);
