@@ -19,7 +19,7 @@ public sealed class StartupRefusalTests : IDisposable
         { ["--data-dir", "{data}"], "EXCAVATOR_Window__Width=-5", "Excavator: the setting Window:Width is -5; it must be from 320 to 16384 pixels. Try --help." },
         { ["--data-dir", "{data}", "--height", "100000"], null, "Excavator: the setting Window:Height is 100000; it must be from 320 to 16384 pixels. Try --help." },
         { ["--data-dir", "{data}", "--screenshot", "{afile}/shot.png"], null, "Excavator: the folder of the screenshot '{afile}/shot.png' cannot be made" },
-        { ["play", "--level", "1", "--script", "{afile}", "--data-dir", "{afile}"], null, "the data folder '{afile}' is a file, not a folder" },
+        { ["play", "--level", "1", "--script", "{afile}", "--data-dir", "{afile}"], null, "Excavator play: the data folder '{afile}' is a file, not a folder." },
     };
 
     [Theory]

@@ -65,10 +65,19 @@ internal static class PlayCommand
     /// </summary>
     private static int Play(string? level, string script, string? dataDir, Func<IDisposable?>? display)
     {
-        var settings = AppSettings.Load(new ParsedArguments(Name, new Dictionary<string, string?>(), false), AppContext.BaseDirectory);
-        void ApplySettings() => ArcadeConfig.Apply(settings.Arcade, settings.Geocoding, settings.Location);
         var arcadeFolder = dataDir ?? (level is null || int.TryParse(level, out _) ? DataFolder.DefaultPath : null);
-        if (arcadeFolder is not null) Directory.CreateDirectory(arcadeFolder);
+        AppSettings settings;
+        try
+        {
+            settings = AppSettings.Load(new ParsedArguments(Name, new Dictionary<string, string?>(), false), AppContext.BaseDirectory);
+            if (arcadeFolder is not null) DataFolder.Open(arcadeFolder);
+        }
+        catch (Exception e) when (e is OptionsException or DataFolderException)
+        {
+            Console.Error.WriteLine($"Excavator play: {e.Message}.");
+            return ScriptedPlay.Malformed;
+        }
+        void ApplySettings() => ArcadeConfig.Apply(settings.Arcade, settings.Geocoding, settings.Location);
         using var arcade = arcadeFolder is null
             ? null
             : EmbeddedArcade.StartIfWanted(settings.Arcade.Embedded, settings.Arcade.RootUrl, settings.Arcade.ApiKey, settings.Geocoding.Key, arcadeFolder);
