@@ -58,7 +58,6 @@ internal static class Program
         var automation = settings.Automation;
         if (automation.Screenshot is { } shot) CheckScreenshotPath(shot);
         ArcadeConfig.Apply(settings.Arcade, settings.Geocoding, settings.Location);
-        using var arcade = EmbeddedArcade.StartIfWanted(settings.Arcade.Embedded, settings.Arcade.RootUrl, settings.Arcade.ApiKey, settings.Geocoding.Key, DataFolder.Path);
         WindowHost? window = null;
         GameContent.RegisterAll();
         Coordinator.WinKeyEnabled = settings.Developer.WinKey;
@@ -78,6 +77,8 @@ internal static class Program
             Audio = settings.Audio.Enabled,
         });
         window = host;
+        // Started once the window is open, so a run that cannot show a window starts no service.
+        using var arcade = EmbeddedArcade.StartIfWanted(settings.Arcade.Embedded, settings.Arcade.RootUrl, settings.Arcade.ApiKey, settings.Geocoding.Key, DataFolder.Path);
         SceneManager.LoadSceneNow(scene);
 
         if (benchmarking) FrameBench.Run(host, automation.BenchFrames, settings.Render.Batching, Console.Out);

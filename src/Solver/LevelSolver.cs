@@ -60,7 +60,8 @@ public sealed class LevelSolver
         var table = new StateTable();
         table.Set(start, 0);
         var open = new PriorityQueue<int, long>();
-        open.Enqueue(0, Priority(0, _bound.Of(start), weight));
+        var startBound = _bound.Of(start);
+        if (startBound != LowerBound.DeadEnd) open.Enqueue(0, Priority(0, startBound, weight));
         var expanded = 0L;
         while (open.TryDequeue(out var index, out _))
         {
@@ -74,10 +75,12 @@ public sealed class LevelSolver
             {
                 var total = node.Points + points;
                 if (table.TryGet(state, out var known) && nodes[known].Points <= total) return;
+                var bound = _bound.Of(state);
+                if (bound == LowerBound.DeadEnd) return;
                 var child = nodes.Count;
                 nodes.Add(new Node(state, total, index, step));
                 table.Set(state, child);
-                open.Enqueue(child, Priority(total, _bound.Of(state), weight));
+                open.Enqueue(child, Priority(total, bound, weight));
             });
         }
         return new Run(Outcome.Exhausted, nodes, -1, nodes.Count);

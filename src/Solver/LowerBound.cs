@@ -1,18 +1,30 @@
 namespace Excavator.Solver;
 
 /// <summary>
-/// An admissible bound of the points still to come: every goal on the board must be dug, and in a column without
-/// gaps so must every block stacked on it. Each such block costs at least its share of a dig and swing: a normal
-/// dig's points and a whole swing, or for the deep dig, which takes two blocks with one swing, its price times the
-/// deep multiplier and half a swing. On top of that, some excavator must drive next to each goal: a dig reaches
-/// its own column and the four beside it, and a path step moves one column, so the goal farthest from its
-/// nearest excavator needs at least its distance across the ground less one in driving points.
+/// An admissible bound of the points still to come, the sum of three parts that count different points:
+/// <list type="bullet">
+/// <item>Digging: every goal on the board must be dug, and in a column without gaps so must every block stacked
+/// on it. Each such block costs at least its share of a dig and swing: a normal dig's points and a whole swing,
+/// or for the deep dig, which takes two blocks with one swing, its price times the deep multiplier and half a swing.</item>
+/// <item>Access: a goal is dug from a side column whose top lies within the dig reach of it, so the blocks above
+/// that reach in the cheapest side column must go too; the goal needing the most of that counts. A goal with no
+/// side column that can ever give such a stand makes the board a dead end.</item>
+/// <item>Driving: some excavator must come next to each goal (a dig reaches the columns beside its own, a step
+/// moves one column), so the paths together are at least a tree joining the excavators to every goal, with
+/// each join shortened by the dig's reach: the minimum spanning tree of those distances.</item>
+/// </list>
 /// </summary>
 internal sealed class LowerBound
 {
+    /// <summary>The bound of a board from which no goal can ever be dug.</summary>
+    public const int DeadEnd = -1;
+
     private readonly Board _board;
     private readonly double[] _share;
     private readonly int[] _stamp;
+    private readonly int _reachAbove;
+    private readonly int _reachBelow;
+    private readonly List<Cell> _open = [];
     private int _run;
 
     public LowerBound(Board board)
@@ -22,39 +34,27 @@ internal sealed class LowerBound
         var swing = (double)prices.SwingPoints(prices.DumpingSwing);
         _share = [.. board.Blocks.Select(b => Math.Min(prices.DigPoints(DigDepth.Normal, b.DigCost) + swing, prices.DeepMultiplier * b.DigCost + swing / 2))];
         _stamp = new int[board.Blocks.Length];
+        _reachAbove = board.Diggers.Max(static d => d.HighDig);
+        _reachBelow = board.Diggers.Max(static d => d.LowDig);
     }
 
     public int Of(BoardState state)
     {
         _run++;
+        _open.Clear();
         var sum = 0d;
         foreach (var goal in _board.Goals)
         {
             if (state.IsRemoved(goal)) continue;
+            _open.Add(_board.Blocks[goal].Cell);
             sum += Take(goal);
             if (_board.SurfaceSlot(_board.ColumnOfBlock(goal)) >= 0) continue;
             for (var above = Rules.BlockAt(_board, state, _board.Blocks[goal].Cell.Above); above >= 0; above = Rules.BlockAt(_board, state, _board.Blocks[above].Cell.Above))
                 sum += Take(above);
         }
-        return (int)Math.Ceiling(sum - 1e-9) + Drive(state);
-    }
-
-    private int Drive(BoardState state)
-    {
-        var farthest = 0;
-        foreach (var goal in _board.Goals)
-        {
-            if (state.IsRemoved(goal)) continue;
-            var at = _board.Blocks[goal].Cell;
-            var nearest = int.MaxValue;
-            for (var digger = 0; digger < state.DiggerCount; digger++)
-            {
-                var ground = state.Ground(digger);
-                nearest = Math.Min(nearest, Math.Abs(ground.X - at.X) + Math.Abs(ground.Z - at.Z) - 1);
-            }
-            farthest = Math.Max(farthest, nearest);
-        }
-        return farthest;
+        var access = Access(state);
+        if (access < 0) return DeadEnd;
+        return (int)Math.Ceiling(sum + access - 1e-9) + Drive(state);
     }
 
     private double Take(int block)
@@ -63,4 +63,78 @@ internal sealed class LowerBound
         _stamp[block] = _run;
         return _share[block];
     }
+
+    /// <summary>The dig points that the goal with the dearest stand still needs for it; -1 when some goal has no stand left.</summary>
+    private double Access(BoardState state)
+    {
+        for (var e = 0; e < state.DiggerCount; e++)
+        {
+            // An excavator over a dug-out ground digs in ways the stand rule does not cover.
+            if (Rules.BlockAt(_board, state, state.Ground(e)) < 0) return 0;
+        }
+        var dearest = 0d;
+        foreach (var goal in _open)
+        {
+            var (low, high) = (goal.Y - _reachAbove, goal.Y + _reachBelow);
+            var cheapest = double.MaxValue;
+            foreach (var (dx, dz) in Rules.Columns)
+            {
+                if (dx == 0 && dz == 0) continue;
+                var column = _board.ColumnOf(goal.X + dx, goal.Z + dz);
+                if (column < 0) continue;
+                if (_board.SurfaceSlot(column) >= 0) return dearest;
+                var cost = 0d;
+                var stand = false;
+                foreach (var block in _board.ColumnBlocks(column))
+                {
+                    if (state.IsRemoved(block)) continue;
+                    var y = _board.Blocks[block].Cell.Y;
+                    if (y > high)
+                    {
+                        if (_stamp[block] != _run) cost += _share[block];
+                        continue;
+                    }
+                    stand = y >= low;
+                    break;
+                }
+                if (stand) cheapest = Math.Min(cheapest, cost);
+            }
+            if (cheapest == double.MaxValue) return -1;
+            dearest = Math.Max(dearest, cheapest);
+        }
+        return dearest;
+    }
+
+    /// <summary>The minimum spanning tree over a root joined to every open goal by its nearest excavator's distance less one, goals joined to each other by their distance less two.</summary>
+    private int Drive(BoardState state)
+    {
+        var count = _open.Count;
+        if (count == 0) return 0;
+        Span<int> best = stackalloc int[count];
+        Span<bool> joined = stackalloc bool[count];
+        for (var i = 0; i < count; i++)
+        {
+            var nearest = int.MaxValue;
+            for (var e = 0; e < state.DiggerCount; e++) nearest = Math.Min(nearest, Across(state.Ground(e), _open[i]) - 1);
+            best[i] = Math.Max(0, nearest);
+        }
+        var total = 0;
+        for (var added = 0; added < count; added++)
+        {
+            var next = -1;
+            for (var i = 0; i < count; i++)
+            {
+                if (!joined[i] && (next < 0 || best[i] < best[next])) next = i;
+            }
+            joined[next] = true;
+            total += best[next];
+            for (var i = 0; i < count; i++)
+            {
+                if (!joined[i]) best[i] = Math.Min(best[i], Math.Max(0, Across(_open[next], _open[i]) - 2));
+            }
+        }
+        return total;
+    }
+
+    private static int Across(Cell a, Cell b) => Math.Abs(a.X - b.X) + Math.Abs(a.Z - b.Z);
 }

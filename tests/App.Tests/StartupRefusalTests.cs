@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Excavator.App.Tests;
 
 /// <summary>Data folders, settings and screenshot paths the program cannot use: one clear line and exit code 2, before any window opens.</summary>
@@ -19,28 +17,18 @@ public sealed class StartupRefusalTests : IDisposable
         { ["--data-dir", "{data}"], "EXCAVATOR_Window__Width=-5", "Excavator: the setting Window:Width is -5; it must be from 320 to 16384 pixels. Try --help." },
         { ["--data-dir", "{data}", "--height", "100000"], null, "Excavator: the setting Window:Height is 100000; it must be from 320 to 16384 pixels. Try --help." },
         { ["--data-dir", "{data}", "--screenshot", "{afile}/shot.png"], null, "Excavator: the folder of the screenshot '{afile}/shot.png' cannot be made" },
-        { ["play", "--level", "1", "--script", "{afile}", "--data-dir", "{afile}"], null, "Excavator play: the data folder '{afile}' is a file, not a folder." },
+        { ["play", "--level", "1", "--script", "{afile}", "--data-dir", "{afile}"], null, "the data folder '{afile}' is a file, not a folder" },
     };
 
     [Theory]
     [MemberData(nameof(Refusals))]
     public void An_unusable_folder_or_setting_ends_with_one_line_and_exit_code_2(string[] args, string? variable, string line)
     {
-        var start = new ProcessStartInfo("dotnet", [Path.Combine(AppContext.BaseDirectory, "Excavator.dll"), .. args.Select(Fill)])
-        {
-            RedirectStandardError = true,
-            RedirectStandardOutput = true,
-        };
-        start.Environment.Remove("DISPLAY");
-        start.Environment.Remove("WAYLAND_DISPLAY");
-        if (variable?.Split('=', 2) is [var name, var value]) start.Environment[name] = Fill(value);
-        using var process = Process.Start(start)!;
-        var error = process.StandardError.ReadToEnd();
-        process.StandardOutput.ReadToEnd();
-        Assert.True(process.WaitForExit(TimeSpan.FromSeconds(60)));
+        var variables = variable?.Split('=', 2) is [var name, var value] ? new Dictionary<string, string> { [name] = Fill(value) } : null;
+        var run = GameProcess.Run(args.Select(Fill), variables);
 
-        Assert.Equal(2, process.ExitCode);
-        Assert.StartsWith(Fill(line), Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+        Assert.Equal(2, run.ExitCode);
+        Assert.StartsWith(Fill(line), Assert.Single(run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
     }
 
     private string Fill(string text) => text.Replace("{afile}", Path.Combine(_folder, "afile")).Replace("{data}", Path.Combine(_folder, "data"));

@@ -70,18 +70,32 @@ internal static class PlayCommand
         try
         {
             settings = AppSettings.Load(new ParsedArguments(Name, new Dictionary<string, string?>(), false), AppContext.BaseDirectory);
-            if (arcadeFolder is not null) DataFolder.Open(arcadeFolder);
         }
-        catch (Exception e) when (e is OptionsException or DataFolderException)
+        catch (OptionsException e)
         {
             Console.Error.WriteLine($"Excavator play: {e.Message}.");
             return ScriptedPlay.Malformed;
         }
         void ApplySettings() => ArcadeConfig.Apply(settings.Arcade, settings.Geocoding, settings.Location);
+        if (arcadeFolder is not null && !CanHold(arcadeFolder)) arcadeFolder = null;
         using var arcade = arcadeFolder is null
             ? null
             : EmbeddedArcade.StartIfWanted(settings.Arcade.Embedded, settings.Arcade.RootUrl, settings.Arcade.ApiKey, settings.Geocoding.Key, arcadeFolder);
         return ScriptedPlay.Run(new PlayOptions(level, script, dataDir, ApplySettings), Console.Out, Console.Error, display);
+    }
+
+    /// <summary>Whether the folder exists or can be made; when not, the play itself reports the data folder's problem.</summary>
+    private static bool CanHold(string folder)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return false;
+        }
     }
 
     private static string? Value(IReadOnlyList<string> args, ref int index) =>

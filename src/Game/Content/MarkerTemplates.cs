@@ -5,13 +5,17 @@ namespace Excavator.Game;
 
 /// <summary>
 /// The markers the play controller puts on blocks: "Prefabs/Waypoint", a white arrow over a round base for each
-/// step of a path, and "Prefabs/DigMarker", a bright crosshair on the block chosen for digging. Both are flat,
-/// unlit and see-through, so they read the same in any light. A missing picture leaves a plain coloured mark.
+/// step of a path, and "Prefabs/DigMarker", a bright crosshair on the block chosen for digging; and their hint
+/// twins in cyan, "Prefabs/HintWaypoint" and "Prefabs/HintDigMarker", for the route or the dig a hint shows.
+/// All are flat, unlit and see-through, so they read the same in any light. A missing picture leaves a plain
+/// coloured mark.
 /// </summary>
 public static class MarkerTemplates
 {
     public const string WaypointPath = "Prefabs/Waypoint";
     public const string DigMarkerPath = "Prefabs/DigMarker";
+    public const string HintWaypointPath = "Prefabs/HintWaypoint";
+    public const string HintDigMarkerPath = "Prefabs/HintDigMarker";
 
     private const int TransparentQueue = 3000;
 
@@ -19,6 +23,9 @@ public static class MarkerTemplates
     private static readonly Color BaseTint = new(1f, 0.78f, 0.3f);
     private static readonly Color ArrowFallback = new(1f, 1f, 1f, 0.9f);
     private static readonly Color DigFallback = new(1f, 0.82f, 0.12f);
+
+    // A cool cyan sets a hint apart from the warm marks the player draws.
+    private static readonly Color HintTint = new(0.25f, 0.9f, 1f);
 
     public static void Register()
     {
@@ -32,6 +39,11 @@ public static class MarkerTemplates
         var digMaterial = Decal("Dig Marker", Resources.LoadTexture("Textures/dig_marker"), Color.White, DigFallback);
         Templates.Register(WaypointPath, () => BuildWaypoint(pictures, baseMaterial, arrowMaterial));
         Templates.Register(DigMarkerPath, () => BuildDigMarker(digMaterial));
+        var hintBase = Decal("Hint Waypoint Base", Resources.LoadTexture("Textures/marker_base"), HintTint, HintTint);
+        var hintArrow = Decal("Hint Waypoint Arrow", pictures.End, Color.White, ArrowFallback);
+        var hintDig = Decal("Hint Dig Marker", Resources.LoadTexture("Textures/dig_marker"), HintTint, HintTint);
+        Templates.Register(HintWaypointPath, () => BuildWaypoint(pictures, hintBase, hintArrow));
+        Templates.Register(HintDigMarkerPath, () => BuildDigMarker(hintDig));
     }
 
     private static SceneObject BuildWaypoint(ArrowPictures pictures, Material baseMaterial, Material arrowMaterial)

@@ -6,7 +6,7 @@ namespace Excavator.Game;
 public sealed partial class Coordinator
 {
     // Markers float this far above the face they stand on, so that they are drawn over it and not through it.
-    private const float MarkerLift = 0.02f;
+    internal const float MarkerLift = 0.02f;
 
     /// <summary>
     /// A drag begins on an excavator: on the active one at rest, with no dig chosen and the goal view off, it
@@ -57,7 +57,7 @@ public sealed partial class Coordinator
         CutPathAt(p);
         if (!IsStep(last - p)) return;
         var prev = _path.Count > 0 ? _path[^1].ground : ground;
-        if (NewMarker(p, prev, block) is not { } marker) return;
+        if (NewMarker(waypointTemplate, p, prev, block) is not { } marker) return;
         _path.Add(marker);
         if (_path.Count >= 2) _path[^2].style = TurnStyle(_path[^2].GetForward(), marker.GetForward());
     }
@@ -116,10 +116,13 @@ public sealed partial class Coordinator
         _path = [];
     }
 
-    /// <summary>A marker on top of the block at <paramref name="p"/>, facing the way from <paramref name="prev"/>, hung on the board root.</summary>
-    private Waypoint? NewMarker(IVector3 p, IVector3 prev, SceneObject block)
+    /// <summary>
+    /// A marker made from <paramref name="template"/> on top of the block at <paramref name="p"/>, facing the way
+    /// from <paramref name="prev"/>, hung on the board root. Path drawing and the route hint both place them.
+    /// </summary>
+    internal Waypoint? NewMarker(Template? template, IVector3 p, IVector3 prev, SceneObject block)
     {
-        var marker = waypointTemplate?.Instantiate(block.Transform).GetComponent<Waypoint>();
+        var marker = template?.Instantiate(block.Transform).GetComponent<Waypoint>();
         if (marker is null) return null;
         marker.ground = p;
         if (BoardRootOf(block) is { } root) marker.Transform.SetParent(root, keepWorld: true);
@@ -136,7 +139,7 @@ public sealed partial class Coordinator
     }
 
     /// <summary>The arrow of a marker whose next marker faces <paramref name="next"/>: straight on within 10 degrees, else left or right.</summary>
-    private static Waypoint.Style TurnStyle(Vector3 facing, Vector3 next)
+    internal static Waypoint.Style TurnStyle(Vector3 facing, Vector3 next)
     {
         var cosine = Vector3.Dot(Vector3.Normalize(facing), Vector3.Normalize(next));
         var angle = MathF.Acos(Math.Clamp(cosine, -1f, 1f)) * MathUtil.Rad2Deg;

@@ -10,6 +10,8 @@ public sealed partial class Coordinator
     public const string NextLevelButtonName = "Next Level";
     public const string StarSpritePrefix = "End_Level_Stars_0";
     public const string StarLimitsLabelName = "Star Limits";
+    public const string HintNoteName = "Hint Note";
+    public const string HintNote = "Solved with a hint";
 
     /// <summary>The caption of the "Next Level" button after the last level.</summary>
     public const string FinishCaption = "Finish";
@@ -46,6 +48,7 @@ public sealed partial class Coordinator
         SetSprite("Best Stars", StarSpritePrefix + Decimal(GameBase.GetStars(GameBase.CurrentLevel)));
         SetLabel("Best AP", "Best AP: " + (GameBase.CurrentLevelBest is { } best ? Decimal(best) : ""));
         SetLabel(StarLimitsLabelName, StarLimits);
+        SetLabel(HintNoteName, HintTaken ? HintNote : "");
     }
 
     /// <summary>The points the level's stars take, for example "3 stars: 9 AP or less    2 stars: 14 AP or less".</summary>

@@ -10,6 +10,9 @@ public sealed partial class Coordinator
     /// <summary>True once the level has been won.</summary>
     public bool IsWon { get; private set; }
 
+    /// <summary>A hint was shown during this play of the level; the results say so, and the stars are stored as usual.</summary>
+    public bool HintTaken { get; set; }
+
     /// <summary>
     /// The level is won: game time stops, the next level is unlocked, the score turns into stars and is stored
     /// when it improves on the stored result, and the results are shown. Ignored once the scene is closing.

@@ -6,8 +6,8 @@ namespace Excavator.Game;
 /// <summary>
 /// The keyboard shortcuts of a level: Q and E turn the camera a quarter turn left and right about the board's
 /// centre, the up and down arrows tilt it to look more from above or more from the side, G switches the goal
-/// view. (Space belongs to the action meter, Escape to <see cref="LevelEscape"/>.) None of them works while the
-/// pause menu is open, which stops game time and covers the board.
+/// view, H asks for a hint. (Space belongs to the action meter, Escape to <see cref="LevelEscape"/>.) None of
+/// them works while the pause menu is open, which stops game time and covers the board.
 /// </summary>
 public sealed class LevelKeys : Component
 {
@@ -18,6 +18,8 @@ public sealed class LevelKeys : Component
 
     public PauseMenu? pauseMenu;
 
+    public LevelHint? hint;
+
     protected override void Update()
     {
         if (pauseMenu is { isOpen: true }) return;
@@ -26,6 +28,7 @@ public sealed class LevelKeys : Component
         if (Input.GetKeyDown(Key.Up)) Tilt(TiltStep);
         if (Input.GetKeyDown(Key.Down)) Tilt(-TiltStep);
         if (Input.GetKeyDown(Key.G)) coordinator?.ToggleGoal();
+        if (Input.GetKeyDown(Key.H)) hint?.Request();
     }
 
     /// <summary>Tilts as a short vertical drag would, ending it like a drag so the heading settles and quarter turns work again.</summary>

@@ -17,9 +17,9 @@ public static partial class KestrumOverlay
         OverlayParts.CloseButton(card, atlas, manager.CloseOverlay);
         OverlayParts.Button(card, "Language", atlas, "LanguageButton", UiAnchor.TopLeft(new Vector2(82f, 36f)), 130f, 44f, ToggleLanguage);
         OverlayParts.Text(card, "Title", "SignInTitle", OverlayParts.TitleSize, UiAnchor.TopLeft(new Vector2(270f, 84f)), 400f, 52f, bold: true);
-        OverlayParts.Text(card, "Email Caption", "EmailCaption", 20f, UiAnchor.TopLeft(new Vector2(270f, 122f)), FieldWidth, 24f, TextAlignment.Left, colour: OverlayParts.Muted);
+        OverlayParts.Text(card, "Email Caption", "EmailCaption", 20f, UiAnchor.TopLeft(new Vector2(270f, 122f)), FieldWidth, 24f, TextAlignment.Left, colour: FrontParts.Muted);
         manager.emailField = OverlayParts.Field(card, "Email Field", UiAnchor.TopLeft(new Vector2(270f, 162f)), FieldWidth, FieldHeight, password: false, maxLength: 254);
-        OverlayParts.Text(card, "Password Caption", "PasswordCaption", 20f, UiAnchor.TopLeft(new Vector2(270f, 210f)), FieldWidth, 24f, TextAlignment.Left, colour: OverlayParts.Muted);
+        OverlayParts.Text(card, "Password Caption", "PasswordCaption", 20f, UiAnchor.TopLeft(new Vector2(270f, 210f)), FieldWidth, 24f, TextAlignment.Left, colour: FrontParts.Muted);
         manager.passwordField = OverlayParts.Field(card, "Password Field", UiAnchor.TopLeft(new Vector2(270f, 248f)), FieldWidth, FieldHeight, password: true, maxLength: 128);
         manager.passwordField.onSubmit.Add(manager, nameof(KestrumUIManager.LoginButton_OnTap), manager.LoginButton_OnTap);
         OverlayParts.Button(card, "Sign In", atlas, "SignInButton", UiAnchor.TopLeft(new Vector2(270f, 318f)), FieldWidth, 60f, manager.LoginButton_OnTap, primary: true);

@@ -72,7 +72,7 @@ public static partial class KestrumOverlay
         var screen = OverlayParts.Screen(container, "Message Banner", Depth(12));
         var card = UiParts.Sprite(screen.Owner, "Banner Card", atlas, "panel", UiAnchor.At(new Vector2(0.5f, 1f), new Vector2(0f, -66f)), 600f, 112f, depth: 1).Owner;
         var main = OverlayParts.Text(card, "Main Text", "Hello", 30f, UiAnchor.Center(new Vector2(0f, -28f)), 560f, 40f, bold: true);
-        var sub = OverlayParts.Text(card, "Sub Text", "SignIn?", 20f, UiAnchor.Center(new Vector2(0f, 18f)), 560f, 52f, colour: OverlayParts.Muted);
+        var sub = OverlayParts.Text(card, "Sub Text", "SignIn?", 20f, UiAnchor.Center(new Vector2(0f, 18f)), 560f, 52f, colour: FrontParts.Muted);
         manager.messageBanner = screen.Owner.AddComponent(new KTMessageBanner
         {
             thisPanel = screen,

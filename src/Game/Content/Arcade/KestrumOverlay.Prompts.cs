@@ -48,7 +48,7 @@ public static partial class KestrumOverlay
         UiParts.Sprite(medal.Owner, "Medal Star", atlas, "star_full", UiAnchor.Center(), 88f, 88f, depth: 3, tint: new Color(1f, 0.9f, 0.55f));
         var picture = UiParts.Add<UiPicture>(card, "Badge Image", UiAnchor.TopLeft(new Vector2(280f, 176f)), 160f, 160f, depth: 4);
         var title = UiParts.Label(card, "Badge Title", "", 30f, UiAnchor.TopLeft(new Vector2(280f, 292f)), 500f, 44f, bold: true);
-        var description = UiParts.Label(card, "Badge Description", "", OverlayParts.BodySize, UiAnchor.TopLeft(new Vector2(280f, 360f)), 500f, 80f, colour: OverlayParts.Muted);
+        var description = UiParts.Label(card, "Badge Description", "", OverlayParts.BodySize, UiAnchor.TopLeft(new Vector2(280f, 360f)), 500f, 80f, colour: FrontParts.Muted);
         var popup = screen.Owner.AddComponent(new KTBadgePopup
         {
             KTManager = manager,
@@ -60,9 +60,9 @@ public static partial class KestrumOverlay
         OverlayParts.Button(card, "Continue", atlas, "ContinueButton", UiAnchor.TopLeft(new Vector2(280f, 456f)), 300f, 60f, popup.ContinueButton_OnTap, primary: true);
         manager.badgePopup = popup;
         manager.bronzeBadgeTitle = "Apprentice Excavator";
-        manager.bronzeBadgeDesc = "You finished level 6. Sign in to keep this badge on Kestrum.";
+        manager.bronzeBadgeDesc = "A great start on the dig site. Sign in to keep this badge on Kestrum.";
         manager.bronzeBadgeTitle_sp = "Excavador aprendiz";
-        manager.bronzeBadgeDesc_sp = "Has terminado el nivel 6. Inicia sesión para guardar esta insignia en Kestrum.";
+        manager.bronzeBadgeDesc_sp = "Un gran comienzo en la obra. Inicia sesión para guardar esta insignia en Kestrum.";
     }
 
     /// <summary>The request for location consent, and the note that location services are off.</summary>

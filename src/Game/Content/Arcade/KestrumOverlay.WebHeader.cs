@@ -26,7 +26,7 @@ public static partial class KestrumOverlay
         UiParts.Box(bar.Owner, "Header Rule", new UiAnchor(new Vector2(0f, 1f), Vector2.One, Vector2.Zero, new Vector2(0f, 4f)), 1280f, 4f, ConstructionYellow, depth: 2);
         var title = UiParts.Label(bar.Owner, "Page Title", "", 30f, UiAnchor.At(new Vector2(0f, 0.5f), new Vector2(260f, -14f)), 460f, 40f, TextAlignment.Left, bold: true, depth: 3);
         OverlayParts.Text(bar.Owner, "Browser Note", "OpenedInBrowser", 20f, UiAnchor.At(new Vector2(0f, 0.5f), new Vector2(260f, 22f)), 460f, 28f,
-            TextAlignment.Left, colour: OverlayParts.Muted);
+            TextAlignment.Left, colour: FrontParts.Muted);
         var controller = new WebViewController { panelTween = tween, pageTitle = title, header = bar, webViewCanvas = canvas };
         OverlayParts.Button(bar.Owner, "Open Again", atlas, "OpenAgain", UiAnchor.At(new Vector2(1f, 0.5f), new Vector2(-250f, 0f)), 260f, 56f, controller.OpenURLInBrowser);
         FrontParts.IconButton(bar.Owner, "Close", atlas, UiAnchor.At(new Vector2(1f, 0.5f), new Vector2(-60f, 0f)), 56f, "icon_close", "", controller.CloseWebButton_OnClick, UiParts.Ink, depth: 4);

@@ -42,7 +42,7 @@ public static partial class KestrumOverlay
         manager.signInErrorPanel = errorPanel;
 
         manager.mainOverlayLoadingPanel = Busy(container, "Overlay Loading", atlas, UiAnchor.Stretch(), "SigningIn", dim: true);
-        manager.signInLoadingPanel = Busy(container, "Sign In Loading", atlas, UiAnchor.Center(new Vector2(0f, 24f)), "SigningIn", dim: false);
+        manager.signInLoadingPanel = Busy(container, "Sign In Loading", atlas, UiAnchor.Center(new Vector2(0f, -14f)), "SigningIn", dim: false);
     }
 
     /// <summary>A faded-out screen whose panel component decides itself when it blocks touches.</summary>
@@ -58,7 +58,7 @@ public static partial class KestrumOverlay
     private static LoadingPanel Busy(SceneObject container, string name, SpriteAtlas? atlas, UiAnchor area, string key, bool dim)
     {
         var root = FadingRoot(container, name, Depth(28));
-        var cover = UiParts.Box(root, "Cover", area, 540f, 520f, dim ? OverlayParts.Dim : UiParts.Paper with { a = 0.92f }, radius: dim ? 0f : 18f);
+        var cover = UiParts.Box(root, "Cover", area, 540f, 500f, dim ? OverlayParts.Dim : UiParts.Paper with { a = 0.92f }, radius: dim ? 0f : 18f);
         cover.blocksTouches = true;
         var pill = UiParts.Sprite(cover.Owner, "Message Card", atlas, "panel", UiAnchor.Center(), 380f, 120f, depth: 1).Owner;
         OverlayParts.Text(pill, "Message", key, 26f, UiAnchor.Center(new Vector2(0f, -16f)), 340f, 40f, bold: true);

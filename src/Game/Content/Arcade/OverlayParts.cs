@@ -19,7 +19,6 @@ internal static class OverlayParts
     public const float ButtonTextSize = 22f;
 
     public static readonly Color Dim = UiParts.Ink with { a = 0.6f };
-    public static readonly Color Muted = new(0.42f, 0.38f, 0.33f);
     public static readonly Color Danger = new(0.7f, 0.2f, 0.16f);
 
     /// <summary>A screen: its own panel at a depth, a screen group that starts faded out, its fade tween and its show switch.</summary>
@@ -93,7 +92,7 @@ internal static class OverlayParts
     public static UiTextField Field(SceneObject parent, string name, UiAnchor anchor, float width, float height, bool password, int maxLength)
     {
         var box = UiParts.Box(parent, name, anchor, width, height, Color.White, radius: 10f, depth: 3);
-        UiParts.Box(box.Owner, "Border", UiAnchor.Stretch(-2f, -2f, -2f, -2f), width, height, Muted with { a = 0.6f }, radius: 12f, depth: 2);
+        UiParts.Box(box.Owner, "Border", UiAnchor.Stretch(-2f, -2f, -2f, -2f), width, height, FrontParts.Muted with { a = 0.6f }, radius: 12f, depth: 2);
         var label = UiParts.Label(box.Owner, "Text", "", BodySize, UiAnchor.Stretch(14f, 4f, 14f, 4f), width - 28f, height - 8f, TextAlignment.Left, colour: UiParts.Ink, depth: 4);
         label.wrap = false;
         return box.Owner.AddComponent(new UiTextField { isPassword = password, maxLength = maxLength, label = label });

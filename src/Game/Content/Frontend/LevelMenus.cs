@@ -5,7 +5,7 @@ namespace Excavator.Game;
 
 /// <summary>
 /// The front end's part of a level scene: a pause button and a help button under the score card, the
-/// pause menu (resume, restart, level select, music and sound) with its question before points are thrown
+/// pause menu (resume, restart, level select, hint, music and sound) with its question before points are thrown
 /// away, the manual panel that the controller opens on a level's first plays, and Escape. Above the play
 /// screen, below the results (the manual and the question above them).
 /// </summary>
@@ -18,13 +18,14 @@ public static class LevelMenus
     private const int ConfirmDepth = 45;
 
     /// <summary>
-    /// Builds the level's menus and connects them and Escape to its controller and action meter. Returns the
-    /// pause menu, for the parts of the level that stand still while it is open.
+    /// Builds the level's menus and connects them and Escape to its controller and action meter; the menu's hint
+    /// button closes it and asks for <paramref name="hint"/>. Returns the pause menu, for the parts of the level
+    /// that stand still while it is open.
     /// </summary>
-    public static PauseMenu Build(Coordinator coordinator, SpriteAtlas? atlas, ActionMeter meter)
+    public static PauseMenu Build(Coordinator coordinator, SpriteAtlas? atlas, ActionMeter meter, Action hint)
     {
         var manual = BuildManual(atlas);
-        var pause = BuildPauseMenu(coordinator, atlas);
+        var pause = BuildPauseMenu(coordinator, atlas, hint);
         pause.confirm = FrontParts.ConfirmDialog(atlas, ConfirmDepth);
         var buttons = UiParts.Root("Level Buttons", ButtonsDepth);
         pause.pauseToggle = IconToggle(buttons, "Pause", atlas, UiAnchor.TopLeft(new Vector2(84f, 212f)), "icon_pause", "icon_play", PauseMenu.PauseCaption, pause.Open, pause.Close);
@@ -53,17 +54,22 @@ public static class LevelMenus
         return toggle;
     }
 
-    private static PauseMenu BuildPauseMenu(Coordinator coordinator, SpriteAtlas? atlas)
+    private static PauseMenu BuildPauseMenu(Coordinator coordinator, SpriteAtlas? atlas, Action hint)
     {
-        var (root, card, fade) = Dimmed("Pause Menu", PauseDepth, atlas, 520f, 560f);
+        var (root, card, fade) = Dimmed("Pause Menu", PauseDepth, atlas, 520f, 640f);
         var menu = root.AddComponent(new PauseMenu { coordinator = coordinator, fade = fade });
         UiParts.Label(card, "Heading", "Paused", 48f, UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(0f, 56f)), 400f, 60f, bold: true, depth: 3);
         FrontParts.Button(card, "Resume", atlas, "button_primary", Top(150f), 320f, 80f, "Resume", 30f, menu.Close, depth: 3);
         FrontParts.Button(card, "Restart", atlas, "button_secondary", Top(250f), 320f, 68f, "Restart level", 24f, menu.Restart, depth: 3);
         FrontParts.Button(card, "Level Select", atlas, "button_secondary", Top(336f), 320f, 68f, "Level select", 24f, menu.BackToLevelSelect, depth: 3);
-        coordinator.muteMusic = FrontParts.MuteToggle(card, "Music", atlas, Top(442f, -70f), 64f, "icon_music", "Music", UiParts.Ink,
+        FrontParts.Button(card, "Get Hint", atlas, "button_secondary", Top(422f), 320f, 68f, "Hint (H)", 24f, () =>
+        {
+            menu.Close();
+            hint();
+        }, depth: 3);
+        coordinator.muteMusic = FrontParts.MuteToggle(card, "Music", atlas, Top(522f, -70f), 64f, "icon_music", "Music", UiParts.Ink,
             coordinator.MuteMusic, coordinator.UnmuteMusic, depth: 3);
-        coordinator.muteSFX = FrontParts.MuteToggle(card, "Sound", atlas, Top(442f, 70f), 64f, "icon_sound", "Sound", UiParts.Ink,
+        coordinator.muteSFX = FrontParts.MuteToggle(card, "Sound", atlas, Top(522f, 70f), 64f, "icon_sound", "Sound", UiParts.Ink,
             coordinator.MuteSound, coordinator.UnmuteSound, depth: 3);
         return menu;
     }

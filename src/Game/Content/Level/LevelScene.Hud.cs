@@ -51,7 +51,7 @@ public static partial class LevelScene
             ("Turn Right", "icon_rotate_right", "Turn right (E)", () => coordinator.TurnAroundBoard(true)),
             ("Zoom In", "icon_zoom", "Zoom in / out", CameraController.ToggleZoom),
         };
-        var banner = UiParts.Sprite(hud.Root, "Goal View Banner", hud.Atlas, "panel", UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(70f, 66f)), 640f, 104f);
+        var banner = UiParts.Sprite(hud.Root, "Goal View Banner", hud.Atlas, "panel", UiAnchor.At(new Vector2(0.5f, 1f), new Vector2(0f, -128f)), 640f, 104f);
         UiParts.Label(banner.Owner, "Title", "GOAL VIEW: the board when every goal is dug out", 22f, UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(0f, 28f)), 620f, 30f, bold: true);
         UiParts.Label(banner.Owner, "Legend", "Green: the floor a goal leaves.  Red: dug too deep.  Press G to go back.", 18f, UiAnchor.At(new Vector2(0.5f, 1f), new Vector2(0f, -30f)), 620f, 26f);
         banner.Owner.SetActive(false);
@@ -70,6 +70,22 @@ public static partial class LevelScene
             button = buttons[0], // the goal view heads the column
             buttonSprite = "button_secondary",
             toggledSprite = "button_primary",
+        });
+    }
+
+    /// <summary>The hint: a card over the hint band with the hint's words, and the cyan markers it puts on the board.</summary>
+    private static LevelHint BuildHint(Hud hud, Coordinator coordinator)
+    {
+        var card = UiParts.Box(hud.Root, "Hint Card", UiAnchor.At(new Vector2(0.5f, 1f), new Vector2(0f, -78f)), 1100f, 52f, new Color(0.05f, 0.2f, 0.26f, 0.85f), 14f);
+        var label = UiParts.Label(card.Owner, "Hint Text", "", 20f, UiAnchor.Center(), 1080f, 44f, colour: UiParts.Paper, bold: true);
+        card.Owner.SetActive(false);
+        return hud.Root.AddComponent(new LevelHint
+        {
+            coordinator = coordinator,
+            card = card.Owner,
+            label = label,
+            routeMarker = Templates.Get(MarkerTemplates.HintWaypointPath),
+            digMarker = Templates.Get(MarkerTemplates.HintDigMarkerPath),
         });
     }
 }

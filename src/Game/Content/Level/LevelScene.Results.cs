@@ -28,6 +28,7 @@ public static partial class LevelScene
         UiParts.Label(panel, "Best Caption", "Your best", 20f, UiAnchor.Center(new Vector2(0f, 18f)), 480f, 28f, colour: FrontParts.Muted, depth: 3);
         UiParts.Sprite(panel, "Best Stars", atlas, "End_Level_Stars_00", UiAnchor.Center(new Vector2(0f, 62f)), starWidth * 0.7f, starHeight * 0.7f, depth: 3);
         UiParts.Label(panel, "Best AP", "", 24f, UiAnchor.Center(new Vector2(0f, 112f)), 480f, 32f, depth: 3);
+        UiParts.Label(panel, Coordinator.HintNoteName, "", 16f, UiAnchor.Center(new Vector2(0f, -5f)), 480f, 18f, colour: FrontParts.Muted, depth: 3);
         UiParts.Label(panel, Coordinator.StarLimitsLabelName, "", 20f, UiAnchor.Center(new Vector2(0f, 156f)), 600f, 28f, bold: true, colour: FrontParts.Muted, depth: 3);
         var retry = FrontParts.Button(panel, "Retry", atlas, "button_secondary", UiAnchor.Center(new Vector2(-210f, 222f)), 180f, 68f, "Retry", 24f, LevelExit.Restart, depth: 4);
         var levelSelect = FrontParts.Button(panel, "Results Level Select", atlas, "button_secondary", UiAnchor.Center(new Vector2(0f, 222f)), 200f, 68f, "Level select", 24f,

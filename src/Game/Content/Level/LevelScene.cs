@@ -57,10 +57,11 @@ public static partial class LevelScene
         var sounds = Templates.Instantiate(SoundKeyTable.TemplatePath)?.GetComponent<PlaySoundKey>();
         FillTimedEvents(coordinator, sounds);
         WireSounds(coordinator, meter, results, sounds);
-        var pauseMenu = LevelMenus.Build(coordinator, atlas, meter.Component);
+        var hint = BuildHint(hud, coordinator);
+        var pauseMenu = LevelMenus.Build(coordinator, atlas, meter.Component, hint.Request);
         BuildWorld(look, coordinator);
         BuildGoalGlow(coordinator);
-        controllerObject.AddComponent(new LevelKeys { coordinator = coordinator, pauseMenu = pauseMenu });
+        controllerObject.AddComponent(new LevelKeys { coordinator = coordinator, pauseMenu = pauseMenu, hint = hint });
     }
 
     /// <summary>The scene's own level: the first level of the first range that uses this scene.</summary>

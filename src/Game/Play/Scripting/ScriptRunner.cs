@@ -131,6 +131,16 @@ public sealed partial class ScriptRunner(HeadlessHost host)
         for (var i = 0; i < 120 && Touchable(close); i++) host.Step();
     }
 
+    /// <summary>Whether every object the step touches can be touched from where the camera looks now.</summary>
+    internal bool InView(ScriptStep step) => step switch
+    {
+        ScriptStep.Drag drag => Touchable(Excavator().Owner) && drag.Cells.All(cell => Touchable(Block(cell))),
+        ScriptStep.Dig dig => Touchable(Block(dig.Cell)),
+        ScriptStep.Tap tap => Touchable(Block(tap.Cell)),
+        ScriptStep.Select select => Touchable(NthExcavator(select.Number).Owner),
+        _ => true,
+    };
+
     private static bool Touchable(SceneObject target)
     {
         try

@@ -6,8 +6,8 @@ namespace Excavator.Game;
 
 /// <summary>
 /// Solves a level: loads it headless as play would, reads its board into the solver's model, searches for the
-/// cheapest solution, and prints the optimum, whether it is proven, the states searched, the time and the play
-/// script; the script may also be written to a file. Exit codes: 0 with a solution, 1 without one, 2 for a
+/// cheapest solution, writes its play script while playing it there, and prints the optimum, whether it is
+/// proven, the states searched, the time and the script; the script may also be written to a file. Exit codes: 0 with a solution, 1 without one, 2 for a
 /// level that cannot be read or an unwritable script path.
 /// </summary>
 public static class LevelSolve
@@ -54,19 +54,79 @@ public static class LevelSolve
     public static Outcome? Solve(string level, SearchLimits limits, out string problem)
     {
         using var session = new HeadlessSession();
+        if (Load(session, level, out problem) is not { } board) return null;
+        var packaged = int.TryParse(level, NumberStyles.None, CultureInfo.InvariantCulture, out var number);
+        var solution = new LevelSolver(board).Solve(limits);
+        var title = packaged ? $"Level {number.ToString(CultureInfo.InvariantCulture)}" : Path.GetFileName(level);
+        if (!solution.Found) return new Outcome(board, solution, "", board.Prices);
+        try
+        {
+            return new Outcome(board, solution, PlayedScript(session.Host, board, solution, title), board.Prices);
+        }
+        catch (ScriptActionException e)
+        {
+            problem = $"level '{level}': the solver's solution could not be played: {e.Message}";
+            return null;
+        }
+    }
+
+    /// <summary>The solver's model of the level as it starts; null, with the problem, when it cannot be loaded.</summary>
+    public static Board? ReadBoard(string level, out string problem)
+    {
+        using var session = new HeadlessSession();
+        return Load(session, level, out problem);
+    }
+
+    /// <summary>Loads the level (a file, or the number of a packaged one) into the session and reads its board.</summary>
+    private static Board? Load(HeadlessSession session, string level, out string problem)
+    {
         GameContent.RegisterAll();
         var packaged = int.TryParse(level, NumberStyles.None, CultureInfo.InvariantCulture, out var number);
         var scene = packaged ? LevelStart.Packaged(number, out problem) : ScriptedPlay.OutsideLevel(level, out problem);
         if (scene is null) return null;
         SceneManager.LoadSceneNow(scene);
         session.Host.Step();
-        if (World.FindFirst<Coordinator>() is not { } coordinator || LevelModel.Read(coordinator) is not { } board)
-        {
-            problem = $"level '{level}' has no board with an excavator to solve";
-            return null;
-        }
-        var solution = new LevelSolver(board).Solve(limits);
-        var title = packaged ? $"Level {number.ToString(CultureInfo.InvariantCulture)}" : Path.GetFileName(level);
-        return new Outcome(board, solution, ScriptWriter.Write(board, solution, title), board.Prices);
+        if (World.FindFirst<Coordinator>() is { } coordinator && LevelModel.Read(coordinator) is { } board) return board;
+        problem = $"level '{level}' has no board with an excavator to solve";
+        return null;
     }
+
+    /// <summary>
+    /// Writes the script line by line while playing it on the loaded level: before a line whose blocks or
+    /// excavator no touch reaches from where the camera looks, the script turns the camera a quarter turn, as a
+    /// player would, up to three times.
+    /// </summary>
+    private static string PlayedScript(HeadlessHost host, Board board, Solution solution, string title)
+    {
+        var runner = new ScriptRunner(host);
+        var lines = new List<string>();
+        void Play(IEnumerable<string> more)
+        {
+            var text = string.Join('\n', more);
+            lines.Add(text);
+            try
+            {
+                runner.Run(PlayScript.Parse(text));
+            }
+            catch (ScriptActionException e)
+            {
+                throw new ScriptActionException(lines.Sum(static l => l.Split('\n').Length) - text.Split('\n').Length + e.Line,
+                    e.Message[(e.Message.IndexOf(": ", StringComparison.Ordinal) + 2)..] + "\n" + string.Join('\n', lines));
+            }
+        }
+        Play(ScriptWriter.Header(board, solution, title));
+        var active = board.Start.Active;
+        foreach (var move in solution.Moves)
+        {
+            foreach (var line in ScriptWriter.MoveLines(board, move, ref active))
+            {
+                var step = PlayScript.Parse(line).Steps[0];
+                for (var turn = 0; turn < 3 && !runner.InView(step); turn++) Play([CameraTurnComment, "key Q", "wait 0.6"]);
+                Play([line]);
+            }
+        }
+        return string.Join('\n', lines) + '\n';
+    }
+
+    private const string CameraTurnComment = "# turn the camera so that what the next line touches shows";
 }

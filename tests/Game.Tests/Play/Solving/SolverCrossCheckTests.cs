@@ -5,13 +5,13 @@ using Excavator.Solver;
 namespace Excavator.Game.Tests.Play.Solving;
 
 /// <summary>
-/// Keeps the solver's model and the game honest: the solver's script for every packaged level, played through
+/// Keeps the solver's model and the game honest, and the campaign's tiers true: the solver proves every packaged
+/// level's optimum, the level's three-star tier is exactly that optimum, and the solver's script, played through
 /// scripted play, wins with exactly the points the solver gave.
 /// </summary>
-public sealed class SolverCrossCheckTests : IDisposable
+public sealed partial class SolverCrossCheckTests : IDisposable
 {
-    // Enough for the proof of every level but the last; the last one's best found within these is played all the same.
-    private static readonly SearchLimits Limits = new(600_000, TimeSpan.FromSeconds(20));
+    private static readonly SearchLimits Limits = new(1_000_000, TimeSpan.FromSeconds(30));
 
     private readonly string _folder = Directory.CreateTempSubdirectory("excavator-solve-").FullName;
 
@@ -33,7 +33,8 @@ public sealed class SolverCrossCheckTests : IDisposable
         var number = level.ToString(CultureInfo.InvariantCulture);
         var outcome = LevelSolve.Solve(number, Limits, out var problem);
         Assert.True(outcome is not null, problem);
-        Assert.True(outcome.Solution.Found, $"level {level}: {outcome.Solution.ProofText}");
+        Assert.True(outcome.Solution.Found && outcome.Solution.ProvenOptimal, $"level {level}: {outcome.Solution.ProofText}");
+        Assert.Equal(TierOne(level), outcome.Solution.Points);
         var script = Path.Combine(_folder, "script.txt");
         File.WriteAllText(script, outcome.Script);
         var output = new StringWriter();
@@ -46,4 +47,13 @@ public sealed class SolverCrossCheckTests : IDisposable
         Assert.True(report.RootElement.GetProperty("won").GetBoolean(), output + "\n" + outcome.Script);
         Assert.Equal(outcome.Solution.Points, report.RootElement.GetProperty("ap").GetInt32());
     }
+
+    private static int TierOne(int level)
+    {
+        var file = Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "Resources", "Blox"), "*.xml").Order(StringComparer.Ordinal).ElementAt(level - 1);
+        return int.Parse(ScoreTiers().Match(File.ReadAllText(file)).Groups[1].Value, CultureInfo.InvariantCulture);
+    }
+
+    [System.Text.RegularExpressions.GeneratedRegex("scoreTiers=\"(\\d+),")]
+    private static partial System.Text.RegularExpressions.Regex ScoreTiers();
 }
