@@ -73,7 +73,7 @@ internal static class PlayCommand
         }
         catch (OptionsException e)
         {
-            Console.Error.WriteLine($"Excavator play: {e.Message}.");
+            Console.Error.WriteLine($"Excavator play: {e.Message.TrimEnd('.')}.");
             return ScriptedPlay.Malformed;
         }
         void ApplySettings() => ArcadeConfig.Apply(settings.Arcade, settings.Geocoding, settings.Location);
