@@ -7,8 +7,7 @@ namespace Excavator.Bench;
 /// A hint from each board state a player passes through on a packaged level's solution, "level/move", with
 /// the hint's limits (the target: a median under 200 ms over all of them).
 /// </summary>
-[InProcess]
-[SimpleJob(launchCount: 1, warmupCount: 1, iterationCount: 3)]
+[Config(typeof(QuickInProcessConfig))]
 public class HintBenchmark
 {
     private Board? _board;

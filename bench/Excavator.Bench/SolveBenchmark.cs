@@ -4,8 +4,7 @@ using Excavator.Solver;
 namespace Excavator.Bench;
 
 /// <summary>Solving each packaged level from its start to a proven optimum (the target: under a second a level).</summary>
-[InProcess]
-[SimpleJob(launchCount: 1, warmupCount: 1, iterationCount: 5)]
+[Config(typeof(QuickInProcessConfig))]
 public class SolveBenchmark
 {
     private Board? _board;

@@ -192,7 +192,8 @@ internal static class WindowRun
             var chunks = 0;
             for (var i = 0; i < Digs; i++)
             {
-                var cell = new IVector3(width / 2 + i, top, depth / 2 - i);
+                // Three cells apart, so that no dig uncovers or reburies another.
+                var cell = new IVector3((width / 2 + 3 * i) % width, top, (depth / 2 + 3 * i) % depth);
                 if (!hider.blocks.TryGetValue(cell, out var block)) continue;
                 var started = Stopwatch.GetTimestamp();
                 hider.HideBlock(block.Owner, false, true, true);

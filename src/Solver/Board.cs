@@ -74,11 +74,6 @@ public sealed class Board
     /// <summary>The board as given: nothing dug, every excavator on its ground.</summary>
     public BoardState Start { get; }
 
-    /// <summary>The number of cells the index covers; digger positions are keyed by it.</summary>
-    internal int CellCount => _blockAt.Length;
-
-    internal int ColumnCount => _columnBlocks.Length;
-
     /// <summary>The index of a cell, or -1 outside the indexed box.</summary>
     internal int IndexOf(Cell cell)
     {

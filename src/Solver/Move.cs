@@ -8,8 +8,6 @@ namespace Excavator.Solver;
 /// </summary>
 public sealed record Move(int Digger, IReadOnlyList<Cell> Route, Cell? Target, Cell? Tap, DigDepth Depth, SwingReach Reach, int Points)
 {
-    public bool Digs => Target is not null;
-
     /// <summary>The blocks the drag passes over, one for each cell of <see cref="Route"/>.</summary>
     public IReadOnlyList<Cell> Touches { get; init; } = [];
 

@@ -20,12 +20,6 @@ public static class Rules
         board.BlockIndexAt(cell) is >= 0 and var block && !state.IsRemoved(block) ? block : -1;
 
     /// <summary>The height the game keeps for the column's top: its top block's, or the kept value of a column that had gaps.</summary>
-    public static int? Surface(Board board, BoardState state, int x, int z)
-    {
-        var column = board.ColumnOf(x, z);
-        return column < 0 ? null : Surface(board, state, column);
-    }
-
     internal static int? Surface(Board board, BoardState state, int column)
     {
         var slot = board.SurfaceSlot(column);

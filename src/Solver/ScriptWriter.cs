@@ -3,21 +3,13 @@ using System.Globalization;
 namespace Excavator.Solver;
 
 /// <summary>
-/// Writes a solution as a play script: a select line (and a wait while the camera follows) whenever another excavator moves, a drag over the blocks
-/// touched for the cells of each path, and a dig line with the tapped cell and meter values inside the chosen depth and reach bands.
-/// A board with a buried goal first opens and closes the goal view, which switches the goals on; and the camera
-/// first tilts up twice to look more from above, into the holes a solution digs.
+/// Writes a solution as play script lines: a select line (and a wait while the camera follows) whenever another
+/// excavator moves, a drag over the blocks touched for the cells of each path, and a dig line with the tapped cell
+/// and meter values inside the chosen depth and reach bands. A board with a buried goal first opens and closes the
+/// goal view, which switches the goals on; and the camera first tilts up twice to look more from above.
 /// </summary>
 public static class ScriptWriter
 {
-    public static string Write(Board board, Solution solution, string title)
-    {
-        var lines = new List<string>(Header(board, solution, title));
-        var active = board.Start.Active;
-        foreach (var move in solution.Moves) lines.AddRange(MoveLines(board, move, ref active));
-        return string.Join('\n', lines) + '\n';
-    }
-
     /// <summary>The opening lines: what the script is, the goal view for buried goals, and the camera's tilt.</summary>
     public static IReadOnlyList<string> Header(Board board, Solution solution, string title)
     {

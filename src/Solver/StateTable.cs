@@ -9,8 +9,6 @@ internal sealed class StateTable
     private readonly Dictionary<ulong, (BoardState State, int Node)> _byHash = [];
     private readonly Dictionary<ulong, List<(BoardState State, int Node)>> _overflow = [];
 
-    public int Count => _byHash.Count + _overflow.Values.Sum(static list => list.Count);
-
     public bool TryGet(BoardState state, out int node)
     {
         node = -1;

@@ -4,8 +4,9 @@ namespace Excavator.Game;
 
 /// <summary>
 /// Escape in a level, decided in one place so that one press does one thing: it answers no to an open
-/// question, closes the manual, leaves the results for the level select, closes the pause menu, cancels a dig
-/// whose depth is not chosen yet, closes the goal view, and otherwise opens the pause menu.
+/// question, closes the manual, leaves the results for the level select, closes the pause menu, belongs to the
+/// dig meter while it shows (it cancels a dig whose depth is not chosen yet), closes the goal view, and
+/// otherwise (over the swing meter too) opens the pause menu.
 /// </summary>
 public sealed class LevelEscape : Component
 {
@@ -34,7 +35,7 @@ public sealed class LevelEscape : Component
         else if (IsShowing(manual)) closeManual?.Invoke();
         else if (coordinator is { IsFinished: true }) LevelExit.ToLevelSelect();
         else if (pauseMenu is { isOpen: true }) pauseMenu.Close();
-        else if (meter is not null && meter.Owner.ActiveSelf) meter.Cancel();
+        else if (meter is { kind: ActionMeter.Kind.Dig } && meter.Owner.ActiveSelf) meter.Cancel();
         else if (coordinator is { GoalOn: true }) coordinator.ToggleGoal();
         else pauseMenu?.Open();
     }

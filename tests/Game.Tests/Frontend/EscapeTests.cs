@@ -30,6 +30,23 @@ public sealed class EscapeTests
     }
 
     [Fact]
+    public void Over_the_swing_meter_escape_opens_the_pause_menu_and_space_waits_for_it()
+    {
+        using var level = new PlayLevel(LevelXml.Flat());
+        level.ChooseDig(new IVector3(1, -1, 0));
+        level.StopMeterAt(0.4f);
+        level.StepUntil(() => level.Meter.isRunning && level.Meter.kind == ActionMeter.Kind.Swing);
+        var spent = level.Coordinator.ap;
+
+        level.PressKey(Key.Escape);
+        level.PressKey(Key.Space);
+
+        Assert.True(Menu.isOpen);
+        Assert.True(level.Meter.isRunning);
+        Assert.Equal(spent, level.Coordinator.ap);
+    }
+
+    [Fact]
     public void Escape_answers_no_to_the_question_and_leaves_the_pause_menu_open()
     {
         using var level = new PlayLevel(LevelXml.Flat());

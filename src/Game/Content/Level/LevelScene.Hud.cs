@@ -51,7 +51,7 @@ public static partial class LevelScene
             ("Turn Right", "icon_rotate_right", "Turn right (E)", () => coordinator.TurnAroundBoard(true)),
             ("Zoom In", "icon_zoom", "Zoom in / out", CameraController.ToggleZoom),
         };
-        var banner = UiParts.Sprite(hud.Root, "Goal View Banner", hud.Atlas, "panel", UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(70f, 66f)), 640f, 104f);
+        var banner = UiParts.Sprite(hud.Root, "Goal View Banner", hud.Atlas, "panel", UiAnchor.At(new Vector2(0.5f, 1f), new Vector2(0f, -128f)), 640f, 104f);
         UiParts.Label(banner.Owner, "Title", "GOAL VIEW: the board when every goal is dug out", 22f, UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(0f, 28f)), 620f, 30f, bold: true);
         UiParts.Label(banner.Owner, "Legend", "Green: the floor a goal leaves.  Red: dug too deep.  Press G to go back.", 18f, UiAnchor.At(new Vector2(0.5f, 1f), new Vector2(0f, -30f)), 620f, 26f);
         banner.Owner.SetActive(false);
