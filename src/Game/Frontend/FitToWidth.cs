@@ -25,6 +25,7 @@ public sealed class FitToWidth : Component
     private float _height;
     private UiAnchor? _anchor;
     private readonly List<(UiLabel Label, float Width, float Height)> _labels = [];
+    private (int ScreenWidth, int ScreenHeight, float Room)? _fitted;
 
     protected override void Awake()
     {
@@ -34,6 +35,10 @@ public sealed class FitToWidth : Component
         foreach (var label in Owner.GetComponentsInChildren<UiLabel>()) _labels.Add((label, label.width, label.height));
     }
 
+    /// <summary>
+    /// Keeps a scaled part's scale each frame; reflows a part again only when the window or the room changed,
+    /// since setting its anchor places it and the anchored widgets above it anew.
+    /// </summary>
     protected override void LateUpdate()
     {
         if (_widget is null || Owner.GetComponentInParent<UiRoot>() is not { } root) return;
@@ -45,6 +50,9 @@ public sealed class FitToWidth : Component
             if (Transform.LocalScale != scale) Transform.LocalScale = scale;
             return;
         }
+        var fitted = (Screen.Width, Screen.Height, room);
+        if (_fitted == fitted) return;
+        _fitted = fitted;
         var narrowed = fit < 1f;
         _widget.width = _width * fit;
         _widget.height = narrowed && narrowHeight > 0f ? narrowHeight : _height;
