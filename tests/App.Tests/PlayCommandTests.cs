@@ -26,4 +26,27 @@ public sealed class PlayCommandTests
         Assert.Contains(problem, errors.ToString());
         Assert.Contains("Usage: " + PlayCommand.Usage, errors.ToString());
     }
+
+    [Fact]
+    public void A_play_beside_the_embedded_arcade_service_prints_only_its_result_line()
+    {
+        var folder = Directory.CreateTempSubdirectory("excavator-play-").FullName;
+        try
+        {
+            var script = Path.Combine(folder, "wait.txt");
+            File.WriteAllText(script, "wait 1\n");
+            var root = $"http://127.0.0.1:{LoopbackPort.Free()}";
+
+            var run = GameProcess.Run(["play", "--script", script, "--data-dir", Path.Combine(folder, "data")],
+                new Dictionary<string, string> { ["EXCAVATOR_Arcade__RootUrl"] = root });
+
+            Assert.Equal(0, run.ExitCode);
+            Assert.StartsWith("{\"won\":false", Assert.Single(run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+            Assert.True(File.Exists(Path.Combine(folder, "data", "arcade.db")));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }

@@ -65,6 +65,8 @@ internal static class PlayCommand
     /// </summary>
     private static int Play(string? level, string script, string? dataDir, Func<IDisposable?>? display)
     {
+        // Standard output carries the one result line; the embedded service's notes go to the log only.
+        Log.ConsoleLevel = LogLevel.Warning;
         var arcadeFolder = dataDir ?? (level is null || int.TryParse(level, out _) ? DataFolder.DefaultPath : null);
         AppSettings settings;
         try
