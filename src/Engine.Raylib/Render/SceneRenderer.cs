@@ -9,7 +9,8 @@ namespace Excavator.Engine.Raylib;
 /// opaque renderers (batchable ones merged per chunk of the ground, material and layer, a change rebuilding
 /// only the chunks it touches), transparent ones back to front, then
 /// particles. Renderers that are switched off or sit on inactive objects are never drawn. A shader with a
-/// hull pass draws each renderer twice: its surface, then its hull with front faces culled.
+/// hull pass draws each renderer twice: its surface, then its hull with front faces culled. When a scene has
+/// been built, the shaders and surface pictures of its renderers are readied at once, not in its first frame.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -42,7 +43,11 @@ internal sealed class SceneRenderer : IDisposable
     private Matrix4x4 _savedModelView;
     private Matrix4x4 _sortView;
 
-    public SceneRenderer() => _farthestFirst = (a, b) => Depth(b, _sortView).CompareTo(Depth(a, _sortView));
+    public SceneRenderer()
+    {
+        _farthestFirst = (a, b) => Depth(b, _sortView).CompareTo(Depth(a, _sortView));
+        SceneManager.SceneLoaded += PrepareScene;
+    }
 
     public RenderStats Stats { get; } = new();
 
@@ -74,10 +79,25 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        SceneManager.SceneLoaded -= PrepareScene;
         ClearBatches();
         _meshes.Dispose();
         _textures.Dispose();
         _shaders.Dispose();
+    }
+
+    /// <summary>Compiles the shaders and uploads the surface pictures, with their mipmaps, of the switched-on renderers.</summary>
+    private void PrepareScene(string scene)
+    {
+        World.FindAll(_renderers);
+        foreach (var renderer in _renderers)
+        {
+            if (renderer.SharedMaterial is not { } material) continue;
+            var program = _shaders.For(material.Shader);
+            _textures.For(material.MainTexture, forSurface: true);
+            foreach (var (name, texture) in material.TextureMap)
+                if (texture is not null && program.Location(name) >= 0) _textures.For(texture, forSurface: true);
+        }
     }
 
     private void Collect()
