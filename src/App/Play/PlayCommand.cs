@@ -65,9 +65,18 @@ internal static class PlayCommand
     /// </summary>
     private static int Play(string? level, string script, string? dataDir, Func<IDisposable?>? display)
     {
-        var settings = AppSettings.Load(new ParsedArguments(Name, new Dictionary<string, string?>(), false), AppContext.BaseDirectory);
-        void ApplySettings() => ArcadeConfig.Apply(settings.Arcade, settings.Geocoding, settings.Location);
         var arcadeFolder = dataDir ?? (level is null || int.TryParse(level, out _) ? DataFolder.DefaultPath : null);
+        AppSettings settings;
+        try
+        {
+            settings = AppSettings.Load(new ParsedArguments(Name, new Dictionary<string, string?>(), false), AppContext.BaseDirectory);
+        }
+        catch (OptionsException e)
+        {
+            Console.Error.WriteLine($"Excavator play: {e.Message.TrimEnd('.')}.");
+            return ScriptedPlay.Malformed;
+        }
+        void ApplySettings() => ArcadeConfig.Apply(settings.Arcade, settings.Geocoding, settings.Location);
         if (arcadeFolder is not null && !CanHold(arcadeFolder)) arcadeFolder = null;
         using var arcade = arcadeFolder is null
             ? null

@@ -51,6 +51,9 @@ public sealed partial class KestrumUIManager : Component
 
     public SimplePanel? mainMenuPanel { get; set; }
 
+    /// <summary>The sponsored content popup.</summary>
+    public KTAdPopup? dynamicAdPopup { get; set; }
+
     public ErrorPanel? signInErrorPanel { get; set; }
 
     public SimplePanel? emailCertificateChickenbox { get; set; }
@@ -213,6 +216,8 @@ public sealed partial class KestrumUIManager : Component
         locationServicesOffWindow?.Hide();
         emailCertificateChickenbox?.Hide();
         emailCertificateNotification?.Hide();
+        dynamicAdPopup?.Hide();
+        DynamicAdManager.instance?.CloseFullscreenAds();
         if (!inMainScene) kestrumButton?.PlayDisappearAnimation();
         overlayFade?.Undarken();
         windowFade?.Undarken();
@@ -227,6 +232,7 @@ public sealed partial class KestrumUIManager : Component
         emailCertificateNotification?.Hide();
         locationPermissionWindow?.Hide();
         locationServicesOffWindow?.Hide();
+        DynamicAdManager.instance?.CloseFullscreenAds();
         windowFade?.Undarken();
     }
 

@@ -18,8 +18,7 @@ public static partial class MainMenuScene
     {
         var atlas = SpriteAtlas.Load("Atlas/ui");
         var island = BuildBackdrop();
-        var overlay = KestrumOverlay.Build(inMainScene: true);
-        overlay.Owner.AddComponent<DynamicAdManager>();
+        KestrumOverlay.Build(inMainScene: true);
         Templates.Instantiate(Loading.TemplatePath);
 
         var root = UiParts.Root("Menu", depth: 10);

@@ -25,6 +25,7 @@ public static partial class LevelScene
         BuildCamera(look, coordinator, low, high);
         look.AddSun();
         BuildGround(look, low, high);
+        BuildBillboard(low, high);
     }
 
     /// <summary>

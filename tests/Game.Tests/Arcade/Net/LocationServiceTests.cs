@@ -63,10 +63,11 @@ public sealed class LocationServiceTests
         ArcadeConfig.Location.Latitude = 40.4168;
         ArcadeConfig.Location.Longitude = -3.7038;
         var switchedOn = Clock.Time;
-        rig.StepUntil(() => rig.Server.Received.Count == 1);
-
-        Assert.Contains("Location services enabled by user.", rig.Host.LogTexts);
+        rig.StepUntil(() => rig.Host.LogTexts.Contains("Location services enabled by user."));
+        // Measured when the service notices: the lookup's own round trip adds game time with every step.
         Assert.InRange(Clock.Time - switchedOn, 0, 3.5);
+
+        rig.StepUntil(() => rig.Server.Received.Count == 1);
     }
 
     [Fact]

@@ -30,6 +30,9 @@ internal sealed class LoopbackServer : IDisposable
     /// <summary>The answer to a request: status, body, content type. Set before calls are made.</summary>
     public Func<ReceivedRequest, (int Status, string Body)> Reply { get; set; } = static _ => (200, """{"code":0}""");
 
+    /// <summary>When set, the answer as raw bytes (pictures), used instead of <see cref="Reply"/>.</summary>
+    public Func<ReceivedRequest, (int Status, byte[] Body)>? BinaryReply { get; set; }
+
     public IReadOnlyList<ReceivedRequest> Received => [.. _received];
 
     /// <summary>Replies wait until <see cref="ReleaseReplies"/>.</summary>
@@ -77,9 +80,8 @@ internal sealed class LoopbackServer : IDisposable
             var headers = request.Headers.AllKeys.Where(static k => k is not null).ToDictionary(k => k!, k => request.Headers.GetValues(k)!, StringComparer.OrdinalIgnoreCase);
             var received = new ReceivedRequest(request.HttpMethod, request.RawUrl ?? "", headers, reader.ReadToEnd());
             _received.Enqueue(received);
-            var (status, body) = Reply(received);
+            var (status, bytes) = BinaryReply is { } binary ? binary(received) : Answer(received);
             _release.Wait();
-            var bytes = Encoding.UTF8.GetBytes(body);
             context.Response.StatusCode = status;
             context.Response.ContentType = "application/json";
             context.Response.ContentLength64 = bytes.Length;
@@ -90,5 +92,11 @@ internal sealed class LoopbackServer : IDisposable
         {
             // The client gave the call up; nothing to answer.
         }
+    }
+
+    private (int Status, byte[] Body) Answer(ReceivedRequest received)
+    {
+        var (status, body) = Reply(received);
+        return (status, Encoding.UTF8.GetBytes(body));
     }
 }

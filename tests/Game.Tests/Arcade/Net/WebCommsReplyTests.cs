@@ -5,7 +5,6 @@ namespace Excavator.Game.Tests.Arcade.Net;
 
 public sealed class WebCommsReplyTests
 {
-    private const string Ads = "sponsored content not available: ";
     private const int Refused = 0;
 
     /// <summary>
@@ -24,7 +23,7 @@ public sealed class WebCommsReplyTests
         { "login", 200, """{"code":"ten"}""", ["Login Code: 0"], ["Login Error: Unknown Error Code"], ["/vorlens/login"], false, "Login Error: Unknown Error Code" },
         { "login", 401, """{"code":10504}""", ["Error for Login: 401"], ["Login error: 401"], ["/vorlens/login"], false, "Login error: 401" },
         { "login", Refused, "", ["Error for Login: -1"], ["Timeout"], [], false, "Timeout" },
-        { "profile", 200, """{"code":10600,"data":{"vid":"u9"}}""", [], [Ads + "LogIn", "checking for badges", "Found no badges: "], ["/vorlens/getprofile", "/vorlens/registergame"], false, "" },
+        { "profile", 200, """{"code":10600,"data":{"vid":"u9"}}""", [], ["User Logged In", "checking for badges", "Found no badges: "], ["/vorlens/getprofile", "/vorlens/registergame"], false, "" },
         { "profile", 200, """{"code":10603}""", ["Invalid access token"], ["Get Profile Error: Invalid access token"], ["/vorlens/getprofile"], false, "Get Profile Error: Invalid access token" },
         { "profile", 500, "", ["Error for GetProfile: 500"], ["Couldn't get Profile. (Error code: 500)"], ["/vorlens/getprofile"], true, "Couldn't get Profile. (Error code: 500)" },
         { "register", 200, """{"code":10700}""", ["Register game successful"], ["checking for badges", "Found no badges: "], ["/vorlens/registergame", "/vorlens/event"], false, "" },
@@ -42,7 +41,7 @@ public sealed class WebCommsReplyTests
         { "certificate", 200, """{"code":12200}""", ["""{"code":12200}"""], [], ["/vorlens/sendcertificateemail"], true, "" },
         { "certificateAll", 200, """{"code":12201}""", ["Unknown Error Code"], [], ["/vorlens/sendcertificateemail"], true, "" },
         { "certificate", 404, "", [], [], ["/vorlens/sendcertificateemail"], true, "" },
-        { "ad", 200, """{"code":12300,"data":{"adid":"a1","Text":"hi"}}""", [], [Ads + "ProcessReturnData"], ["/vorlens/getad"], true, "" },
+        { "ad", 200, """{"code":12300,"data":{"adid":"a1","Text":"hi"}}""", [], ["processing: a1"], ["/vorlens/getad"], true, "" },
         { "ad", 200, """{"code":12301}""", ["Unknown Error Code"], [], ["/vorlens/getad"], true, "" },
         { "ad", Refused, "", [], [], [], true, "" },
     };
@@ -175,7 +174,7 @@ public sealed class WebCommsReplyTests
         Assert.Equal(2, WebComms.adHashStringMap!.Count);
         rig.StepUntilReplies(2);
 
-        Assert.Equal(2, rig.Host.LogTexts.Count(static l => l == Ads + "ProcessReturnData"));
+        Assert.Equal(["processing: a1", "processing: a2"], rig.Host.LogTexts.Where(static l => l.StartsWith("processing: ", StringComparison.Ordinal)).Order());
         Assert.Empty(WebComms.adHashStringMap);
     }
 
@@ -194,7 +193,7 @@ public sealed class WebCommsReplyTests
         Assert.Null(WebComms.accessToken);
         Assert.Equal("r", WebComms.refreshToken);
         Assert.Equal("", CurrentVorlen.GetVid());
-        Assert.Contains(Ads + "LogOut", rig.Host.LogTexts);
+        Assert.Contains("User Logged Out", rig.Host.LogTexts);
 
         WebComms.ClearLogin();
         Assert.Equal(("", ""), (WebComms.accessToken, WebComms.refreshToken));

@@ -15,7 +15,10 @@ internal sealed class WebCommsRig : IDisposable
     public WebCommsRig()
     {
         Overlay = KestrumOverlay.Build(inMainScene: false);
-        new SceneObject("DynamicAdManager").AddComponent<DynamicAdManager>();
+        // The calls are the test's own: no tray asks for content, and two plain views show where replies go.
+        var sponsors = DynamicAdManager.instance!;
+        sponsors.mainMenuAds = [];
+        sponsors.ads.AddRange([View("a1"), View("a2")]);
         WebComms.Init();
     }
 
@@ -33,6 +36,8 @@ internal sealed class WebCommsRig : IDisposable
     public void Refuse() => AWSWrapper.rootUrl = "http://127.0.0.1:" + LoopbackServer.FreePort();
 
     public void Dispose() => _net.Dispose();
+
+    private static SiteSafetyDynamicAd View(string adId) => new SceneObject("Sponsored " + adId).AddComponent(new SiteSafetyDynamicAd { AdID = adId });
 
     /// <summary>Makes the call of the given kind with <paramref name="value"/> for ordinary arguments and <paramref name="secret"/> for the password, <paramref name="events"/> as the events fragment.</summary>
     public static void Make(string call, string value = "v", string secret = "s", string events = "\"events\":[]")
