@@ -85,6 +85,8 @@ internal static class WindowRun
             for (var i = 0; i < WarmUpFrames; i++) Frame(Circling(i, centre, width, depth));
             Measure(i => Circling(i, centre, width, depth));
             Report(width, depth, width * depth * layers, "board", floor, Dig(board.hider!, width, depth, top: 0), load, perBlock);
+            Measure(i => Close(i, centre with { Y = 0f }));
+            ReportClose(width, depth, layers, floor);
 
             floor = Floor();
             SceneManager.LoadSceneNow(LevelStart.Outside(SolidLevel.Playable(width, depth, layers)));
@@ -131,6 +133,25 @@ internal static class WindowRun
         private void Report(int width, int depth, int blocks, string scene, double floor, (double Mesh, int Chunks, double Logic) dig, double load, double perBlock) =>
             Console.WriteLine(Invariant(
                 $"{$"{width}x{depth}x{blocks / (width * depth)}",-11} {scene,-5} {blocks,7} {floor,6:0.00} {_total.Median,5:0.00} {_total.Percentile(95),5:0.00} {_total.Median / floor,6:0.00} {_step.Median,5:0.00} {_draw.Median,5:0.00} {_allocated.Mean,8:0} {dig.Mesh,9:0.00} ({dig.Chunks}) {dig.Logic,12:0.00} {load,6:0.0} {perBlock,8:0.00}"));
+
+        /// <summary>The bare board seen from close above its middle, where most of its chunks lie outside the view.</summary>
+        private void ReportClose(int width, int depth, int layers, double floor)
+        {
+            var stats = window.Stats;
+            Console.WriteLine(Invariant(
+                $"{$"{width}x{depth}x{layers}",-11} close         {floor,6:0.00} {_total.Median,5:0.00} {_total.Percentile(95),5:0.00} {_total.Median / floor,6:0.00} {_step.Median,5:0.00} {_draw.Median,5:0.00}   merged meshes drawn {stats.BatchMeshesDrawn}, skipped {stats.BatchMeshesCulled}"));
+        }
+
+        /// <summary>The camera circling 10 units above the board's middle at a short reach, looking down at it.</summary>
+        private static InputFrame Close(int frame, Vector3 middle)
+        {
+            var camera = Camera.Main!;
+            var angle = frame * CircleDegreesPerFrame * MathF.PI / 180f;
+            camera.Transform.Position = middle + new Vector3(MathF.Cos(angle) * 8f, 10f, MathF.Sin(angle) * 8f);
+            camera.Transform.LookAt(middle);
+            var pointer = camera.WorldToScreenPoint(middle);
+            return new InputFrame { Pointer = new Vector2(pointer.X, pointer.Y), PointerPresent = true };
+        }
 
         /// <summary>The board alone under a light and a main camera, in an otherwise empty scene.</summary>
         private static Coordinator.Blox BareBoard(int width, int depth, int layers)

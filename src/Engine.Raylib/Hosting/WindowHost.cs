@@ -63,6 +63,9 @@ public sealed class WindowHost : IDisposable
     /// <summary>Frames run since the window opened.</summary>
     public long Frames { get; private set; }
 
+    /// <summary>Milliseconds from the process's start to the first frame presented, once one has been.</summary>
+    public double? FirstFrameMilliseconds { get; private set; }
+
     public void RequestClose() => _closeRequested = true;
 
     /// <summary>Saves the next drawn frame as a PNG at <paramref name="path"/>.</summary>
@@ -126,6 +129,14 @@ public sealed class WindowHost : IDisposable
             ScreenshotSaved = SaveScreen(path);
         }
         RL.EndDrawing();
+        if (FirstFrameMilliseconds is null) NoteFirstFrame();
+    }
+
+    private void NoteFirstFrame()
+    {
+        using var process = System.Diagnostics.Process.GetCurrentProcess();
+        FirstFrameMilliseconds = (DateTime.Now - process.StartTime).TotalMilliseconds;
+        Log.Info($"First frame presented {FirstFrameMilliseconds:F0} ms after launch.");
     }
 
     private void HandleHostKeys()

@@ -3,9 +3,11 @@ using Raylib_cs;
 namespace Excavator.Engine.Raylib;
 
 /// <summary>
-/// Uploads pictures on first use: from their file or their pixels, filtered bilinearly, repeating or clamped
-/// as the picture asks. Pictures used on 3D surfaces also get mipmaps so that distant blocks do not shimmer.
-/// A picture that cannot be loaded is logged once and drawn white.
+/// Uploads pictures on first use or when a scene that shows them is built: from their file or their pixels,
+/// filtered bilinearly, repeating or clamped as the picture asks. Pictures for 3D surfaces are uploaded with
+/// mipmaps made on the CPU, so that distant blocks do not shimmer and the GPU's first mipmap pass (a long
+/// stall under software GL) never falls inside a frame. A picture that cannot be loaded is logged once and
+/// drawn white.
 /// </summary>
 internal sealed class GpuTextures : IDisposable
 {
@@ -19,7 +21,7 @@ internal sealed class GpuTextures : IDisposable
         if (texture is null) return White;
         if (texture.BackendHandle is not Uploaded uploaded || !_uploaded.Contains(uploaded))
         {
-            uploaded = Upload(texture);
+            uploaded = Upload(texture, forSurface);
             texture.BackendHandle = uploaded;
             _uploaded.Add(uploaded);
         }
@@ -34,40 +36,46 @@ internal sealed class GpuTextures : IDisposable
         _uploaded.Clear();
     }
 
-    private static unsafe Uploaded Upload(Texture texture)
+    private static unsafe Uploaded Upload(Texture texture, bool withMipmaps)
     {
-        Texture2D native;
+        var image = LoadImage(texture);
+        Texture2D native = default;
+        if (image.Width > 0 && image.Height > 0)
+        {
+            if (withMipmaps) RL.ImageMipmaps(ref image);
+            native = RL.LoadTextureFromImage(image);
+        }
+        if (image.Data != null) RL.UnloadImage(image);
+        if (native.Id == 0)
+        {
+            Log.Warning($"Picture '{texture.Name}' ({texture.FilePath ?? "pixels"}) could not be loaded; drawing it white.");
+            return new Uploaded(native, hasMipmaps: false);
+        }
+        RL.SetTextureFilter(native, withMipmaps ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        RL.SetTextureWrap(native, texture.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+        return new Uploaded(native, hasMipmaps: withMipmaps) { Repeat = texture.Repeat };
+    }
+
+    /// <summary>The picture's pixels in native memory (a copy for pixels made in code), or an empty image when it has none.</summary>
+    private static unsafe Image LoadImage(Texture texture)
+    {
         if (texture.Pixels is { } pixels)
         {
             fixed (byte* data = pixels)
             {
-                var image = new Image { Data = data, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-                native = RL.LoadTextureFromImage(image);
+                var borrowed = new Image { Data = data, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                return RL.ImageCopy(borrowed);
             }
         }
-        else if (texture.FilePath is { } path && File.Exists(path))
-        {
-            native = RL.LoadTexture(path);
-        }
-        else
-        {
-            native = default;
-        }
-        if (native.Id == 0)
-        {
-            Log.Warning($"Picture '{texture.Name}' ({texture.FilePath ?? "pixels"}) could not be loaded; drawing it white.");
-            return new Uploaded(native);
-        }
-        RL.SetTextureFilter(native, TextureFilter.Bilinear);
-        RL.SetTextureWrap(native, texture.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
-        return new Uploaded(native) { Repeat = texture.Repeat };
+        if (texture.FilePath is { } path && File.Exists(path)) return RL.LoadImage(path);
+        return default;
     }
 
-    private sealed class Uploaded(Texture2D native) : IDisposable
+    private sealed class Uploaded(Texture2D native, bool hasMipmaps) : IDisposable
     {
         public Texture2D Native { get; private set; } = native;
 
-        public bool HasMipmaps { get; private set; }
+        public bool HasMipmaps { get; private set; } = hasMipmaps;
 
         public bool Repeat { get; init; }
 

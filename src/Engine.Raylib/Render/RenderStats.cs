@@ -22,10 +22,17 @@ public sealed class RenderStats
 
     public int Particles { get; internal set; }
 
+    /// <summary>Merged meshes drawn in the last frame, and those skipped as outside the camera's view, summed over every camera.</summary>
+    public int BatchMeshesDrawn { get; internal set; }
+
+    public int BatchMeshesCulled { get; internal set; }
+
     internal void BeginFrame()
     {
         DrawCalls = 0;
         Particles = 0;
+        BatchMeshesDrawn = 0;
+        BatchMeshesCulled = 0;
         ChunksRebuilt = 0;
         RebuildMilliseconds = 0;
     }

@@ -7,9 +7,10 @@ namespace Excavator.Engine.Raylib;
 /// <summary>
 /// Draws the world into every enabled camera, in ascending depth: clear colour and background picture,
 /// opaque renderers (batchable ones merged per chunk of the ground, material and layer, a change rebuilding
-/// only the chunks it touches), transparent ones back to front, then
+/// only the chunks it touches, and merged meshes outside the camera's view skipped), transparent ones back to front, then
 /// particles. Renderers that are switched off or sit on inactive objects are never drawn. A shader with a
-/// hull pass draws each renderer twice: its surface, then its hull with front faces culled.
+/// hull pass draws each renderer twice: its surface, then its hull with front faces culled. When a scene has
+/// been built, the shaders and surface pictures of its renderers are readied at once, not in its first frame.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -42,7 +43,11 @@ internal sealed class SceneRenderer : IDisposable
     private Matrix4x4 _savedModelView;
     private Matrix4x4 _sortView;
 
-    public SceneRenderer() => _farthestFirst = (a, b) => Depth(b, _sortView).CompareTo(Depth(a, _sortView));
+    public SceneRenderer()
+    {
+        _farthestFirst = (a, b) => Depth(b, _sortView).CompareTo(Depth(a, _sortView));
+        SceneManager.SceneLoaded += PrepareScene;
+    }
 
     public RenderStats Stats { get; } = new();
 
@@ -74,10 +79,25 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        SceneManager.SceneLoaded -= PrepareScene;
         ClearBatches();
         _meshes.Dispose();
         _textures.Dispose();
         _shaders.Dispose();
+    }
+
+    /// <summary>Compiles the shaders and uploads the surface pictures, with their mipmaps, of the switched-on renderers.</summary>
+    private void PrepareScene(string scene)
+    {
+        World.FindAll(_renderers);
+        foreach (var renderer in _renderers)
+        {
+            if (renderer.SharedMaterial is not { } material) continue;
+            var program = _shaders.For(material.Shader);
+            _textures.For(material.MainTexture, forSurface: true);
+            foreach (var (name, texture) in material.TextureMap)
+                if (texture is not null && program.Location(name) >= 0) _textures.For(texture, forSurface: true);
+        }
     }
 
     private void Collect()
@@ -162,7 +182,7 @@ internal sealed class SceneRenderer : IDisposable
         {
             foreach (var mesh in meshes)
             {
-                if (mesh.VertexCount > 0) batches.Add(new Batch(material, layer, GpuMesh.Upload(mesh)));
+                if (mesh.VertexCount > 0) batches.Add(new Batch(material, layer, GpuMesh.Upload(mesh), Bounds(mesh)));
             }
         }
     }
@@ -186,11 +206,19 @@ internal sealed class SceneRenderer : IDisposable
         Begin3D(camera, rect);
 
         Rlgl.DisableColorBlend();
+        var frustum = ViewFrustum.Of(camera);
         foreach (var (_, batches) in _batches)
         {
             foreach (var batch in batches)
             {
-                if (camera.Draws(batch.Layer)) DrawMesh(batch.Mesh, batch.Material, Matrix4x4.Identity, doubleSided: false);
+                if (!camera.Draws(batch.Layer)) continue;
+                if (!frustum.MaySee(batch.Bounds.Low, batch.Bounds.High))
+                {
+                    Stats.BatchMeshesCulled++;
+                    continue;
+                }
+                DrawMesh(batch.Mesh, batch.Material, Matrix4x4.Identity, doubleSided: false);
+                Stats.BatchMeshesDrawn++;
             }
         }
         DrawEach(camera, _loose);
@@ -359,5 +387,17 @@ internal sealed class SceneRenderer : IDisposable
         return (Vector3.Normalize(light.Direction), new Vector3(color.r, color.g, color.b) * light.Intensity, new Vector3(ambient.r, ambient.g, ambient.b));
     }
 
-    private sealed record Batch(Material Material, int Layer, GpuMesh Mesh);
+    /// <summary>The box around a merged mesh's corners, which are in world space.</summary>
+    private static (Vector3 Low, Vector3 High) Bounds(MeshData mesh)
+    {
+        Vector3 low = new(float.MaxValue), high = new(float.MinValue);
+        foreach (var position in mesh.Positions)
+        {
+            low = Vector3.Min(low, position);
+            high = Vector3.Max(high, position);
+        }
+        return (low, high);
+    }
+
+    private sealed record Batch(Material Material, int Layer, GpuMesh Mesh, (Vector3 Low, Vector3 High) Bounds);
 }

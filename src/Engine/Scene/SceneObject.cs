@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Excavator.Engine;
 
 /// <summary>
@@ -108,6 +110,13 @@ public sealed class SceneObject
         return found;
     }
 
+    /// <summary>Fills <paramref name="found"/> (emptied first) with what <see cref="GetComponentsInChildren{T}(bool)"/> returns, for callers that reuse one list.</summary>
+    public void GetComponentsInChildren<T>(List<T> found, bool includeInactive = false) where T : class
+    {
+        found.Clear();
+        CollectInChildren(found, includeInactive);
+    }
+
     public T? GetComponentInParent<T>() where T : class
     {
         for (var node = this; node is not null; node = node.Transform.Parent?.Owner)
@@ -170,23 +179,52 @@ public sealed class SceneObject
         foreach (var child in Transform.Children) child.Owner.OnParentChanged();
     }
 
+    /// <summary>
+    /// Switches the components, then the switched-on children, as they stand when the switch begins: a step that
+    /// adds or removes components or children meanwhile does not change who is switched. The snapshots are
+    /// pooled, since hiding or showing a board switches thousands of objects.
+    /// </summary>
     private void PropagateActivation(bool nowActive)
     {
-        foreach (var component in _components.ToArray())
+        var componentCount = _components.Count;
+        var components = ArrayPool<Component>.Shared.Rent(componentCount);
+        _components.CopyTo(components);
+        try
         {
-            if (nowActive) component.Activate();
-            else component.Deactivate();
+            for (var i = 0; i < componentCount; i++)
+            {
+                if (nowActive) components[i].Activate();
+                else components[i].Deactivate();
+            }
         }
-        foreach (var child in Transform.Children.ToArray())
+        finally
         {
-            if (child.Owner.ActiveSelf) child.Owner.PropagateActivation(nowActive);
+            ArrayPool<Component>.Shared.Return(components, clearArray: true);
+        }
+        var childCount = Transform.Children.Count;
+        if (childCount == 0) return;
+        var children = ArrayPool<Transform>.Shared.Rent(childCount);
+        Transform.CopyChildrenTo(children);
+        try
+        {
+            for (var i = 0; i < childCount; i++)
+            {
+                if (children[i].Owner.ActiveSelf) children[i].Owner.PropagateActivation(nowActive);
+            }
+        }
+        finally
+        {
+            ArrayPool<Transform>.Shared.Return(children, clearArray: true);
         }
     }
 
     private void CollectInChildren<T>(List<T> found, bool includeInactive) where T : class
     {
         if (!includeInactive && !ActiveInHierarchy) return;
-        found.AddRange(GetComponents<T>());
+        foreach (var component in _components)
+        {
+            if (component is T match && !component.IsDestroyed) found.Add(match);
+        }
         foreach (var child in Transform.Children) child.Owner.CollectInChildren(found, includeInactive);
     }
 }

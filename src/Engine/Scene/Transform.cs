@@ -25,6 +25,9 @@ public sealed class Transform
 
     public int ChildCount => _children.Count;
 
+    /// <summary>Copies the children, in order, to the start of <paramref name="into"/>, which must hold <see cref="ChildCount"/>.</summary>
+    internal void CopyChildrenTo(Transform[] into) => _children.CopyTo(into);
+
     /// <summary>How many switched-on colliders sit on this placement; the collider grid is told when it moves.</summary>
     internal int MoveWatchers { get; set; }
 

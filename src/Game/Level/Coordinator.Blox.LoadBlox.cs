@@ -70,7 +70,8 @@ public sealed partial class Coordinator
             }
 
             ClearBoard();
-            for (var layer = 0; layer < file.Layers.Count; layer++) BuildLayer(root, layer, file.Layers[layer], rotations);
+            var cells = new Dictionary<char, CellTemplates>();
+            for (var layer = 0; layer < file.Layers.Count; layer++) BuildLayer(root, layer, file.Layers[layer], rotations, cells);
             _blox!.PairBlocks();
             root.IsStatic = true;
             StartMusic(file.MusicKey);
@@ -97,7 +98,11 @@ public sealed partial class Coordinator
             specialMaterials = new Dictionary<IVector3, Pair<Material[], Texture?[]>>(new IVector3Comp());
         }
 
-        private void BuildLayer(SceneObject root, int layer, string text, Dictionary<IVector3, Quaternion> rotations)
+        /// <summary>
+        /// Builds one layer's rows and cells. <paramref name="cells"/> keeps, per cell character, the block and
+        /// excavator templates its lower-case form names, so each character is looked up once per load.
+        /// </summary>
+        private void BuildLayer(SceneObject root, int layer, string text, Dictionary<IVector3, Quaternion> rotations, Dictionary<char, CellTemplates> cells)
         {
             var y = -layer;
             var layerObject = new SceneObject("Layer " + layer);
@@ -113,9 +118,14 @@ public sealed partial class Coordinator
                 {
                     var cell = row[x];
                     if (cell == '*') continue;
-                    var key = char.ToLowerInvariant(cell).ToString();
-                    if (Find(charTileTies, key) is { } block) PlaceBlock(block, cell, rowObject, new IVector3(x, y, z));
-                    else if (Find(players, key) is { } player) PlaceExcavator(player, root, layer, new IVector3(x, y, z), rotations);
+                    if (!cells.TryGetValue(cell, out var templates))
+                    {
+                        var key = char.ToLowerInvariant(cell).ToString();
+                        templates = new CellTemplates(Find(charTileTies, key), Find(players, key));
+                        cells.Add(cell, templates);
+                    }
+                    if (templates.Block is { } block) PlaceBlock(block, cell, rowObject, new IVector3(x, y, z));
+                    else if (templates.Player is { } player) PlaceExcavator(player, root, layer, new IVector3(x, y, z), rotations);
                 }
             }
         }
@@ -124,7 +134,7 @@ public sealed partial class Coordinator
         {
             var block = template.Instantiate();
             if (block.GetComponent<ForwardTouch>() is null) block.AddComponent<ForwardTouch>();
-            block.Name = "Obj " + position.x;
+            block.Name = ObjectName(position.x);
             block.MakeChildOf(row, new Vector3(tileScale.X * position.x, 0f, 0f), Quaternion.Identity);
             var tile = block.GetComponent<Tile>();
             if (tile is not null) tile.IsGoal = char.IsUpper(cell);
@@ -151,6 +161,13 @@ public sealed partial class Coordinator
             _blox!.AddBlocks(block, position, _check.Contains(position));
         }
 
+        /// <summary>"Obj " and the column: one string per column, shared by every row.</summary>
+        private string ObjectName(int x)
+        {
+            while (_objectNames.Count <= x) _objectNames.Add("Obj " + _objectNames.Count);
+            return _objectNames[x];
+        }
+
         private void PlaceExcavator(Template template, SceneObject root, int layer, IVector3 position, Dictionary<IVector3, Quaternion> rotations)
         {
             var excavator = template.Instantiate();
@@ -168,6 +185,8 @@ public sealed partial class Coordinator
             if (musicKey is not null) MusicCoordinator.SetupSpecificPlaylist(musicKey, true);
             else if (!MusicCoordinator.IsPlaying || MusicCoordinator.IsPlayingSpecificPlaylist) MusicCoordinator.SetupRandomPlaylist(true);
         }
+
+        private readonly record struct CellTemplates(Template? Block, Template? Player);
 
         /// <summary>The template of the first entry whose character is <paramref name="key"/>.</summary>
         private static Template? Find(TemplateEntry[] entries, string key)

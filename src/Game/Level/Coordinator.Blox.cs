@@ -32,6 +32,12 @@ public sealed partial class Coordinator
         /// <summary>The positions of all goal blocks, in file order; it never shrinks during play.</summary>
         public List<IVector3> _check = [];
 
+        // One list for the renderers of each block placed, reused from block to block.
+        private readonly List<MeshRenderer> _renderersFound = [];
+
+        // The names of blocks by column, made once and shared by every row.
+        private readonly List<string> _objectNames = [];
+
         /// <summary>Every shared material of ordinary blocks, with its initial main texture.</summary>
         public readonly Dictionary<Material, Texture?> blockMaterials = [];
 
@@ -103,7 +109,8 @@ public sealed partial class Coordinator
         /// <summary>Records each shared material of the block with its initial main texture, once per material.</summary>
         private void RecordSharedMaterials(SceneObject block)
         {
-            foreach (var renderer in block.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+            block.GetComponentsInChildren(_renderersFound, includeInactive: true);
+            foreach (var renderer in _renderersFound)
             {
                 if (renderer.SharedMaterial is { } material) blockMaterials.TryAdd(material, material.MainTexture);
             }

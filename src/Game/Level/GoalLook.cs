@@ -9,7 +9,8 @@ namespace Excavator.Game;
 /// </summary>
 public sealed class GoalLook : Component
 {
-    private readonly List<(MeshRenderer Renderer, Material Ordinary, Material Goal)> _looks = [];
+    // Sized for the one renderer a block has as a rule: a board holds thousands of these.
+    private readonly List<(MeshRenderer Renderer, Material Ordinary, Material Goal)> _looks = new(capacity: 1);
     private Tile? _tile;
 
     /// <summary>Switches <paramref name="renderer"/> to <paramref name="goal"/> while the block is a goal; its current shared material is the ordinary look.</summary>
