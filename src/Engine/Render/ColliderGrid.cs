@@ -7,7 +7,8 @@ namespace Excavator.Engine;
 /// world bounds cover. A ray walks only the cells it crosses, nearest first, and stops once a hit lies
 /// before the next cell, so picking costs what the ray passes, not how many colliders exist. Colliders
 /// that cover many cells (a backdrop) are tested one by one. Colliders that are switched on, off or moved
-/// are filed again before the next ray.
+/// are filed again before the next ray, or at the end of the frame, whichever comes first, so that the queue
+/// never keeps destroyed colliders (and their objects) alive.
 /// </summary>
 internal sealed class ColliderGrid
 {
@@ -18,7 +19,7 @@ internal sealed class ColliderGrid
 
     private readonly Dictionary<Cell, List<BoxCollider>> _cells = [];
     private readonly List<BoxCollider> _large = [];
-    // Colliders to file again before the next ray, each once (its QueuedForRefile flag); a list, since a board
+    // Colliders to file again, each once (its QueuedForRefile flag); a list, since a board
     // load queues every block two or three times and an identity-hashed set made each queueing the costlier step.
     private readonly List<BoxCollider> _refile = [];
     private Cell _min;
@@ -119,7 +120,8 @@ internal sealed class ColliderGrid
         }
     }
 
-    private void Refile()
+    /// <summary>Files every queued collider again (or leaves it out, when it was switched off or destroyed).</summary>
+    public void Refile()
     {
         if (_refile.Count == 0) return;
         foreach (var collider in _refile)

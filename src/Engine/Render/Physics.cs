@@ -14,5 +14,8 @@ public static class Physics
 
     internal static void NoteMoved(Transform transform) => Grid.NoteMoved(transform);
 
+    /// <summary>Files the colliders switched, moved or destroyed this frame; the frame loop calls it at the end of every frame.</summary>
+    internal static void FileQueued() => Grid.Refile();
+
     internal static void Reset() => Grid.Clear();
 }

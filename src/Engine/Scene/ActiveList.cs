@@ -43,6 +43,12 @@ internal sealed class ActiveList(byte membershipBit)
         }
     }
 
+    /// <summary>Drops the switched-off members now, when any were noted, instead of on the next read.</summary>
+    public void DropSwitchedOff()
+    {
+        if (_stale) Compact();
+    }
+
     public void Clear()
     {
         foreach (var component in _items) component.ListedIn &= (byte)~membershipBit;

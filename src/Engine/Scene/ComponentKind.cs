@@ -50,6 +50,12 @@ internal sealed class ComponentKind
     /// <summary>Every kind whose components are a <paramref name="type"/>.</summary>
     public static ComponentKind[] AssignableTo(Type type) => All.Where(kind => type.IsAssignableFrom(kind.Type)).ToArray();
 
+    /// <summary>Drops switched-off and destroyed members from every kind's list that has any, so none keeps a destroyed component alive.</summary>
+    public static void DropSwitchedOff()
+    {
+        foreach (var kind in All) kind.Members.DropSwitchedOff();
+    }
+
     public static void ClearMembers()
     {
         foreach (var kind in All) kind.Members.Clear();

@@ -3,7 +3,7 @@ namespace Excavator.Engine;
 /// <summary>
 /// Every live scene object and component, and the frame loop that drives them:
 /// input (the host's, then touch notifications), fixed steps, start, update, routines, end of frame,
-/// destroy queue, scene change, draw.
+/// destroy queue, scene change, filing of moved colliders, draw.
 /// </summary>
 public static class World
 {
@@ -50,6 +50,7 @@ public static class World
         Routines.Advance(Routine.Phase.EndOfFrame);
         FlushDestroyQueue();
         SceneManager.ApplyPendingLoad();
+        Physics.FileQueued();
         FrameEnded?.Invoke();
     }
 
@@ -299,10 +300,12 @@ public static class World
         _objectsRemoved = false;
     }
 
+    /// <summary>Drops destroyed components from the world's list and from the kind lists, which nothing else may read for a long time.</summary>
     private static void CompactComponents()
     {
         if (!_componentsRemoved) return;
         Components.RemoveAll(static c => c.IsDestroyed);
+        ComponentKind.DropSwitchedOff();
         _componentsRemoved = false;
     }
 }
