@@ -35,7 +35,7 @@ public static class TileTemplates
         {
             var block = NewBlock(name, cost, type, obstacle, dump);
             var renderer = AddRenderer(block, Mesh.Box, material);
-            if (goal is not null) block.AddComponent<GoalLook>().Add(renderer, goal);
+            if (goal is not null) block.AddComponent(new GoalLook()).Add(renderer, goal);
             return block;
         });
     }
@@ -52,7 +52,7 @@ public static class TileTemplates
             rock.Transform.LocalScale = new Vector3(0.92f, 0.82f, 0.92f);
             rock.Transform.LocalPosition = new Vector3(0f, -0.09f, 0f);
             var renderer = AddRenderer(rock, Mesh.Sphere, material);
-            block.AddComponent<GoalLook>().Add(renderer, goal);
+            block.AddComponent(new GoalLook()).Add(renderer, goal);
             return block;
         });
     }

@@ -32,7 +32,7 @@ public sealed partial class Coordinator
             /// <summary>Registers a block at <paramref name="position"/>; its destruction will remove it from the board.</summary>
             public void AddBlocks(SceneObject block, IVector3 position, bool goal)
             {
-                var hide = block.GetComponent<Hide>() ?? block.AddComponent<Hide>();
+                var hide = block.GetComponent<Hide>() ?? block.AddComponent(new Hide());
                 // One probe of the map: its comparer's hash spreads a large board's cells over few buckets.
                 if (!_blocks.TryAdd(position, hide))
                 {

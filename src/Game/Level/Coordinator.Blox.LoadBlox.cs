@@ -133,12 +133,13 @@ public sealed partial class Coordinator
         private void PlaceBlock(Template template, char cell, SceneObject row, IVector3 position)
         {
             var block = template.Instantiate();
-            if (block.GetComponent<ForwardTouch>() is null) block.AddComponent<ForwardTouch>();
+            // Components made with new rather than through AddComponent<T>(), whose generic construction costs more per block.
+            if (block.GetComponent<ForwardTouch>() is null) block.AddComponent(new ForwardTouch());
             block.Name = ObjectName(position.x);
             block.MakeChildOf(row, new Vector3(tileScale.X * position.x, 0f, 0f), Quaternion.Identity);
             var tile = block.GetComponent<Tile>();
             if (tile is not null) tile.IsGoal = char.IsUpper(cell);
-            if (block.GetComponent<Hider.Hide>() is null) block.AddComponent<Hider.Hide>();
+            if (block.GetComponent<Hider.Hide>() is null) block.AddComponent(new Hider.Hide());
 
             if (tile?.IsGoal == true)
             {
