@@ -13,7 +13,6 @@ public sealed class GoalLook : Component
     // field, a list is made only for a second renderer.
     private (MeshRenderer Renderer, Material Ordinary, Material Goal)? _first;
     private List<(MeshRenderer Renderer, Material Ordinary, Material Goal)>? _more;
-    private Tile? _tile;
 
     /// <summary>Switches <paramref name="renderer"/> to <paramref name="goal"/> while the block is a goal; its current shared material is the ordinary look.</summary>
     public void Add(MeshRenderer renderer, Material goal)
@@ -21,21 +20,11 @@ public sealed class GoalLook : Component
         var ordinary = renderer.SharedMaterial ?? throw new ArgumentException("The renderer needs its ordinary material first.", nameof(renderer));
         if (_first is null) _first = (renderer, ordinary, goal);
         else (_more ??= []).Add((renderer, ordinary, goal));
-        if (_tile?.IsGoal == true) renderer.SharedMaterial = goal;
+        if (Owner.GetComponent<Tile>()?.IsGoal == true) renderer.SharedMaterial = goal;
     }
 
-    protected override void Awake()
-    {
-        _tile = Owner.GetComponent<Tile>();
-        if (_tile is not null) _tile.GoalChanged += Apply;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_tile is not null) _tile.GoalChanged -= Apply;
-    }
-
-    private void Apply(bool isGoal)
+    /// <summary>Gives every registered renderer its goal or its ordinary material; the block's <see cref="Tile"/> calls it when the goal changes.</summary>
+    internal void Show(bool isGoal)
     {
         if (_first is var (renderer, ordinary, goal)) renderer.SharedMaterial = isGoal ? goal : ordinary;
         if (_more is null) return;

@@ -16,9 +16,6 @@ public sealed class Tile : Component
     /// <summary>Colour of the dug material, handed to the excavator's dig.</summary>
     public Color dumpColor = Color.White;
 
-    /// <summary>Told whenever <see cref="IsGoal"/> changes, with its new value.</summary>
-    public event Action<bool>? GoalChanged;
-
     public int DigAPCost => _digAPCost;
 
     public bool IsObstacle => _isObstacle;
@@ -27,7 +24,7 @@ public sealed class Tile : Component
 
     public Color DumpColor => dumpColor;
 
-    /// <summary>Whether the block is a goal. A block that can never be dug never becomes one.</summary>
+    /// <summary>Whether the block is a goal, shown by the block's <see cref="GoalLook"/>. A block that can never be dug never becomes one.</summary>
     public bool IsGoal
     {
         get => type == TileType.GOAL;
@@ -37,7 +34,8 @@ public sealed class Tile : Component
             if (type == TileType.UNDIGGABLE) return;
             if (value) type = TileType.GOAL;
             else if (type == TileType.GOAL) type = TileType.NORMAL;
-            if (IsGoal != was) GoalChanged?.Invoke(IsGoal);
+            // The look is found when the goal changes, which is rare, rather than subscribed for by every block.
+            if (IsGoal != was && Owner?.GetComponent<GoalLook>() is { } look) look.Show(IsGoal);
         }
     }
 }
