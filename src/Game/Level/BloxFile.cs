@@ -45,6 +45,12 @@ internal sealed class BloxFile
 
     public Vector3 Position { get; }
 
+    /// <summary>How many cells of all layers are not empty ('*'): the most blocks the board can hold, to size its maps.</summary>
+    public int FilledCells { get; private set; }
+
+    /// <summary>The most rows of a layer and the most cells of a row: the board's footprint.</summary>
+    public (int Rows, int Columns) Footprint { get; private set; }
+
     public Quaternion Rotation { get; }
 
     public Vector3 TileScale { get; }
@@ -100,16 +106,25 @@ internal sealed class BloxFile
         if (Layers.Count > MaxLayers) throw new BloxFormatException($"it has {Decimal(Layers.Count)} layers, more than the limit of {Decimal(MaxLayers)}.");
         var excavatorCells = ExcavatorCharacters();
         var excavators = 0;
+        var (filled, mostRows, mostColumns) = (0, 0, 0);
         foreach (var layer in Layers)
         {
             var rows = Rows(layer);
             if (rows.Length > MaxRows) throw new BloxFormatException($"a layer has {Decimal(rows.Length)} rows, more than the limit of {Decimal(MaxRows)}.");
+            mostRows = Math.Max(mostRows, rows.Length);
             foreach (var row in rows)
             {
                 if (row.Length > MaxColumns) throw new BloxFormatException($"a row has {Decimal(row.Length)} cells, more than the limit of {Decimal(MaxColumns)}.");
-                foreach (var cell in row) excavators += excavatorCells.Contains(char.ToLowerInvariant(cell)) ? 1 : 0;
+                mostColumns = Math.Max(mostColumns, row.Length);
+                foreach (var cell in row)
+                {
+                    excavators += excavatorCells.Contains(char.ToLowerInvariant(cell)) ? 1 : 0;
+                    filled += cell == '*' ? 0 : 1;
+                }
             }
         }
+        FilledCells = filled;
+        Footprint = (mostRows, mostColumns);
         if (excavators > MaxExcavators) throw new BloxFormatException($"it has {Decimal(excavators)} excavators, more than the limit of {Decimal(MaxExcavators)}.");
     }
 

@@ -16,6 +16,20 @@ internal sealed class CellGrid<T> where T : class
     private int _sizeY;
     private int _sizeZ;
 
+    public CellGrid()
+    {
+    }
+
+    /// <summary>A grid that holds the box from <paramref name="low"/> to <paramref name="high"/> (inclusive) from the start, so filling it never grows it.</summary>
+    public CellGrid(IVector3 low, IVector3 high)
+    {
+        long sizeX = (long)high.x - low.x + 1, sizeY = (long)high.y - low.y + 1, sizeZ = (long)high.z - low.z + 1;
+        if (sizeX <= 0 || sizeY <= 0 || sizeZ <= 0 || sizeX * sizeY * sizeZ > MaxCells) return;
+        _cells = new T?[sizeX * sizeY * sizeZ];
+        _min = low;
+        (_sizeX, _sizeY, _sizeZ) = ((int)sizeX, (int)sizeY, (int)sizeZ);
+    }
+
     public bool Enabled { get; private set; } = true;
 
     /// <summary>The value at the cell, or null when none is set there.</summary>

@@ -15,13 +15,26 @@ public sealed partial class Coordinator
         {
             private const int BuriedCount = 17;
 
-            private readonly Dictionary<IVector3, Hide> _blocks = new(new IVector3Comp());
-            private readonly CellGrid<Hide> _cells = new();
+            private readonly Dictionary<IVector3, Hide> _blocks;
+            private readonly CellGrid<Hide> _cells;
 
             // One delegate for every block's destruction report, instead of one made per block.
             private readonly PassVector3 _removeBlock;
 
-            public Hider() => _removeBlock = RemoveBlock;
+            public Hider()
+            {
+                _blocks = new Dictionary<IVector3, Hide>(new IVector3Comp());
+                _cells = new CellGrid<Hide>();
+                _removeBlock = RemoveBlock;
+            }
+
+            /// <summary>A hider sized for up to <paramref name="blocks"/> blocks within the box from <paramref name="low"/> to <paramref name="high"/>, so registering them never grows its maps.</summary>
+            public Hider(int blocks, IVector3 low, IVector3 high)
+            {
+                _blocks = new Dictionary<IVector3, Hide>(blocks, new IVector3Comp());
+                _cells = new CellGrid<Hide>(low, high);
+                _removeBlock = RemoveBlock;
+            }
 
             /// <summary>Told the position of every block that leaves the board.</summary>
             public event PassVector3? PositionRemoved;

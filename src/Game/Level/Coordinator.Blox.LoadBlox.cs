@@ -35,7 +35,7 @@ public sealed partial class Coordinator
             catch (BloxFormatException e)
             {
                 Log.Error($"Level file '{bloxFile.Path}' is malformed and was not loaded: {e.Message}");
-                ClearBoard();
+                ClearBoard(null);
                 return;
             }
             Build(file, target, coord);
@@ -69,7 +69,7 @@ public sealed partial class Coordinator
                 rotations.Add(cell, rotation);
             }
 
-            ClearBoard();
+            ClearBoard(file);
             var cells = new Dictionary<char, CellTemplates>();
             for (var layer = 0; layer < file.Layers.Count; layer++) BuildLayer(root, layer, file.Layers[layer], rotations, cells);
             _blox!.PairBlocks();
@@ -77,8 +77,8 @@ public sealed partial class Coordinator
             StartMusic(file.MusicKey);
         }
 
-        /// <summary>Removes the old board at once and starts a new, empty registry, goal list and maps.</summary>
-        private void ClearBoard()
+        /// <summary>Removes the old board at once and starts a new, empty registry, goal list and maps, sized for <paramref name="file"/> when given.</summary>
+        private void ClearBoard(BloxFile? file)
         {
             if (_blox is not null)
             {
@@ -89,11 +89,13 @@ public sealed partial class Coordinator
             var root = target!.Transform;
             for (var i = root.ChildCount - 1; i >= 0; i--) SceneObject.DestroyImmediate(root.GetChild(i).Owner);
 
-            _blox = new Hider();
+            var (rows, columns) = file?.Footprint ?? (0, 0);
+            // Cells run x = 0 .. columns - 1, y = 0 down to 1 - layers, z = 0 .. rows - 1.
+            _blox = file is null ? new Hider() : new Hider(file.FilledCells, new IVector3(0, 1 - file.Layers.Count, 0), new IVector3(columns - 1, 0, rows - 1));
             _blox.PositionRemoved += CalcSurface;
             _blox.PositionRemoved += CheckWin;
             _check = [];
-            SurfaceMap = new Dictionary<IVector2, int?>(new IVector2Comp());
+            SurfaceMap = new Dictionary<IVector2, int?>(rows * columns, new IVector2Comp());
             _checksRemoved = 0;
             specialMaterials = new Dictionary<IVector3, Pair<Material[], Texture?[]>>(new IVector3Comp());
         }
