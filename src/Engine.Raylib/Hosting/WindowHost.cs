@@ -40,7 +40,7 @@ public sealed class WindowHost : IDisposable
         Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
 
         _renderer = new SceneRenderer { Batching = options.Batching };
-        _fonts = new FontSet(options.FontPath, options.BoldFontPath);
+        _fonts = new FontSet(options.FontPath, options.BoldFontPath, _renderer.Stats);
         _painter = new RaylibUiPainter(_fonts, _renderer.Textures);
         TextMetrics.Measurer = _painter;
         _audio = options.Audio ? RaylibAudioBackend.Open() : new SilentAudioBackend();

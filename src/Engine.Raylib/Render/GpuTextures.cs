@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Raylib_cs;
 
 namespace Excavator.Engine.Raylib;
@@ -9,7 +10,7 @@ namespace Excavator.Engine.Raylib;
 /// stall under software GL) never falls inside a frame. A picture that cannot be loaded is logged once and
 /// drawn white.
 /// </summary>
-internal sealed class GpuTextures : IDisposable
+internal sealed class GpuTextures(RenderStats stats) : IDisposable
 {
     private readonly HashSet<Uploaded> _uploaded = [];
 
@@ -21,12 +22,19 @@ internal sealed class GpuTextures : IDisposable
         if (texture is null) return White;
         if (texture.BackendHandle is not Uploaded uploaded || !_uploaded.Contains(uploaded))
         {
+            var started = Stopwatch.GetTimestamp();
             uploaded = Upload(texture, forSurface);
             texture.BackendHandle = uploaded;
             _uploaded.Add(uploaded);
+            stats.NoteTextureUpload(started);
         }
         if (uploaded.Native.Id == 0) return White;
-        if (forSurface && !uploaded.HasMipmaps) uploaded.AddMipmaps();
+        if (forSurface && !uploaded.HasMipmaps)
+        {
+            var started = Stopwatch.GetTimestamp();
+            uploaded.AddMipmaps();
+            stats.NoteTextureUpload(started);
+        }
         return uploaded.Native;
     }
 

@@ -14,9 +14,9 @@ namespace Excavator.Engine.Raylib;
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
-    private readonly GpuMeshes _meshes = new();
-    private readonly GpuTextures _textures = new();
-    private readonly ShaderLibrary _shaders = new();
+    private readonly GpuMeshes _meshes;
+    private readonly GpuTextures _textures;
+    private readonly ShaderLibrary _shaders;
     private readonly BatchTracker _tracker = new();
     private readonly ParticleRenderer _particles = new();
     private readonly Dictionary<BatchChunk, List<Batch>> _batches = [];
@@ -45,6 +45,9 @@ internal sealed class SceneRenderer : IDisposable
 
     public SceneRenderer()
     {
+        _meshes = new GpuMeshes(Stats);
+        _textures = new GpuTextures(Stats);
+        _shaders = new ShaderLibrary(Stats);
         _farthestFirst = (a, b) => Depth(b, _sortView).CompareTo(Depth(a, _sortView));
         SceneManager.SceneLoaded += PrepareScene;
     }

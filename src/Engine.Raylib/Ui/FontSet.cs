@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Raylib_cs;
 
 namespace Excavator.Engine.Raylib;
@@ -16,8 +17,11 @@ internal sealed class FontSet : IDisposable
     private readonly string? _boldPath;
     private readonly Dictionary<(bool Bold, int Size), Font> _loaded = [];
 
-    public FontSet(string? regularPath, string? boldPath)
+    private readonly RenderStats _stats;
+
+    public FontSet(string? regularPath, string? boldPath, RenderStats stats)
     {
+        _stats = stats;
         _regularPath = Existing(regularPath);
         _boldPath = Existing(boldPath) ?? _regularPath;
         if (_regularPath is null) Log.Warning($"Font '{regularPath}' not found; text uses raylib's built-in font.");
@@ -36,9 +40,11 @@ internal sealed class FontSet : IDisposable
             break;
         }
         if (_loaded.TryGetValue((bold, pixels), out var font)) return font;
+        var started = Stopwatch.GetTimestamp();
         font = RL.LoadFontEx(path, pixels, Codepoints, Codepoints.Length);
         RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         _loaded[(bold, pixels)] = font;
+        _stats.NoteFontLoad(started);
         return font;
     }
 

@@ -210,7 +210,9 @@ public static class TouchDispatcher
         if (target is null || target.IsDestroyed || !target.ActiveInHierarchy) return;
         foreach (var component in target.Components.ToArray())
         {
-            if (component is ITouchReceiver receiver && component.IsActiveAndEnabled) notify(receiver);
+            if (component is not ITouchReceiver receiver || !component.IsActiveAndEnabled) continue;
+            WorkCounters.NoteTouchNotification();
+            notify(receiver);
         }
     }
 

@@ -49,6 +49,7 @@ public static class SceneManager
         ActiveScene = name;
         Builders[name]();
         _pending = null;
+        WorkCounters.NoteSceneLoad();
         SceneLoaded?.Invoke(name);
     }
 
