@@ -89,7 +89,7 @@ internal sealed class SceneRenderer : IDisposable
         _shaders.Dispose();
     }
 
-    /// <summary>Compiles the shaders and uploads the surface pictures, with their mipmaps, of the switched-on renderers.</summary>
+    /// <summary>Compiles the shaders and uploads the surface pictures, with their mipmaps, of the switched-on renderers, and the pictures the scene asked to have ready.</summary>
     private void PrepareScene(string scene)
     {
         World.FindAll(_renderers);
@@ -101,6 +101,7 @@ internal sealed class SceneRenderer : IDisposable
             foreach (var (name, texture) in material.TextureMap)
                 if (texture is not null && program.Location(name) >= 0) _textures.For(texture, forSurface: true);
         }
+        foreach (var texture in TexturePreloads.Requested) _textures.For(texture, forSurface: false);
     }
 
     private void Collect()

@@ -47,6 +47,7 @@ public static class SceneManager
         var name = _pending;
         World.DestroySceneObjects();
         ActiveScene = name;
+        TexturePreloads.Clear();
         Builders[name]();
         _pending = null;
         WorkCounters.NoteSceneLoad();
