@@ -45,6 +45,7 @@ public sealed class WindowHost : IDisposable
         TextMetrics.Measurer = _painter;
         _audio = options.Audio ? RaylibAudioBackend.Open() : new SilentAudioBackend();
         AudioOutput.Backend = _audio;
+        SceneManager.SceneLoaded += PromoteScene;
     }
 
     public WindowOptions Options { get; }
@@ -104,6 +105,7 @@ public sealed class WindowHost : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
+        SceneManager.SceneLoaded -= PromoteScene;
         World.Quit();
         AudioOutput.Backend = new SilentAudioBackend();
         (_audio as IDisposable)?.Dispose();
@@ -131,6 +133,12 @@ public sealed class WindowHost : IDisposable
         RL.EndDrawing();
         if (FirstFrameMilliseconds is null) NoteFirstFrame();
     }
+
+    /// <summary>
+    /// A scene has just been built: its objects are promoted by one collection now, in the frame that built
+    /// it, rather than copied by the first collection that falls in play.
+    /// </summary>
+    private static void PromoteScene(string scene) => GC.Collect(1, GCCollectionMode.Forced, blocking: true);
 
     private void NoteFirstFrame()
     {
