@@ -12,6 +12,10 @@ internal sealed record FrameWork(
     double Draw,
     int ChunksRebuilt,
     double ChunkMilliseconds,
+    int DrawCalls,
+    int Particles,
+    int WidgetsDrawn,
+    float ScreensCovered,
     WorkSnapshot Start,
     WorkSnapshot End)
 {
@@ -75,6 +79,7 @@ internal sealed record FrameWork(
         {
             if (shown) text.Append("; ").Append(part.ToString(CultureInfo.InvariantCulture));
         }
+        Part(true, $"{DrawCalls} draw calls, {Particles} particles, {WidgetsDrawn} widgets over {ScreensCovered:0.0} screens");
         Part(ChunksRebuilt > 0, $"{ChunksRebuilt} chunks rebuilt {ChunkMilliseconds:0.00} ms");
         Part(TextureUploads > 0, $"{TextureUploads} textures {End.TextureMilliseconds - Start.TextureMilliseconds:0.00} ms");
         Part(MeshUploads > 0, $"{MeshUploads} meshes {End.MeshMilliseconds - Start.MeshMilliseconds:0.00} ms");

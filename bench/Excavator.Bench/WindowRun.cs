@@ -133,7 +133,7 @@ internal static class WindowRun
                 window.Present();
                 var end = WorkSnapshot.Take(window.Stats);
                 frameWork.Add(new FrameWork(frameWork.Count, runner?.Line ?? 0, FrameWork.Milliseconds(start.Timestamp, stepped), FrameWork.Milliseconds(stepped, end.Timestamp),
-                    window.Stats.ChunksRebuilt, window.Stats.RebuildMilliseconds, start, end));
+                    window.Stats.ChunksRebuilt, window.Stats.RebuildMilliseconds, window.Stats.DrawCalls, window.Stats.Particles, UiRenderer.WidgetsDrawn, UiRenderer.ScreensCovered, start, end));
             }
             World.FrameStarting += Start;
             World.FrameEnded += End;
