@@ -15,10 +15,12 @@ namespace Excavator.Bench;
 /// less) with the pointer over it and the camera making quarter turns:
 /// frame median and p95, world step, draw, the ratio to the floor, bytes allocated per frame; one dig's mesh
 /// work and logic; and the board's load time. Then it plays every packaged level's winning script with every
-/// frame drawn and prints, per level, the frame median, p95 and maximum against the floor, the worst frames
-/// with what they did (step and draw, chunks rebuilt, uploads, collections, JIT, layouts, objects made) and
-/// a tally of the main cause of every frame above three times the floor.
-/// Arguments: [FRAMES] [scripts [LEVEL...]]; "scripts" skips the boards and plays only the levels named (all without).
+/// frame drawn, and a second and a half more as the results come in, and prints, per level, the frame
+/// median, p95 and maximum against the floor, the worst frames with what they did (step and draw, chunks
+/// rebuilt, uploads, collections, JIT, layouts, objects made, interface drawn) and a tally of the main cause
+/// of every frame above three times the floor.
+/// Arguments: [FRAMES] [scripts [xPLAYS] [LEVEL...]]; "scripts" skips the boards and plays only the levels named
+/// (all without), each PLAYS times (x2: twice), printing each frame's least time over the plays as well.
 /// </summary>
 internal static class WindowRun
 {
@@ -28,10 +30,12 @@ internal static class WindowRun
     private const int TurnEveryFrames = 40;
     private const float CircleDegreesPerFrame = 0.75f;
     private const int SceneLoadFrames = 5;
+    private const int ResultsFrames = 90;
     private const int Digs = 5;
     private const int Loads = 3;
     private const string EmptyScene = "benchEmpty";
     private const string ScriptsOnly = "scripts";
+    private const string PlaysPrefix = "x";
     private const int WorstShown = 4;
     private const double SpikeRatio = 3.0;
 
@@ -42,7 +46,8 @@ internal static class WindowRun
     {
         var frames = args.Count > 0 && int.TryParse(args[0], CultureInfo.InvariantCulture, out var count) && count > 0 ? count : 300;
         var scriptsOnly = args.Count > 1 && args[1] == ScriptsOnly;
-        var levels = scriptsOnly ? args.Skip(2).Select(static a => int.Parse(a, CultureInfo.InvariantCulture)).ToHashSet() : [];
+        var plays = scriptsOnly && args.Count > 2 && args[2].StartsWith(PlaysPrefix, StringComparison.Ordinal) ? int.Parse(args[2][1..], CultureInfo.InvariantCulture) : 1;
+        var levels = scriptsOnly ? args.Skip(plays > 1 ? 3 : 2).Select(static a => int.Parse(a, CultureInfo.InvariantCulture)).ToHashSet() : [];
         using var session = new HeadlessSession();
         GameContent.RegisterAll();
         SceneManager.Register(EmptyScene, static () => { });
@@ -60,7 +65,7 @@ internal static class WindowRun
             Console.WriteLine("level  frames  floor  median   p95    max  max/floor  max after load  /floor");
             foreach (var script in Directory.GetFiles(scripts, "level*.txt").Order(StringComparer.Ordinal))
             {
-                if (levels.Count == 0 || levels.Contains(LevelOf(script))) run.Script(script);
+                if (levels.Count == 0 || levels.Contains(LevelOf(script))) run.Script(script, plays);
             }
         }
         return 0;
@@ -114,13 +119,28 @@ internal static class WindowRun
         }
 
         /// <summary>
-        /// Plays a level's winning script, drawing every frame, and times each frame's step and drawing; prints
-        /// the summary line, the worst frames with what they did, and the main causes of the frames above
-        /// three times the floor.
+        /// Plays a level's winning script <paramref name="plays"/> times, drawing every frame; prints for each
+        /// play the summary line, the worst frames with what they did, and the main causes of the frames above
+        /// three times the floor. With more than one play it also prints the repeatable cost: each frame's
+        /// least time over the plays, which leaves out the stalls the shared machine adds to one play only
+        /// (and the first-use costs of the first).
         /// </summary>
-        public void Script(string path)
+        public void Script(string path, int plays)
         {
             var level = LevelOf(path);
+            var played = new List<(double Floor, List<FrameWork> Frames)>();
+            for (var play = 0; play < plays; play++)
+            {
+                var (floor, frames) = Play(path, level);
+                played.Add((floor, frames));
+                PrintPlay(level, floor, frames);
+            }
+            if (plays > 1) PrintRepeatable(level, played);
+        }
+
+        /// <summary>One play of the script from a fresh load of its level, then a second and a half more as the results come in: the floor measured before it and every frame's work.</summary>
+        private (double Floor, List<FrameWork> Frames) Play(string path, int level)
+        {
             var floor = Floor();
             var scene = LevelStart.Packaged(level, out var problem) ?? throw new InvalidOperationException(problem);
             var frameWork = new List<FrameWork>();
@@ -143,12 +163,18 @@ internal static class WindowRun
                 host.Step();
                 runner = new ScriptRunner(host);
                 runner.Run(PlayScript.Parse(File.ReadAllText(path)));
+                host.Step(ResultsFrames);
             }
             finally
             {
                 World.FrameStarting -= Start;
                 World.FrameEnded -= End;
             }
+            return (floor, frameWork);
+        }
+
+        private static void PrintPlay(int level, double floor, List<FrameWork> frameWork)
+        {
             var times = new Samples();
             var afterLoad = new Samples();
             foreach (var frame in frameWork)
@@ -162,6 +188,25 @@ internal static class WindowRun
             var spikes = frameWork.Where(f => f.Total > SpikeRatio * floor).ToList();
             var causes = spikes.GroupBy(static f => f.MainCause).OrderByDescending(static g => g.Count()).Select(static g => $"{g.Key} {g.Count()}");
             Console.WriteLine(Invariant($"       {spikes.Count} frames above {SpikeRatio}x the floor; main cause: {string.Join(", ", causes)}"));
+        }
+
+        /// <summary>Each frame's least time over the plays (frames counted from the load; the plays' frame counts may differ after the win), against the least floor.</summary>
+        private static void PrintRepeatable(int level, List<(double Floor, List<FrameWork> Frames)> played)
+        {
+            var floor = played.Min(static p => p.Floor);
+            var count = played.Min(static p => p.Frames.Count);
+            var least = new List<FrameWork>(count);
+            for (var i = 0; i < count; i++) least.Add(played.Select(p => p.Frames[i]).MinBy(static f => f.Total)!);
+            var times = new Samples();
+            var afterLoad = new Samples();
+            foreach (var frame in least)
+            {
+                times.Add(frame.Total);
+                if (frame.Index >= SceneLoadFrames) afterLoad.Add(frame.Total);
+            }
+            Console.WriteLine(Invariant(
+                $"{level,5} {times.Count,7} {floor,6:0.00} {times.Median,7:0.00} {times.Percentile(95),5:0.00} {times.Max,6:0.00} {times.Max / floor,10:0.00} {afterLoad.Max,15:0.00} {afterLoad.Max / floor,7:0.00}  repeatable (least of {played.Count} plays)"));
+            foreach (var frame in least.OrderByDescending(static f => f.Total).Take(WorstShown)) Console.WriteLine("       " + frame.Describe(floor));
         }
 
         private void Report(int width, int depth, int blocks, string scene, double floor, (double Mesh, int Chunks, double Logic) dig, double load, double perBlock) =>
