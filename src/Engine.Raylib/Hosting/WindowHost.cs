@@ -29,9 +29,12 @@ public sealed class WindowHost : IDisposable
         var flags = ConfigFlags.ResizableWindow;
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
         RL.SetConfigFlags(flags);
+        // The fonts are rasterized in the background while the window opens.
+        _fonts = new FontSet(options.FontPath, options.BoldFontPath);
         RL.InitWindow(options.Width, options.Height, options.Title);
         if (!RL.IsWindowReady())
         {
+            _fonts.Dispose();
             throw new DisplayUnavailableException(
                 $"the window could not be opened on display '{Environment.GetEnvironmentVariable("DISPLAY")}' (OpenGL 3.3 is needed)");
         }
@@ -40,7 +43,6 @@ public sealed class WindowHost : IDisposable
         Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
 
         _renderer = new SceneRenderer { Batching = options.Batching };
-        _fonts = new FontSet(options.FontPath, options.BoldFontPath);
         _painter = new RaylibUiPainter(_fonts, _renderer.Textures);
         TextMetrics.Measurer = _painter;
         _audio = options.Audio ? RaylibAudioBackend.Open() : new SilentAudioBackend();
