@@ -46,4 +46,46 @@ public sealed class PreferencesTests : IDisposable
 
         Assert.Equal(7, Preferences.GetInt("uuid", 7));
     }
+
+    [Theory]
+    [InlineData("int 1", "int 1", false)]
+    [InlineData("int 1", "int 2", true)]
+    [InlineData("text es", "text es", false)]
+    [InlineData("text es", "text en", true)]
+    [InlineData("text 1", "int 1", true)]
+    [InlineData("int 1", "text 1", true)]
+    public void Setting_a_value_writes_the_file_only_when_it_changes_what_is_stored(string first, string second, bool writes)
+    {
+        using var session = new HeadlessSession(dataFolder: _folder);
+        var file = Path.Combine(_folder, Preferences.FileName);
+        Set("language", first);
+        File.Delete(file);
+
+        Set("language", second);
+
+        Assert.Equal(writes, File.Exists(file));
+        using var reopened = new HeadlessSession(dataFolder: _folder);
+        Assert.Equal(writes, Preferences.HasKey("language"));
+    }
+
+    [Fact]
+    public void After_a_failed_write_setting_the_same_value_writes_again()
+    {
+        using var session = new HeadlessSession(dataFolder: _folder);
+        var file = Path.Combine(_folder, Preferences.FileName);
+        Directory.CreateDirectory(file);
+        Preferences.SetInt("language", 1);
+        Directory.Delete(file);
+
+        Preferences.SetInt("language", 1);
+
+        Assert.True(File.Exists(file));
+    }
+
+    private static void Set(string key, string value)
+    {
+        var (kind, text) = (value[..value.IndexOf(' ', StringComparison.Ordinal)], value[(value.IndexOf(' ', StringComparison.Ordinal) + 1)..]);
+        if (kind == "int") Preferences.SetInt(key, int.Parse(text, System.Globalization.CultureInfo.InvariantCulture));
+        else Preferences.SetString(key, text);
+    }
 }

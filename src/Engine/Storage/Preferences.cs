@@ -5,6 +5,7 @@ namespace Excavator.Engine;
 /// <summary>
 /// The key-value preference store (int and string values), kept as JSON in the data folder. A file that
 /// exists but cannot be read is never written over; a failed write is reported and the values stay in memory.
+/// Setting a value that is stored already writes nothing (the game sets some on every launch).
 /// </summary>
 public static class Preferences
 {
@@ -12,6 +13,7 @@ public static class Preferences
 
     private static Dictionary<string, JsonElement>? _values;
     private static bool _blocked;
+    private static bool _unsaved;
 
     public static int GetInt(string key, int fallback = 0) =>
         Values.TryGetValue(key, out var value) && value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var number) ? number : fallback;
@@ -21,9 +23,17 @@ public static class Preferences
 
     public static bool HasKey(string key) => Values.ContainsKey(key);
 
-    public static void SetInt(string key, int value) => Set(key, JsonSerializer.SerializeToElement(value));
+    public static void SetInt(string key, int value)
+    {
+        if (Holds(key, JsonValueKind.Number, out var held) && held.TryGetInt32(out var number) && number == value) return;
+        Set(key, JsonSerializer.SerializeToElement(value));
+    }
 
-    public static void SetString(string key, string value) => Set(key, JsonSerializer.SerializeToElement(value));
+    public static void SetString(string key, string value)
+    {
+        if (Holds(key, JsonValueKind.String, out var held) && held.GetString() == value) return;
+        Set(key, JsonSerializer.SerializeToElement(value));
+    }
 
     public static void DeleteKey(string key)
     {
@@ -34,9 +44,14 @@ public static class Preferences
     {
         _values = null;
         _blocked = false;
+        _unsaved = false;
     }
 
     private static Dictionary<string, JsonElement> Values => _values ??= Load();
+
+    /// <summary>Whether the key holds a value of that kind that is saved as it stands (after a failed write every set writes again).</summary>
+    private static bool Holds(string key, JsonValueKind kind, out JsonElement held) =>
+        Values.TryGetValue(key, out held) && held.ValueKind == kind && !_unsaved;
 
     private static void Set(string key, JsonElement value)
     {
@@ -91,9 +106,11 @@ public static class Preferences
         try
         {
             AtomicFile.WriteAllText(Path, JsonSerializer.Serialize(Values));
+            _unsaved = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            _unsaved = true;
             SaveProblems.Report($"Could not write '{Path}': {e.Message}", SaveProblems.ReasonFor(e, reading: false));
         }
     }
