@@ -42,29 +42,21 @@ public sealed class RasterizedFontTests : WindowTest
     private static unsafe void AssertSame(Font expected, Font actual)
     {
         Assert.Equal((expected.BaseSize, expected.GlyphCount, expected.GlyphPadding), (actual.BaseSize, actual.GlyphCount, actual.GlyphPadding));
-        Assert.Equal((expected.Texture.Width, expected.Texture.Height), (actual.Texture.Width, actual.Texture.Height));
+        Assert.Equal((expected.Texture.Width, expected.Texture.Height, expected.Texture.Format), (actual.Texture.Width, actual.Texture.Height, actual.Texture.Format));
+        var inked = 0;
         for (var i = 0; i < Codepoints.Length; i++)
         {
             Assert.Equal(expected.Recs[i], actual.Recs[i]);
             var (want, got) = (expected.Glyphs[i], actual.Glyphs[i]);
             Assert.Equal((want.Value, want.OffsetX, want.OffsetY, want.AdvanceX), (got.Value, got.OffsetX, got.OffsetY, got.AdvanceX));
-            Assert.Equal((want.Image.Width, want.Image.Height), (got.Image.Width, got.Image.Height));
+            // Each glyph's picture is cut from the atlas in memory, so together they compare the atlas's pixels.
+            var pixels = Pixels(got.Image);
+            Assert.Equal(Pixels(want.Image), pixels);
+            if (pixels.Any(static b => b is not 0 and not 255)) inked++;
         }
-        var pixels = Pixels(actual.Texture);
-        Assert.Equal(Pixels(expected.Texture), pixels);
-        Assert.True(pixels.Any(static b => b != 0), "the atlas is blank");
+        Assert.True(inked > Codepoints.Length / 2, "the glyphs are blank");
     }
 
-    private static unsafe byte[] Pixels(Texture2D texture)
-    {
-        var image = RL.LoadImageFromTexture(texture);
-        try
-        {
-            return new ReadOnlySpan<byte>(image.Data, RL.GetPixelDataSize(image.Width, image.Height, image.Format)).ToArray();
-        }
-        finally
-        {
-            RL.UnloadImage(image);
-        }
-    }
+    private static unsafe byte[] Pixels(Image image) =>
+        new ReadOnlySpan<byte>(image.Data, RL.GetPixelDataSize(image.Width, image.Height, image.Format)).ToArray();
 }
