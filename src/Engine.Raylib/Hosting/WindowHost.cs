@@ -120,9 +120,12 @@ public sealed class WindowHost : IDisposable
     {
         RL.BeginDrawing();
         RL.ClearBackground(Raylib_cs.Color.Black);
-        _renderer.Draw();
+        // Under the scene loader's opaque cover the 3D scene cannot show: its drawing (and the chunk building and
+        // uploads it would do) waits for a frame in which it can.
+        if (UiRenderer.Gather()) _renderer.Stats.BeginFrame();
+        else _renderer.Draw();
         _painter.BeginFrame();
-        UiRenderer.Draw(_painter);
+        UiRenderer.DrawGathered(_painter);
         _painter.BeginFrame();
         Rlgl.DrawRenderBatchActive();
         if (_screenshotPath is { } path)
