@@ -43,8 +43,9 @@ internal sealed class SceneRenderer : IDisposable
     private Matrix4x4 _savedModelView;
     private Matrix4x4 _sortView;
 
-    public SceneRenderer()
+    public SceneRenderer(RenderStats stats)
     {
+        Stats = stats;
         _meshes = new GpuMeshes(Stats);
         _textures = new GpuTextures(Stats);
         _shaders = new ShaderLibrary(Stats);
@@ -52,7 +53,7 @@ internal sealed class SceneRenderer : IDisposable
         SceneManager.SceneLoaded += PrepareScene;
     }
 
-    public RenderStats Stats { get; } = new();
+    public RenderStats Stats { get; }
 
     public GpuTextures Textures => _textures;
 
