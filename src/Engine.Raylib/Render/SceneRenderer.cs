@@ -6,11 +6,12 @@ namespace Excavator.Engine.Raylib;
 
 /// <summary>
 /// Draws the world into every enabled camera, in ascending depth: clear colour and background picture,
-/// opaque renderers (batchable ones merged per chunk of the ground, material and layer, a change rebuilding
-/// only the chunks it touches, and merged meshes outside the camera's view skipped), transparent ones back to front, then
-/// particles. Renderers that are switched off or sit on inactive objects are never drawn. A shader with a
-/// hull pass draws each renderer twice: its surface, then its hull with front faces culled. When a scene has
-/// been built, the shaders and surface pictures of its renderers are readied at once, not in its first frame.
+/// opaque renderers (batchable ones merged per chunk of the ground, material and layer, side-by-side faces
+/// joined into rectangles where the picture repeats, a change rebuilding only the chunks it touches, and
+/// merged meshes outside the camera's view skipped), transparent ones back to front, then particles.
+/// Renderers that are switched off or sit on inactive objects are never drawn. A shader with a hull pass draws
+/// each renderer twice: its surface, then its hull with front faces culled. When a scene has been built, the
+/// shaders and surface pictures of its renderers are readied at once, not in its first frame.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -37,6 +38,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<(string, Texture2D, Vector4)> _extraTextures = [];
     private readonly HashSet<ShaderProgram> _litThisFrame = [];
     private readonly Comparison<MeshRenderer> _farthestFirst;
+    private readonly Func<(Material, int), bool> _joinable = static group => JoinsFaces(group.Item1);
     private (Vector3 Direction, Vector3 Color, Vector3 Ambient) _light;
     private bool _batching = true;
     private Matrix4x4 _savedProjection;
@@ -178,7 +180,7 @@ internal sealed class SceneRenderer : IDisposable
         _neighbours.Clear();
         foreach (var entry in _neighbourEntries) _neighbours.Add(new((entry.Material, entry.Layer), entry.Mesh.Kind, entry.World));
 
-        foreach (var ((material, layer), meshes) in BatchGeometry.Build(_members, _neighbours))
+        foreach (var ((material, layer), meshes) in BatchGeometry.Build(_members, _neighbours, joinable: _joinable))
         {
             foreach (var mesh in meshes)
             {
@@ -385,6 +387,18 @@ internal sealed class SceneRenderer : IDisposable
         var color = light.Color;
         var ambient = light.Ambient;
         return (Vector3.Normalize(light.Direction), new Vector3(color.r, color.g, color.b) * light.Intensity, new Vector3(ambient.r, ambient.g, ambient.b));
+    }
+
+    /// <summary>
+    /// Whether faces side by side may be drawn as one rectangle with the picture running on across it: the
+    /// built-in shaders use the picture's coordinates only to look it up, and a repeating picture at a whole
+    /// number of repeats per face looks the same then.
+    /// </summary>
+    private static bool JoinsFaces(Material material)
+    {
+        if (material.Shader is not (Material.StandardShader or Material.UnlitShader)) return false;
+        var scale = material.MainTextureScale;
+        return (material.MainTexture is null || material.MainTexture.Repeat) && scale.X == MathF.Round(scale.X) && scale.Y == MathF.Round(scale.Y);
     }
 
     /// <summary>The box around a merged mesh's corners, which are in world space.</summary>
