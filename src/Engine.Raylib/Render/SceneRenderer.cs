@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 
 namespace Excavator.Engine.Raylib;
@@ -7,8 +8,9 @@ namespace Excavator.Engine.Raylib;
 /// <summary>
 /// Draws the world into every enabled camera, in ascending depth: clear colour and background picture,
 /// opaque renderers (batchable ones merged per chunk of the ground, material and layer, side-by-side faces
-/// joined into rectangles where the picture repeats, a change rebuilding only the chunks it touches, and
-/// merged meshes outside the camera's view skipped), transparent ones back to front, then particles.
+/// joined into rectangles where the picture repeats, a change rebuilding only the chunks it touches, merged
+/// meshes outside the camera's view skipped and those of one material drawn in one run), transparent ones back
+/// to front, then particles.
 /// Renderers that are switched off or sit on inactive objects are never drawn. A shader with a hull pass draws
 /// each renderer twice: its surface, then its hull with front faces culled. When a scene has been built, the
 /// shaders and surface pictures of its renderers are readied at once, not in its first frame.
@@ -27,6 +29,9 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<Camera> _cameras = [];
     private readonly List<MeshRenderer> _renderers = [];
     private readonly List<MeshRenderer> _candidates = [];
+    private readonly List<Batch> _inView = [];
+    private readonly Comparison<Batch> _byMaterial = ByMaterial;
+    private long _batchSerial;
     // The colour uniform of hull shaders, and how opaque the part of an outlined object hidden behind others shows.
     private const string HullColorUniform = "_OutlineColor";
     private const float HiddenOutlineAlpha = 0.45f;
@@ -184,7 +189,7 @@ internal sealed class SceneRenderer : IDisposable
         {
             foreach (var mesh in meshes)
             {
-                if (mesh.VertexCount > 0) batches.Add(new Batch(material, layer, GpuMesh.Upload(mesh), Bounds(mesh)));
+                if (mesh.VertexCount > 0) batches.Add(new Batch(material, layer, GpuMesh.Upload(mesh), Bounds(mesh), _batchSerial++));
             }
         }
     }
@@ -208,21 +213,7 @@ internal sealed class SceneRenderer : IDisposable
         Begin3D(camera, rect);
 
         Rlgl.DisableColorBlend();
-        var frustum = ViewFrustum.Of(camera);
-        foreach (var (_, batches) in _batches)
-        {
-            foreach (var batch in batches)
-            {
-                if (!camera.Draws(batch.Layer)) continue;
-                if (!frustum.MaySee(batch.Bounds.Low, batch.Bounds.High))
-                {
-                    Stats.BatchMeshesCulled++;
-                    continue;
-                }
-                DrawMesh(batch.Mesh, batch.Material, Matrix4x4.Identity, doubleSided: false);
-                Stats.BatchMeshesDrawn++;
-            }
-        }
+        DrawBatches(camera);
         DrawEach(camera, _loose);
         DrawEach(camera, _opaque);
         DrawHiddenOutlines(camera);
@@ -236,6 +227,49 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
 
         End3D();
+    }
+
+    /// <summary>
+    /// The merged meshes in the camera's view, those of one material in one run: the shader, matrices and
+    /// pictures are bound once per run, not once per mesh, which under software GL costs more than the mesh.
+    /// </summary>
+    private void DrawBatches(Camera camera)
+    {
+        var frustum = ViewFrustum.Of(camera);
+        _inView.Clear();
+        foreach (var (_, batches) in _batches)
+        {
+            foreach (var batch in batches)
+            {
+                if (!camera.Draws(batch.Layer)) continue;
+                if (frustum.MaySee(batch.Bounds.Low, batch.Bounds.High)) _inView.Add(batch);
+                else Stats.BatchMeshesCulled++;
+            }
+        }
+        _inView.Sort(_byMaterial);
+        for (var start = 0; start < _inView.Count;)
+        {
+            var material = _inView[start].Material;
+            var program = _shaders.For(material.Shader);
+            Bind(program, material);
+            program.BeginRun();
+            var end = start;
+            for (; end < _inView.Count && ReferenceEquals(_inView[end].Material, material); end++)
+            {
+                ShaderProgram.DrawInRun(_inView[end].Mesh);
+                Stats.DrawCalls++;
+            }
+            program.EndRun();
+            Stats.BatchMeshesDrawn += end - start;
+            start = end;
+        }
+    }
+
+    /// <summary>Groups merged meshes by material (by identity, its hash first), then in the order they were built.</summary>
+    private static int ByMaterial(Batch a, Batch b)
+    {
+        var byMaterial = RuntimeHelpers.GetHashCode(a.Material).CompareTo(RuntimeHelpers.GetHashCode(b.Material));
+        return byMaterial != 0 ? byMaterial : a.Serial.CompareTo(b.Serial);
     }
 
     private static float Depth(MeshRenderer renderer, Matrix4x4 view) => Vector3.Transform(renderer.Transform.Position, view).Z;
@@ -413,5 +447,5 @@ internal sealed class SceneRenderer : IDisposable
         return (low, high);
     }
 
-    private sealed record Batch(Material Material, int Layer, GpuMesh Mesh, (Vector3 Low, Vector3 High) Bounds);
+    private sealed record Batch(Material Material, int Layer, GpuMesh Mesh, (Vector3 Low, Vector3 High) Bounds, long Serial);
 }
