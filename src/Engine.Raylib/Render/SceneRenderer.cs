@@ -6,11 +6,10 @@ using Raylib_cs;
 namespace Excavator.Engine.Raylib;
 
 /// <summary>
-/// Draws the world into every enabled camera, in ascending depth: clear colour and background picture,
-/// opaque renderers (batchable ones merged per chunk of the ground, material and layer, side-by-side faces
+/// Draws the world into every enabled camera, in ascending depth: clear colour, opaque renderers (batchable ones merged per chunk of the ground, material and layer, side-by-side faces
 /// joined into rectangles where the picture repeats, a change rebuilding only the chunks it touches, merged
-/// meshes outside the camera's view skipped and those of one material drawn in one run), transparent ones back
-/// to front, then particles.
+/// meshes outside the camera's view skipped and those of one material drawn in one run), the background picture
+/// where they left the view empty, transparent ones back to front, then particles.
 /// Renderers that are switched off or sit on inactive objects are never drawn. A shader with a hull pass draws
 /// each renderer twice: its surface, then its hull with front faces culled. When a scene has been built, the
 /// shaders and surface pictures of its renderers are readied at once, not in its first frame.
@@ -216,6 +215,7 @@ internal sealed class SceneRenderer : IDisposable
         DrawBatches(camera);
         DrawEach(camera, _loose);
         DrawEach(camera, _opaque);
+        DrawBackdrop(camera);
         DrawHiddenOutlines(camera);
         Rlgl.EnableColorBlend();
 
@@ -274,18 +274,47 @@ internal sealed class SceneRenderer : IDisposable
 
     private static float Depth(MeshRenderer renderer, Matrix4x4 view) => Vector3.Transform(renderer.Transform.Position, view).Z;
 
-    /// <summary>Clears the camera's viewport to its colour and picture; a camera with neither draws over what is there.</summary>
-    private void ClearView(Camera camera, Rect rect)
+    /// <summary>Clears the camera's viewport to its colour (black under a picture); a camera with neither draws over what is there.</summary>
+    private static void ClearView(Camera camera, Rect rect)
     {
         if (camera.Background is null && camera.BackgroundTexture is null) return;
         RL.BeginScissorMode((int)rect.x, (int)rect.y, (int)rect.width, (int)rect.height);
         RL.ClearBackground((camera.Background ?? Color.Black).ToRaylib());
-        if (camera.BackgroundTexture is { } sky)
-        {
-            var texture = _textures.For(sky, forSurface: false);
-            RL.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), rect.ToRaylib(), Vector2.Zero, 0f, Raylib_cs.Color.White);
-        }
         RL.EndScissorMode();
+    }
+
+    /// <summary>
+    /// The camera's background picture, stretched over its viewport at the far end of the depth range once the
+    /// opaque surfaces are drawn: the depth test keeps it to the pixels they left empty, so the picture is not
+    /// drawn under the whole scene first. Blended over the clear colour as a picture drawn first would be.
+    /// </summary>
+    private void DrawBackdrop(Camera camera)
+    {
+        if (camera.BackgroundTexture is not { } sky) return;
+        var texture = _textures.For(sky, forSurface: false);
+        Rlgl.DrawRenderBatchActive();
+        var (projection, modelView) = (Rlgl.GetMatrixProjection(), Rlgl.GetMatrixModelview());
+        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.EnableColorBlend();
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        Rlgl.Normal3f(0f, 0f, 1f);
+        Rlgl.TexCoord2f(0f, 0f);
+        Rlgl.Vertex3f(-1f, 1f, 1f);
+        Rlgl.TexCoord2f(0f, 1f);
+        Rlgl.Vertex3f(-1f, -1f, 1f);
+        Rlgl.TexCoord2f(1f, 1f);
+        Rlgl.Vertex3f(1f, -1f, 1f);
+        Rlgl.TexCoord2f(1f, 0f);
+        Rlgl.Vertex3f(1f, 1f, 1f);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Rlgl.SetMatrixProjection(projection);
+        Rlgl.SetMatrixModelView(modelView);
     }
 
     private void Begin3D(Camera camera, Rect rect)
