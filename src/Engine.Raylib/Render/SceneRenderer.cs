@@ -6,13 +6,15 @@ using Raylib_cs;
 namespace Excavator.Engine.Raylib;
 
 /// <summary>
-/// Draws the world into every enabled camera, in ascending depth: clear colour, opaque renderers (batchable ones merged per chunk of the ground, material and layer, side-by-side faces
-/// joined into rectangles where the picture repeats, a change rebuilding only the chunks it touches, merged
-/// meshes outside the camera's view skipped and those of one material drawn in one run), the background picture
-/// where they left the view empty, transparent ones back to front, then particles.
-/// Renderers that are switched off or sit on inactive objects are never drawn. A shader with a hull pass draws
-/// each renderer twice: its surface, then its hull with front faces culled. When a scene has been built, the
-/// shaders and surface pictures of its renderers are readied at once, not in its first frame.
+/// Draws the world into every enabled camera, in ascending depth: clear colour, opaque renderers (batchable
+/// ones merged per chunk of the ground, material and layer, side-by-side faces joined into rectangles where
+/// the picture repeats, a change rebuilding only the chunks it touches, merged meshes outside the camera's view
+/// skipped and those of one material drawn in one run), the background picture where they left the view
+/// empty, transparent ones back to front, then particles. Renderers that are switched off or sit on inactive
+/// objects are never drawn; the renderers are walked again only after a change that can alter what the walk
+/// finds. A shader with a hull pass draws each renderer twice: its surface, then its hull with front faces
+/// culled. When a scene has been built, the shaders and surface pictures of its renderers are readied at once,
+/// not in its first frame.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -31,6 +33,9 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<Batch> _inView = [];
     private readonly Comparison<Batch> _byMaterial = ByMaterial;
     private long _batchSerial;
+    // The change count at the last walk of the renderers.
+    private const long NotCollected = -1;
+    private long _collectedAt = NotCollected;
     // The colour uniform of hull shaders, and how opaque the part of an outlined object hidden behind others shows.
     private const string HullColorUniform = "_OutlineColor";
     private const float HiddenOutlineAlpha = 0.45f;
@@ -69,6 +74,7 @@ internal sealed class SceneRenderer : IDisposable
             _batching = value;
             _tracker.Clear();
             ClearBatches();
+            _collectedAt = NotCollected;
         }
     }
 
@@ -77,8 +83,13 @@ internal sealed class SceneRenderer : IDisposable
         Stats.BeginFrame();
         _litThisFrame.Clear();
         _light = CurrentLight();
-        Collect();
-        if (_batching && _tracker.Update(_candidates, _loose)) RebuildDirtyChunks();
+        if (NeedsCollecting())
+        {
+            Collect();
+            if (_batching && _tracker.Update(_candidates, _loose)) RebuildDirtyChunks();
+            _collectedAt = DrawChanges.Version;
+            Stats.RenderersWalked = _renderers.Count;
+        }
         Stats.BatchRebuilds = _tracker.Rebuilds;
         foreach (var camera in CamerasByDepth()) DrawCamera(camera);
     }
@@ -105,6 +116,13 @@ internal sealed class SceneRenderer : IDisposable
                 if (texture is not null && program.Location(name) >= 0) _textures.For(texture, forSurface: true);
         }
     }
+
+    /// <summary>
+    /// Whether the renderers must be walked again: something they are sorted by may have changed since the last
+    /// walk (see <see cref="DrawChanges"/>), or some are drawn on their own while they move or settle, which
+    /// the walk follows frame by frame. Otherwise the lists and merged meshes of the last walk still hold.
+    /// </summary>
+    private bool NeedsCollecting() => _collectedAt != DrawChanges.Version || _loose.Count > 0;
 
     private void Collect()
     {
