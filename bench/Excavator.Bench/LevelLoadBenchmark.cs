@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using BenchmarkDotNet.Attributes;
 using Excavator.Engine;
 using Excavator.Game;
@@ -16,8 +17,24 @@ public class LevelLoadBenchmark
     private HeadlessSession? _session;
     private Coordinator.Blox? _board;
 
+    private static readonly TimeSpan WarmUpTime = TimeSpan.FromSeconds(1);
+
+    /// <summary>
+    /// Loads the board for a second first: a short job's few warm-up calls leave the load in partly unoptimized
+    /// code, and its time then swings with how far the runtime has got in recompiling the hot path (10 to 50 ms
+    /// in turns of the same build).
+    /// </summary>
     [GlobalSetup]
-    public void Setup() => _session = new HeadlessSession();
+    public void Setup()
+    {
+        _session = new HeadlessSession();
+        var started = Stopwatch.GetTimestamp();
+        while (Stopwatch.GetElapsedTime(started) < WarmUpTime)
+        {
+            FreshBoard();
+            Load();
+        }
+    }
 
     [GlobalCleanup]
     public void Cleanup() => _session?.Dispose();
