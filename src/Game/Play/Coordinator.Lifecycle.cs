@@ -112,16 +112,23 @@ public sealed partial class Coordinator
     private void ConnectBlocks()
     {
         if (blox.hider is null) return;
+        // The handlers are made once and shared by every block, not made again for each of thousands.
+        ForwardTouch.Click clicked = BlockClicked;
+        ForwardTouch.DoubleClick doubleClicked = BlockDoubleClicked;
+        ForwardTouch.DragOver draggedOver = DragOver;
+        ForwardTouch.DragStart dragStarted = ObjectDragStart;
+        ForwardTouch.Drag dragged = ObjectDrag;
+        ForwardTouch.DragEnd dragEnded = ObjectDragEnd;
         foreach (var hide in blox.hider.blocks.Values)
         {
             var forward = hide.Owner.GetComponent<ForwardTouch>();
             if (forward is null) continue;
-            forward.Clicked += BlockClicked;
-            forward.DoubleClicked += BlockDoubleClicked;
-            forward.DraggedOver += DragOver;
-            forward.DragStarted += ObjectDragStart;
-            forward.Dragged += ObjectDrag;
-            forward.DragEnded += ObjectDragEnd;
+            forward.Clicked += clicked;
+            forward.DoubleClicked += doubleClicked;
+            forward.DraggedOver += draggedOver;
+            forward.DragStarted += dragStarted;
+            forward.Dragged += dragged;
+            forward.DragEnded += dragEnded;
         }
     }
 
