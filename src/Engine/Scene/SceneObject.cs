@@ -8,15 +8,22 @@ namespace Excavator.Engine;
 /// </summary>
 public sealed class SceneObject
 {
-    private readonly List<Component> _components = [];
+    private readonly List<Component> _components;
     private bool _activeSelf = true;
 
     public SceneObject(string name = "Object", Transform? parent = null)
+        : this(name, components: 0)
     {
+        if (parent is not null) Transform.SetParent(parent, keepWorld: false);
+    }
+
+    /// <summary>A root object with room for <paramref name="components"/> components, for objects made by the thousand whose count is known.</summary>
+    public SceneObject(string name, int components)
+    {
+        _components = new List<Component>(components);
         Name = name;
         Transform = new Transform(this);
         World.Register(this);
-        if (parent is not null) Transform.SetParent(parent, keepWorld: false);
     }
 
     public string Name { get; set; }

@@ -59,7 +59,8 @@ public static class TileTemplates
 
     private static SceneObject NewBlock(string name, int cost, TileType type, bool obstacle, Color dump)
     {
-        var block = new SceneObject(name);
+        // Room for the collider, tile, renderer and goal look made here and the touch forwarding and hider part a placed block gets.
+        var block = new SceneObject(name, components: 6);
         block.AddComponent(new BoxCollider { Size = Vector3.One });
         block.AddComponent(new Tile { _digAPCost = cost, type = type, _isObstacle = obstacle, dumpColor = dump });
         return block;
