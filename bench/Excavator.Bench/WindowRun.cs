@@ -33,7 +33,8 @@ internal static class WindowRun
     private const int SceneLoadFrames = 5;
     private const int ResultsFrames = 90;
     private const int Digs = 5;
-    private const int Loads = 3;
+    private const int Loads = 5;
+    private static readonly TimeSpan LoadWarmUp = TimeSpan.FromSeconds(1);
     private const string EmptyScene = "benchEmpty";
     private const string ScriptsOnly = "scripts";
     private const string PlaysPrefix = "x";
@@ -291,21 +292,38 @@ internal static class WindowRun
             return _total.Median;
         }
 
-        /// <summary>Loading the board alone, headless (nothing drawn): the median of a few loads, and per block.</summary>
+        private bool _loadsWarm;
+
+        /// <summary>
+        /// Loading the board alone, headless (nothing drawn): the median of a few loads, and per block. The first
+        /// call loads a small board for a second first, so the figures are those of the optimized load and not of
+        /// its first compilations.
+        /// </summary>
         private (double Milliseconds, double MicrosecondsPerBlock) Load(int width, int depth, int layers)
         {
+            if (!_loadsWarm)
+            {
+                var small = SolidLevel.Make(10, 10, 8);
+                var warming = Stopwatch.GetTimestamp();
+                while (Stopwatch.GetElapsedTime(warming) < LoadWarmUp) TimeLoad(small);
+                _loadsWarm = true;
+            }
             var level = SolidLevel.Make(width, depth, layers);
             var times = new Samples();
-            for (var i = 0; i < Loads; i++)
-            {
-                var board = SolidLevel.NewBoard();
-                var started = Stopwatch.GetTimestamp();
-                board.LoadBlox(level, null);
-                times.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
-                SceneObject.DestroyImmediate(board.target);
-                host.Step();
-            }
+            for (var i = 0; i < Loads; i++) times.Add(TimeLoad(level));
             return (times.Median, times.Median * 1000 / (width * depth * layers));
+        }
+
+        /// <summary>One load of the level on a fresh board, in milliseconds; the board is removed again after it.</summary>
+        private double TimeLoad(TextResource level)
+        {
+            var board = SolidLevel.NewBoard();
+            var started = Stopwatch.GetTimestamp();
+            board.LoadBlox(level, null);
+            var milliseconds = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+            SceneObject.DestroyImmediate(board.target);
+            host.Step();
+            return milliseconds;
         }
 
         /// <summary>Digs blocks of the top layer (<paramref name="top"/>) round the middle one at a time (hiding them as a dig does), a frame after each; the median mesh work and logic.</summary>
