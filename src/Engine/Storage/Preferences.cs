@@ -26,13 +26,13 @@ public static class Preferences
     public static void SetInt(string key, int value)
     {
         if (Holds(key, JsonValueKind.Number, out var held) && held.TryGetInt32(out var number) && number == value) return;
-        Set(key, JsonSerializer.SerializeToElement(value));
+        Set(key, JsonSerializer.SerializeToElement(value, PreferencesJson.Default.Int32));
     }
 
     public static void SetString(string key, string value)
     {
         if (Holds(key, JsonValueKind.String, out var held) && held.GetString() == value) return;
-        Set(key, JsonSerializer.SerializeToElement(value));
+        Set(key, JsonSerializer.SerializeToElement(value, PreferencesJson.Default.String));
     }
 
     public static void DeleteKey(string key)
@@ -66,7 +66,7 @@ public static class Preferences
         if (!File.Exists(path)) return empty;
         try
         {
-            var loaded = JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(BoundedFile.ReadText(path));
+            var loaded = JsonSerializer.Deserialize(BoundedFile.ReadText(path), PreferencesJson.Default.DictionaryStringJsonElement);
             return new Dictionary<string, JsonElement>(loaded ?? [], StringComparer.Ordinal);
         }
         catch (JsonException e)
@@ -105,7 +105,7 @@ public static class Preferences
         if (_blocked) return;
         try
         {
-            AtomicFile.WriteAllText(Path, JsonSerializer.Serialize(Values));
+            AtomicFile.WriteAllText(Path, JsonSerializer.Serialize(Values, PreferencesJson.Default.DictionaryStringJsonElement));
             _unsaved = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
