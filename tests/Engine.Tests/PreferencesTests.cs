@@ -48,44 +48,42 @@ public sealed class PreferencesTests : IDisposable
     }
 
     [Theory]
-    [InlineData("int 1", "int 1", false)]
-    [InlineData("int 1", "int 2", true)]
-    [InlineData("text es", "text es", false)]
-    [InlineData("text es", "text en", true)]
-    [InlineData("text 1", "int 1", true)]
-    [InlineData("int 1", "text 1", true)]
-    public void Setting_a_value_writes_the_file_only_when_it_changes_what_is_stored(string first, string second, bool writes)
+    [InlineData(1, null, 1, null, false)]
+    [InlineData(1, null, 2, null, true)]
+    [InlineData(null, "Spanish", null, "Spanish", false)]
+    [InlineData(null, "Spanish", null, "English", true)]
+    [InlineData(1, null, null, "1", true)]
+    public void Setting_a_key_to_the_value_it_holds_writes_nothing(int? firstNumber, string? firstText, int? secondNumber, string? secondText, bool written)
     {
         using var session = new HeadlessSession(dataFolder: _folder);
         var file = Path.Combine(_folder, Preferences.FileName);
-        Set("language", first);
+        Set(firstNumber, firstText);
+        Assert.True(File.Exists(file));
         File.Delete(file);
 
-        Set("language", second);
+        Set(secondNumber, secondText);
 
-        Assert.Equal(writes, File.Exists(file));
-        using var reopened = new HeadlessSession(dataFolder: _folder);
-        Assert.Equal(writes, Preferences.HasKey("language"));
+        Assert.Equal(written, File.Exists(file));
     }
 
     [Fact]
-    public void After_a_failed_write_setting_the_same_value_writes_again()
+    public void A_value_whose_write_failed_is_written_when_set_again()
     {
         using var session = new HeadlessSession(dataFolder: _folder);
         var file = Path.Combine(_folder, Preferences.FileName);
         Directory.CreateDirectory(file);
-        Preferences.SetInt("language", 1);
+        Preferences.SetInt("key", 1);
         Directory.Delete(file);
 
-        Preferences.SetInt("language", 1);
+        Preferences.SetInt("key", 1);
 
         Assert.True(File.Exists(file));
+        Assert.Equal(1, Preferences.GetInt("key"));
     }
 
-    private static void Set(string key, string value)
+    private static void Set(int? number, string? text)
     {
-        var (kind, text) = (value[..value.IndexOf(' ', StringComparison.Ordinal)], value[(value.IndexOf(' ', StringComparison.Ordinal) + 1)..]);
-        if (kind == "int") Preferences.SetInt(key, int.Parse(text, System.Globalization.CultureInfo.InvariantCulture));
-        else Preferences.SetString(key, text);
+        if (number is { } value) Preferences.SetInt("key", value);
+        else Preferences.SetString("key", text!);
     }
 }

@@ -30,7 +30,8 @@ public sealed class WindowHost : IDisposable
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
         RL.SetConfigFlags(flags);
         // The fonts are rasterized in the background while the window opens.
-        _fonts = new FontSet(options.FontPath, options.BoldFontPath);
+        var stats = new RenderStats();
+        _fonts = new FontSet(options.FontPath, options.BoldFontPath, stats);
         RL.InitWindow(options.Width, options.Height, options.Title);
         if (!RL.IsWindowReady())
         {
@@ -42,11 +43,12 @@ public sealed class WindowHost : IDisposable
         if (options.Fullscreen) RL.ToggleBorderlessWindowed();
         Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
 
-        _renderer = new SceneRenderer { Batching = options.Batching };
+        _renderer = new SceneRenderer(stats) { Batching = options.Batching };
         _painter = new RaylibUiPainter(_fonts, _renderer.Textures);
         TextMetrics.Measurer = _painter;
         _audio = options.Audio ? RaylibAudioBackend.Open() : new SilentAudioBackend();
         AudioOutput.Backend = _audio;
+        SceneManager.SceneLoaded += PromoteScene;
     }
 
     public WindowOptions Options { get; }
@@ -106,6 +108,7 @@ public sealed class WindowHost : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
+        SceneManager.SceneLoaded -= PromoteScene;
         World.Quit();
         AudioOutput.Backend = new SilentAudioBackend();
         (_audio as IDisposable)?.Dispose();
@@ -136,6 +139,12 @@ public sealed class WindowHost : IDisposable
         RL.EndDrawing();
         if (FirstFrameMilliseconds is null) NoteFirstFrame();
     }
+
+    /// <summary>
+    /// A scene has just been built: its objects are promoted by one collection now, in the frame that built
+    /// it, rather than copied by the first collection that falls in play.
+    /// </summary>
+    private static void PromoteScene(string scene) => GC.Collect(1, GCCollectionMode.Forced, blocking: true);
 
     private void NoteFirstFrame()
     {

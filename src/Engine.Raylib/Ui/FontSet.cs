@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Raylib_cs;
 
 namespace Excavator.Engine.Raylib;
@@ -16,9 +17,11 @@ internal sealed class FontSet : IDisposable
     private readonly bool _hasFont;
     private readonly Dictionary<(bool Bold, int Size), Task<RasterizedFont>> _rasterizing = [];
     private readonly Dictionary<(bool Bold, int Size), Font> _loaded = [];
+    private readonly RenderStats _stats;
 
-    public FontSet(string? regularPath, string? boldPath)
+    public FontSet(string? regularPath, string? boldPath, RenderStats stats)
     {
+        _stats = stats;
         var regular = Existing(regularPath);
         var bold = Existing(boldPath) ?? regular;
         _hasFont = regular is not null;
@@ -43,10 +46,12 @@ internal sealed class FontSet : IDisposable
             break;
         }
         if (_loaded.TryGetValue((bold, pixels), out var font)) return font;
+        var started = Stopwatch.GetTimestamp();
         _rasterizing.Remove((bold, pixels), out var rasterizing);
         using (var rasterized = rasterizing!.GetAwaiter().GetResult()) font = rasterized.Upload();
         RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         _loaded[(bold, pixels)] = font;
+        _stats.NoteFontLoad(started);
         return font;
     }
 

@@ -5,7 +5,7 @@ namespace Excavator.Engine;
 /// <summary>
 /// The key-value preference store (int and string values), kept as JSON in the data folder. A file that
 /// exists but cannot be read is never written over; a failed write is reported and the values stay in memory.
-/// Setting a value that is stored already writes nothing (the game sets some on every launch).
+/// Setting a key to the value it holds writes nothing, unless an earlier write failed.
 /// </summary>
 public static class Preferences
 {
@@ -23,17 +23,9 @@ public static class Preferences
 
     public static bool HasKey(string key) => Values.ContainsKey(key);
 
-    public static void SetInt(string key, int value)
-    {
-        if (Holds(key, JsonValueKind.Number, out var held) && held.TryGetInt32(out var number) && number == value) return;
-        Set(key, JsonSerializer.SerializeToElement(value, PreferencesJson.Default.Int32));
-    }
+    public static void SetInt(string key, int value) => Set(key, JsonSerializer.SerializeToElement(value, PreferencesJson.Default.Int32));
 
-    public static void SetString(string key, string value)
-    {
-        if (Holds(key, JsonValueKind.String, out var held) && held.GetString() == value) return;
-        Set(key, JsonSerializer.SerializeToElement(value, PreferencesJson.Default.String));
-    }
+    public static void SetString(string key, string value) => Set(key, JsonSerializer.SerializeToElement(value, PreferencesJson.Default.String));
 
     public static void DeleteKey(string key)
     {
@@ -49,12 +41,9 @@ public static class Preferences
 
     private static Dictionary<string, JsonElement> Values => _values ??= Load();
 
-    /// <summary>Whether the key holds a value of that kind that is saved as it stands (after a failed write every set writes again).</summary>
-    private static bool Holds(string key, JsonValueKind kind, out JsonElement held) =>
-        Values.TryGetValue(key, out held) && held.ValueKind == kind && !_unsaved;
-
     private static void Set(string key, JsonElement value)
     {
+        if (!_unsaved && Values.TryGetValue(key, out var held) && JsonElement.DeepEquals(held, value)) return;
         Values[key] = value;
         Save();
     }

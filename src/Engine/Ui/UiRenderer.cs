@@ -11,6 +11,11 @@ public static class UiRenderer
     private static readonly List<UiDrawItem> Items = [];
     private static int _firstShown;
 
+    /// <summary>Widgets drawn by the last pass, and the area they covered in screens (overlaps counted each time).</summary>
+    public static int WidgetsDrawn { get; private set; }
+
+    public static float ScreensCovered { get; private set; }
+
     /// <summary>Gathers this frame's widgets; true when an opaque fill covers the whole screen, so that nothing drawn before it can show.</summary>
     public static bool Gather()
     {
@@ -36,6 +41,8 @@ public static class UiRenderer
     public static void DrawGathered(IUiPainter painter)
     {
         Rect? clip = null;
+        WidgetsDrawn = 0;
+        var covered = 0f;
         for (var i = _firstShown; i < Items.Count; i++)
         {
             var item = Items[i];
@@ -47,8 +54,11 @@ public static class UiRenderer
             }
             if (clip is { } window && !Overlaps(window, item.rect)) continue;
             item.widget.Draw(painter, item.rect, item.alpha);
+            WidgetsDrawn++;
+            covered += item.rect.width * item.rect.height;
         }
         if (clip is not null) painter.PopClip();
+        ScreensCovered = Screen.Width * Screen.Height > 0 ? covered / (Screen.Width * Screen.Height) : 0f;
     }
 
     private static bool CoversScreen(UiDrawItem item) =>
