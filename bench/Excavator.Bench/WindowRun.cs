@@ -14,7 +14,14 @@ namespace Excavator.Bench;
 /// played as a level (sky, ground, interface; its top layer holds the excavator, so it has one layer of blocks
 /// less) with the pointer over it and the camera making quarter turns:
 /// frame median and p95, world step, draw, the ratio to the floor, bytes allocated per frame; one dig's mesh
-/// work and logic; and the board's load time.
+/// work and logic; and the board's load time. Then it plays every packaged level's winning script with every
+/// frame drawn, and a second and a half more as the results come in, and prints, per level, the frame
+/// median, p95 and maximum against the floor, the worst frames with what they did (step and draw, chunks
+/// rebuilt, uploads, collections, JIT, layouts, objects made, interface drawn) and a tally of the main cause
+/// of every frame above three times the floor.
+/// Arguments: [FRAMES] [scripts [xPLAYS] [LEVEL...] | BOARD...]; "scripts" skips the boards and plays only the
+/// levels named (all without), each PLAYS times (x2: twice), printing each frame's least time over the plays as
+/// well; board sizes such as 64x64x8 run only those boards, without the scripts.
 /// </summary>
 internal static class WindowRun
 {
@@ -24,9 +31,14 @@ internal static class WindowRun
     private const int TurnEveryFrames = 40;
     private const float CircleDegreesPerFrame = 0.75f;
     private const int SceneLoadFrames = 5;
+    private const int ResultsFrames = 90;
     private const int Digs = 5;
     private const int Loads = 3;
     private const string EmptyScene = "benchEmpty";
+    private const string ScriptsOnly = "scripts";
+    private const string PlaysPrefix = "x";
+    private const int WorstShown = 4;
+    private const double SpikeRatio = 3.0;
 
     private static readonly (int Width, int Depth, int Layers)[] Boards =
         [(10, 10, 8), (20, 20, 8), (30, 30, 8), (40, 40, 8), (64, 64, 8), (64, 64, 32)];
@@ -35,8 +47,11 @@ internal static class WindowRun
     public static int Run(IReadOnlyList<string> args)
     {
         var frames = args.Count > 0 && int.TryParse(args[0], CultureInfo.InvariantCulture, out var count) && count > 0 ? count : 300;
+        var scriptsOnly = args.Count > 1 && args[1] == ScriptsOnly;
+        var plays = scriptsOnly && args.Count > 2 && args[2].StartsWith(PlaysPrefix, StringComparison.Ordinal) ? int.Parse(args[2][1..], CultureInfo.InvariantCulture) : 1;
+        var levels = scriptsOnly ? args.Skip(plays > 1 ? 3 : 2).Select(static a => int.Parse(a, CultureInfo.InvariantCulture)).ToHashSet() : [];
         var named = new List<(int Width, int Depth, int Layers)>();
-        foreach (var arg in args.Skip(1))
+        foreach (var arg in scriptsOnly ? [] : args.Skip(1))
         {
             if (ParseBoard(arg) is not { } board)
             {
@@ -51,13 +66,19 @@ internal static class WindowRun
         using var window = new WindowHost(new WindowOptions { Audio = false, VSync = false });
         var run = new Runner(session.Host, window, frames);
         Console.WriteLine(Invariant($"Window frames at {Screen.Width} x {Screen.Height}, {frames} measured frames per board, pointer over the board, camera turning (times in ms):"));
-        Console.WriteLine("board       scene   blocks  floor  frame   p95  ratio  step  draw  B/frame  dig mesh (chunks)  dig logic  load  us/block");
-        foreach (var (width, depth, layers) in named.Count > 0 ? named : [.. Boards]) run.Board(width, depth, layers);
+        if (!scriptsOnly)
+        {
+            Console.WriteLine("board       scene   blocks  floor  frame   p95  ratio  step  draw  B/frame  dig mesh (chunks)  dig logic  load  us/block");
+            foreach (var (width, depth, layers) in named.Count > 0 ? named : [.. Boards]) run.Board(width, depth, layers);
+        }
         if (named.Count == 0 && ScriptsFolder() is { } scripts)
         {
             Console.WriteLine("Scripted solutions of the packaged levels, every frame drawn (times in ms; 'after load' leaves out the first frames after the scene load):");
             Console.WriteLine("level  frames  floor  median   p95    max  max/floor  max after load  /floor");
-            foreach (var script in Directory.GetFiles(scripts, "level*.txt").Order(StringComparer.Ordinal)) run.Script(script);
+            foreach (var script in Directory.GetFiles(scripts, "level*.txt").Order(StringComparer.Ordinal))
+            {
+                if (levels.Count == 0 || levels.Contains(LevelOf(script))) run.Script(script, plays);
+            }
         }
         return 0;
     }
@@ -87,6 +108,8 @@ internal static class WindowRun
         }
         return null;
     }
+
+    private static int LevelOf(string script) => int.Parse(Path.GetFileNameWithoutExtension(script)["level".Length..], CultureInfo.InvariantCulture);
 
     private static string Invariant(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
 
@@ -119,22 +142,42 @@ internal static class WindowRun
             Report(width, depth, width * depth * (layers - 1), "level", floor, Dig(hider, width, depth, top: -1), load, perBlock);
         }
 
-        /// <summary>Plays a level's winning script, drawing every frame, and times each frame's step and drawing.</summary>
-        public void Script(string path)
+        /// <summary>
+        /// Plays a level's winning script <paramref name="plays"/> times, drawing every frame; prints for each
+        /// play the summary line, the worst frames with what they did, and the main causes of the frames above
+        /// three times the floor. With more than one play it also prints the repeatable cost: each frame's
+        /// least time over the plays, which leaves out the stalls the shared machine adds to one play only
+        /// (and the first-use costs of the first).
+        /// </summary>
+        public void Script(string path, int plays)
         {
-            var level = int.Parse(Path.GetFileNameWithoutExtension(path)["level".Length..], CultureInfo.InvariantCulture);
+            var level = LevelOf(path);
+            var played = new List<(double Floor, List<FrameWork> Frames)>();
+            for (var play = 0; play < plays; play++)
+            {
+                var (floor, frames) = Play(path, level);
+                played.Add((floor, frames));
+                PrintPlay(level, floor, frames);
+            }
+            if (plays > 1) PrintRepeatable(level, played);
+        }
+
+        /// <summary>One play of the script from a fresh load of its level, then a second and a half more as the results come in: the floor measured before it and every frame's work.</summary>
+        private (double Floor, List<FrameWork> Frames) Play(string path, int level)
+        {
             var floor = Floor();
             var scene = LevelStart.Packaged(level, out var problem) ?? throw new InvalidOperationException(problem);
-            var times = new Samples();
-            var afterLoad = new Samples();
-            var started = 0L;
-            void Start() => started = Stopwatch.GetTimestamp();
+            var frameWork = new List<FrameWork>();
+            ScriptRunner? runner = null;
+            WorkSnapshot start = default;
+            void Start() => start = WorkSnapshot.Take(window.Stats);
             void End()
             {
+                var stepped = Stopwatch.GetTimestamp();
                 window.Present();
-                var milliseconds = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
-                times.Add(milliseconds);
-                if (times.Count > SceneLoadFrames) afterLoad.Add(milliseconds);
+                var end = WorkSnapshot.Take(window.Stats);
+                frameWork.Add(new FrameWork(frameWork.Count, runner?.Line ?? 0, FrameWork.Milliseconds(start.Timestamp, stepped), FrameWork.Milliseconds(stepped, end.Timestamp),
+                    window.Stats.ChunksRebuilt, window.Stats.RebuildMilliseconds, window.Stats.DrawCalls, window.Stats.Particles, UiRenderer.WidgetsDrawn, UiRenderer.ScreensCovered, start, end));
             }
             World.FrameStarting += Start;
             World.FrameEnded += End;
@@ -142,15 +185,52 @@ internal static class WindowRun
             {
                 SceneManager.LoadSceneNow(scene);
                 host.Step();
-                new ScriptRunner(host).Run(PlayScript.Parse(File.ReadAllText(path)));
+                runner = new ScriptRunner(host);
+                runner.Run(PlayScript.Parse(File.ReadAllText(path)));
+                host.Step(ResultsFrames);
             }
             finally
             {
                 World.FrameStarting -= Start;
                 World.FrameEnded -= End;
             }
+            return (floor, frameWork);
+        }
+
+        private static void PrintPlay(int level, double floor, List<FrameWork> frameWork)
+        {
+            var times = new Samples();
+            var afterLoad = new Samples();
+            foreach (var frame in frameWork)
+            {
+                times.Add(frame.Total);
+                if (frame.Index >= SceneLoadFrames) afterLoad.Add(frame.Total);
+            }
             Console.WriteLine(Invariant(
                 $"{level,5} {times.Count,7} {floor,6:0.00} {times.Median,7:0.00} {times.Percentile(95),5:0.00} {times.Max,6:0.00} {times.Max / floor,10:0.00} {afterLoad.Max,15:0.00} {afterLoad.Max / floor,7:0.00}"));
+            foreach (var frame in frameWork.OrderByDescending(static f => f.Total).Take(WorstShown)) Console.WriteLine("       " + frame.Describe(floor));
+            var spikes = frameWork.Where(f => f.Total > SpikeRatio * floor).ToList();
+            var causes = spikes.GroupBy(static f => f.MainCause).OrderByDescending(static g => g.Count()).Select(static g => $"{g.Key} {g.Count()}");
+            Console.WriteLine(Invariant($"       {spikes.Count} frames above {SpikeRatio}x the floor; main cause: {string.Join(", ", causes)}"));
+        }
+
+        /// <summary>Each frame's least time over the plays (frames counted from the load; the plays' frame counts may differ after the win), against the least floor.</summary>
+        private static void PrintRepeatable(int level, List<(double Floor, List<FrameWork> Frames)> played)
+        {
+            var floor = played.Min(static p => p.Floor);
+            var count = played.Min(static p => p.Frames.Count);
+            var least = new List<FrameWork>(count);
+            for (var i = 0; i < count; i++) least.Add(played.Select(p => p.Frames[i]).MinBy(static f => f.Total)!);
+            var times = new Samples();
+            var afterLoad = new Samples();
+            foreach (var frame in least)
+            {
+                times.Add(frame.Total);
+                if (frame.Index >= SceneLoadFrames) afterLoad.Add(frame.Total);
+            }
+            Console.WriteLine(Invariant(
+                $"{level,5} {times.Count,7} {floor,6:0.00} {times.Median,7:0.00} {times.Percentile(95),5:0.00} {times.Max,6:0.00} {times.Max / floor,10:0.00} {afterLoad.Max,15:0.00} {afterLoad.Max / floor,7:0.00}  repeatable (least of {played.Count} plays)"));
+            foreach (var frame in least.OrderByDescending(static f => f.Total).Take(WorstShown)) Console.WriteLine("       " + frame.Describe(floor));
         }
 
         private void Report(int width, int depth, int blocks, string scene, double floor, (double Mesh, int Chunks, double Logic) dig, double load, double perBlock) =>

@@ -46,4 +46,44 @@ public sealed class PreferencesTests : IDisposable
 
         Assert.Equal(7, Preferences.GetInt("uuid", 7));
     }
+
+    [Theory]
+    [InlineData(1, null, 1, null, false)]
+    [InlineData(1, null, 2, null, true)]
+    [InlineData(null, "Spanish", null, "Spanish", false)]
+    [InlineData(null, "Spanish", null, "English", true)]
+    [InlineData(1, null, null, "1", true)]
+    public void Setting_a_key_to_the_value_it_holds_writes_nothing(int? firstNumber, string? firstText, int? secondNumber, string? secondText, bool written)
+    {
+        using var session = new HeadlessSession(dataFolder: _folder);
+        var file = Path.Combine(_folder, Preferences.FileName);
+        Set(firstNumber, firstText);
+        Assert.True(File.Exists(file));
+        File.Delete(file);
+
+        Set(secondNumber, secondText);
+
+        Assert.Equal(written, File.Exists(file));
+    }
+
+    [Fact]
+    public void A_value_whose_write_failed_is_written_when_set_again()
+    {
+        using var session = new HeadlessSession(dataFolder: _folder);
+        var file = Path.Combine(_folder, Preferences.FileName);
+        Directory.CreateDirectory(file);
+        Preferences.SetInt("key", 1);
+        Directory.Delete(file);
+
+        Preferences.SetInt("key", 1);
+
+        Assert.True(File.Exists(file));
+        Assert.Equal(1, Preferences.GetInt("key"));
+    }
+
+    private static void Set(int? number, string? text)
+    {
+        if (number is { } value) Preferences.SetInt("key", value);
+        else Preferences.SetString("key", text!);
+    }
 }

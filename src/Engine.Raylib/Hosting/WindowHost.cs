@@ -29,9 +29,13 @@ public sealed class WindowHost : IDisposable
         var flags = ConfigFlags.ResizableWindow;
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
         RL.SetConfigFlags(flags);
+        // The fonts are rasterized in the background while the window opens.
+        var stats = new RenderStats();
+        _fonts = new FontSet(options.FontPath, options.BoldFontPath, stats);
         RL.InitWindow(options.Width, options.Height, options.Title);
         if (!RL.IsWindowReady())
         {
+            _fonts.Dispose();
             throw new DisplayUnavailableException(
                 $"the window could not be opened on display '{Environment.GetEnvironmentVariable("DISPLAY")}' (OpenGL 3.3 is needed)");
         }
@@ -39,12 +43,12 @@ public sealed class WindowHost : IDisposable
         if (options.Fullscreen) RL.ToggleBorderlessWindowed();
         Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
 
-        _renderer = new SceneRenderer { Batching = options.Batching };
-        _fonts = new FontSet(options.FontPath, options.BoldFontPath);
+        _renderer = new SceneRenderer(stats) { Batching = options.Batching };
         _painter = new RaylibUiPainter(_fonts, _renderer.Textures);
         TextMetrics.Measurer = _painter;
         _audio = options.Audio ? RaylibAudioBackend.Open() : new SilentAudioBackend();
         AudioOutput.Backend = _audio;
+        SceneManager.SceneLoaded += PromoteScene;
     }
 
     public WindowOptions Options { get; }
@@ -104,6 +108,7 @@ public sealed class WindowHost : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
+        SceneManager.SceneLoaded -= PromoteScene;
         World.Quit();
         AudioOutput.Backend = new SilentAudioBackend();
         (_audio as IDisposable)?.Dispose();
@@ -118,9 +123,12 @@ public sealed class WindowHost : IDisposable
     {
         RL.BeginDrawing();
         RL.ClearBackground(Raylib_cs.Color.Black);
-        _renderer.Draw();
+        // Under the scene loader's opaque cover the 3D scene cannot show: its drawing (and the chunk building and
+        // uploads it would do) waits for a frame in which it can.
+        if (UiRenderer.Gather()) _renderer.Stats.BeginFrame();
+        else _renderer.Draw();
         _painter.BeginFrame();
-        UiRenderer.Draw(_painter);
+        UiRenderer.DrawGathered(_painter);
         _painter.BeginFrame();
         Rlgl.DrawRenderBatchActive();
         if (_screenshotPath is { } path)
@@ -131,6 +139,12 @@ public sealed class WindowHost : IDisposable
         RL.EndDrawing();
         if (FirstFrameMilliseconds is null) NoteFirstFrame();
     }
+
+    /// <summary>
+    /// A scene has just been built: its objects are promoted by one collection now, in the frame that built
+    /// it, rather than copied by the first collection that falls in play.
+    /// </summary>
+    private static void PromoteScene(string scene) => GC.Collect(1, GCCollectionMode.Forced, blocking: true);
 
     private void NoteFirstFrame()
     {

@@ -1,10 +1,12 @@
+using System.Diagnostics;
+
 namespace Excavator.Engine.Raylib;
 
 /// <summary>
 /// The uploaded copies of the built-in shapes and of custom meshes, made on first use, and of their hulls:
 /// the same triangles with smoothed normals, for shaders that push a shape's vertices out along them.
 /// </summary>
-internal sealed class GpuMeshes : IDisposable
+internal sealed class GpuMeshes(RenderStats stats) : IDisposable
 {
     private readonly Dictionary<MeshKind, GpuMesh> _shapes = [];
     private readonly HashSet<GpuMesh> _custom = [];
@@ -19,7 +21,7 @@ internal sealed class GpuMeshes : IDisposable
         {
             if (!_shapes.TryGetValue(mesh.Kind, out var shape))
             {
-                shape = GpuMesh.Upload(ShapeGeometry.For(mesh.Kind));
+                shape = Upload(ShapeGeometry.For(mesh.Kind));
                 _shapes[mesh.Kind] = shape;
             }
             return shape;
@@ -30,7 +32,7 @@ internal sealed class GpuMeshes : IDisposable
             if (_refused.Add(mesh)) Log.Error($"Mesh '{mesh.Name}' has {mesh.Vertices.Length} vertices, more than {GpuMesh.MaxVertices}; it is not drawn.");
             return null;
         }
-        var made = GpuMesh.Upload(MeshData.FromMesh(mesh));
+        var made = Upload(MeshData.FromMesh(mesh));
         mesh.BackendHandle = made;
         _custom.Add(made);
         return made;
@@ -43,16 +45,24 @@ internal sealed class GpuMeshes : IDisposable
         {
             if (!_shapeHulls.TryGetValue(mesh.Kind, out var shape))
             {
-                shape = GpuMesh.Upload(ShapeGeometry.For(mesh.Kind).WithSmoothNormals());
+                shape = Upload(ShapeGeometry.For(mesh.Kind).WithSmoothNormals());
                 _shapeHulls[mesh.Kind] = shape;
             }
             return shape;
         }
         if (_customHulls.TryGetValue(mesh, out var hull)) return hull;
         if (For(mesh) is null) return null;
-        hull = GpuMesh.Upload(MeshData.FromMesh(mesh).WithSmoothNormals());
+        hull = Upload(MeshData.FromMesh(mesh).WithSmoothNormals());
         _customHulls[mesh] = hull;
         return hull;
+    }
+
+    private GpuMesh Upload(MeshData data)
+    {
+        var started = Stopwatch.GetTimestamp();
+        var uploaded = GpuMesh.Upload(data);
+        stats.NoteMeshUpload(started);
+        return uploaded;
     }
 
     public void Dispose()

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Raylib_cs;
 
 namespace Excavator.Engine.Raylib;
@@ -7,11 +8,13 @@ namespace Excavator.Engine.Raylib;
 /// filtered bilinearly, repeating or clamped as the picture asks. Pictures for 3D surfaces are uploaded with
 /// mipmaps made on the CPU, so that distant blocks do not shimmer and the GPU's first mipmap pass (a long
 /// stall under software GL) never falls inside a frame. A picture that cannot be loaded is logged once and
-/// drawn white.
+/// drawn white. Pictures from the same file share one upload, so that a scene built again (each level loads
+/// its pictures anew) uploads nothing it has uploaded before.
 /// </summary>
-internal sealed class GpuTextures : IDisposable
+internal sealed class GpuTextures(RenderStats stats) : IDisposable
 {
     private readonly HashSet<Uploaded> _uploaded = [];
+    private readonly Dictionary<(string Path, bool Repeat), Uploaded> _byFile = [];
 
     public static Texture2D White => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
 
@@ -21,12 +24,25 @@ internal sealed class GpuTextures : IDisposable
         if (texture is null) return White;
         if (texture.BackendHandle is not Uploaded uploaded || !_uploaded.Contains(uploaded))
         {
-            uploaded = Upload(texture, forSurface);
+            var fromFile = texture.FilePath is not null;
+            var file = (texture.FilePath ?? "", texture.Repeat);
+            if (!fromFile || !_byFile.TryGetValue(file, out uploaded!))
+            {
+                var started = Stopwatch.GetTimestamp();
+                uploaded = Upload(texture, forSurface);
+                _uploaded.Add(uploaded);
+                if (fromFile) _byFile.Add(file, uploaded);
+                stats.NoteTextureUpload(started);
+            }
             texture.BackendHandle = uploaded;
-            _uploaded.Add(uploaded);
         }
         if (uploaded.Native.Id == 0) return White;
-        if (forSurface && !uploaded.HasMipmaps) uploaded.AddMipmaps();
+        if (forSurface && !uploaded.HasMipmaps)
+        {
+            var started = Stopwatch.GetTimestamp();
+            uploaded.AddMipmaps();
+            stats.NoteTextureUpload(started);
+        }
         return uploaded.Native;
     }
 
@@ -34,6 +50,7 @@ internal sealed class GpuTextures : IDisposable
     {
         foreach (var texture in _uploaded) texture.Dispose();
         _uploaded.Clear();
+        _byFile.Clear();
     }
 
     private static unsafe Uploaded Upload(Texture texture, bool withMipmaps)

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Excavator.Engine.Raylib;
 
 /// <summary>What the last frame cost to draw.</summary>
@@ -29,6 +31,50 @@ public sealed class RenderStats
     public int BatchMeshesDrawn { get; internal set; }
 
     public int BatchMeshesCulled { get; internal set; }
+
+    /// <summary>Pictures uploaded or given mipmaps since the window opened, and the time that took.</summary>
+    public int TextureUploads { get; private set; }
+
+    public double TextureUploadMilliseconds { get; private set; }
+
+    /// <summary>Shapes, custom meshes and hulls uploaded since the window opened (merged meshes count as chunks rebuilt), and the time that took.</summary>
+    public int MeshUploads { get; private set; }
+
+    public double MeshUploadMilliseconds { get; private set; }
+
+    /// <summary>Fonts rasterized at a size since the window opened, and the time that took.</summary>
+    public int FontLoads { get; private set; }
+
+    public double FontLoadMilliseconds { get; private set; }
+
+    /// <summary>Shaders compiled since the window opened, and the time that took.</summary>
+    public int ShaderLoads { get; private set; }
+
+    public double ShaderLoadMilliseconds { get; private set; }
+
+    internal void NoteTextureUpload(long started)
+    {
+        TextureUploads++;
+        TextureUploadMilliseconds += Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+    }
+
+    internal void NoteMeshUpload(long started)
+    {
+        MeshUploads++;
+        MeshUploadMilliseconds += Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+    }
+
+    internal void NoteFontLoad(long started)
+    {
+        FontLoads++;
+        FontLoadMilliseconds += Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+    }
+
+    internal void NoteShaderLoad(long started)
+    {
+        ShaderLoads++;
+        ShaderLoadMilliseconds += Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+    }
 
     internal void BeginFrame()
     {

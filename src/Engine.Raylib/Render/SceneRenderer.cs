@@ -18,9 +18,9 @@ namespace Excavator.Engine.Raylib;
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
-    private readonly GpuMeshes _meshes = new();
-    private readonly GpuTextures _textures = new();
-    private readonly ShaderLibrary _shaders = new();
+    private readonly GpuMeshes _meshes;
+    private readonly GpuTextures _textures;
+    private readonly ShaderLibrary _shaders;
     private readonly BatchTracker _tracker = new();
     private readonly ParticleRenderer _particles = new();
     private readonly Dictionary<BatchChunk, List<Batch>> _batches = [];
@@ -54,13 +54,17 @@ internal sealed class SceneRenderer : IDisposable
     private Matrix4x4 _savedModelView;
     private Matrix4x4 _sortView;
 
-    public SceneRenderer()
+    public SceneRenderer(RenderStats stats)
     {
+        Stats = stats;
+        _meshes = new GpuMeshes(Stats);
+        _textures = new GpuTextures(Stats);
+        _shaders = new ShaderLibrary(Stats);
         _farthestFirst = (a, b) => Depth(b, _sortView).CompareTo(Depth(a, _sortView));
         SceneManager.SceneLoaded += PrepareScene;
     }
 
-    public RenderStats Stats { get; } = new();
+    public RenderStats Stats { get; }
 
     public GpuTextures Textures => _textures;
 
@@ -103,7 +107,7 @@ internal sealed class SceneRenderer : IDisposable
         _shaders.Dispose();
     }
 
-    /// <summary>Compiles the shaders and uploads the surface pictures, with their mipmaps, of the switched-on renderers.</summary>
+    /// <summary>Compiles the shaders and uploads the surface pictures, with their mipmaps, of the switched-on renderers, and the pictures the scene asked to have ready.</summary>
     private void PrepareScene(string scene)
     {
         World.FindAll(_renderers);
@@ -115,6 +119,7 @@ internal sealed class SceneRenderer : IDisposable
             foreach (var (name, texture) in material.TextureMap)
                 if (texture is not null && program.Location(name) >= 0) _textures.For(texture, forSurface: true);
         }
+        foreach (var texture in TexturePreloads.Requested) _textures.For(texture, forSurface: false);
     }
 
     /// <summary>

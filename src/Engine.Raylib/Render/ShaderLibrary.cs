@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Reflection;
 using Raylib_cs;
 
@@ -14,11 +15,13 @@ namespace Excavator.Engine.Raylib;
 internal sealed class ShaderLibrary : IDisposable
 {
     private readonly Dictionary<string, ShaderProgram> _programs = new(StringComparer.Ordinal);
+    private readonly RenderStats _stats;
     private readonly string _litVertex = ReadEmbedded("lit.vert.glsl");
     private readonly string _standardFragment = ReadEmbedded("standard.frag.glsl");
 
-    public ShaderLibrary()
+    public ShaderLibrary(RenderStats stats)
     {
+        _stats = stats;
         Standard = Compile(Material.StandardShader, _litVertex, _standardFragment)
                    ?? throw new InvalidOperationException("The built-in standard shader did not compile.");
         _programs[Material.StandardShader] = Standard;
@@ -82,9 +85,11 @@ internal sealed class ShaderLibrary : IDisposable
         RL.UnloadShader(program.Shader);
     }
 
-    private static ShaderProgram? Compile(string name, string vertex, string fragment)
+    private ShaderProgram? Compile(string name, string vertex, string fragment)
     {
+        var started = Stopwatch.GetTimestamp();
         var shader = RL.LoadShaderFromMemory(vertex, fragment);
+        _stats.NoteShaderLoad(started);
         if (!RL.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
         {
             Log.Warning($"Shader '{name}' did not compile; drawing with '{Material.StandardShader}'.");

@@ -28,6 +28,7 @@ public sealed class AudioClip
 
     public static AudioClip FromFile(string path, bool streamed)
     {
+        WorkCounters.NoteSoundOpened();
         var length = ReadLength(path);
         if (length <= 0) Log.Warning($"Sound '{path}': length unknown, timers treat it as 0 s.");
         return new AudioClip(Path.GetFileNameWithoutExtension(path), path, streamed, length);

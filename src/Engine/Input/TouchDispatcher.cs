@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 
 namespace Excavator.Engine;
@@ -156,11 +157,11 @@ public static class TouchDispatcher
         if (current != _over)
         {
             var dragged = Pressed;
-            Send(_over, r => r.OnDragOut(dragged));
+            Send(_over, dragged, static (r, d) => r.OnDragOut(d));
             _over = current;
-            Send(current, r => r.OnDragOver(dragged));
+            Send(current, dragged, static (r, d) => r.OnDragOver(d));
         }
-        if (delta != Vector2.Zero) Send(Pressed, r => r.OnDrag(delta));
+        if (delta != Vector2.Zero) Send(Pressed, delta, static (r, d) => r.OnDrag(d));
     }
 
     private static void Release(Vector2 position, bool cancelled)
@@ -173,7 +174,7 @@ public static class TouchDispatcher
         Pressed = null;
         if (dragged)
         {
-            Send(_over, r => r.OnDragOut(pressed));
+            Send(_over, pressed, static (r, p) => r.OnDragOut(p));
             Send(pressed, static r => r.OnDragEnd());
         }
         _over = null;
@@ -205,12 +206,31 @@ public static class TouchDispatcher
         _lastTapPosition = position;
     }
 
-    private static void Send(SceneObject? target, Action<ITouchReceiver> notify)
+    private static void Send(SceneObject? target, Action<ITouchReceiver> notify) => Send(target, notify, static (r, n) => n(r));
+
+    /// <summary>
+    /// Tells the switched-on receivers of a live, active object, walking a copy of its components (a receiver
+    /// may add or remove components). The copy is a pooled array and the notices take their argument
+    /// explicitly, so that sending allocates nothing.
+    /// </summary>
+    private static void Send<TArgument>(SceneObject? target, TArgument argument, Action<ITouchReceiver, TArgument> notify)
     {
         if (target is null || target.IsDestroyed || !target.ActiveInHierarchy) return;
-        foreach (var component in target.Components.ToArray())
+        var count = target.Components.Count;
+        var components = ArrayPool<Component>.Shared.Rent(count);
+        try
         {
-            if (component is ITouchReceiver receiver && component.IsActiveAndEnabled) notify(receiver);
+            for (var i = 0; i < count; i++) components[i] = target.Components[i];
+            for (var i = 0; i < count; i++)
+            {
+                if (components[i] is not ITouchReceiver receiver || !components[i].IsActiveAndEnabled) continue;
+                WorkCounters.NoteTouchNotification();
+                notify(receiver, argument);
+            }
+        }
+        finally
+        {
+            ArrayPool<Component>.Shared.Return(components, clearArray: true);
         }
     }
 

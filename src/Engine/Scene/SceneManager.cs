@@ -47,8 +47,10 @@ public static class SceneManager
         var name = _pending;
         World.DestroySceneObjects();
         ActiveScene = name;
+        TexturePreloads.Clear();
         Builders[name]();
         _pending = null;
+        WorkCounters.NoteSceneLoad();
         SceneLoaded?.Invoke(name);
     }
 

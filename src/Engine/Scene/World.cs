@@ -27,6 +27,9 @@ public static class World
     /// <summary>Called at the end of a frame, after destruction and scene changes (hosts draw here).</summary>
     public static event Action? FrameEnded;
 
+    /// <summary>Components made since the process started.</summary>
+    public static long ComponentsMade => _nextSerial;
+
     public static IReadOnlyList<SceneObject> AllObjects
     {
         get

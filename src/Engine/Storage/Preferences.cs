@@ -5,6 +5,7 @@ namespace Excavator.Engine;
 /// <summary>
 /// The key-value preference store (int and string values), kept as JSON in the data folder. A file that
 /// exists but cannot be read is never written over; a failed write is reported and the values stay in memory.
+/// Setting a key to the value it holds writes nothing, unless an earlier write failed.
 /// </summary>
 public static class Preferences
 {
@@ -12,6 +13,7 @@ public static class Preferences
 
     private static Dictionary<string, JsonElement>? _values;
     private static bool _blocked;
+    private static bool _unsaved;
 
     public static int GetInt(string key, int fallback = 0) =>
         Values.TryGetValue(key, out var value) && value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var number) ? number : fallback;
@@ -34,12 +36,14 @@ public static class Preferences
     {
         _values = null;
         _blocked = false;
+        _unsaved = false;
     }
 
     private static Dictionary<string, JsonElement> Values => _values ??= Load();
 
     private static void Set(string key, JsonElement value)
     {
+        if (!_unsaved && Values.TryGetValue(key, out var held) && JsonElement.DeepEquals(held, value)) return;
         Values[key] = value;
         Save();
     }
@@ -91,9 +95,11 @@ public static class Preferences
         try
         {
             AtomicFile.WriteAllText(Path, JsonSerializer.Serialize(Values));
+            _unsaved = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            _unsaved = true;
             SaveProblems.Report($"Could not write '{Path}': {e.Message}", SaveProblems.ReasonFor(e, reading: false));
         }
     }

@@ -88,6 +88,8 @@ public sealed class Manual : Component
         glossary = new Dictionary<string, int>(StringComparer.Ordinal);
         for (var i = 0; i < manualPages.Length; i++)
         {
+            // A level opens the manual at its own page a moment after it starts: the pictures are uploaded with the scene instead.
+            TexturePreloads.Request(manualPages[i].texture);
             var key = manualPages[i].key;
             if (key.Length == 0) continue;
             if (!glossary.TryAdd(key, i))

@@ -56,18 +56,21 @@ public sealed partial class CameraController
     private float Tilt => MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.UnitY, Transform.Up), -1f, 1f)) * MathUtil.Rad2Deg;
 
     /// <summary>The last sector that holds the heading, or null.</summary>
-    private SplitAngles? SectorOf(float heading) => fixedAngles?.LastOrDefault(sector => sector.Contains(heading));
+    private SplitAngles? SectorOf(float heading)
+    {
+        if (fixedAngles is null) return null;
+        for (var i = fixedAngles.Length - 1; i >= 0; i--)
+        {
+            if (fixedAngles[i].Contains(heading)) return fixedAngles[i];
+        }
+        return null;
+    }
 
-    /// <summary>The heading after a quarter turn about the focus, worked out on a stand-in so the camera stays put.</summary>
+    /// <summary>The heading after a quarter turn about the focus: a turn about the vertical leaves the focus out of the heading, so only the rotation is turned.</summary>
     private float HeadingAfterQuarterTurn(bool right)
     {
-        var dummy = new SceneObject("dummyRotate");
-        dummy.Transform.Position = Transform.Position;
-        dummy.Transform.Rotation = Transform.Rotation;
-        dummy.Transform.RotateAround(FocusPosition, Vector3.UnitY, right ? QuarterTurnRight : QuarterTurnLeft);
-        var heading = dummy.Transform.EulerAngles.Y;
-        SceneObject.DestroyImmediate(dummy);
-        return heading;
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, (right ? QuarterTurnRight : QuarterTurnLeft) * MathUtil.Deg2Rad);
+        return MathUtil.ToEuler(Quaternion.Normalize(turn * Quaternion.Normalize(Transform.Rotation))).Y;
     }
 
     /// <summary>Turns the heading by <paramref name="amount"/> degrees, eased in and out, on real time so it also runs while paused.</summary>

@@ -20,6 +20,35 @@ public sealed class TouchDispatcherTests : IDisposable
         Assert.Same(a, TouchDispatcher.Selected);
     }
 
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 0)]
+    public void A_receiver_changing_its_object_while_told_changes_who_hears_only_by_switching_off(bool switchOff, int tapsRecorded)
+    {
+        var a = new SceneObject("A");
+        a.AddComponent<BoxCollider>();
+        var changer = a.AddComponent<ComponentChanger>();
+        var recorder = a.AddComponent<TouchRecorder>();
+        recorder.Journal = _scene.Journal;
+        changer.OnTapped = () =>
+        {
+            // A recorder added now missed this notice; one switched off now no longer hears it.
+            a.AddComponent<TouchRecorder>().Journal = _scene.Journal;
+            if (switchOff) recorder.Enabled = false;
+        };
+
+        _scene.Host.Tap(a);
+
+        Assert.Equal(tapsRecorded, _scene.Journal.Count(static e => e == "A:Tap"));
+    }
+
+    private sealed class ComponentChanger : Component, ITouchReceiver
+    {
+        public Action? OnTapped { get; set; }
+
+        public void OnTap() => OnTapped?.Invoke();
+    }
+
     [Fact]
     public void A_double_tap_is_two_taps_and_then_a_double_tap()
     {

@@ -125,6 +125,7 @@ public sealed class UiLabel : Widget
                 return this;
             (_measurer, _text, _fontSize, _boxWidth, _boxHeight) = (TextMetrics.Measurer, label.text, fontSize, boxWidth, boxHeight);
             (_bold, _wrap, _shrinkToFit) = (label.bold, label.wrap, label.shrinkToFit);
+            WorkCounters.NoteLabelLayout();
             (Size, Lines) = _shrinkToFit
                 ? TextLayout.Fit(_text, fontSize, _bold, boxWidth, boxHeight, _wrap)
                 : (fontSize, TextLayout.Wrap(_text, fontSize, _bold, _wrap ? boxWidth : 0f));

@@ -22,6 +22,9 @@ public sealed partial class ScriptRunner(HeadlessHost host)
 
     private int _line;
 
+    /// <summary>The number of the script line being played.</summary>
+    public int Line => _line;
+
     public void Run(PlayScript script)
     {
         foreach (var step in script.Steps)
