@@ -236,8 +236,8 @@ internal sealed class SceneRenderer : IDisposable
 
         Rlgl.DisableColorBlend();
         DrawBatches(camera);
-        DrawEach(camera, _loose);
-        DrawEach(camera, _opaque);
+        DrawEach(camera, _loose, outlinedLater: true);
+        DrawEach(camera, _opaque, outlinedLater: true);
         DrawBackdrop(camera);
         DrawHiddenOutlines(camera);
         Rlgl.EnableColorBlend();
@@ -360,11 +360,12 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DisableDepthTest();
     }
 
-    private void DrawEach(Camera camera, List<MeshRenderer> renderers)
+    /// <summary>Draws each renderer with its hull pass; with <paramref name="outlinedLater"/>, outlined ones are left to <see cref="DrawHiddenOutlines"/>, which draws them anyway.</summary>
+    private void DrawEach(Camera camera, List<MeshRenderer> renderers, bool outlinedLater = false)
     {
         foreach (var renderer in renderers)
         {
-            if (!camera.Draws(renderer.Layer)) continue;
+            if (!camera.Draws(renderer.Layer) || (outlinedLater && IsOutlined(renderer))) continue;
             var mesh = _meshes.For(renderer.Mesh);
             if (mesh is null) continue;
             var material = renderer.SharedMaterial!;
@@ -393,8 +394,9 @@ internal sealed class SceneRenderer : IDisposable
 
     /// <summary>
     /// Outlined renderers (those with a hull) stay findable behind what hides them: their hull is drawn
-    /// see-through over everything, then their surfaces and hulls once more with the depth test, which cover
-    /// the see-through hull wherever they are in view. So only the hidden part shows as a pale silhouette.
+    /// see-through over everything, then their surfaces and hulls with the depth test, which cover the
+    /// see-through hull wherever they are in view. So only the hidden part shows as a pale silhouette. They are
+    /// drawn here only, not in the opaque pass as well: with the depth test the result is the same.
     /// </summary>
     private void DrawHiddenOutlines(Camera camera)
     {
@@ -403,8 +405,7 @@ internal sealed class SceneRenderer : IDisposable
         {
             foreach (var renderer in list)
             {
-                if (camera.Draws(renderer.Layer) && _shaders.For(renderer.SharedMaterial!.Shader).Hull is not null && _meshes.HullFor(renderer.Mesh) is not null)
-                    _outlined.Add(renderer);
+                if (camera.Draws(renderer.Layer) && IsOutlined(renderer)) _outlined.Add(renderer);
             }
         }
         if (_outlined.Count == 0) return;
@@ -425,6 +426,8 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DisableColorBlend();
         DrawEach(camera, _outlined);
     }
+
+    private bool IsOutlined(MeshRenderer renderer) => _shaders.For(renderer.SharedMaterial!.Shader).Hull is not null && _meshes.HullFor(renderer.Mesh) is not null;
 
     /// <summary>The hull pass: its back faces only, so that it shows only where it reaches past the surface.</summary>
     private void DrawHull(GpuMesh mesh, ShaderProgram hull, Material material, Matrix4x4 world)
