@@ -97,13 +97,13 @@ internal sealed class EmbeddedArcade : IDisposable
     private static async Task<ArcadeServer?> StartAsync(ArcadeOptions options)
     {
         var port = options.Port;
-        if (Answers(port))
-        {
-            Log.Info($"Arcade service: port {port} answers already; the game uses the service there");
-            return null;
-        }
         try
         {
+            if (Answers(port))
+            {
+                Log.Info($"Arcade service: port {port} answers already; the game uses the service there");
+                return null;
+            }
             return await ArcadeServer.StartAsync(options, logging => logging.AddProvider(new GameLogProvider())).ConfigureAwait(false);
         }
         catch (Exception e) when (e is IOException or DbException or InvalidOperationException or UnauthorizedAccessException)
