@@ -33,6 +33,8 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<Batch> _inView = [];
     private readonly Comparison<Batch> _byMaterial = ByMaterial;
     private long _batchSerial;
+    // The shader whose run of placed draws is open, if any.
+    private ShaderProgram? _run;
     // The change count at the last walk of the renderers.
     private const long NotCollected = -1;
     private long _collectedAt = NotCollected;
@@ -419,12 +421,64 @@ internal sealed class SceneRenderer : IDisposable
             Bind(hull, material);
             var colour = material.Colors.TryGetValue(HullColorUniform, out var c) ? c : Color.White;
             hull.SetVector4(HullColorUniform, new Vector4(colour.r, colour.g, colour.b, HiddenOutlineAlpha));
-            DrawHullMesh(_meshes.HullFor(renderer.Mesh)!, hull, renderer.Transform.LocalToWorld);
+            DrawPlaced(hull, _meshes.HullFor(renderer.Mesh)!, renderer.Transform.LocalToWorld, hullPass: true, doubleSided: false);
         }
+        EndRun();
         Rlgl.EnableDepthMask();
         Rlgl.EnableDepthTest();
         Rlgl.DisableColorBlend();
-        DrawEach(camera, _outlined);
+        // Opaque and depth-tested, so the surfaces may all go first and the hulls after, each in runs of one shader.
+        foreach (var renderer in _outlined)
+        {
+            if (_meshes.For(renderer.Mesh) is not { } mesh) continue;
+            var material = renderer.SharedMaterial!;
+            var program = _shaders.For(material.Shader);
+            Bind(program, material);
+            DrawPlaced(program, mesh, renderer.Transform.LocalToWorld, hullPass: false, doubleSided: renderer.Mesh.Kind == MeshKind.Custom);
+        }
+        foreach (var renderer in _outlined)
+        {
+            if (_meshes.For(renderer.Mesh) is null) continue;
+            var material = renderer.SharedMaterial!;
+            var hull = _shaders.For(material.Shader).Hull!;
+            Bind(hull, material);
+            DrawPlaced(hull, _meshes.HullFor(renderer.Mesh)!, renderer.Transform.LocalToWorld, hullPass: true, doubleSided: false);
+        }
+        EndRun();
+    }
+
+    /// <summary>
+    /// One mesh placed by <paramref name="world"/>, in a run of draws with one shader: the shader is bound once
+    /// for the run, and each draw binds only its material's maps and its matrices. A hull pass culls front faces;
+    /// otherwise culling is as in <see cref="DrawMesh"/>. End the run with <see cref="EndRun"/> before anything else draws.
+    /// </summary>
+    private void DrawPlaced(ShaderProgram program, GpuMesh mesh, Matrix4x4 world, bool hullPass, bool doubleSided)
+    {
+        if (!ReferenceEquals(_run, program))
+        {
+            _run?.EndRun();
+            program.BeginRun();
+            _run = program;
+        }
+        else
+        {
+            program.BindMaps();
+        }
+        program.SetPlacement(Matrix4x4.Transpose(world));
+        var mirrored = world.GetDeterminant() < 0;
+        if (hullPass) Rlgl.SetCullFace(mirrored ? 1 : 0);
+        else if (doubleSided) Rlgl.DisableBackfaceCulling();
+        else if (mirrored) Rlgl.SetCullFace(0);
+        ShaderProgram.DrawInRun(mesh);
+        if (hullPass || mirrored) Rlgl.SetCullFace(1);
+        if (doubleSided) Rlgl.EnableBackfaceCulling();
+        Stats.DrawCalls++;
+    }
+
+    private void EndRun()
+    {
+        _run?.EndRun();
+        _run = null;
     }
 
     private bool IsOutlined(MeshRenderer renderer) => _shaders.For(renderer.SharedMaterial!.Shader).Hull is not null && _meshes.HullFor(renderer.Mesh) is not null;
