@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Excavator.Engine.Raylib;
 
@@ -6,7 +7,8 @@ namespace Excavator.Engine.Raylib;
 /// Merges many shapes into a few meshes per group, in world space. Faces of boxes that lie flush against a
 /// face of another box (a member, or one of the given neighbours that are built elsewhere) are left out, so a
 /// solid board costs only its outer skin. Faces of groups that allow it are joined into rectangles
-/// (<see cref="FaceRectangles{TGroup}"/>). Meshes are cut into chunks that fit raylib's 16-bit indices.
+/// (<see cref="FaceRectangles{TGroup}"/>). Meshes are cut into chunks that fit raylib's 16-bit indices. The
+/// steps are compiled fully optimized at once, so that the first rebuilds after a load run no slow code.
 /// </summary>
 internal static class BatchGeometry
 {
@@ -19,6 +21,7 @@ internal static class BatchGeometry
     public readonly record struct Member<TGroup>(TGroup Group, MeshKind Shape, Matrix4x4 World);
 
     /// <summary>Merges the members; faces of groups for which <paramref name="joinable"/> holds are joined into rectangles.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Dictionary<TGroup, List<MeshData>> Build<TGroup>(
         IReadOnlyList<Member<TGroup>> members, IReadOnlyList<Member<TGroup>>? neighbours = null, int maxVertices = GpuMesh.MaxVertices,
         Func<TGroup, bool>? joinable = null)
@@ -61,6 +64,7 @@ internal static class BatchGeometry
         return chunks;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static List<BoxFace> BoxFaces<TGroup>(IReadOnlyList<Member<TGroup>> members, Matrix4x4[] normalMatrices)
     {
         var faces = new List<BoxFace>();
@@ -82,6 +86,7 @@ internal static class BatchGeometry
     }
 
     /// <summary>The face's plane and extent on a grid when it is an axis-aligned rectangle; null otherwise.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static (FaceKey? Key, int Sign) KeyOf(ReadOnlySpan<Vector3> corners, Vector3 normal)
     {
         var axis = -1;
@@ -129,6 +134,7 @@ internal static class BatchGeometry
         return list[^1];
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void AppendFace(MeshData target, Matrix4x4 world, Matrix4x4 normalMatrix, int face)
     {
         var first = target.VertexCount;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Excavator.Engine.Raylib;
 
@@ -8,7 +9,8 @@ namespace Excavator.Engine.Raylib;
 /// rectangle keeps a corner at every point where the faces it replaces met along its edge, so faces beside it
 /// (in this mesh or another) still share every corner and no crack can open between them; its inside is a fan
 /// round its middle. The picture runs on across the rectangle (a whole block per face), which looks the same
-/// as one picture per face wherever the picture repeats.
+/// as one picture per face wherever the picture repeats. Its steps are compiled fully optimized at once, since
+/// the first rebuilds after a board is loaded (a dig) must not run unoptimized code.
 /// </summary>
 internal sealed class FaceRectangles<TGroup>
     where TGroup : notnull
@@ -18,6 +20,7 @@ internal sealed class FaceRectangles<TGroup>
     private readonly Dictionary<PlaneKey, Dictionary<(int I, int J), Cell>> _planes = [];
 
     /// <summary>A box face to join: its plane key and sign, the box face's index, and the box's placement.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Add(TGroup group, BatchGeometry.FaceKey key, int sign, int face, Matrix4x4 world, Matrix4x4 normalMatrix)
     {
         var (sizeU, sizeV) = (key.MaxU - key.MinU, key.MaxV - key.MinV);
@@ -32,6 +35,7 @@ internal sealed class FaceRectangles<TGroup>
     }
 
     /// <summary>Writes every rectangle into the mesh that <paramref name="target"/> gives for its group and vertex count.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Emit(Func<TGroup, int, MeshData> target)
     {
         var order = new List<(int I, int J)>();
@@ -95,6 +99,7 @@ internal sealed class FaceRectangles<TGroup>
         // every cell of the plane, since they share the face and the turn.
         private readonly int[] _corners = new int[4];
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public Rectangle(PlaneKey plane, Dictionary<(int I, int J), Cell> cells, (int I, int J) start, int width, int height)
         {
             (_plane, _cells, _start, _width, _height) = (plane, cells, start, width, height);
@@ -109,6 +114,7 @@ internal sealed class FaceRectangles<TGroup>
             }
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public void Write(MeshData target)
         {
             var first = _cells[_start];

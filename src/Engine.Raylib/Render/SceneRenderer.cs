@@ -33,6 +33,8 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<Batch> _inView = [];
     private readonly Comparison<Batch> _byMaterial = ByMaterial;
     private long _batchSerial;
+    // The shader whose run of placed draws is open, if any.
+    private ShaderProgram? _run;
     // The change count at the last walk of the renderers.
     private const long NotCollected = -1;
     private long _collectedAt = NotCollected;
@@ -236,8 +238,8 @@ internal sealed class SceneRenderer : IDisposable
 
         Rlgl.DisableColorBlend();
         DrawBatches(camera);
-        DrawEach(camera, _loose);
-        DrawEach(camera, _opaque);
+        DrawEach(camera, _loose, outlinedLater: true);
+        DrawEach(camera, _opaque, outlinedLater: true);
         DrawBackdrop(camera);
         DrawHiddenOutlines(camera);
         Rlgl.EnableColorBlend();
@@ -360,11 +362,12 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DisableDepthTest();
     }
 
-    private void DrawEach(Camera camera, List<MeshRenderer> renderers)
+    /// <summary>Draws each renderer with its hull pass; with <paramref name="outlinedLater"/>, outlined ones are left to <see cref="DrawHiddenOutlines"/>, which draws them anyway.</summary>
+    private void DrawEach(Camera camera, List<MeshRenderer> renderers, bool outlinedLater = false)
     {
         foreach (var renderer in renderers)
         {
-            if (!camera.Draws(renderer.Layer)) continue;
+            if (!camera.Draws(renderer.Layer) || (outlinedLater && IsOutlined(renderer))) continue;
             var mesh = _meshes.For(renderer.Mesh);
             if (mesh is null) continue;
             var material = renderer.SharedMaterial!;
@@ -393,8 +396,9 @@ internal sealed class SceneRenderer : IDisposable
 
     /// <summary>
     /// Outlined renderers (those with a hull) stay findable behind what hides them: their hull is drawn
-    /// see-through over everything, then their surfaces and hulls once more with the depth test, which cover
-    /// the see-through hull wherever they are in view. So only the hidden part shows as a pale silhouette.
+    /// see-through over everything, then their surfaces and hulls with the depth test, which cover the
+    /// see-through hull wherever they are in view. So only the hidden part shows as a pale silhouette. They are
+    /// drawn here only, not in the opaque pass as well: with the depth test the result is the same.
     /// </summary>
     private void DrawHiddenOutlines(Camera camera)
     {
@@ -403,8 +407,7 @@ internal sealed class SceneRenderer : IDisposable
         {
             foreach (var renderer in list)
             {
-                if (camera.Draws(renderer.Layer) && _shaders.For(renderer.SharedMaterial!.Shader).Hull is not null && _meshes.HullFor(renderer.Mesh) is not null)
-                    _outlined.Add(renderer);
+                if (camera.Draws(renderer.Layer) && IsOutlined(renderer)) _outlined.Add(renderer);
             }
         }
         if (_outlined.Count == 0) return;
@@ -418,13 +421,67 @@ internal sealed class SceneRenderer : IDisposable
             Bind(hull, material);
             var colour = material.Colors.TryGetValue(HullColorUniform, out var c) ? c : Color.White;
             hull.SetVector4(HullColorUniform, new Vector4(colour.r, colour.g, colour.b, HiddenOutlineAlpha));
-            DrawHullMesh(_meshes.HullFor(renderer.Mesh)!, hull, renderer.Transform.LocalToWorld);
+            DrawPlaced(hull, _meshes.HullFor(renderer.Mesh)!, renderer.Transform.LocalToWorld, hullPass: true, doubleSided: false);
         }
+        EndRun();
         Rlgl.EnableDepthMask();
         Rlgl.EnableDepthTest();
         Rlgl.DisableColorBlend();
-        DrawEach(camera, _outlined);
+        // Opaque and depth-tested, so the surfaces may all go first and the hulls after, each in runs of one shader.
+        foreach (var renderer in _outlined)
+        {
+            if (_meshes.For(renderer.Mesh) is not { } mesh) continue;
+            var material = renderer.SharedMaterial!;
+            var program = _shaders.For(material.Shader);
+            Bind(program, material);
+            DrawPlaced(program, mesh, renderer.Transform.LocalToWorld, hullPass: false, doubleSided: renderer.Mesh.Kind == MeshKind.Custom);
+        }
+        foreach (var renderer in _outlined)
+        {
+            if (_meshes.For(renderer.Mesh) is null) continue;
+            var material = renderer.SharedMaterial!;
+            var hull = _shaders.For(material.Shader).Hull!;
+            Bind(hull, material);
+            DrawPlaced(hull, _meshes.HullFor(renderer.Mesh)!, renderer.Transform.LocalToWorld, hullPass: true, doubleSided: false);
+        }
+        EndRun();
     }
+
+    /// <summary>
+    /// One mesh placed by <paramref name="world"/>, in a run of draws with one shader: the shader is bound once
+    /// for the run, and each draw binds only its material's maps and its matrices. A hull pass culls front faces;
+    /// otherwise culling is as in <see cref="DrawMesh"/>. End the run with <see cref="EndRun"/> before anything else draws.
+    /// </summary>
+    private void DrawPlaced(ShaderProgram program, GpuMesh mesh, Matrix4x4 world, bool hullPass, bool doubleSided)
+    {
+        if (!ReferenceEquals(_run, program))
+        {
+            _run?.EndRun();
+            program.BeginRun();
+            _run = program;
+        }
+        else
+        {
+            program.BindMaps();
+        }
+        program.SetPlacement(Matrix4x4.Transpose(world));
+        var mirrored = world.GetDeterminant() < 0;
+        if (hullPass) Rlgl.SetCullFace(mirrored ? 1 : 0);
+        else if (doubleSided) Rlgl.DisableBackfaceCulling();
+        else if (mirrored) Rlgl.SetCullFace(0);
+        ShaderProgram.DrawInRun(mesh);
+        if (hullPass || mirrored) Rlgl.SetCullFace(1);
+        if (doubleSided) Rlgl.EnableBackfaceCulling();
+        Stats.DrawCalls++;
+    }
+
+    private void EndRun()
+    {
+        _run?.EndRun();
+        _run = null;
+    }
+
+    private bool IsOutlined(MeshRenderer renderer) => _shaders.For(renderer.SharedMaterial!.Shader).Hull is not null && _meshes.HullFor(renderer.Mesh) is not null;
 
     /// <summary>The hull pass: its back faces only, so that it shows only where it reaches past the surface.</summary>
     private void DrawHull(GpuMesh mesh, ShaderProgram hull, Material material, Matrix4x4 world)

@@ -20,6 +20,10 @@ internal sealed unsafe class ShaderProgram : IDisposable
     private readonly HashSet<string> _placed = new(StringComparer.Ordinal);
     private readonly List<string> _unplaced = [];
     private Raylib_cs.Material _material;
+    // Within a run: the view and projection it began with, and the map slots it has bound a picture to.
+    private Matrix4x4 _view;
+    private Matrix4x4 _projection;
+    private int _boundSlots;
 
     public ShaderProgram(string name, Shader shader)
     {
@@ -104,28 +108,49 @@ internal sealed unsafe class ShaderProgram : IDisposable
     /// </summary>
     public void BeginRun()
     {
-        var locations = Shader.Locs;
         Rlgl.EnableShader(Shader.Id);
+        _view = Rlgl.GetMatrixModelview();
+        _projection = Rlgl.GetMatrixProjection();
+        SetMatrix(Shader.Locs[(int)ShaderLocationIndex.MatrixView], _view);
+        SetMatrix(Shader.Locs[(int)ShaderLocationIndex.MatrixProjection], _projection);
+        SetPlacement(Matrix4x4.Identity);
+        BindMaps();
+    }
+
+    /// <summary>Binds the colours and pictures of the maps as last set, within a run (after another material's maps were set).</summary>
+    public void BindMaps()
+    {
+        var locations = Shader.Locs;
         SetColor(locations[(int)ShaderLocationIndex.ColorDiffuse], _material.Maps[(int)MaterialMapIndex.Albedo].Color);
         SetColor(locations[(int)ShaderLocationIndex.ColorSpecular], _material.Maps[(int)MaterialMapIndex.Specular].Color);
-        var view = Rlgl.GetMatrixModelview();
-        var projection = Rlgl.GetMatrixProjection();
-        var model = Rlgl.GetMatrixTransform();
-        SetMatrix(locations[(int)ShaderLocationIndex.MatrixView], view);
-        SetMatrix(locations[(int)ShaderLocationIndex.MatrixProjection], projection);
-        SetMatrix(locations[(int)ShaderLocationIndex.MatrixModel], model);
-        SetMatrix(locations[(int)ShaderLocationIndex.MatrixNormal], Raymath.MatrixTranspose(Raymath.MatrixInvert(model)));
-        SetMatrix(locations[(int)ShaderLocationIndex.MatrixMvp], Raymath.MatrixMultiply(Raymath.MatrixMultiply(model, view), projection));
         for (var slot = 0; slot < MaterialMaps; slot++)
         {
             var texture = _material.Maps[slot].Texture.Id;
-            if (texture == 0) continue;
+            if (texture == 0)
+            {
+                if ((_boundSlots & (1 << slot)) != 0) UnbindSlot(slot);
+                continue;
+            }
             Rlgl.ActiveTextureSlot(slot);
             if (IsCubemap(slot)) Rlgl.EnableTextureCubemap(texture);
             else Rlgl.EnableTexture(texture);
+            _boundSlots |= 1 << slot;
             var unit = slot;
             Rlgl.SetUniform(locations[(int)ShaderLocationIndex.MapAlbedo + slot], &unit, (int)ShaderUniformDataType.Int, 1);
         }
+    }
+
+    /// <summary>
+    /// Sets the model matrices for a mesh placed by <paramref name="transform"/> (in raylib's layout), within a
+    /// run, as a single mesh draw would.
+    /// </summary>
+    public void SetPlacement(Matrix4x4 transform)
+    {
+        var locations = Shader.Locs;
+        var model = Raymath.MatrixMultiply(transform, Rlgl.GetMatrixTransform());
+        SetMatrix(locations[(int)ShaderLocationIndex.MatrixModel], model);
+        SetMatrix(locations[(int)ShaderLocationIndex.MatrixNormal], Raymath.MatrixTranspose(Raymath.MatrixInvert(model)));
+        SetMatrix(locations[(int)ShaderLocationIndex.MatrixMvp], Raymath.MatrixMultiply(Raymath.MatrixMultiply(model, _view), _projection));
     }
 
     /// <summary>Draws one mesh of the run begun by <see cref="BeginRun"/>.</summary>
@@ -141,10 +166,7 @@ internal sealed unsafe class ShaderProgram : IDisposable
     {
         for (var slot = 0; slot < MaterialMaps; slot++)
         {
-            if (_material.Maps[slot].Texture.Id == 0) continue;
-            Rlgl.ActiveTextureSlot(slot);
-            if (IsCubemap(slot)) Rlgl.DisableTextureCubemap();
-            else Rlgl.DisableTexture();
+            if ((_boundSlots & (1 << slot)) != 0) UnbindSlot(slot);
         }
         Rlgl.DisableVertexArray();
         Rlgl.DisableVertexBuffer();
@@ -157,6 +179,14 @@ internal sealed unsafe class ShaderProgram : IDisposable
         // The shader belongs to the library; the material's maps array is raylib's to free.
         RL.MemFree(_material.Maps);
         _material.Maps = null;
+    }
+
+    private void UnbindSlot(int slot)
+    {
+        Rlgl.ActiveTextureSlot(slot);
+        if (IsCubemap(slot)) Rlgl.DisableTextureCubemap();
+        else Rlgl.DisableTexture();
+        _boundSlots &= ~(1 << slot);
     }
 
     private static bool IsCubemap(int slot) => slot is (int)MaterialMapIndex.Cubemap or (int)MaterialMapIndex.Irradiance or (int)MaterialMapIndex.Prefilter;
