@@ -19,8 +19,9 @@ namespace Excavator.Bench;
 /// median, p95 and maximum against the floor, the worst frames with what they did (step and draw, chunks
 /// rebuilt, uploads, collections, JIT, layouts, objects made, interface drawn) and a tally of the main cause
 /// of every frame above three times the floor.
-/// Arguments: [FRAMES] [scripts [xPLAYS] [LEVEL...]]; "scripts" skips the boards and plays only the levels named
-/// (all without), each PLAYS times (x2: twice), printing each frame's least time over the plays as well.
+/// Arguments: [FRAMES] [scripts [xPLAYS] [LEVEL...] | BOARD...]; "scripts" skips the boards and plays only the
+/// levels named (all without), each PLAYS times (x2: twice), printing each frame's least time over the plays as
+/// well; board sizes such as 64x64x8 run only those boards, without the scripts.
 /// </summary>
 internal static class WindowRun
 {
@@ -42,12 +43,23 @@ internal static class WindowRun
     private static readonly (int Width, int Depth, int Layers)[] Boards =
         [(10, 10, 8), (20, 20, 8), (30, 30, 8), (40, 40, 8), (64, 64, 8), (64, 64, 32)];
 
+    /// <summary>Runs with [FRAMES] [WxDxL ...]: the frames measured per view, and the boards to run (all of them, then the scripts, when none is named).</summary>
     public static int Run(IReadOnlyList<string> args)
     {
         var frames = args.Count > 0 && int.TryParse(args[0], CultureInfo.InvariantCulture, out var count) && count > 0 ? count : 300;
         var scriptsOnly = args.Count > 1 && args[1] == ScriptsOnly;
         var plays = scriptsOnly && args.Count > 2 && args[2].StartsWith(PlaysPrefix, StringComparison.Ordinal) ? int.Parse(args[2][1..], CultureInfo.InvariantCulture) : 1;
         var levels = scriptsOnly ? args.Skip(plays > 1 ? 3 : 2).Select(static a => int.Parse(a, CultureInfo.InvariantCulture)).ToHashSet() : [];
+        var named = new List<(int Width, int Depth, int Layers)>();
+        foreach (var arg in scriptsOnly ? [] : args.Skip(1))
+        {
+            if (ParseBoard(arg) is not { } board)
+            {
+                Console.Error.WriteLine($"'{arg}' is not a board size such as 64x64x8.");
+                return 2;
+            }
+            named.Add(board);
+        }
         using var session = new HeadlessSession();
         GameContent.RegisterAll();
         SceneManager.Register(EmptyScene, static () => { });
@@ -57,9 +69,9 @@ internal static class WindowRun
         if (!scriptsOnly)
         {
             Console.WriteLine("board       scene   blocks  floor  frame   p95  ratio  step  draw  B/frame  dig mesh (chunks)  dig logic  load  us/block");
-            foreach (var (width, depth, layers) in Boards) run.Board(width, depth, layers);
+            foreach (var (width, depth, layers) in named.Count > 0 ? named : [.. Boards]) run.Board(width, depth, layers);
         }
-        if (ScriptsFolder() is { } scripts)
+        if (named.Count == 0 && ScriptsFolder() is { } scripts)
         {
             Console.WriteLine("Scripted solutions of the packaged levels, every frame drawn (times in ms; 'after load' leaves out the first frames after the scene load):");
             Console.WriteLine("level  frames  floor  median   p95    max  max/floor  max after load  /floor");
@@ -69,6 +81,18 @@ internal static class WindowRun
             }
         }
         return 0;
+    }
+
+    private static (int, int, int)? ParseBoard(string text)
+    {
+        var parts = text.Split('x');
+        if (parts.Length != 3) return null;
+        var sizes = new int[3];
+        for (var i = 0; i < 3; i++)
+        {
+            if (!int.TryParse(parts[i], NumberStyles.None, CultureInfo.InvariantCulture, out sizes[i]) || sizes[i] < 1) return null;
+        }
+        return (sizes[0], sizes[1], sizes[2]);
     }
 
     /// <summary>The repository's folder of winning scripts, found from the working folder or the program's.</summary>

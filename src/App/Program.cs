@@ -77,8 +77,9 @@ internal static class Program
             Audio = settings.Audio.Enabled,
         });
         window = host;
-        // Started once the window is open, so a run that cannot show a window starts no service.
-        using var arcade = EmbeddedArcade.StartIfWanted(settings.Arcade.Embedded, settings.Arcade.RootUrl, settings.Arcade.ApiKey, settings.Geocoding.Key, DataFolder.Path);
+        // Started once the window is open, so a run that cannot show a window starts no service. It comes up in the
+        // background while the first scene is built and drawn; calls to it wait until it listens.
+        using var arcade = EmbeddedArcade.Begin(settings.Arcade.Embedded, settings.Arcade.RootUrl, settings.Arcade.ApiKey, settings.Geocoding.Key, DataFolder.Path);
         SceneManager.LoadSceneNow(scene);
 
         if (benchmarking) FrameBench.Run(host, automation.BenchFrames, settings.Render.Batching, Console.Out);

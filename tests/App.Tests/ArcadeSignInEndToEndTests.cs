@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Excavator.App.Arcade;
 using Excavator.Engine;
 using Orvent.Kestrum;
@@ -5,7 +6,10 @@ using Orvent.Net;
 
 namespace Excavator.App.Tests;
 
-/// <summary>The game's own arcade client, on the headless engine, against the service the game embeds, over the loopback socket.</summary>
+/// <summary>
+/// The game's own arcade client, on the headless engine, against the service the game embeds, over the loopback
+/// socket; also while that service is still starting in the background, and when it cannot start.
+/// </summary>
 public sealed class ArcadeSignInEndToEndTests
 {
     private const string BadgeEvents =
@@ -51,6 +55,67 @@ public sealed class ArcadeSignInEndToEndTests
         WebComms.BasicLogout();
         Assert.False(WebComms.LoggedIn());
         Assert.Null(WebComms.accessToken);
+    }
+
+    [Fact]
+    public async System.Threading.Tasks.Task A_sign_in_sent_while_the_service_still_starts_is_answered_once_it_listens()
+    {
+        // Short frames keep the game-clock time-out of the call far off while the service starts.
+        using var session = new HeadlessSession(frameTime: 1f / 600f);
+        var port = LoopbackPort.Free();
+        using var arcade = EmbeddedArcade.Begin(true, $"http://127.0.0.1:{port}", ArcadeSettings.DefaultApiKey, GeocodingSettings.DefaultKey, session.DataPath);
+        Assert.NotNull(arcade);
+        AWSWrapper.rootUrl = $"http://127.0.0.1:{port}";
+        var replies = new List<AWSResponseModel>();
+        AWSWrapper.onApiCallFinished += replies.Add;
+        WebComms.Init();
+
+        WebComms.BasicLogin("demo@excavator.local", "excavate-demo-2026");
+        session.Host.Step();
+        Assert.False(arcade.Listening.IsCompleted, "the service was up before the call was sent");
+        var login = StepUntilReply(session.Host, replies, () => WebComms.authHash);
+
+        Assert.False(login.isTimeout);
+        Assert.Equal(200, login.GetStatusCode());
+        Assert.Equal(10500, WebComms.loginCode);
+        Assert.True(await arcade.Listening);
+    }
+
+    [Theory]
+    [InlineData("database path is a folder")]
+    [InlineData("database file is not a database")]
+    public async System.Threading.Tasks.Task When_the_service_cannot_start_the_first_call_fails_soon_and_the_game_plays_offline(string failure)
+    {
+        using var session = new HeadlessSession(frameTime: 1f / 600f);
+        var port = LoopbackPort.Free();
+        var database = Path.Combine(session.DataPath, EmbeddedArcade.DatabaseFileName);
+        if (failure == "database path is a folder") Directory.CreateDirectory(database);
+        else File.WriteAllText(database, new string('x', 4096));
+        var lines = new ConcurrentQueue<string>();
+        void Heard(LogLevel level, string text) => lines.Enqueue(text);
+        Log.LineWritten += Heard;
+        try
+        {
+            using var arcade = EmbeddedArcade.Begin(true, $"http://127.0.0.1:{port}", ArcadeSettings.DefaultApiKey, GeocodingSettings.DefaultKey, session.DataPath);
+            Assert.NotNull(arcade);
+            AWSWrapper.rootUrl = $"http://127.0.0.1:{port}";
+            var replies = new List<AWSResponseModel>();
+            AWSWrapper.onApiCallFinished += replies.Add;
+            WebComms.Init();
+
+            WebComms.BasicLogin("demo@excavator.local", "excavate-demo-2026");
+            var login = StepUntilReply(session.Host, replies, () => WebComms.authHash);
+
+            Assert.True(login.isTimeout);
+            Assert.True(Clock.Time < AWSWrapper.timeOut, $"the call was given up on the clock after {Clock.Time:F1} s instead of failing");
+            Assert.False(await arcade.Listening);
+            Assert.Single(lines, line => line.StartsWith($"Arcade service: could not start on port {port} (", StringComparison.Ordinal)
+                && line.EndsWith("); the game plays without it", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Log.LineWritten -= Heard;
+        }
     }
 
     private static AWSResponseModel StepUntilReply(HeadlessHost host, List<AWSResponseModel> replies, Func<string?> hash)

@@ -1,6 +1,7 @@
 using System.Data.Common;
 using System.Net;
 using System.Net.Sockets;
+using System.Threading.Tasks;
 using Excavator.Arcade.Service;
 using Excavator.Engine;
 using Microsoft.Extensions.Logging;
@@ -10,7 +11,9 @@ namespace Excavator.App.Arcade;
 /// <summary>
 /// The arcade service run inside the game, so that a player who only runs the game can sign in: started on
 /// 127.0.0.1 at the arcade address's port when that address is a loopback one and nothing answers there yet,
-/// with its database in the game's data folder; stopped with the game.
+/// with its database in the game's data folder; stopped with the game. It starts in the background, and calls
+/// to its port wait for the start to end (<see cref="StartingServices"/>), so the game's first calls are
+/// answered and the window does not wait for it.
 /// </summary>
 internal sealed class EmbeddedArcade : IDisposable
 {
@@ -18,24 +21,30 @@ internal sealed class EmbeddedArcade : IDisposable
     private static readonly TimeSpan ProbeTimeout = TimeSpan.FromMilliseconds(300);
     private static readonly TimeSpan StopTimeout = TimeSpan.FromSeconds(3);
 
-    private readonly ArcadeServer _server;
+    private readonly int _port;
+    private readonly Task<ArcadeServer?> _start;
 
-    private EmbeddedArcade(ArcadeServer server) => _server = server;
+    private EmbeddedArcade(int port, Task<ArcadeServer?> start)
+    {
+        _port = port;
+        _start = start;
+        Listening = start.ContinueWith(static started => started.Result is not null, TaskScheduler.Default);
+        StartingServices.Add(port, start);
+    }
 
-    public Uri Address => _server.Address;
+    /// <summary>Ends with the start: true when the service listens, false when the port answered already or the service could not start.</summary>
+    public Task<bool> Listening { get; }
 
-    /// <summary>Starts the service when the settings call for it; none when they do not, when the port answers already, or when it cannot start.</summary>
-    public static EmbeddedArcade? StartIfWanted(bool embedded, string rootUrl, string apiKey, string geocodingKey, string dataFolder)
+    /// <summary>
+    /// Begins the start in the background when the settings call for it, and returns at once; none when they do not.
+    /// Whether the port answers already is found out in the background too.
+    /// </summary>
+    public static EmbeddedArcade? Begin(bool embedded, string rootUrl, string apiKey, string geocodingKey, string dataFolder)
     {
         if (!embedded) return null;
         if (LoopbackPort(rootUrl) is not { } port)
         {
             Log.Info($"Arcade service: not started here, the arcade address {rootUrl} is not on this machine");
-            return null;
-        }
-        if (Answers(port))
-        {
-            Log.Info($"Arcade service: port {port} answers already; the game uses the service there");
             return null;
         }
         var options = new ArcadeOptions
@@ -47,16 +56,16 @@ internal sealed class EmbeddedArcade : IDisposable
             LogRequests = false,
         };
         options.Database.SqliteFile = Path.Combine(dataFolder, DatabaseFileName);
-        try
-        {
-            var server = ArcadeServer.StartAsync(options, logging => logging.AddProvider(new GameLogProvider())).GetAwaiter().GetResult();
-            return new EmbeddedArcade(server);
-        }
-        catch (Exception e) when (e is IOException or DbException or InvalidOperationException or UnauthorizedAccessException)
-        {
-            Log.Warning($"Arcade service: could not start on port {port} ({e.Message}); the game plays without it");
-            return null;
-        }
+        return new EmbeddedArcade(port, Task.Run(() => StartAsync(options)));
+    }
+
+    /// <summary>Starts the service when the settings call for it and waits until it listens; none when they do not, when the port answers already, or when it cannot start.</summary>
+    public static EmbeddedArcade? StartIfWanted(bool embedded, string rootUrl, string apiKey, string geocodingKey, string dataFolder)
+    {
+        var arcade = Begin(embedded, rootUrl, apiKey, geocodingKey, dataFolder);
+        if (arcade is null || arcade.Listening.GetAwaiter().GetResult()) return arcade;
+        arcade.Dispose();
+        return null;
     }
 
     /// <summary>The port of an http address on 127.0.0.1 or localhost that names one; none for any other address.</summary>
@@ -66,19 +75,47 @@ internal sealed class EmbeddedArcade : IDisposable
             ? uri.Port
             : null;
 
+    /// <summary>Waits for a start still running, then stops the service if it listens.</summary>
     public void Dispose()
     {
+        StartingServices.Remove(_port);
+        if (_start.GetAwaiter().GetResult() is not { } server) return;
         using var timeout = new CancellationTokenSource(StopTimeout);
         try
         {
-            _server.StopAsync(timeout.Token).GetAwaiter().GetResult();
+            server.StopAsync(timeout.Token).GetAwaiter().GetResult();
         }
         catch (OperationCanceledException)
         {
             Log.Warning("Arcade service: requests still running were cut off at shutdown");
         }
-        _server.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        server.DisposeAsync().AsTask().GetAwaiter().GetResult();
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+    }
+
+    /// <summary>The start itself, on a worker thread. It never throws: a service that cannot start is one log line, and the game plays without it.</summary>
+    private static async Task<ArcadeServer?> StartAsync(ArcadeOptions options)
+    {
+        var port = options.Port;
+        try
+        {
+            if (Answers(port))
+            {
+                Log.Info($"Arcade service: port {port} answers already; the game uses the service there");
+                return null;
+            }
+            return await ArcadeServer.StartAsync(options, logging => logging.AddProvider(new GameLogProvider())).ConfigureAwait(false);
+        }
+        catch (Exception e) when (e is IOException or DbException or InvalidOperationException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Arcade service: could not start on port {port} ({e.Message}); the game plays without it");
+        }
+        catch (Exception e)
+        {
+            // Off the main thread nothing else would report it.
+            Log.Error($"Arcade service: could not start on port {port} ({e.GetType().Name}: {e.Message}); the game plays without it");
+        }
+        return null;
     }
 
     private static bool Answers(int port)

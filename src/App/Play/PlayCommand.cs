@@ -80,6 +80,8 @@ internal static class PlayCommand
         }
         void ApplySettings() => ArcadeConfig.Apply(settings.Arcade, settings.Geocoding, settings.Location);
         if (arcadeFolder is not null && !CanHold(arcadeFolder)) arcadeFolder = null;
+        // The play runs its fixed-length frames as fast as it can, so it waits for the service to listen rather
+        // than spend the calls' game-clock time-out waiting for it.
         using var arcade = arcadeFolder is null
             ? null
             : EmbeddedArcade.StartIfWanted(settings.Arcade.Embedded, settings.Arcade.RootUrl, settings.Arcade.ApiKey, settings.Geocoding.Key, arcadeFolder);

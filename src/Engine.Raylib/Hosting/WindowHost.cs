@@ -29,9 +29,13 @@ public sealed class WindowHost : IDisposable
         var flags = ConfigFlags.ResizableWindow;
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
         RL.SetConfigFlags(flags);
+        // The fonts are rasterized in the background while the window opens.
+        var stats = new RenderStats();
+        _fonts = new FontSet(options.FontPath, options.BoldFontPath, stats);
         RL.InitWindow(options.Width, options.Height, options.Title);
         if (!RL.IsWindowReady())
         {
+            _fonts.Dispose();
             throw new DisplayUnavailableException(
                 $"the window could not be opened on display '{Environment.GetEnvironmentVariable("DISPLAY")}' (OpenGL 3.3 is needed)");
         }
@@ -39,8 +43,7 @@ public sealed class WindowHost : IDisposable
         if (options.Fullscreen) RL.ToggleBorderlessWindowed();
         Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
 
-        _renderer = new SceneRenderer { Batching = options.Batching };
-        _fonts = new FontSet(options.FontPath, options.BoldFontPath, _renderer.Stats);
+        _renderer = new SceneRenderer(stats) { Batching = options.Batching };
         _painter = new RaylibUiPainter(_fonts, _renderer.Textures);
         TextMetrics.Measurer = _painter;
         _audio = options.Audio ? RaylibAudioBackend.Open() : new SilentAudioBackend();
@@ -120,9 +123,12 @@ public sealed class WindowHost : IDisposable
     {
         RL.BeginDrawing();
         RL.ClearBackground(Raylib_cs.Color.Black);
-        _renderer.Draw();
+        // Under the scene loader's opaque cover the 3D scene cannot show: its drawing (and the chunk building and
+        // uploads it would do) waits for a frame in which it can.
+        if (UiRenderer.Gather()) _renderer.Stats.BeginFrame();
+        else _renderer.Draw();
         _painter.BeginFrame();
-        UiRenderer.Draw(_painter);
+        UiRenderer.DrawGathered(_painter);
         _painter.BeginFrame();
         Rlgl.DrawRenderBatchActive();
         if (_screenshotPath is { } path)

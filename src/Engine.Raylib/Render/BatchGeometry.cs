@@ -5,7 +5,8 @@ namespace Excavator.Engine.Raylib;
 /// <summary>
 /// Merges many shapes into a few meshes per group, in world space. Faces of boxes that lie flush against a
 /// face of another box (a member, or one of the given neighbours that are built elsewhere) are left out, so a
-/// solid board costs only its outer skin. Meshes are cut into chunks that fit raylib's 16-bit indices.
+/// solid board costs only its outer skin. Faces of groups that allow it are joined into rectangles
+/// (<see cref="FaceRectangles{TGroup}"/>). Meshes are cut into chunks that fit raylib's 16-bit indices.
 /// </summary>
 internal static class BatchGeometry
 {
@@ -17,8 +18,10 @@ internal static class BatchGeometry
 
     public readonly record struct Member<TGroup>(TGroup Group, MeshKind Shape, Matrix4x4 World);
 
+    /// <summary>Merges the members; faces of groups for which <paramref name="joinable"/> holds are joined into rectangles.</summary>
     public static Dictionary<TGroup, List<MeshData>> Build<TGroup>(
-        IReadOnlyList<Member<TGroup>> members, IReadOnlyList<Member<TGroup>>? neighbours = null, int maxVertices = GpuMesh.MaxVertices)
+        IReadOnlyList<Member<TGroup>> members, IReadOnlyList<Member<TGroup>>? neighbours = null, int maxVertices = GpuMesh.MaxVertices,
+        Func<TGroup, bool>? joinable = null)
         where TGroup : notnull
     {
         var normalMatrices = members.Select(static m => NormalMatrix(m.World)).ToArray();
@@ -37,12 +40,17 @@ internal static class BatchGeometry
         }
 
         var chunks = new Dictionary<TGroup, List<MeshData>>();
+        var rectangles = new FaceRectangles<TGroup>();
         foreach (var face in faces)
         {
             if (face.Key is { } key && flushKeys.Contains((key, -face.Sign))) continue;
             var member = members[face.Member];
-            AppendFace(Target(chunks, member.Group, 4, maxVertices), member.World, normalMatrices[face.Member], face.Index);
+            if (face.Key is { } joined && joinable is not null && joinable(member.Group))
+                rectangles.Add(member.Group, joined, face.Sign, face.Index, member.World, normalMatrices[face.Member]);
+            else
+                AppendFace(Target(chunks, member.Group, 4, maxVertices), member.World, normalMatrices[face.Member], face.Index);
         }
+        rectangles.Emit((group, vertices) => Target(chunks, group, vertices, maxVertices));
         for (var i = 0; i < members.Count; i++)
         {
             var member = members[i];
@@ -103,7 +111,8 @@ internal static class BatchGeometry
 
     private static bool Near(float a, float b) => MathF.Abs(a - b) < 1f / Quantum;
 
-    private static int Grid(float value) => (int)MathF.Round(value * Quantum);
+    /// <summary>A coordinate on the grid that face keys are measured on.</summary>
+    public static int Grid(float value) => (int)MathF.Round(value * Quantum);
 
     private static Matrix4x4 NormalMatrix(Matrix4x4 world) =>
         Matrix4x4.Invert(world, out var inverse) ? Matrix4x4.Transpose(inverse) : world;
@@ -169,7 +178,8 @@ internal static class BatchGeometry
         return shape;
     }
 
-    private readonly record struct FaceKey(int Axis, int Plane, int MinU, int MaxU, int MinV, int MaxV);
+    /// <summary>An axis-aligned face: its axis, the plane's place on it, and its extent along the other two axes, on the grid.</summary>
+    public readonly record struct FaceKey(int Axis, int Plane, int MinU, int MaxU, int MinV, int MaxV);
 
     private readonly record struct BoxFace(int Member, int Index, FaceKey? Key, int Sign);
 }

@@ -101,7 +101,11 @@ internal sealed class BatchTracker
 
     public void Clear()
     {
-        foreach (var entry in _entries) Forget(entry);
+        foreach (var entry in _entries)
+        {
+            if (entry.InBatch) entry.Renderer.Transform.DrawWatchers--;
+            Forget(entry);
+        }
         _entries.Clear();
         _chunks.Clear();
         DirtyChunks.Clear();
@@ -111,6 +115,7 @@ internal sealed class BatchTracker
     private void Join(Entry entry)
     {
         entry.InBatch = true;
+        entry.Renderer.Transform.DrawWatchers++;
         var (low, high) = Footprint(entry.World);
         entry.Low = low;
         entry.High = high;
@@ -128,6 +133,7 @@ internal sealed class BatchTracker
     private void Leave(Entry entry)
     {
         entry.InBatch = false;
+        entry.Renderer.Transform.DrawWatchers--;
         if (_chunks.TryGetValue(entry.Chunk, out var members)) members.Remove(entry);
         BatchedCount--;
         MarkAround(entry);

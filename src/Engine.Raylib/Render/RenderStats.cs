@@ -24,6 +24,9 @@ public sealed class RenderStats
 
     public int Particles { get; internal set; }
 
+    /// <summary>Renderers walked to collect the frame's draw lists; 0 when nothing had changed and the last lists were drawn again.</summary>
+    public int RenderersWalked { get; internal set; }
+
     /// <summary>Merged meshes drawn in the last frame, and those skipped as outside the camera's view, summed over every camera.</summary>
     public int BatchMeshesDrawn { get; internal set; }
 
@@ -77,6 +80,7 @@ public sealed class RenderStats
     {
         DrawCalls = 0;
         Particles = 0;
+        RenderersWalked = 0;
         BatchMeshesDrawn = 0;
         BatchMeshesCulled = 0;
         ChunksRebuilt = 0;

@@ -1,16 +1,20 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 
 namespace Excavator.Engine.Raylib;
 
 /// <summary>
-/// Draws the world into every enabled camera, in ascending depth: clear colour and background picture,
-/// opaque renderers (batchable ones merged per chunk of the ground, material and layer, a change rebuilding
-/// only the chunks it touches, and merged meshes outside the camera's view skipped), transparent ones back to front, then
-/// particles. Renderers that are switched off or sit on inactive objects are never drawn. A shader with a
-/// hull pass draws each renderer twice: its surface, then its hull with front faces culled. When a scene has
-/// been built, the shaders and surface pictures of its renderers are readied at once, not in its first frame.
+/// Draws the world into every enabled camera, in ascending depth: clear colour, opaque renderers (batchable
+/// ones merged per chunk of the ground, material and layer, side-by-side faces joined into rectangles where
+/// the picture repeats, a change rebuilding only the chunks it touches, merged meshes outside the camera's view
+/// skipped and those of one material drawn in one run), the background picture where they left the view
+/// empty, transparent ones back to front, then particles. Renderers that are switched off or sit on inactive
+/// objects are never drawn; the renderers are walked again only after a change that can alter what the walk
+/// finds. A shader with a hull pass draws each renderer twice: its surface, then its hull with front faces
+/// culled. When a scene has been built, the shaders and surface pictures of its renderers are readied at once,
+/// not in its first frame.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -26,6 +30,12 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<Camera> _cameras = [];
     private readonly List<MeshRenderer> _renderers = [];
     private readonly List<MeshRenderer> _candidates = [];
+    private readonly List<Batch> _inView = [];
+    private readonly Comparison<Batch> _byMaterial = ByMaterial;
+    private long _batchSerial;
+    // The change count at the last walk of the renderers.
+    private const long NotCollected = -1;
+    private long _collectedAt = NotCollected;
     // The colour uniform of hull shaders, and how opaque the part of an outlined object hidden behind others shows.
     private const string HullColorUniform = "_OutlineColor";
     private const float HiddenOutlineAlpha = 0.45f;
@@ -37,14 +47,16 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<(string, Texture2D, Vector4)> _extraTextures = [];
     private readonly HashSet<ShaderProgram> _litThisFrame = [];
     private readonly Comparison<MeshRenderer> _farthestFirst;
+    private readonly Func<(Material, int), bool> _joinable = static group => JoinsFaces(group.Item1);
     private (Vector3 Direction, Vector3 Color, Vector3 Ambient) _light;
     private bool _batching = true;
     private Matrix4x4 _savedProjection;
     private Matrix4x4 _savedModelView;
     private Matrix4x4 _sortView;
 
-    public SceneRenderer()
+    public SceneRenderer(RenderStats stats)
     {
+        Stats = stats;
         _meshes = new GpuMeshes(Stats);
         _textures = new GpuTextures(Stats);
         _shaders = new ShaderLibrary(Stats);
@@ -52,7 +64,7 @@ internal sealed class SceneRenderer : IDisposable
         SceneManager.SceneLoaded += PrepareScene;
     }
 
-    public RenderStats Stats { get; } = new();
+    public RenderStats Stats { get; }
 
     public GpuTextures Textures => _textures;
 
@@ -66,6 +78,7 @@ internal sealed class SceneRenderer : IDisposable
             _batching = value;
             _tracker.Clear();
             ClearBatches();
+            _collectedAt = NotCollected;
         }
     }
 
@@ -74,8 +87,13 @@ internal sealed class SceneRenderer : IDisposable
         Stats.BeginFrame();
         _litThisFrame.Clear();
         _light = CurrentLight();
-        Collect();
-        if (_batching && _tracker.Update(_candidates, _loose)) RebuildDirtyChunks();
+        if (NeedsCollecting())
+        {
+            Collect();
+            if (_batching && _tracker.Update(_candidates, _loose)) RebuildDirtyChunks();
+            _collectedAt = DrawChanges.Version;
+            Stats.RenderersWalked = _renderers.Count;
+        }
         Stats.BatchRebuilds = _tracker.Rebuilds;
         foreach (var camera in CamerasByDepth()) DrawCamera(camera);
     }
@@ -103,6 +121,13 @@ internal sealed class SceneRenderer : IDisposable
         }
         foreach (var texture in TexturePreloads.Requested) _textures.For(texture, forSurface: false);
     }
+
+    /// <summary>
+    /// Whether the renderers must be walked again: something they are sorted by may have changed since the last
+    /// walk (see <see cref="DrawChanges"/>), or some are drawn on their own while they move or settle, which
+    /// the walk follows frame by frame. Otherwise the lists and merged meshes of the last walk still hold.
+    /// </summary>
+    private bool NeedsCollecting() => _collectedAt != DrawChanges.Version || _loose.Count > 0;
 
     private void Collect()
     {
@@ -182,11 +207,11 @@ internal sealed class SceneRenderer : IDisposable
         _neighbours.Clear();
         foreach (var entry in _neighbourEntries) _neighbours.Add(new((entry.Material, entry.Layer), entry.Mesh.Kind, entry.World));
 
-        foreach (var ((material, layer), meshes) in BatchGeometry.Build(_members, _neighbours))
+        foreach (var ((material, layer), meshes) in BatchGeometry.Build(_members, _neighbours, joinable: _joinable))
         {
             foreach (var mesh in meshes)
             {
-                if (mesh.VertexCount > 0) batches.Add(new Batch(material, layer, GpuMesh.Upload(mesh), Bounds(mesh)));
+                if (mesh.VertexCount > 0) batches.Add(new Batch(material, layer, GpuMesh.Upload(mesh), Bounds(mesh), _batchSerial++));
             }
         }
     }
@@ -210,23 +235,10 @@ internal sealed class SceneRenderer : IDisposable
         Begin3D(camera, rect);
 
         Rlgl.DisableColorBlend();
-        var frustum = ViewFrustum.Of(camera);
-        foreach (var (_, batches) in _batches)
-        {
-            foreach (var batch in batches)
-            {
-                if (!camera.Draws(batch.Layer)) continue;
-                if (!frustum.MaySee(batch.Bounds.Low, batch.Bounds.High))
-                {
-                    Stats.BatchMeshesCulled++;
-                    continue;
-                }
-                DrawMesh(batch.Mesh, batch.Material, Matrix4x4.Identity, doubleSided: false);
-                Stats.BatchMeshesDrawn++;
-            }
-        }
+        DrawBatches(camera);
         DrawEach(camera, _loose);
         DrawEach(camera, _opaque);
+        DrawBackdrop(camera);
         DrawHiddenOutlines(camera);
         Rlgl.EnableColorBlend();
 
@@ -240,20 +252,92 @@ internal sealed class SceneRenderer : IDisposable
         End3D();
     }
 
+    /// <summary>
+    /// The merged meshes in the camera's view, those of one material in one run: the shader, matrices and
+    /// pictures are bound once per run, not once per mesh, which under software GL costs more than the mesh.
+    /// </summary>
+    private void DrawBatches(Camera camera)
+    {
+        var frustum = ViewFrustum.Of(camera);
+        _inView.Clear();
+        foreach (var (_, batches) in _batches)
+        {
+            foreach (var batch in batches)
+            {
+                if (!camera.Draws(batch.Layer)) continue;
+                if (frustum.MaySee(batch.Bounds.Low, batch.Bounds.High)) _inView.Add(batch);
+                else Stats.BatchMeshesCulled++;
+            }
+        }
+        _inView.Sort(_byMaterial);
+        for (var start = 0; start < _inView.Count;)
+        {
+            var material = _inView[start].Material;
+            var program = _shaders.For(material.Shader);
+            Bind(program, material);
+            program.BeginRun();
+            var end = start;
+            for (; end < _inView.Count && ReferenceEquals(_inView[end].Material, material); end++)
+            {
+                ShaderProgram.DrawInRun(_inView[end].Mesh);
+                Stats.DrawCalls++;
+            }
+            program.EndRun();
+            Stats.BatchMeshesDrawn += end - start;
+            start = end;
+        }
+    }
+
+    /// <summary>Groups merged meshes by material (by identity, its hash first), then in the order they were built.</summary>
+    private static int ByMaterial(Batch a, Batch b)
+    {
+        var byMaterial = RuntimeHelpers.GetHashCode(a.Material).CompareTo(RuntimeHelpers.GetHashCode(b.Material));
+        return byMaterial != 0 ? byMaterial : a.Serial.CompareTo(b.Serial);
+    }
+
     private static float Depth(MeshRenderer renderer, Matrix4x4 view) => Vector3.Transform(renderer.Transform.Position, view).Z;
 
-    /// <summary>Clears the camera's viewport to its colour and picture; a camera with neither draws over what is there.</summary>
-    private void ClearView(Camera camera, Rect rect)
+    /// <summary>Clears the camera's viewport to its colour (black under a picture); a camera with neither draws over what is there.</summary>
+    private static void ClearView(Camera camera, Rect rect)
     {
         if (camera.Background is null && camera.BackgroundTexture is null) return;
         RL.BeginScissorMode((int)rect.x, (int)rect.y, (int)rect.width, (int)rect.height);
         RL.ClearBackground((camera.Background ?? Color.Black).ToRaylib());
-        if (camera.BackgroundTexture is { } sky)
-        {
-            var texture = _textures.For(sky, forSurface: false);
-            RL.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), rect.ToRaylib(), Vector2.Zero, 0f, Raylib_cs.Color.White);
-        }
         RL.EndScissorMode();
+    }
+
+    /// <summary>
+    /// The camera's background picture, stretched over its viewport at the far end of the depth range once the
+    /// opaque surfaces are drawn: the depth test keeps it to the pixels they left empty, so the picture is not
+    /// drawn under the whole scene first. Blended over the clear colour as a picture drawn first would be.
+    /// </summary>
+    private void DrawBackdrop(Camera camera)
+    {
+        if (camera.BackgroundTexture is not { } sky) return;
+        var texture = _textures.For(sky, forSurface: false);
+        Rlgl.DrawRenderBatchActive();
+        var (projection, modelView) = (Rlgl.GetMatrixProjection(), Rlgl.GetMatrixModelview());
+        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.EnableColorBlend();
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        Rlgl.Normal3f(0f, 0f, 1f);
+        Rlgl.TexCoord2f(0f, 0f);
+        Rlgl.Vertex3f(-1f, 1f, 1f);
+        Rlgl.TexCoord2f(0f, 1f);
+        Rlgl.Vertex3f(-1f, -1f, 1f);
+        Rlgl.TexCoord2f(1f, 1f);
+        Rlgl.Vertex3f(1f, -1f, 1f);
+        Rlgl.TexCoord2f(1f, 0f);
+        Rlgl.Vertex3f(1f, 1f, 1f);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Rlgl.SetMatrixProjection(projection);
+        Rlgl.SetMatrixModelView(modelView);
     }
 
     private void Begin3D(Camera camera, Rect rect)
@@ -391,6 +475,18 @@ internal sealed class SceneRenderer : IDisposable
         return (Vector3.Normalize(light.Direction), new Vector3(color.r, color.g, color.b) * light.Intensity, new Vector3(ambient.r, ambient.g, ambient.b));
     }
 
+    /// <summary>
+    /// Whether faces side by side may be drawn as one rectangle with the picture running on across it: the
+    /// built-in shaders use the picture's coordinates only to look it up, and a repeating picture at a whole
+    /// number of repeats per face looks the same then.
+    /// </summary>
+    private static bool JoinsFaces(Material material)
+    {
+        if (material.Shader is not (Material.StandardShader or Material.UnlitShader)) return false;
+        var scale = material.MainTextureScale;
+        return (material.MainTexture is null || material.MainTexture.Repeat) && scale.X == MathF.Round(scale.X) && scale.Y == MathF.Round(scale.Y);
+    }
+
     /// <summary>The box around a merged mesh's corners, which are in world space.</summary>
     private static (Vector3 Low, Vector3 High) Bounds(MeshData mesh)
     {
@@ -403,5 +499,5 @@ internal sealed class SceneRenderer : IDisposable
         return (low, high);
     }
 
-    private sealed record Batch(Material Material, int Layer, GpuMesh Mesh, (Vector3 Low, Vector3 High) Bounds);
+    private sealed record Batch(Material Material, int Layer, GpuMesh Mesh, (Vector3 Low, Vector3 High) Bounds, long Serial);
 }

@@ -10,6 +10,9 @@ namespace Excavator.Engine.Raylib;
 internal sealed unsafe class ShaderProgram : IDisposable
 {
     /// <summary>The material map slots (after the main texture) that named texture properties bind to.</summary>
+    // Raylib's material map slots, every one of which a mesh draw binds when it holds a picture.
+    private const int MaterialMaps = 12;
+
     private static readonly int[] ExtraTextureSlots = [(int)MaterialMapIndex.Specular, (int)MaterialMapIndex.Normal, (int)MaterialMapIndex.Roughness];
 
     private readonly Dictionary<string, int> _locations = new(StringComparer.Ordinal);
@@ -94,11 +97,80 @@ internal sealed unsafe class ShaderProgram : IDisposable
         }
     }
 
+    /// <summary>
+    /// Starts a run of draws of meshes already in world space with this shader and its maps as last set: binds
+    /// the shader, its matrices for the current view and its pictures once, as a single mesh draw would, so
+    /// that each mesh of the run costs only its own draw call. End the run with <see cref="EndRun"/>.
+    /// </summary>
+    public void BeginRun()
+    {
+        var locations = Shader.Locs;
+        Rlgl.EnableShader(Shader.Id);
+        SetColor(locations[(int)ShaderLocationIndex.ColorDiffuse], _material.Maps[(int)MaterialMapIndex.Albedo].Color);
+        SetColor(locations[(int)ShaderLocationIndex.ColorSpecular], _material.Maps[(int)MaterialMapIndex.Specular].Color);
+        var view = Rlgl.GetMatrixModelview();
+        var projection = Rlgl.GetMatrixProjection();
+        var model = Rlgl.GetMatrixTransform();
+        SetMatrix(locations[(int)ShaderLocationIndex.MatrixView], view);
+        SetMatrix(locations[(int)ShaderLocationIndex.MatrixProjection], projection);
+        SetMatrix(locations[(int)ShaderLocationIndex.MatrixModel], model);
+        SetMatrix(locations[(int)ShaderLocationIndex.MatrixNormal], Raymath.MatrixTranspose(Raymath.MatrixInvert(model)));
+        SetMatrix(locations[(int)ShaderLocationIndex.MatrixMvp], Raymath.MatrixMultiply(Raymath.MatrixMultiply(model, view), projection));
+        for (var slot = 0; slot < MaterialMaps; slot++)
+        {
+            var texture = _material.Maps[slot].Texture.Id;
+            if (texture == 0) continue;
+            Rlgl.ActiveTextureSlot(slot);
+            if (IsCubemap(slot)) Rlgl.EnableTextureCubemap(texture);
+            else Rlgl.EnableTexture(texture);
+            var unit = slot;
+            Rlgl.SetUniform(locations[(int)ShaderLocationIndex.MapAlbedo + slot], &unit, (int)ShaderUniformDataType.Int, 1);
+        }
+    }
+
+    /// <summary>Draws one mesh of the run begun by <see cref="BeginRun"/>.</summary>
+    public static void DrawInRun(GpuMesh mesh)
+    {
+        var native = mesh.Native;
+        Rlgl.EnableVertexArray(native.VaoId);
+        Rlgl.DrawVertexArrayElements(0, native.TriangleCount * 3, null);
+    }
+
+    /// <summary>Unbinds what <see cref="BeginRun"/> bound, leaving the state a single mesh draw leaves.</summary>
+    public void EndRun()
+    {
+        for (var slot = 0; slot < MaterialMaps; slot++)
+        {
+            if (_material.Maps[slot].Texture.Id == 0) continue;
+            Rlgl.ActiveTextureSlot(slot);
+            if (IsCubemap(slot)) Rlgl.DisableTextureCubemap();
+            else Rlgl.DisableTexture();
+        }
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableVertexBuffer();
+        Rlgl.DisableVertexBufferElement();
+        Rlgl.DisableShader();
+    }
+
     public void Dispose()
     {
         // The shader belongs to the library; the material's maps array is raylib's to free.
         RL.MemFree(_material.Maps);
         _material.Maps = null;
+    }
+
+    private static bool IsCubemap(int slot) => slot is (int)MaterialMapIndex.Cubemap or (int)MaterialMapIndex.Irradiance or (int)MaterialMapIndex.Prefilter;
+
+    private static void SetMatrix(int location, Matrix4x4 value)
+    {
+        if (location != -1) Rlgl.SetUniformMatrix(location, value);
+    }
+
+    private static void SetColor(int location, Raylib_cs.Color color)
+    {
+        if (location == -1) return;
+        var value = new Vector4(color.R, color.G, color.B, color.A) / 255f;
+        Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Vec4, 1);
     }
 
     private void SetPlacements(List<(string Uniform, Texture2D Texture, Vector4 Placement)> extra)

@@ -4,34 +4,40 @@ using Raylib_cs;
 namespace Excavator.Engine.Raylib;
 
 /// <summary>
-/// A regular and a bold TrueType font, rasterized on first use at a few pixel sizes; text is drawn from the
-/// nearest size at or above the one asked for, scaled down with bilinear filtering, so that it stays crisp.
-/// Without the font files the built-in raylib font stands in, with one warning.
+/// A regular and a bold TrueType font at a few pixel sizes; text is drawn from the nearest size at or above the
+/// one asked for, scaled down with bilinear filtering, so that it stays crisp. Every size is rasterized in the
+/// background from the moment the set is made (before the window opens), so text drawn in the first frames only
+/// uploads its atlas. Without the font files the built-in raylib font stands in, with one warning.
 /// </summary>
 internal sealed class FontSet : IDisposable
 {
     private static readonly int[] Sizes = [12, 16, 20, 24, 32, 40, 48, 64, 96];
     private static readonly int[] Codepoints = BuildCodepoints();
 
-    private readonly string? _regularPath;
-    private readonly string? _boldPath;
+    private readonly bool _hasFont;
+    private readonly Dictionary<(bool Bold, int Size), Task<RasterizedFont>> _rasterizing = [];
     private readonly Dictionary<(bool Bold, int Size), Font> _loaded = [];
-
     private readonly RenderStats _stats;
 
     public FontSet(string? regularPath, string? boldPath, RenderStats stats)
     {
         _stats = stats;
-        _regularPath = Existing(regularPath);
-        _boldPath = Existing(boldPath) ?? _regularPath;
-        if (_regularPath is null) Log.Warning($"Font '{regularPath}' not found; text uses raylib's built-in font.");
+        var regular = Existing(regularPath);
+        var bold = Existing(boldPath) ?? regular;
+        _hasFont = regular is not null;
+        if (regular is null)
+        {
+            Log.Warning($"Font '{regularPath}' not found; text uses raylib's built-in font.");
+            return;
+        }
+        Rasterize(false, regular);
+        Rasterize(true, bold!);
     }
 
     /// <summary>The font to draw text of <paramref name="size"/> pixels with.</summary>
     public Font For(float size, bool bold)
     {
-        var path = bold ? _boldPath : _regularPath;
-        if (path is null) return RL.GetFontDefault();
+        if (!_hasFont) return RL.GetFontDefault();
         var pixels = Sizes[^1];
         foreach (var candidate in Sizes)
         {
@@ -41,7 +47,8 @@ internal sealed class FontSet : IDisposable
         }
         if (_loaded.TryGetValue((bold, pixels), out var font)) return font;
         var started = Stopwatch.GetTimestamp();
-        font = RL.LoadFontEx(path, pixels, Codepoints, Codepoints.Length);
+        _rasterizing.Remove((bold, pixels), out var rasterizing);
+        using (var rasterized = rasterizing!.GetAwaiter().GetResult()) font = rasterized.Upload();
         RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         _loaded[(bold, pixels)] = font;
         _stats.NoteFontLoad(started);
@@ -52,6 +59,29 @@ internal sealed class FontSet : IDisposable
     {
         foreach (var font in _loaded.Values) RL.UnloadFont(font);
         _loaded.Clear();
+        foreach (var rasterizing in _rasterizing.Values) rasterizing.GetAwaiter().GetResult().Dispose();
+        _rasterizing.Clear();
+    }
+
+    private void Rasterize(bool bold, string path)
+    {
+        var file = Task.Run(() => Read(path));
+        foreach (var size in Sizes)
+            _rasterizing[(bold, size)] = file.ContinueWith(read => RasterizedFont.Rasterize(read.Result, size, Codepoints), TaskScheduler.Default);
+    }
+
+    /// <summary>The font file's bytes; none, with one warning, when it cannot be read (its text then uses the built-in font).</summary>
+    private static byte[] Read(string path)
+    {
+        try
+        {
+            return File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Font '{path}' could not be read ({e.Message}); its text uses raylib's built-in font.");
+            return [];
+        }
     }
 
     private static string? Existing(string? path) => path is not null && File.Exists(path) ? path : null;

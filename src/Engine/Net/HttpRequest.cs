@@ -6,8 +6,9 @@ namespace Excavator.Engine;
 /// <summary>
 /// One HTTP call on the shared client, started in the background and looked at once per frame by its owner.
 /// Nothing of it runs game code: the background work only fills this object, and <see cref="IsDone"/> says
-/// when the rest may be read. The status line is reported under "STATUS" among the response headers, as
-/// "HTTP/1.1 200 OK". A reply whose status is not 2xx is reported with an <see cref="Error"/> and its body.
+/// when the rest may be read. A call to a service on this machine that is still starting waits for it in the
+/// background (<see cref="StartingServices"/>). The status line is reported under "STATUS" among the response
+/// headers, as "HTTP/1.1 200 OK". A reply whose status is not 2xx is reported with an <see cref="Error"/> and its body.
 /// </summary>
 public sealed class HttpRequest
 {
@@ -104,6 +105,7 @@ public sealed class HttpRequest
         string? error = null;
         try
         {
+            await StartingServices.WhenReady(message.RequestUri!, _cancel.Token).ConfigureAwait(false);
             using var response = await SharedHttpClient.Client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, _cancel.Token).ConfigureAwait(false);
             var status = StatusLine(response);
             ResponseHeaders = ReadHeaders(response, status);

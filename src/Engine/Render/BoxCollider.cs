@@ -31,6 +31,9 @@ public sealed class BoxCollider : Component
     /// <summary>Whether the collider grid holds this collider (it is switched on).</summary>
     internal bool InGrid { get; set; }
 
+    /// <summary>Whether the collider grid has it waiting to be filed again.</summary>
+    internal bool QueuedForRefile { get; set; }
+
     internal ColliderFiling Filing { get; set; }
 
     internal (int X, int Y, int Z) FiledMin { get; set; }

@@ -18,7 +18,9 @@ internal sealed class ColliderGrid
 
     private readonly Dictionary<Cell, List<BoxCollider>> _cells = [];
     private readonly List<BoxCollider> _large = [];
-    private readonly HashSet<BoxCollider> _refile = new(ReferenceEqualityComparer.Instance);
+    // Colliders to file again before the next ray, each once (its QueuedForRefile flag); a list, since a board
+    // load queues every block two or three times and an identity-hashed set made each queueing the costlier step.
+    private readonly List<BoxCollider> _refile = [];
     private Cell _min;
     private Cell _max;
     private bool _hasCells;
@@ -27,7 +29,7 @@ internal sealed class ColliderGrid
     {
         collider.InGrid = true;
         collider.Transform.MoveWatchers++;
-        _refile.Add(collider);
+        QueueRefile(collider);
     }
 
     public void Remove(BoxCollider collider)
@@ -35,7 +37,7 @@ internal sealed class ColliderGrid
         if (!collider.InGrid) return;
         collider.InGrid = false;
         collider.Transform.MoveWatchers--;
-        _refile.Add(collider);
+        QueueRefile(collider);
     }
 
     /// <summary>Files the placement's colliders again before the next ray.</summary>
@@ -44,14 +46,22 @@ internal sealed class ColliderGrid
         var components = transform.Owner.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is BoxCollider { InGrid: true } collider) _refile.Add(collider);
+            if (components[i] is BoxCollider { InGrid: true } collider) QueueRefile(collider);
         }
+    }
+
+    private void QueueRefile(BoxCollider collider)
+    {
+        if (collider.QueuedForRefile) return;
+        collider.QueuedForRefile = true;
+        _refile.Add(collider);
     }
 
     public void Clear()
     {
         _cells.Clear();
         _large.Clear();
+        foreach (var collider in _refile) collider.QueuedForRefile = false;
         _refile.Clear();
         _hasCells = false;
     }
@@ -114,6 +124,7 @@ internal sealed class ColliderGrid
         if (_refile.Count == 0) return;
         foreach (var collider in _refile)
         {
+            collider.QueuedForRefile = false;
             Unfile(collider);
             if (collider.InGrid && collider.IsActiveAndEnabled) File(collider);
         }

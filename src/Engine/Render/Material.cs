@@ -16,6 +16,9 @@ public sealed class Material
     private readonly Dictionary<string, Color> _colors = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Texture?> _textures = new(StringComparer.Ordinal);
     private readonly Dictionary<string, (Vector2 Offset, Vector2 Scale)> _placements = new(StringComparer.Ordinal);
+    private string _shader = StandardShader;
+    private Color _color = Color.White;
+    private int _renderQueue = 2000;
 
     public Material(string name, string shader = StandardShader)
     {
@@ -41,9 +44,25 @@ public sealed class Material
 
     public string Name { get; set; }
 
-    public string Shader { get; set; }
+    public string Shader
+    {
+        get => _shader;
+        set
+        {
+            _shader = value;
+            DrawChanges.Note();
+        }
+    }
 
-    public Color Color { get; set; } = Color.White;
+    public Color Color
+    {
+        get => _color;
+        set
+        {
+            _color = value;
+            DrawChanges.Note();
+        }
+    }
 
     public Texture? MainTexture { get; set; }
 
@@ -52,7 +71,15 @@ public sealed class Material
     public Vector2 MainTextureScale { get; set; } = Vector2.One;
 
     /// <summary>Draw order: opaque materials below 3000, transparent ones from 3000 (drawn after, back to front).</summary>
-    public int RenderQueue { get; set; } = 2000;
+    public int RenderQueue
+    {
+        get => _renderQueue;
+        set
+        {
+            _renderQueue = value;
+            DrawChanges.Note();
+        }
+    }
 
     public bool IsTransparent => RenderQueue >= 3000 || Color.a < 1f;
 

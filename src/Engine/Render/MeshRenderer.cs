@@ -8,8 +8,19 @@ public sealed class MeshRenderer : Component
 {
     private Material? _shared;
     private bool _ownsInstance;
+    private Mesh _mesh = Mesh.Box;
+    private int _layer;
+    private bool _batchable;
 
-    public Mesh Mesh { get; set; } = Mesh.Box;
+    public Mesh Mesh
+    {
+        get => _mesh;
+        set
+        {
+            _mesh = value;
+            DrawChanges.Note();
+        }
+    }
 
     public Material? SharedMaterial
     {
@@ -18,6 +29,7 @@ public sealed class MeshRenderer : Component
         {
             _shared = value;
             _ownsInstance = false;
+            DrawChanges.Note();
         }
     }
 
@@ -30,6 +42,7 @@ public sealed class MeshRenderer : Component
             {
                 _shared = _shared is null ? new Material("Default") : new Material(_shared);
                 _ownsInstance = true;
+                DrawChanges.Note();
             }
             return _shared!;
         }
@@ -37,18 +50,39 @@ public sealed class MeshRenderer : Component
         {
             _shared = value;
             _ownsInstance = true;
+            DrawChanges.Note();
         }
     }
 
     /// <summary>Drawn only into cameras whose layer mask includes this layer.</summary>
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get => _layer;
+        set
+        {
+            _layer = value;
+            DrawChanges.Note();
+        }
+    }
 
     /// <summary>Whether the drawing backend may merge this renderer with others of its material (static scenery, blocks).</summary>
-    public bool Batchable { get; set; }
+    public bool Batchable
+    {
+        get => _batchable;
+        set
+        {
+            _batchable = value;
+            DrawChanges.Note();
+        }
+    }
 
     /// <summary>The drawing backend's record of this renderer; set and read by the backend only.</summary>
     internal object? BackendHandle { get; set; }
 
     /// <summary>Whether the renderer is drawn this frame: switched on, on an active object.</summary>
     public bool IsVisible => IsActiveAndEnabled && _shared is not null;
+
+    protected override void OnEnable() => DrawChanges.Note();
+
+    protected override void OnDisable() => DrawChanges.Note();
 }

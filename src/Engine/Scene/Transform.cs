@@ -31,6 +31,9 @@ public sealed class Transform
     /// <summary>How many switched-on colliders sit on this placement; the collider grid is told when it moves.</summary>
     internal int MoveWatchers { get; set; }
 
+    /// <summary>How many merged meshes of the drawing backend hold a renderer on this placement; a move is noted in <see cref="DrawChanges"/>.</summary>
+    internal int DrawWatchers { get; set; }
+
     /// <summary>Set whenever the placement (or a parent's) changes; stays set until game code clears it.</summary>
     public bool HasChanged { get; set; } = true;
 
@@ -179,6 +182,7 @@ public sealed class Transform
         _worldDirty = true;
         HasChanged = true;
         if (MoveWatchers > 0) Physics.NoteMoved(this);
+        if (DrawWatchers > 0) DrawChanges.Note();
         foreach (var child in _children) child.MarkDirty();
     }
 }

@@ -23,9 +23,9 @@ public static class Preferences
 
     public static bool HasKey(string key) => Values.ContainsKey(key);
 
-    public static void SetInt(string key, int value) => Set(key, JsonSerializer.SerializeToElement(value));
+    public static void SetInt(string key, int value) => Set(key, JsonSerializer.SerializeToElement(value, PreferencesJson.Default.Int32));
 
-    public static void SetString(string key, string value) => Set(key, JsonSerializer.SerializeToElement(value));
+    public static void SetString(string key, string value) => Set(key, JsonSerializer.SerializeToElement(value, PreferencesJson.Default.String));
 
     public static void DeleteKey(string key)
     {
@@ -55,7 +55,7 @@ public static class Preferences
         if (!File.Exists(path)) return empty;
         try
         {
-            var loaded = JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(BoundedFile.ReadText(path));
+            var loaded = JsonSerializer.Deserialize(BoundedFile.ReadText(path), PreferencesJson.Default.DictionaryStringJsonElement);
             return new Dictionary<string, JsonElement>(loaded ?? [], StringComparer.Ordinal);
         }
         catch (JsonException e)
@@ -94,7 +94,7 @@ public static class Preferences
         if (_blocked) return;
         try
         {
-            AtomicFile.WriteAllText(Path, JsonSerializer.Serialize(Values));
+            AtomicFile.WriteAllText(Path, JsonSerializer.Serialize(Values, PreferencesJson.Default.DictionaryStringJsonElement));
             _unsaved = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -83,6 +83,9 @@ public class Widget : Component
         ApplyAnchor();
     }
 
+    /// <summary>Whether drawing at full alpha paints every pixel of its rectangle opaque; a plain widget paints none.</summary>
+    protected internal virtual bool FillsOpaque => false;
+
     /// <summary>Draws the widget into its screen rectangle with the given alpha; a plain widget draws nothing.</summary>
     protected internal virtual void Draw(IUiPainter painter, Rect rect, float drawAlpha)
     {

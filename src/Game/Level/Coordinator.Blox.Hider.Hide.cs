@@ -14,7 +14,7 @@ public sealed partial class Coordinator
             /// </summary>
             public sealed class Hide : Component
             {
-                private static HashSet<IVector3>? _allHides;
+                private static CellSet? _allHides;
 
                 /// <summary>The block's position.</summary>
                 public IVector3 dirPos;
@@ -28,8 +28,8 @@ public sealed partial class Coordinator
                 /// <summary>Told the block's position when the block is destroyed.</summary>
                 public event PassVector3? onDestroy;
 
-                /// <summary>Every position ever registered in this run, in any level; only the diagnostics read it.</summary>
-                public static IReadOnlySet<IVector3>? allHides => _allHides;
+                /// <summary>Whether a block was ever registered at <paramref name="position"/> in this run, in any level; only the diagnostics ask.</summary>
+                public static bool EverRegistered(IVector3 position) => _allHides?.Contains(position) == true;
 
                 public bool isHidden => _hidden;
 
@@ -55,7 +55,7 @@ public sealed partial class Coordinator
                 {
                     foreach (var (offset, name) in Cells(getAbove, getBelow))
                     {
-                        if (_allHides?.Contains(dirPos + offset) == true) Log.Info(name);
+                        if (EverRegistered(dirPos + offset)) Log.Info(name);
                     }
                 }
 
@@ -71,7 +71,7 @@ public sealed partial class Coordinator
                 {
                     dirPos = position;
                     _isTarget = isTarget;
-                    (_allHides ??= new HashSet<IVector3>(new IVector3Comp())).Add(position);
+                    (_allHides ??= new CellSet()).Add(position);
                 }
 
                 protected override void OnApplicationQuit() => _sceneClosing = true;

@@ -18,6 +18,11 @@ public sealed partial class Coordinator
             private readonly Dictionary<IVector3, Hide> _blocks = new(new IVector3Comp());
             private readonly CellGrid<Hide> _cells = new();
 
+            // One delegate for every block's destruction report, instead of one made per block.
+            private readonly PassVector3 _removeBlock;
+
+            public Hider() => _removeBlock = RemoveBlock;
+
             /// <summary>Told the position of every block that leaves the board.</summary>
             public event PassVector3? PositionRemoved;
 
@@ -34,7 +39,7 @@ public sealed partial class Coordinator
                     Log.Error($"A second block '{block.Name}' was registered at {position.toString()}; it is left out of the board.");
                     return;
                 }
-                hide.onDestroy += RemoveBlock;
+                hide.onDestroy += _removeBlock;
                 hide.Register(position, goal);
                 _cells.Set(position, hide);
             }

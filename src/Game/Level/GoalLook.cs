@@ -9,15 +9,18 @@ namespace Excavator.Game;
 /// </summary>
 public sealed class GoalLook : Component
 {
-    // Sized for the one renderer a block has as a rule: a board holds thousands of these.
-    private readonly List<(MeshRenderer Renderer, Material Ordinary, Material Goal)> _looks = new(capacity: 1);
+    // A block has one renderer as a rule and a board holds thousands of these: the first look is kept in a
+    // field, a list is made only for a second renderer.
+    private (MeshRenderer Renderer, Material Ordinary, Material Goal)? _first;
+    private List<(MeshRenderer Renderer, Material Ordinary, Material Goal)>? _more;
     private Tile? _tile;
 
     /// <summary>Switches <paramref name="renderer"/> to <paramref name="goal"/> while the block is a goal; its current shared material is the ordinary look.</summary>
     public void Add(MeshRenderer renderer, Material goal)
     {
         var ordinary = renderer.SharedMaterial ?? throw new ArgumentException("The renderer needs its ordinary material first.", nameof(renderer));
-        _looks.Add((renderer, ordinary, goal));
+        if (_first is null) _first = (renderer, ordinary, goal);
+        else (_more ??= []).Add((renderer, ordinary, goal));
         if (_tile?.IsGoal == true) renderer.SharedMaterial = goal;
     }
 
@@ -34,6 +37,8 @@ public sealed class GoalLook : Component
 
     private void Apply(bool isGoal)
     {
-        foreach (var (renderer, ordinary, goal) in _looks) renderer.SharedMaterial = isGoal ? goal : ordinary;
+        if (_first is var (renderer, ordinary, goal)) renderer.SharedMaterial = isGoal ? goal : ordinary;
+        if (_more is null) return;
+        foreach (var look in _more) look.Renderer.SharedMaterial = isGoal ? look.Goal : look.Ordinary;
     }
 }

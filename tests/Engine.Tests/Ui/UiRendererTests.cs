@@ -27,6 +27,31 @@ public sealed class UiRendererTests : IDisposable
         Assert.Equal(["fill [5,5 10x10] a=0.25", "fill [15,15 10x10] a=0.25", "fill [45,45 10x10] a=1"], _painter.Calls);
     }
 
+    [Theory]
+    [InlineData("plain", true)]
+    [InlineData("faded", false)]
+    [InlineData("rounded", false)]
+    [InlineData("textured", false)]
+    [InlineData("short of the screen", false)]
+    public void An_opaque_fill_over_the_whole_screen_hides_what_lies_under_it(string cover, bool hides)
+    {
+        UiFactory.Add<UiSprite>("Under", new Vector2(10, 10), 10, 10);
+        var front = new SceneObject("Front");
+        front.AddComponent<UiPanel>().depth = 5;
+        var fill = UiFactory.Add<UiSprite>("Cover", new Vector2(640, 360), cover == "short of the screen" ? 1270 : 1280, 720, front.Transform);
+        UiFactory.Add<UiSprite>("Card", new Vector2(50, 50), 10, 10, front.Transform).depth = 1;
+        if (cover == "faded") fill.alpha = 0.99f;
+        if (cover == "rounded") fill.cornerRadius = 4;
+        if (cover == "textured") (fill.atlas, fill.spriteName, fill.sliced) = (UiFactory.Atlas(), "plain", false);
+
+        Assert.Equal(hides, UiRenderer.Gather());
+        UiRenderer.DrawGathered(_painter);
+
+        Assert.Equal(!hides, _painter.Calls.Contains("fill [5,5 10x10] a=1"));
+        Assert.Equal("fill [45,45 10x10] a=1", _painter.Calls[^1]);
+        Assert.Equal(hides ? 2 : 3, _painter.Calls.Count);
+    }
+
     [Fact]
     public void Hidden_widgets_are_not_drawn()
     {

@@ -30,6 +30,9 @@ public sealed class UiSprite : Widget
         if (sprite is { } found) SetSize(found.rect.width, found.rect.height);
     }
 
+    /// <summary>A sprite without a name and without rounded corners is a solid rectangle.</summary>
+    protected internal override bool FillsOpaque => string.IsNullOrEmpty(spriteName) && cornerRadius <= 0f;
+
     protected internal override void Draw(IUiPainter painter, Rect rect, float drawAlpha)
     {
         var tint = color with { a = drawAlpha };

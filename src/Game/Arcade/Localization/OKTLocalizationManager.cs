@@ -13,8 +13,6 @@ public sealed class OKTLocalizationManager : Component
     public const string TableName = "OKTLocalizationFile";
     public const string LanguageKey = "Language";
 
-    private static readonly JsonSerializerOptions TableJson = new() { PropertyNameCaseInsensitive = false };
-
     static OKTLocalizationManager() => Runtime.OnReset(static () =>
     {
         instance = null;
@@ -122,7 +120,7 @@ public sealed class OKTLocalizationManager : Component
     {
         try
         {
-            return JsonSerializer.Deserialize<LocalizationData>(json, TableJson)?.items?.Where(static i => i is { Key: not null }).ToList() ?? [];
+            return JsonSerializer.Deserialize(json, LocalizationJson.Default.LocalizationData)?.items?.Where(static i => i is { Key: not null }).ToList() ?? [];
         }
         catch (JsonException e)
         {

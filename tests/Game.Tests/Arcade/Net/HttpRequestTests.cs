@@ -51,6 +51,85 @@ public sealed class HttpRequestTests
         Assert.Equal("not an absolute http or https address", request.Error);
     }
 
+    [Fact]
+    public void A_call_to_a_service_still_starting_waits_and_is_answered_once_it_listens()
+    {
+        var port = LoopbackServer.FreePort();
+        var start = new System.Threading.Tasks.TaskCompletionSource();
+        StartingServices.Add(port, start.Task);
+        try
+        {
+            var request = HttpRequest.Get($"http://127.0.0.1:{port}/vorlens/getad");
+            Assert.False(SpinWait.SpinUntil(() => request.IsDone, TimeSpan.FromMilliseconds(300)), $"the call ended before the service listened: {request.Error}");
+
+            using var server = new LoopbackServer(port);
+            start.SetResult();
+            Wait(request);
+
+            Assert.Null(request.Error);
+            Assert.Equal(200, HttpRequest.StatusCode(request.ResponseHeaders));
+            Assert.Equal("/vorlens/getad", Assert.Single(server.Received).Path);
+        }
+        finally
+        {
+            StartingServices.Remove(port);
+        }
+    }
+
+    [Fact]
+    public void A_call_after_a_failed_start_fails_as_one_to_a_closed_port()
+    {
+        var port = LoopbackServer.FreePort();
+        var start = new System.Threading.Tasks.TaskCompletionSource();
+        StartingServices.Add(port, start.Task);
+        try
+        {
+            var request = HttpRequest.Get($"http://127.0.0.1:{port}/vorlens/getad");
+            Assert.False(SpinWait.SpinUntil(() => request.IsDone, TimeSpan.FromMilliseconds(200)));
+
+            start.SetException(new IOException("address in use"));
+            Wait(request);
+
+            Assert.NotNull(request.Error);
+            Assert.NotEqual("cancelled", request.Error);
+            Assert.Null(request.ResponseHeaders);
+        }
+        finally
+        {
+            StartingServices.Remove(port);
+        }
+    }
+
+    [Theory]
+    [InlineData("http://127.0.0.1:STARTING/games", true)]
+    [InlineData("http://localhost:STARTING/games", true)]
+    [InlineData("http://127.0.0.1:OTHER/games", false)]
+    public void Only_calls_to_the_starting_port_wait_and_a_waiting_call_can_be_given_up(string address, bool held)
+    {
+        using var other = new LoopbackServer();
+        var port = LoopbackServer.FreePort();
+        StartingServices.Add(port, new System.Threading.Tasks.TaskCompletionSource().Task);
+        try
+        {
+            var request = HttpRequest.Get(address.Replace("STARTING", $"{port}", StringComparison.Ordinal).Replace("OTHER", $"{other.Port}", StringComparison.Ordinal));
+            Assert.Equal(!held, SpinWait.SpinUntil(() => request.IsDone, TimeSpan.FromMilliseconds(held ? 300 : 10_000)));
+            if (!held)
+            {
+                Assert.Null(request.Error);
+                return;
+            }
+
+            request.Cancel();
+            Wait(request);
+
+            Assert.Equal("cancelled", request.Error);
+        }
+        finally
+        {
+            StartingServices.Remove(port);
+        }
+    }
+
     private static void Wait(HttpRequest request) =>
         Assert.True(SpinWait.SpinUntil(() => request.IsDone, TimeSpan.FromSeconds(10)), "the request did not end in time");
 }

@@ -1,0 +1,58 @@
+using System.Numerics;
+
+namespace Excavator.Engine.Raylib.Tests;
+
+/// <summary>
+/// A camera's background picture fills its view behind the scene, upright and stretched to the view, blended
+/// over the camera's clear colour where the picture is see-through, and never over what the scene draws.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class BackdropTests : WindowTest
+{
+    private static readonly Color Clear = new(0.1f, 0.8f, 0.2f);
+
+    [WindowFact]
+    public void The_background_picture_shows_upright_behind_the_scene_and_over_the_clear_colour()
+    {
+        using var host = new WindowHost(new WindowOptions { Width = 640, Height = 360, VSync = false, Audio = false });
+        var eye = new SceneObject("Camera");
+        eye.Transform.Position = new Vector3(0f, 0f, -5f);
+        eye.Transform.LookAt(Vector3.Zero);
+        eye.AddComponent(new Camera { IsMain = true, Background = Clear, BackgroundTexture = Picture() });
+        var box = new SceneObject("Box");
+        box.AddComponent(new MeshRenderer { Mesh = Mesh.Box, SharedMaterial = new Material("white", Material.UnlitShader) { Color = Color.White } });
+
+        for (var i = 0; i < 2; i++) host.RunFrame();
+        var path = Path.Combine(Folder, "backdrop.png");
+        host.RequestScreenshot(path);
+        host.RunFrame();
+        var shot = Screenshot.Load(path);
+
+        var cases = new (Vector2 Pixel, (int R, int G, int B) Expected, string What)[]
+        {
+            (new(40, 40), (220, 30, 30), "the picture's top half, top left"),
+            (new(40, 320), (30, 30, 220), "the picture's bottom half, bottom left"),
+            (new(600, 40), (26, 204, 51), "the clear colour through the see-through right quarter"),
+            (new(320, 180), (255, 255, 255), "the box in front of the picture"),
+        };
+        foreach (var (pixel, (r, g, b), what) in cases)
+        {
+            var c = shot.At(pixel);
+            Assert.True(Math.Abs(c.R - r) <= 16 && Math.Abs(c.G - g) <= 16 && Math.Abs(c.B - b) <= 16, $"{what} is ({c.R}, {c.G}, {c.B}), expected about ({r}, {g}, {b})");
+        }
+    }
+
+    /// <summary>Red above, blue below, its right quarter see-through.</summary>
+    private static Texture Picture()
+    {
+        var pixels = new byte[8 * 8 * 4];
+        for (var y = 0; y < 8; y++)
+        for (var x = 0; x < 8; x++)
+        {
+            var at = (y * 8 + x) * 4;
+            (pixels[at], pixels[at + 1], pixels[at + 2], pixels[at + 3]) = y < 4 ? ((byte)220, (byte)30, (byte)30, (byte)255) : ((byte)30, (byte)30, (byte)220, (byte)255);
+            if (x >= 6) pixels[at + 3] = 0;
+        }
+        return Texture.FromPixels("backdrop", 8, 8, pixels);
+    }
+}
