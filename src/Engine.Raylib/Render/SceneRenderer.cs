@@ -1,6 +1,4 @@
-using System.Diagnostics;
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Raylib_cs;
 
 namespace Excavator.Engine.Raylib;
@@ -16,7 +14,7 @@ namespace Excavator.Engine.Raylib;
 /// culled. When a scene has been built, the shaders and surface pictures of its renderers are readied at once,
 /// not in its first frame.
 /// </summary>
-internal sealed class SceneRenderer : IDisposable
+internal sealed partial class SceneRenderer : IDisposable
 {
     private readonly GpuMeshes _meshes;
     private readonly GpuTextures _textures;
@@ -38,9 +36,6 @@ internal sealed class SceneRenderer : IDisposable
     // The change count at the last walk of the renderers.
     private const long NotCollected = -1;
     private long _collectedAt = NotCollected;
-    // The colour uniform of hull shaders, and how opaque the part of an outlined object hidden behind others shows.
-    private const string HullColorUniform = "_OutlineColor";
-    private const float HiddenOutlineAlpha = 0.45f;
 
     private readonly List<MeshRenderer> _loose = [];
     private readonly List<MeshRenderer> _opaque = [];
@@ -174,61 +169,6 @@ internal sealed class SceneRenderer : IDisposable
         return _cameras;
     }
 
-    private void RebuildDirtyChunks()
-    {
-        var started = Stopwatch.GetTimestamp();
-        foreach (var chunk in _tracker.DirtyChunks) RebuildChunk(chunk);
-        Stats.ChunksRebuilt = _tracker.DirtyChunks.Count;
-        _tracker.DirtyChunks.Clear();
-        Stats.RebuildMilliseconds = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
-        Stats.BatchedRenderers = _tracker.BatchedCount;
-        Stats.BatchMeshes = 0;
-        foreach (var (_, batches) in _batches) Stats.BatchMeshes += batches.Count;
-    }
-
-    private void RebuildChunk(BatchChunk chunk)
-    {
-        if (!_batches.TryGetValue(chunk, out var batches))
-        {
-            batches = [];
-            _batches.Add(chunk, batches);
-        }
-        foreach (var batch in batches) batch.Mesh.Dispose();
-        batches.Clear();
-
-        _members.Clear();
-        Vector2 low = new(float.MaxValue), high = new(float.MinValue);
-        foreach (var entry in _tracker.MembersOf(chunk))
-        {
-            _members.Add(new((entry.Material, entry.Layer), entry.Mesh.Kind, entry.World));
-            low = Vector2.Min(low, entry.Low);
-            high = Vector2.Max(high, entry.High);
-        }
-        if (_members.Count == 0) return;
-        _tracker.CollectNeighbours(chunk, low, high, _neighbourEntries);
-        _neighbours.Clear();
-        foreach (var entry in _neighbourEntries) _neighbours.Add(new((entry.Material, entry.Layer), entry.Mesh.Kind, entry.World));
-
-        foreach (var ((material, layer), meshes) in BatchGeometry.Build(_members, _neighbours, joinable: _joinable))
-        {
-            foreach (var mesh in meshes)
-            {
-                if (mesh.VertexCount > 0) batches.Add(new Batch(material, layer, GpuMesh.Upload(mesh), Bounds(mesh), _batchSerial++));
-            }
-        }
-    }
-
-    private void ClearBatches()
-    {
-        foreach (var (_, batches) in _batches)
-        {
-            foreach (var batch in batches) batch.Mesh.Dispose();
-        }
-        _batches.Clear();
-        Stats.BatchedRenderers = 0;
-        Stats.BatchMeshes = 0;
-    }
-
     private void DrawCamera(Camera camera)
     {
         var rect = camera.PixelRect;
@@ -252,49 +192,6 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
 
         End3D();
-    }
-
-    /// <summary>
-    /// The merged meshes in the camera's view, those of one material in one run: the shader, matrices and
-    /// pictures are bound once per run, not once per mesh, which under software GL costs more than the mesh.
-    /// </summary>
-    private void DrawBatches(Camera camera)
-    {
-        var frustum = ViewFrustum.Of(camera);
-        _inView.Clear();
-        foreach (var (_, batches) in _batches)
-        {
-            foreach (var batch in batches)
-            {
-                if (!camera.Draws(batch.Layer)) continue;
-                if (frustum.MaySee(batch.Bounds.Low, batch.Bounds.High)) _inView.Add(batch);
-                else Stats.BatchMeshesCulled++;
-            }
-        }
-        _inView.Sort(_byMaterial);
-        for (var start = 0; start < _inView.Count;)
-        {
-            var material = _inView[start].Material;
-            var program = _shaders.For(material.Shader);
-            Bind(program, material);
-            program.BeginRun();
-            var end = start;
-            for (; end < _inView.Count && ReferenceEquals(_inView[end].Material, material); end++)
-            {
-                ShaderProgram.DrawInRun(_inView[end].Mesh);
-                Stats.DrawCalls++;
-            }
-            program.EndRun();
-            Stats.BatchMeshesDrawn += end - start;
-            start = end;
-        }
-    }
-
-    /// <summary>Groups merged meshes by material (by identity, its hash first), then in the order they were built.</summary>
-    private static int ByMaterial(Batch a, Batch b)
-    {
-        var byMaterial = RuntimeHelpers.GetHashCode(a.Material).CompareTo(RuntimeHelpers.GetHashCode(b.Material));
-        return byMaterial != 0 ? byMaterial : a.Serial.CompareTo(b.Serial);
     }
 
     private static float Depth(MeshRenderer renderer, Matrix4x4 view) => Vector3.Transform(renderer.Transform.Position, view).Z;
@@ -394,111 +291,6 @@ internal sealed class SceneRenderer : IDisposable
         Stats.DrawCalls++;
     }
 
-    /// <summary>
-    /// Outlined renderers (those with a hull) stay findable behind what hides them: their hull is drawn
-    /// see-through over everything, then their surfaces and hulls with the depth test, which cover the
-    /// see-through hull wherever they are in view. So only the hidden part shows as a pale silhouette. They are
-    /// drawn here only, not in the opaque pass as well: with the depth test the result is the same.
-    /// </summary>
-    private void DrawHiddenOutlines(Camera camera)
-    {
-        _outlined.Clear();
-        foreach (var list in (ReadOnlySpan<List<MeshRenderer>>)[_loose, _opaque])
-        {
-            foreach (var renderer in list)
-            {
-                if (camera.Draws(renderer.Layer) && IsOutlined(renderer)) _outlined.Add(renderer);
-            }
-        }
-        if (_outlined.Count == 0) return;
-        Rlgl.EnableColorBlend();
-        Rlgl.DisableDepthTest();
-        Rlgl.DisableDepthMask();
-        foreach (var renderer in _outlined)
-        {
-            var material = renderer.SharedMaterial!;
-            var hull = _shaders.For(material.Shader).Hull!;
-            Bind(hull, material);
-            var colour = material.Colors.TryGetValue(HullColorUniform, out var c) ? c : Color.White;
-            hull.SetVector4(HullColorUniform, new Vector4(colour.r, colour.g, colour.b, HiddenOutlineAlpha));
-            DrawPlaced(hull, _meshes.HullFor(renderer.Mesh)!, renderer.Transform.LocalToWorld, hullPass: true, doubleSided: false);
-        }
-        EndRun();
-        Rlgl.EnableDepthMask();
-        Rlgl.EnableDepthTest();
-        Rlgl.DisableColorBlend();
-        // Opaque and depth-tested, so the surfaces may all go first and the hulls after, each in runs of one shader.
-        foreach (var renderer in _outlined)
-        {
-            if (_meshes.For(renderer.Mesh) is not { } mesh) continue;
-            var material = renderer.SharedMaterial!;
-            var program = _shaders.For(material.Shader);
-            Bind(program, material);
-            DrawPlaced(program, mesh, renderer.Transform.LocalToWorld, hullPass: false, doubleSided: renderer.Mesh.Kind == MeshKind.Custom);
-        }
-        foreach (var renderer in _outlined)
-        {
-            if (_meshes.For(renderer.Mesh) is null) continue;
-            var material = renderer.SharedMaterial!;
-            var hull = _shaders.For(material.Shader).Hull!;
-            Bind(hull, material);
-            DrawPlaced(hull, _meshes.HullFor(renderer.Mesh)!, renderer.Transform.LocalToWorld, hullPass: true, doubleSided: false);
-        }
-        EndRun();
-    }
-
-    /// <summary>
-    /// One mesh placed by <paramref name="world"/>, in a run of draws with one shader: the shader is bound once
-    /// for the run, and each draw binds only its material's maps and its matrices. A hull pass culls front faces;
-    /// otherwise culling is as in <see cref="DrawMesh"/>. End the run with <see cref="EndRun"/> before anything else draws.
-    /// </summary>
-    private void DrawPlaced(ShaderProgram program, GpuMesh mesh, Matrix4x4 world, bool hullPass, bool doubleSided)
-    {
-        if (!ReferenceEquals(_run, program))
-        {
-            _run?.EndRun();
-            program.BeginRun();
-            _run = program;
-        }
-        else
-        {
-            program.BindMaps();
-        }
-        program.SetPlacement(Matrix4x4.Transpose(world));
-        var mirrored = world.GetDeterminant() < 0;
-        if (hullPass) Rlgl.SetCullFace(mirrored ? 1 : 0);
-        else if (doubleSided) Rlgl.DisableBackfaceCulling();
-        else if (mirrored) Rlgl.SetCullFace(0);
-        ShaderProgram.DrawInRun(mesh);
-        if (hullPass || mirrored) Rlgl.SetCullFace(1);
-        if (doubleSided) Rlgl.EnableBackfaceCulling();
-        Stats.DrawCalls++;
-    }
-
-    private void EndRun()
-    {
-        _run?.EndRun();
-        _run = null;
-    }
-
-    private bool IsOutlined(MeshRenderer renderer) => _shaders.For(renderer.SharedMaterial!.Shader).Hull is not null && _meshes.HullFor(renderer.Mesh) is not null;
-
-    /// <summary>The hull pass: its back faces only, so that it shows only where it reaches past the surface.</summary>
-    private void DrawHull(GpuMesh mesh, ShaderProgram hull, Material material, Matrix4x4 world)
-    {
-        Bind(hull, material);
-        DrawHullMesh(mesh, hull, world);
-    }
-
-    private void DrawHullMesh(GpuMesh mesh, ShaderProgram hull, Matrix4x4 world)
-    {
-        var mirrored = world.GetDeterminant() < 0;
-        Rlgl.SetCullFace(mirrored ? 1 : 0);
-        RL.DrawMesh(mesh.Native, hull.Material, Matrix4x4.Transpose(world));
-        Rlgl.SetCullFace(1);
-        Stats.DrawCalls++;
-    }
-
     private void Bind(ShaderProgram program, Material material)
     {
         if (_litThisFrame.Add(program))
@@ -531,30 +323,4 @@ internal sealed class SceneRenderer : IDisposable
         var ambient = light.Ambient;
         return (Vector3.Normalize(light.Direction), new Vector3(color.r, color.g, color.b) * light.Intensity, new Vector3(ambient.r, ambient.g, ambient.b));
     }
-
-    /// <summary>
-    /// Whether faces side by side may be drawn as one rectangle with the picture running on across it: the
-    /// built-in shaders use the picture's coordinates only to look it up, and a repeating picture at a whole
-    /// number of repeats per face looks the same then.
-    /// </summary>
-    private static bool JoinsFaces(Material material)
-    {
-        if (material.Shader is not (Material.StandardShader or Material.UnlitShader)) return false;
-        var scale = material.MainTextureScale;
-        return (material.MainTexture is null || material.MainTexture.Repeat) && scale.X == MathF.Round(scale.X) && scale.Y == MathF.Round(scale.Y);
-    }
-
-    /// <summary>The box around a merged mesh's corners, which are in world space.</summary>
-    private static (Vector3 Low, Vector3 High) Bounds(MeshData mesh)
-    {
-        Vector3 low = new(float.MaxValue), high = new(float.MinValue);
-        foreach (var position in mesh.Positions)
-        {
-            low = Vector3.Min(low, position);
-            high = Vector3.Max(high, position);
-        }
-        return (low, high);
-    }
-
-    private sealed record Batch(Material Material, int Layer, GpuMesh Mesh, (Vector3 Low, Vector3 High) Bounds, long Serial);
 }
