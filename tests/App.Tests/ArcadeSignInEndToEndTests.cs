@@ -24,10 +24,7 @@ public sealed class ArcadeSignInEndToEndTests
         var port = LoopbackPort.Free();
         using var arcade = EmbeddedArcade.StartIfWanted(true, $"http://127.0.0.1:{port}", ArcadeSettings.DefaultApiKey, GeocodingSettings.DefaultKey, session.DataPath);
         Assert.NotNull(arcade);
-        AWSWrapper.rootUrl = $"http://127.0.0.1:{port}";
-        var replies = new List<AWSResponseModel>();
-        AWSWrapper.onApiCallFinished += replies.Add;
-        WebComms.Init();
+        var replies = ConnectClient(port);
 
         WebComms.BasicLogin("demo@excavator.local", "excavate-demo-2026");
         var login = StepUntilReply(session.Host, replies, () => WebComms.authHash);
@@ -65,10 +62,7 @@ public sealed class ArcadeSignInEndToEndTests
         var port = LoopbackPort.Free();
         using var arcade = EmbeddedArcade.Begin(true, $"http://127.0.0.1:{port}", ArcadeSettings.DefaultApiKey, GeocodingSettings.DefaultKey, session.DataPath);
         Assert.NotNull(arcade);
-        AWSWrapper.rootUrl = $"http://127.0.0.1:{port}";
-        var replies = new List<AWSResponseModel>();
-        AWSWrapper.onApiCallFinished += replies.Add;
-        WebComms.Init();
+        var replies = ConnectClient(port);
 
         WebComms.BasicLogin("demo@excavator.local", "excavate-demo-2026");
         session.Host.Step();
@@ -98,10 +92,7 @@ public sealed class ArcadeSignInEndToEndTests
         {
             using var arcade = EmbeddedArcade.Begin(true, $"http://127.0.0.1:{port}", ArcadeSettings.DefaultApiKey, GeocodingSettings.DefaultKey, session.DataPath);
             Assert.NotNull(arcade);
-            AWSWrapper.rootUrl = $"http://127.0.0.1:{port}";
-            var replies = new List<AWSResponseModel>();
-            AWSWrapper.onApiCallFinished += replies.Add;
-            WebComms.Init();
+            var replies = ConnectClient(port);
 
             WebComms.BasicLogin("demo@excavator.local", "excavate-demo-2026");
             var login = StepUntilReply(session.Host, replies, () => WebComms.authHash);
@@ -116,6 +107,16 @@ public sealed class ArcadeSignInEndToEndTests
         {
             Log.LineWritten -= Heard;
         }
+    }
+
+    /// <summary>Points the game's client at the service on <paramref name="port"/>; the list fills with its replies.</summary>
+    private static List<AWSResponseModel> ConnectClient(int port)
+    {
+        AWSWrapper.rootUrl = $"http://127.0.0.1:{port}";
+        var replies = new List<AWSResponseModel>();
+        AWSWrapper.onApiCallFinished += replies.Add;
+        WebComms.Init();
+        return replies;
     }
 
     private static AWSResponseModel StepUntilReply(HeadlessHost host, List<AWSResponseModel> replies, Func<string?> hash)

@@ -9,10 +9,10 @@ namespace Excavator.Engine.Raylib;
 /// </summary>
 internal sealed unsafe class ShaderProgram : IDisposable
 {
-    /// <summary>The material map slots (after the main texture) that named texture properties bind to.</summary>
     // Raylib's material map slots, every one of which a mesh draw binds when it holds a picture.
     private const int MaterialMaps = 12;
 
+    /// <summary>The material map slots (after the main texture) that named texture properties bind to.</summary>
     private static readonly int[] ExtraTextureSlots = [(int)MaterialMapIndex.Specular, (int)MaterialMapIndex.Normal, (int)MaterialMapIndex.Roughness];
 
     private readonly Dictionary<string, int> _locations = new(StringComparer.Ordinal);

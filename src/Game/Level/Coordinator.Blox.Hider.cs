@@ -22,17 +22,20 @@ public sealed partial class Coordinator
             private readonly PassVector3 _removeBlock;
 
             public Hider()
+                : this(new Dictionary<IVector3, Hide>(new IVector3Comp()), new CellGrid<Hide>())
             {
-                _blocks = new Dictionary<IVector3, Hide>(new IVector3Comp());
-                _cells = new CellGrid<Hide>();
-                _removeBlock = RemoveBlock;
             }
 
             /// <summary>A hider sized for up to <paramref name="blocks"/> blocks within the box from <paramref name="low"/> to <paramref name="high"/>, so registering them never grows its maps.</summary>
             public Hider(int blocks, IVector3 low, IVector3 high)
+                : this(new Dictionary<IVector3, Hide>(blocks, new IVector3Comp()), new CellGrid<Hide>(low, high))
             {
-                _blocks = new Dictionary<IVector3, Hide>(blocks, new IVector3Comp());
-                _cells = new CellGrid<Hide>(low, high);
+            }
+
+            private Hider(Dictionary<IVector3, Hide> blocks, CellGrid<Hide> cells)
+            {
+                _blocks = blocks;
+                _cells = cells;
                 _removeBlock = RemoveBlock;
             }
 
