@@ -1,4 +1,5 @@
 using Excavator.Arcade.Service.Storage;
+using Excavator.Arcade.Service.Throttling;
 
 namespace Excavator.Arcade.Service;
 
@@ -14,6 +15,8 @@ public sealed class ArcadeStorage
         Events = new EventStore(Database, time);
         Ads = new AdStore(Database);
         Outbox = new OutboxStore(Database, time);
+        Throttle = new ThrottleStore(Database, time);
+        FormTokens = new FormTokenStore(Database, time);
     }
 
     public ArcadeDatabase Database { get; }
@@ -30,10 +33,15 @@ public sealed class ArcadeStorage
 
     public OutboxStore Outbox { get; }
 
+    public ThrottleStore Throttle { get; }
+
+    public FormTokenStore FormTokens { get; }
+
     /// <summary>Opens the configured database, creating or upgrading its tables and adding the seed content that is missing.</summary>
     public static async Task<ArcadeStorage> OpenAsync(ArcadeOptions options, TimeProvider? time = null)
     {
         var storage = new ArcadeStorage(options, time ?? TimeProvider.System);
+        storage.Database.PrepareFile();
         await SchemaMigrator.MigrateAsync(storage.Database, (connection, transaction) => SeedContent.ApplyAsync(connection, transaction, storage.Users, options.Demo));
         return storage;
     }

@@ -21,7 +21,8 @@ public sealed class HostileInputTests
             data.Add(storage, "/vorlens/registergame", "{\"accessToken\": TOKEN,\"game\": SQL}", 10704);
             data.Add(storage, "/vorlens/event", "{\"accessToken\": SQL,\"game\": \"orventgames.excavator\",\"events\":[]}", 10804);
             data.Add(storage, "/vorlens/event", "{\"accessToken\": TOKEN,\"game\": SQL,\"events\":[]}", 10802);
-            data.Add(storage, "/vorlens/event", "{\"accessToken\": TOKEN,\"game\": \"orventgames.excavator\",\"events\":[{\"event\": SQL,\"data\": {\"level\": 1}}]}", 10800);
+            data.Add(storage, "/vorlens/event", "{\"accessToken\": TOKEN,\"game\": \"orventgames.excavator\",\"events\":[{\"event\": \"levelCompletion\",\"data\": {\"level\": SQL}}]}", 10800);
+            data.Add(storage, "/vorlens/event", "{\"accessToken\": TOKEN,\"game\": \"orventgames.excavator\",\"events\":[{\"event\": SQL,\"data\": {\"level\": 1}}]}", 10807);
             data.Add(storage, "/vorlens/refreshtoken", "{\"accessToken\": TOKEN,\"refreshToken\": SQL}", 10904);
             data.Add(storage, "/vorlens/refreshtoken", "{\"accessToken\": SQL,\"refreshToken\": REFRESH}", 10903);
             data.Add(storage, "/vorlens/sendcertificateemail", "{\"email\": SQL,\"firstName\": \"Demo\",\"vid\": VID,\"gameID\": \"all\"}", 12203);

@@ -1,13 +1,17 @@
 using System.Text.Json.Nodes;
 using Excavator.Arcade.Service.Storage;
+using Excavator.Arcade.Service.Throttling;
 using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.Logging;
 
 namespace Excavator.Arcade.Service.Api;
 
 /// <summary>Calls about a game: registergame and event (badge events award badges, data events are stored).</summary>
-internal sealed class GameEndpoints(ArcadeDatabase database, SessionStore sessions, GameStore games, EventStore events, LinkBuilder links, ILogger<GameEndpoints> logger)
+internal sealed class GameEndpoints(ArcadeDatabase database, SessionStore sessions, GameStore games, EventStore events, ThrottleStore throttle, LinkBuilder links,
+    ArcadeOptions options, ILogger<GameEndpoints> logger)
 {
+    private readonly ThrottleRule _eventsPerMinute = ThrottleRule.Fixed("events-user", options.EventsPerMinute, TimeSpan.FromMinutes(1));
+
     public async Task<IResult> RegisterGame(HttpRequest request)
     {
         using var body = await RequestBody.ReadAsync(request);
@@ -35,20 +39,41 @@ internal sealed class GameEndpoints(ArcadeDatabase database, SessionStore sessio
             if (!gameExists) return ArcadeReply.Of(ResultCodes.EventInvalidArguments);
             if (!registered) return ArcadeReply.Of(ResultCodes.EventNotRegistered);
             var badges = await games.BadgesOfGameAsync(game);
-            if (!EventReader.TryRead(reported, badges, out var read, out var earnedTags)) return ArcadeReply.Of(ResultCodes.EventUnreadable);
-            var awarded = await StoreAsync(userId, game, read, earnedTags);
+            var outcome = EventReader.TryRead(reported, badges, SeedContent.DataEvents.GetValueOrDefault(game), out var read, out var earnedTags);
+            if (outcome != EventReadOutcome.Read) return Refused(userId, outcome);
+            if (await StoreAsync(userId, game, read, earnedTags) is not { } awarded) return Refused(userId, EventReadOutcome.TooMany);
             var data = new JsonArray();
             foreach (var badge in badges.Where(badge => awarded.Contains(badge.Tag))) data.Add(BadgeReply(request, badge));
             return ArcadeReply.Of(ResultCodes.EventOk, data);
         });
     }
 
-    /// <summary>Stores the events and awards the earned badges the user did not hold yet, in one transaction; returns those awarded now.</summary>
-    private async Task<HashSet<string>> StoreAsync(string userId, string game, List<GameEvent> read, List<string> earnedTags)
+    private IResult Refused(string userId, EventReadOutcome outcome)
+    {
+        var (code, reason) = outcome switch
+        {
+            EventReadOutcome.TooMany => (ResultCodes.EventInvalidArguments, $"more than {EventReader.MaxEvents} in one call, {options.EventsPerMinute} a minute or {options.MaxStoredEventBytes} bytes stored"),
+            EventReadOutcome.UnknownName => (ResultCodes.EventUnreadable, "an event name the game's event schema does not list"),
+            EventReadOutcome.NoSchema => (ResultCodes.EventNoSchemas, "a data event for a game without an event schema"),
+            _ => (ResultCodes.EventUnreadable, "an entry that is not an event"),
+        };
+        logger.LogWarning("Events of user {User} refused with {Code}: {Reason}", userId, code, reason);
+        return ArcadeReply.Of(code);
+    }
+
+    /// <summary>
+    /// Stores the events and awards the earned badges the user did not hold yet, in one transaction; returns those
+    /// awarded now, or none (and nothing stored) when the user's events per minute or stored bytes would pass their bounds.
+    /// </summary>
+    private async Task<HashSet<string>?> StoreAsync(string userId, string game, List<GameEvent> read, List<string> earnedTags)
     {
         await using var connection = await database.OpenAsync();
         await using var transaction = await connection.BeginTransactionAsync();
-        await events.AddAsync(connection, transaction, userId, game, read);
+        if (read.Count > 0)
+        {
+            if (await throttle.ReserveAsync(connection, transaction, _eventsPerMinute, userId, read.Count) is null) return null;
+            if (!await events.AddAsync(connection, transaction, userId, game, read, options.MaxStoredEventBytes)) return null;
+        }
         var awarded = await games.AwardAllAsync(connection, transaction, userId, earnedTags.Distinct().ToList());
         await transaction.CommitAsync();
         return awarded;

@@ -1,5 +1,5 @@
-using Excavator.Arcade.Service.Api;
 using Excavator.Arcade.Service.Storage;
+using Excavator.Arcade.Service.Throttling;
 using Microsoft.AspNetCore.Antiforgery;
 using Microsoft.AspNetCore.Http;
 
@@ -19,13 +19,11 @@ internal sealed class ChangePasswordPage(UserStore users, LoginThrottle throttle
         var email = form["email"].ToString().Trim();
         var address = UserStore.NormalizeEmail(email);
         if (AccountForm.CheckEmail(email) is { } emailError) return Form(page, emailError, email, StatusCodes.Status422UnprocessableEntity);
-        if (!throttle.Allows(address)) return Form(page, "error.throttled", email, StatusCodes.Status429TooManyRequests);
-        var user = await users.FindByEmailAsync(address);
-        if (user is null || !(await UserStore.VerifyPasswordAsync(user.PasswordHash, form["current"].ToString())).Matches)
-        {
-            throttle.RecordFailure(address);
-            return Form(page, "error.wrong", email, StatusCodes.Status422UnprocessableEntity);
-        }
+        ArcadeUser? user = null;
+        var check = await throttle.CheckPasswordAsync(request.HttpContext, address, async () =>
+            (user = await users.FindByEmailAsync(address)) is not null && (await UserStore.VerifyPasswordAsync(user.PasswordHash, form["current"].ToString())).Matches);
+        if (check.Outcome == PasswordCheck.Refused) return Form(page, "error.throttled", email, StatusCodes.Status429TooManyRequests);
+        if (check.Outcome == PasswordCheck.Wrong || user is null) return Form(page, "error.wrong", email, StatusCodes.Status422UnprocessableEntity);
         if (AccountForm.CheckPassword(form["password"].ToString(), form["password2"].ToString()) is { } passwordError)
             return Form(page, passwordError, email, StatusCodes.Status422UnprocessableEntity);
         await users.SetPasswordAsync(user.Id, form["password"].ToString());

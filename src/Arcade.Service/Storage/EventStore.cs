@@ -1,5 +1,6 @@
 using System.Data.Common;
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
 
 namespace Excavator.Arcade.Service.Storage;
@@ -9,10 +10,18 @@ public sealed class EventStore(ArcadeDatabase database, TimeProvider time)
 {
     public const string LevelCompletion = "levelCompletion";
 
-    /// <summary>Stores the events of one call in a single statement.</summary>
-    internal async Task AddAsync(DbConnection connection, DbTransaction transaction, string userId, string gameId, IReadOnlyList<GameEvent> gameEvents)
+    /// <summary>
+    /// Stores the events of one call in a single statement, counting their bytes towards the user's stored total;
+    /// false, storing nothing, when the total would pass <paramref name="maxStoredBytes"/>.
+    /// </summary>
+    internal async Task<bool> AddAsync(DbConnection connection, DbTransaction transaction, string userId, string gameId, IReadOnlyList<GameEvent> gameEvents, long maxStoredBytes)
     {
-        if (gameEvents.Count == 0) return;
+        if (gameEvents.Count == 0) return true;
+        var bytes = gameEvents.Sum(gameEvent => (long)Encoding.UTF8.GetByteCount(gameEvent.Name) + Encoding.UTF8.GetByteCount(gameEvent.Data));
+        await using (var count = ArcadeDatabase.Command(connection, transaction,
+                         "UPDATE users SET event_bytes = event_bytes + @bytes WHERE id = @user AND event_bytes + @bytes <= @max",
+                         ("@bytes", bytes), ("@user", userId), ("@max", maxStoredBytes)))
+            if (await count.ExecuteNonQueryAsync() != 1) return false;
         var parameters = new List<(string, object?)> { ("@user", userId), ("@game", gameId), ("@now", time.GetUtcNow().ToUnixTimeMilliseconds()) };
         var rows = new List<string>();
         for (var i = 0; i < gameEvents.Count; i++)
@@ -24,6 +33,7 @@ public sealed class EventStore(ArcadeDatabase database, TimeProvider time)
         await using var command = ArcadeDatabase.Command(connection, transaction,
             "INSERT INTO events (user_id, game_id, name, data, created_at) VALUES " + string.Join(", ", rows), [.. parameters]);
         await command.ExecuteNonQueryAsync();
+        return true;
     }
 
     public Task<List<GameEvent>> EventsOfUserAsync(string userId, string gameId) =>

@@ -21,6 +21,12 @@ public static class SeedContent
             "Tierra perfecta", "Conseguiste tres estrellas en todos los niveles.", "/badges/dirtPerfect.png"),
     ];
 
+    /// <summary>The data events (besides its badge events) each game sends, by game id: its event schema.</summary>
+    public static readonly IReadOnlyDictionary<string, IReadOnlySet<string>> DataEvents = new Dictionary<string, IReadOnlySet<string>>(StringComparer.Ordinal)
+    {
+        [ExcavatorGameId] = new HashSet<string>(StringComparer.Ordinal) { EventStore.LevelCompletion },
+    };
+
     /// <summary>The content ids the game's scenes show; " " as a picture keeps the game's own picture.</summary>
     public static readonly IReadOnlyList<SponsoredContent> Ads =
     [

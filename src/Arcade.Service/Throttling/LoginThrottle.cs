@@ -1,0 +1,48 @@
+using System.Globalization;
+using Excavator.Arcade.Service.Storage;
+using Microsoft.AspNetCore.Http;
+using Microsoft.Extensions.Logging;
+
+namespace Excavator.Arcade.Service.Throttling;
+
+/// <summary>
+/// Every password check of the service (the login call and the pages) goes through here. A check is counted
+/// as a failure before the password is looked at, for the account and for the client address, and given back
+/// when the password matches; so a burst of guesses is counted in full, however many arrive at once and at
+/// however many instances. Failures slow an account down and then refuse it, but a client address with no
+/// recent failures still gets its check, so that an attacker elsewhere cannot lock the owner out.
+/// </summary>
+public sealed class LoginThrottle(ThrottleStore store, ArcadeOptions options, ILogger<LoginThrottle> logger)
+{
+    private readonly ThrottleRule _account = new("login-account", options.FailedLoginLimit, options.FailedLoginLimit * 2, options.FailedLoginWindow, options.FailedLoginDelay);
+    private readonly ThrottleRule _client = new("login-client", options.FailedLoginLimitPerClient, options.FailedLoginLimitPerClient * 2, options.FailedLoginWindow, options.FailedLoginDelay);
+
+    /// <summary>
+    /// Checks a password for an e-mail address under the throttle. <paramref name="passwordMatches"/> runs only
+    /// when the throttle allows it, and tells whether the account exists and the password is its own.
+    /// </summary>
+    public async Task<ThrottledCheck> CheckPasswordAsync(HttpContext context, string email, Func<Task<bool>> passwordMatches)
+    {
+        var account = UserStore.NormalizeEmail(email);
+        var client = ClientAddress.Of(context);
+        if (await store.ReserveAsync(_client, client) is not { } clientHits)
+            return await Refused(_client, client, client, "too many failed password checks from this client address");
+        var accountReserved = await store.ReserveAsync(_account, account) is not null;
+        // The client's own reservation is its only hit: it has no recent failure, so the account's count does not stop it.
+        if (!accountReserved && clientHits > 1)
+            return await Refused(_account, account, client, "too many failed password checks for this account");
+        if (!await passwordMatches()) return new ThrottledCheck(PasswordCheck.Wrong, TimeSpan.Zero);
+        await store.ReleaseAsync(_client, client);
+        if (accountReserved) await store.ReleaseAsync(_account, account);
+        return new ThrottledCheck(PasswordCheck.Matched, TimeSpan.Zero);
+    }
+
+    private async Task<ThrottledCheck> Refused(ThrottleRule rule, string key, string client, string reason)
+    {
+        var retryAfter = await store.RetryAfterAsync(rule, key);
+        logger.LogWarning("Password check refused for client {Client}: {Reason}; retry in {Seconds} s", client, reason,
+            Math.Ceiling(retryAfter.TotalSeconds).ToString(CultureInfo.InvariantCulture));
+        if (Random.Shared.Next(64) == 0) await store.PurgeAsync();
+        return new ThrottledCheck(PasswordCheck.Refused, retryAfter);
+    }
+}
