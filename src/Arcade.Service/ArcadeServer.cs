@@ -101,7 +101,8 @@ public sealed class ArcadeServer : IAsyncDisposable
         });
 
         var app = builder.Build();
-        app.UseForwardedHeaders();
+        // With no proxy listed the forwarded-headers step would believe every peer, so it only runs for listed ones.
+        if (options.TrustedProxies.Count > 0) app.UseForwardedHeaders();
         if (options.LogRequests) app.UseMiddleware<RequestLog>();
         app.UseMiddleware<ClientFaults>();
         if (options.PublicBaseUrl.Length == 0 || options.AllowedHosts.Count > 0) app.UseHostFiltering();
@@ -115,7 +116,7 @@ public sealed class ArcadeServer : IAsyncDisposable
     /// <summary>The host names this machine answers to on loopback, allowed when no others are configured.</summary>
     private static readonly List<string> LoopbackHosts = ["127.0.0.1", "localhost", "[::1]"];
 
-    /// <summary>Only the configured proxies' forwarded headers are believed; none when none are configured (not even loopback's).</summary>
+    /// <summary>Only the configured proxies' forwarded headers are believed (not loopback's, which the step would add by default).</summary>
     private static void TrustProxies(ForwardedHeadersOptions forwarded, IReadOnlyList<string> proxies)
     {
         forwarded.ForwardedHeaders = ForwardedHeaders.XForwardedFor | ForwardedHeaders.XForwardedProto;

@@ -28,14 +28,20 @@ public sealed class LoginThrottle(ThrottleStore store, ArcadeOptions options, IL
         if (await store.ReserveAsync(_client, client) is not { } clientHits)
             return await Refused(_client, client, client, "too many failed password checks from this client address");
         var accountReserved = await store.ReserveAsync(_account, account) is not null;
-        // The client's own reservation is its only hit: it has no recent failure, so the account's count does not stop it.
-        if (!accountReserved && clientHits > 1)
+        if (!accountReserved && !await IsCleanAsync(client, clientHits))
             return await Refused(_account, account, client, "too many failed password checks for this account");
         if (!await passwordMatches()) return new ThrottledCheck(PasswordCheck.Wrong, TimeSpan.Zero);
         await store.ReleaseAsync(_client, client);
         if (accountReserved) await store.ReleaseAsync(_account, account);
         return new ThrottledCheck(PasswordCheck.Matched, TimeSpan.Zero);
     }
+
+    /// <summary>
+    /// Whether the client's own reservation is its only hit, when it was taken and still now that the account has
+    /// refused. Concurrent guesses from one address took their client hit before their account hit, so by now
+    /// they show, and a burst cannot pass one of its guesses off as coming from a clean address.
+    /// </summary>
+    private async Task<bool> IsCleanAsync(string client, long clientHits) => clientHits == 1 && await store.HitsAsync(_client, client) == 1;
 
     private async Task<ThrottledCheck> Refused(ThrottleRule rule, string key, string client, string reason)
     {
