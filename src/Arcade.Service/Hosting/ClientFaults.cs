@@ -4,9 +4,10 @@ using Microsoft.Extensions.Logging;
 namespace Excavator.Arcade.Service.Hosting;
 
 /// <summary>
-/// Answers a client's fault as what it is, in one log line: a NUL character in the address or a form (400),
-/// a form that cannot be read (400, or 413 when too large), a body too large or sent too slowly (413, 408).
-/// Forms are read here, before any page, so that every page gets them checked.
+/// Answers a client's fault as what it is, in one log line: a NUL character in the address (400), a form that
+/// cannot be read, NUL characters included (400, or 413 when too large), a body too large or sent too slowly
+/// (413, 408), and what the calls themselves refuse (<see cref="ClientFaultException"/>). Forms are read here,
+/// before any page, so that every page gets them checked.
 /// </summary>
 internal sealed class ClientFaults(RequestDelegate next, ILogger<ClientFaults> logger)
 {
@@ -18,7 +19,7 @@ internal sealed class ClientFaults(RequestDelegate next, ILogger<ClientFaults> l
         try
         {
             CheckAddress(context.Request);
-            if (context.Request.HasFormContentType) CheckForm(await ReadFormAsync(context.Request));
+            if (context.Request.HasFormContentType) await ReadFormAsync(context.Request);
             await next(context);
         }
         catch (ClientFaultException e)
@@ -44,26 +45,19 @@ internal sealed class ClientFaults(RequestDelegate next, ILogger<ClientFaults> l
                 throw new ClientFaultException("NUL character in the query");
     }
 
-    private static async Task<IFormCollection> ReadFormAsync(HttpRequest request)
+    private static async Task ReadFormAsync(HttpRequest request)
     {
         try
         {
-            return await request.ReadFormAsync();
+            await request.ReadFormAsync();
         }
         catch (InvalidDataException e)
         {
             // The form reader's limits (value and body length, count of values) end in this exception.
-            throw new ClientFaultException("form too large or unreadable: " + e.Message, e.Message.Contains("limit", StringComparison.OrdinalIgnoreCase)
+            throw new ClientFaultException("unreadable form: " + e.Message, e.Message.Contains("limit", StringComparison.OrdinalIgnoreCase)
                 ? StatusCodes.Status413PayloadTooLarge
                 : StatusCodes.Status400BadRequest);
         }
-    }
-
-    private static void CheckForm(IFormCollection form)
-    {
-        foreach (var (name, values) in form)
-            if (name.Contains('\0', StringComparison.Ordinal) || values.Any(value => value?.Contains('\0', StringComparison.Ordinal) == true))
-                throw new ClientFaultException("NUL character in a form value");
     }
 
     private async Task Refuse(HttpContext context, int status, string reason)
