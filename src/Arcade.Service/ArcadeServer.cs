@@ -93,9 +93,10 @@ public sealed class ArcadeServer : IAsyncDisposable
         });
 
         services.Configure<ForwardedHeadersOptions>(forwarded => TrustProxies(forwarded, options.TrustedProxies));
+        // The web host runs host filtering first of all; links come from the Host header only when no public base is set.
         services.Configure<HostFilteringOptions>(hosts =>
         {
-            hosts.AllowedHosts = options.AllowedHosts.Count > 0 ? options.AllowedHosts : LoopbackHosts;
+            hosts.AllowedHosts = options.AllowedHosts.Count > 0 ? options.AllowedHosts : options.PublicBaseUrl.Length > 0 ? AnyHost : LoopbackHosts;
             hosts.AllowEmptyHosts = false;
             hosts.IncludeFailureMessage = false;
         });
@@ -105,9 +106,10 @@ public sealed class ArcadeServer : IAsyncDisposable
         if (options.TrustedProxies.Count > 0) app.UseForwardedHeaders();
         if (options.LogRequests) app.UseMiddleware<RequestLog>();
         app.UseMiddleware<ClientFaults>();
-        if (options.PublicBaseUrl.Length == 0 || options.AllowedHosts.Count > 0) app.UseHostFiltering();
         app.UseMiddleware<HeadRequests>();
         app.UseMiddleware<SecurityHeaders>();
+        // Routing runs here, after the steps above, so that a HEAD is routed as the GET it was turned into.
+        app.UseRouting();
         MapArcadeCalls(app);
         MapPages(app);
         return app;
@@ -115,6 +117,8 @@ public sealed class ArcadeServer : IAsyncDisposable
 
     /// <summary>The host names this machine answers to on loopback, allowed when no others are configured.</summary>
     private static readonly List<string> LoopbackHosts = ["127.0.0.1", "localhost", "[::1]"];
+
+    private static readonly List<string> AnyHost = ["*"];
 
     /// <summary>Only the configured proxies' forwarded headers are believed (not loopback's, which the step would add by default).</summary>
     private static void TrustProxies(ForwardedHeadersOptions forwarded, IReadOnlyList<string> proxies)
