@@ -78,6 +78,33 @@ public sealed class HostileInputTests
         }
     }
 
+    [UnixFact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public async Task The_database_file_and_its_companions_are_readable_by_their_owner_only()
+    {
+        const UnixFileMode ownerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        var folder = Path.Combine(Path.GetTempPath(), "arcade-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        var older = Path.Combine(folder, "older.db");
+        File.WriteAllBytes(older, []);
+        File.SetUnixFileMode(older, ownerOnly | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+        try
+        {
+            foreach (var file in new[] { Path.Combine(folder, "new", "arcade.db"), older })
+            {
+                await using var service = await TestService.StartAsync(configure: options => options.Database.SqliteFile = file);
+                await service.SignInAsync();
+                foreach (var path in new[] { file, file + "-wal", file + "-shm" })
+                    Assert.Equal(ownerOnly, File.GetUnixFileMode(path));
+            }
+        }
+        finally
+        {
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     /// <summary>The database file and its write-ahead log, as text (tokens and passwords are ASCII).</summary>
     private static string ReadAll(string file) =>
         string.Concat(new[] { file, file + "-wal" }.Where(File.Exists).Select(path => Encoding.Latin1.GetString(File.ReadAllBytes(path))));
