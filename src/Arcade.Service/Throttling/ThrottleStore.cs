@@ -30,6 +30,7 @@ public sealed class ThrottleStore(ArcadeDatabase database, TimeProvider time)
         var now = time.GetUtcNow().ToUnixTimeMilliseconds();
         var baseDelay = (long)rule.Delay.TotalMilliseconds;
         // The expressions read the row as it was; the delay after this hit is computed once for both columns that hold it.
+        // Without a delay running nothing waits: a request whose clock reading is a moment older must not be held back.
         const string Restarted = "throttle.window_start <= @expired";
         const string NextDelay = $"CASE WHEN {Restarted} THEN @firstDelay WHEN throttle.hits + @amount < @free THEN 0 WHEN throttle.delay_ms = 0 THEN @base ELSE throttle.delay_ms * 2 END";
         await using var command = ArcadeDatabase.Command(connection, transaction,
@@ -40,7 +41,7 @@ public sealed class ThrottleStore(ArcadeDatabase database, TimeProvider time)
                 hits = CASE WHEN {Restarted} THEN @amount ELSE throttle.hits + @amount END,
                 delay_ms = {NextDelay},
                 next_allowed = @now + {NextDelay}
-            WHERE {Restarted} OR (throttle.hits + @amount <= @limit AND throttle.next_allowed <= @now)
+            WHERE {Restarted} OR (throttle.hits + @amount <= @limit AND (throttle.delay_ms = 0 OR throttle.next_allowed <= @now))
             RETURNING hits
             """,
             ("@name", Name(rule, key)), ("@now", now), ("@expired", now - (long)rule.Window.TotalMilliseconds), ("@amount", (long)amount),
