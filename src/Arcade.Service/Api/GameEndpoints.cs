@@ -1,16 +1,15 @@
 using System.Text.Json.Nodes;
 using Excavator.Arcade.Service.Storage;
-using Excavator.Arcade.Service.Throttling;
 using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.Logging;
 
 namespace Excavator.Arcade.Service.Api;
 
 /// <summary>Calls about a game: registergame and event (badge events award badges, data events are stored).</summary>
-internal sealed class GameEndpoints(ArcadeDatabase database, SessionStore sessions, GameStore games, EventStore events, ThrottleStore throttle, LinkBuilder links,
+internal sealed class GameEndpoints(ArcadeDatabase database, SessionStore sessions, GameStore games, EventStore events, LinkBuilder links,
     ArcadeOptions options, ILogger<GameEndpoints> logger)
 {
-    private readonly ThrottleRule _eventsPerMinute = ThrottleRule.Fixed("events-user", options.EventsPerMinute, TimeSpan.FromMinutes(1));
+    private readonly EventBounds _bounds = new(options.EventsPerMinute, options.MaxStoredEventBytes);
 
     public async Task<IResult> RegisterGame(HttpRequest request)
     {
@@ -69,11 +68,7 @@ internal sealed class GameEndpoints(ArcadeDatabase database, SessionStore sessio
     {
         await using var connection = await database.OpenAsync();
         await using var transaction = await connection.BeginTransactionAsync();
-        if (read.Count > 0)
-        {
-            if (await throttle.ReserveAsync(connection, transaction, _eventsPerMinute, userId, read.Count) is null) return null;
-            if (!await events.AddAsync(connection, transaction, userId, game, read, options.MaxStoredEventBytes)) return null;
-        }
+        if (!await events.AddAsync(connection, transaction, userId, game, read, _bounds)) return null;
         var awarded = await games.AwardAllAsync(connection, transaction, userId, earnedTags.Distinct().ToList());
         await transaction.CommitAsync();
         return awarded;

@@ -92,6 +92,8 @@ public static class SchemaMigrator
             used_at BIGINT NOT NULL);
         CREATE INDEX used_form_tokens_age ON used_form_tokens(used_at);
         ALTER TABLE users ADD COLUMN event_bytes BIGINT NOT NULL DEFAULT 0;
+        ALTER TABLE users ADD COLUMN event_minute_start BIGINT NOT NULL DEFAULT 0;
+        ALTER TABLE users ADD COLUMN event_minute_count BIGINT NOT NULL DEFAULT 0;
         """,
     ];
 

@@ -1,4 +1,3 @@
-using System.Data.Common;
 using Excavator.Arcade.Service.Storage;
 
 namespace Excavator.Arcade.Service.Throttling;
@@ -13,39 +12,29 @@ public sealed class ThrottleStore(ArcadeDatabase database, TimeProvider time)
     /// <summary>Longer than any rule's window.</summary>
     public static readonly TimeSpan KeptFor = TimeSpan.FromDays(1);
 
-    /// <summary>
-    /// Takes <paramref name="amount"/> hits of the counter and tells how many it holds now; none (and nothing
-    /// counted) when the rule does not allow them now.
-    /// </summary>
-    public async Task<long?> ReserveAsync(ThrottleRule rule, string key, int amount = 1)
+    /// <summary>Takes one hit of the counter and tells how many it holds now; none (and nothing counted) when the rule does not allow one now.</summary>
+    public async Task<long?> ReserveAsync(ThrottleRule rule, string key)
     {
-        await using var connection = await database.OpenAsync();
-        return await ReserveAsync(connection, null, rule, key, amount);
-    }
-
-    /// <summary>As <see cref="ReserveAsync(ThrottleRule, string, int)"/>, inside a caller's transaction.</summary>
-    internal async Task<long?> ReserveAsync(DbConnection connection, DbTransaction? transaction, ThrottleRule rule, string key, int amount = 1)
-    {
-        if (amount > rule.Limit) return null;
         var now = time.GetUtcNow().ToUnixTimeMilliseconds();
         var baseDelay = (long)rule.Delay.TotalMilliseconds;
         // The expressions read the row as it was; the delay after this hit is computed once for both columns that hold it.
         // Without a delay running nothing waits: a request whose clock reading is a moment older must not be held back.
         const string Restarted = "throttle.window_start <= @expired";
-        const string NextDelay = $"CASE WHEN {Restarted} THEN @firstDelay WHEN throttle.hits + @amount < @free THEN 0 WHEN throttle.delay_ms = 0 THEN @base ELSE throttle.delay_ms * 2 END";
-        await using var command = ArcadeDatabase.Command(connection, transaction,
+        const string NextDelay = $"CASE WHEN {Restarted} THEN @firstDelay WHEN throttle.hits + 1 < @free THEN 0 WHEN throttle.delay_ms = 0 THEN @base ELSE throttle.delay_ms * 2 END";
+        await using var connection = await database.OpenAsync();
+        await using var command = ArcadeDatabase.Command(connection,
             $"""
-            INSERT INTO throttle (name, window_start, hits, delay_ms, next_allowed) VALUES (@name, @now, @amount, @firstDelay, @now + @firstDelay)
+            INSERT INTO throttle (name, window_start, hits, delay_ms, next_allowed) VALUES (@name, @now, 1, @firstDelay, @now + @firstDelay)
             ON CONFLICT (name) DO UPDATE SET
                 window_start = CASE WHEN {Restarted} THEN @now ELSE throttle.window_start END,
-                hits = CASE WHEN {Restarted} THEN @amount ELSE throttle.hits + @amount END,
+                hits = CASE WHEN {Restarted} THEN 1 ELSE throttle.hits + 1 END,
                 delay_ms = {NextDelay},
                 next_allowed = @now + {NextDelay}
-            WHERE {Restarted} OR (throttle.hits + @amount <= @limit AND (throttle.delay_ms = 0 OR throttle.next_allowed <= @now))
+            WHERE {Restarted} OR (throttle.hits < @limit AND (throttle.delay_ms = 0 OR throttle.next_allowed <= @now))
             RETURNING hits
             """,
-            ("@name", Name(rule, key)), ("@now", now), ("@expired", now - (long)rule.Window.TotalMilliseconds), ("@amount", (long)amount),
-            ("@free", (long)rule.Free), ("@limit", (long)rule.Limit), ("@base", baseDelay), ("@firstDelay", amount < rule.Free ? 0L : baseDelay));
+            ("@name", Name(rule, key)), ("@now", now), ("@expired", now - (long)rule.Window.TotalMilliseconds),
+            ("@free", (long)rule.Free), ("@limit", (long)rule.Limit), ("@base", baseDelay), ("@firstDelay", rule.Free > 1 ? 0L : baseDelay));
         return await command.ExecuteScalarAsync() is { } hits and not DBNull ? Convert.ToInt64(hits, System.Globalization.CultureInfo.InvariantCulture) : null;
     }
 
@@ -53,9 +42,9 @@ public sealed class ThrottleStore(ArcadeDatabase database, TimeProvider time)
     public Task PurgeAsync() =>
         database.ExecuteAsync("DELETE FROM throttle WHERE window_start < @old", ("@old", (time.GetUtcNow() - KeptFor).ToUnixTimeMilliseconds()));
 
-    /// <summary>Gives hits back (a reserved check that turned out not to be a failure).</summary>
-    public Task ReleaseAsync(ThrottleRule rule, string key, int amount = 1) =>
-        database.ExecuteAsync("UPDATE throttle SET hits = hits - @amount WHERE name = @name AND hits >= @amount", ("@name", Name(rule, key)), ("@amount", (long)amount));
+    /// <summary>Gives a hit back (a reserved check that turned out not to be a failure).</summary>
+    public Task ReleaseAsync(ThrottleRule rule, string key) =>
+        database.ExecuteAsync("UPDATE throttle SET hits = hits - 1 WHERE name = @name AND hits > 0", ("@name", Name(rule, key)));
 
     /// <summary>How many hits the counter holds in its current window (0 when the window has ended).</summary>
     public async Task<long> HitsAsync(ThrottleRule rule, string key)
