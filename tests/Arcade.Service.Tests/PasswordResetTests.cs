@@ -108,7 +108,7 @@ public sealed class PasswordResetTests
     {
         await using var service = await TestService.StartAsync();
         var (_, answer) = await ResetLinks.RequestAsync(service, TestService.Demo, "?lang=es");
-        Assert.Contains("Si una cuenta usa demo@excavator.local", answer, StringComparison.Ordinal);
+        Assert.Contains("Si hay una cuenta con demo@excavator.local, le hemos enviado un enlace", answer, StringComparison.Ordinal);
 
         var mail = Assert.Single(await service.Server.Storage.Outbox.ListAsync());
         Assert.Equal("Pon una contraseña nueva en Kestrum", mail.Subject);

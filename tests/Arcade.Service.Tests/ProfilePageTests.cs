@@ -7,10 +7,12 @@ namespace Excavator.Arcade.Service.Tests;
 /// <summary>The profile page: the access token leaves the address at once, and levels and badges read as the game shows them.</summary>
 public sealed class ProfilePageTests
 {
-    [Fact]
-    public async Task The_token_address_hands_the_token_to_a_strict_http_only_cookie_and_redirects_to_an_address_without_it()
+    [Theory]
+    [InlineData("", false)]
+    [InlineData("https://arcade.example.com", true)]
+    public async Task The_token_address_hands_the_token_to_a_strict_http_only_cookie_and_redirects_to_an_address_without_it(string publicBaseUrl, bool secure)
     {
-        await using var service = await TestService.StartAsync();
+        await using var service = await TestService.StartAsync(configure: options => options.PublicBaseUrl = publicBaseUrl);
         var (access, _) = await service.SignInAsync();
         using var noRedirects = new HttpClient(new SocketsHttpHandler { UseCookies = false, AllowAutoRedirect = false }) { BaseAddress = service.Server.Address };
 
@@ -23,7 +25,7 @@ public sealed class ProfilePageTests
         Assert.Contains("httponly", attributes);
         Assert.Contains("samesite=strict", attributes);
         Assert.Contains("path=/profile", attributes);
-        Assert.DoesNotContain("secure", attributes);
+        Assert.Equal(secure, attributes.Contains("secure"));
         Assert.Equal("no-store", handOver.Headers.CacheControl?.ToString());
 
         using var request = new HttpRequestMessage(HttpMethod.Get, "/profile?browser=plugin");

@@ -9,7 +9,7 @@ namespace Excavator.Arcade.Service.Pages;
 /// /profile/{access token}; that address only hands the token to an HttpOnly, same-site cookie and sends the
 /// browser on to /profile, so the token stays out of the address bar and the history.
 /// </summary>
-internal sealed class ProfilePage(SessionStore sessions, UserStore users, GameStore games, EventStore events)
+internal sealed class ProfilePage(SessionStore sessions, UserStore users, GameStore games, EventStore events, ArcadeOptions options)
 {
     public const string Path = "/profile";
     public const string CookieName = "arcade.profile";
@@ -18,7 +18,9 @@ internal sealed class ProfilePage(SessionStore sessions, UserStore users, GameSt
     {
         var response = request.HttpContext.Response;
         response.Headers.CacheControl = "no-store";
-        var cookie = new CookieOptions { Path = Path, HttpOnly = true, SameSite = SameSiteMode.Strict, Secure = request.IsHttps, IsEssential = true };
+        // Behind a TLS-terminating proxy the request itself is plain http; the public address tells that browsers use https.
+        var secure = request.IsHttps || options.PublicBaseUrl.StartsWith("https://", StringComparison.OrdinalIgnoreCase);
+        var cookie = new CookieOptions { Path = Path, HttpOnly = true, SameSite = SameSiteMode.Strict, Secure = secure, IsEssential = true };
         if (await sessions.UserOfAccessTokenAsync(token) is not null) response.Cookies.Append(CookieName, token, cookie);
         else response.Cookies.Delete(CookieName, cookie);
         return Results.Redirect(Path + request.QueryString);

@@ -54,7 +54,7 @@ public sealed class BrowserPageTests(BrowserFixture chromium)
     [ChromiumTheory]
     [InlineData("en-US", "If an account uses demo@excavator.local, a link to set a new password is on its way to it. The link works once, within 30 minutes.",
         "Your new password is set and every earlier sign-in has ended. Sign in again in the game.", "This link has expired or has been used already.")]
-    [InlineData("es-ES", "Si una cuenta usa demo@excavator.local, le llega un enlace para poner una contraseña nueva. El enlace sirve una vez, durante 30 minutos.",
+    [InlineData("es-ES", "Si hay una cuenta con demo@excavator.local, le hemos enviado un enlace para poner una contraseña nueva. El enlace sirve una sola vez, durante 30 minutos.",
         "Tu contraseña nueva ya está puesta y se han cerrado todas las sesiones anteriores. Vuelve a entrar en el juego.", "Este enlace ha caducado o ya se ha usado.")]
     public async Task Forgotten_password_from_the_request_to_the_new_password(string locale, string sent, string done, string used)
     {
