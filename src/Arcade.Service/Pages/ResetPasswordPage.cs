@@ -20,29 +20,32 @@ internal sealed class ResetPasswordPage(PasswordResetStore resets, IAntiforgery 
     {
         var page = new HtmlPage(request);
         request.HttpContext.Response.Headers.CacheControl = "no-store";
-        return await resets.IsLiveAsync(CodeOf(request)) ? Form(page, null) : Dead(page);
+        return await resets.AccountOfLiveCodeAsync(CodeOf(request)) is { } email ? Form(page, email, null) : Dead(page);
     }
 
     public async Task<IResult> Submit(HttpRequest request)
     {
         var page = new HtmlPage(request);
         request.HttpContext.Response.Headers.CacheControl = "no-store";
-        if (!await antiforgery.IsRequestValidAsync(request.HttpContext)) return Form(page, "error.form", StatusCodes.Status400BadRequest);
+        if (await resets.AccountOfLiveCodeAsync(CodeOf(request)) is not { } email) return Dead(page);
+        if (!await antiforgery.IsRequestValidAsync(request.HttpContext)) return Form(page, email, "error.form", StatusCodes.Status400BadRequest);
         var form = await request.ReadFormAsync();
         var password = form["password"].ToString();
         if (AccountForm.CheckPassword(password, form["password2"].ToString()) is { } passwordError)
-            return Form(page, passwordError, StatusCodes.Status422UnprocessableEntity);
+            return Form(page, email, passwordError, StatusCodes.Status422UnprocessableEntity);
         if (!await resets.ResetAsync(CodeOf(request), password)) return Dead(page);
         return page.Heading(page.T("reset.title")).Notice(page.T("reset.done"), error: false).Finish("reset.title");
     }
 
     private static string CodeOf(HttpRequest request) => request.Query["token"].ToString();
 
-    private IResult Form(HtmlPage page, string? error, int status = StatusCodes.Status200OK)
+    /// <summary>The form, naming the account; its read-only e-mail field lets a password manager file the new password under it.</summary>
+    private IResult Form(HtmlPage page, string email, string? error, int status = StatusCodes.Status200OK)
     {
         page.Heading(page.T("reset.title")).Paragraph(page.T("reset.intro"));
         if (error is not null) page.Notice(page.T(error), error: true);
         return page.FormStart(antiforgery)
+            .Field("email", "field.email", "email", email, "username", readOnly: true)
             .Field("password", "field.new", "password", autocomplete: "new-password", hintKey: "hint.password")
             .Field("password2", "field.new2", "password", autocomplete: "new-password")
             .FormEnd("reset.submit")

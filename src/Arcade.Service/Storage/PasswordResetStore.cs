@@ -35,10 +35,10 @@ public sealed class PasswordResetStore(ArcadeDatabase database, TimeProvider tim
         }
     }
 
-    /// <summary>Whether the code is live (known, unused, unexpired); it stays live.</summary>
-    public async Task<bool> IsLiveAsync(string code) =>
-        (await database.QueryAsync("SELECT 1 FROM password_resets WHERE code_hash = @hash AND expires_at > @now", _ => true,
-            ("@hash", SessionStore.HashToken(code)), ("@now", time.GetUtcNow().ToUnixTimeMilliseconds()))).Count == 1;
+    /// <summary>The e-mail address of the account whose code is live (known, unused, unexpired); none otherwise. The code stays live.</summary>
+    public async Task<string?> AccountOfLiveCodeAsync(string code) =>
+        (await database.QueryAsync("SELECT u.email FROM password_resets r JOIN users u ON u.id = r.user_id WHERE r.code_hash = @hash AND r.expires_at > @now",
+            row => row.GetString(0), ("@hash", SessionStore.HashToken(code)), ("@now", time.GetUtcNow().ToUnixTimeMilliseconds()))).SingleOrDefault();
 
     /// <summary>
     /// Uses up a live code: the account gets the new password and loses every sign-in, in one transaction.
@@ -46,7 +46,7 @@ public sealed class PasswordResetStore(ArcadeDatabase database, TimeProvider tim
     /// </summary>
     public async Task<bool> ResetAsync(string code, string newPassword)
     {
-        if (!await IsLiveAsync(code)) return false;
+        if (await AccountOfLiveCodeAsync(code) is null) return false;
         var hash = await UserStore.HashPasswordAsync(newPassword);
         await using var connection = await database.OpenAsync();
         await using var transaction = await connection.BeginTransactionAsync();

@@ -72,6 +72,8 @@ public sealed class BrowserPageTests(BrowserFixture chromium)
 
         var link = Assert.Single(await ResetLinks.InOutboxAsync(service));
         await page.GotoAsync(link);
+        Assert.Equal(TestService.Demo, await page.InputValueAsync("#email"));
+        Assert.False(await page.IsEditableAsync("#email"));
         await Fill(page, ("#password", NewPassword), ("#password2", NewPassword));
         await page.ClickAsync("button[type=submit]");
         Assert.Equal(done, await page.InnerTextAsync(".notice"));
