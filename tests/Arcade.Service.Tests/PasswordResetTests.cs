@@ -42,6 +42,23 @@ public sealed class PasswordResetTests
         Assert.Equal(10500, (await service.CallAsync("/vorlens/login", Json.Login(TestService.Demo, NewPassword))).Code);
     }
 
+    [Theory]
+    [MemberData(nameof(TestService.Storages), MemberType = typeof(TestService))]
+    public async Task Of_two_uses_of_one_link_at_the_same_moment_only_one_sets_its_password(StorageKind storage)
+    {
+        await using var service = await TestService.StartAsync(storage);
+        await ResetLinks.RequestAsync(service, TestService.Demo);
+        var link = Assert.Single(await ResetLinks.InOutboxAsync(service));
+        string[] passwords = ["first-racer-1", "second-racer-2"];
+        var forms = await Task.WhenAll(passwords.Select(_ => PageForm.LoadAsync(service.Client, link)));
+
+        var outcomes = await Task.WhenAll(forms.Zip(passwords, (form, password) => form.PostAsync(ResetLinks.NewPassword(password, password))));
+
+        Assert.Equal([HttpStatusCode.OK, HttpStatusCode.Gone], outcomes.Select(outcome => outcome.Status).Order());
+        var logins = await Task.WhenAll(passwords.Select(password => service.CallAsync("/vorlens/login", Json.Login(TestService.Demo, password))));
+        Assert.Equal([10500, 10504], logins.Select(login => login.Code).Order());
+    }
+
     [Fact]
     public async Task An_address_without_an_account_gets_the_same_answer_and_no_mail()
     {
