@@ -15,6 +15,7 @@ public sealed class ArcadeStorage
         Events = new EventStore(Database, time);
         Ads = new AdStore(Database);
         Outbox = new OutboxStore(Database, time);
+        PasswordResets = new PasswordResetStore(Database, time);
         Throttle = new ThrottleStore(Database, time);
         FormTokens = new FormTokenStore(Database, time);
     }
@@ -32,6 +33,8 @@ public sealed class ArcadeStorage
     public AdStore Ads { get; }
 
     public OutboxStore Outbox { get; }
+
+    public PasswordResetStore PasswordResets { get; }
 
     public ThrottleStore Throttle { get; }
 
