@@ -135,7 +135,7 @@ public sealed class ArcadeServer : IAsyncDisposable
 
     private static void MapArcadeCalls(WebApplication app)
     {
-        var calls = app.MapGroup("/vorlens").AddEndpointFilter<ApiKeyFilter>();
+        var calls = app.MapGroup(ClientFaults.ArcadeCallsPath).AddEndpointFilter<ApiKeyFilter>();
         calls.MapPost("/login", (HttpRequest request, AccountEndpoints account) => account.Login(request));
         calls.MapPost("/getprofile", (HttpRequest request, AccountEndpoints account) => account.GetProfile(request));
         calls.MapPost("/refreshtoken", (HttpRequest request, AccountEndpoints account) => account.RefreshToken(request));

@@ -50,6 +50,19 @@ public sealed class ClientFaultTests
     }
 
     [Fact]
+    public async Task An_arcade_call_whose_body_names_the_form_type_is_still_read_as_json()
+    {
+        await using var service = await TestService.StartAsync();
+        using var request = new HttpRequestMessage(HttpMethod.Post, "/vorlens/login")
+        {
+            Content = new StringContent(Json.Login(TestService.Demo, TestService.DemoPassword), Encoding.UTF8, "application/x-www-form-urlencoded"),
+        };
+        request.Headers.Add("x-api-key", ArcadeOptions.DefaultApiKey);
+        using var response = await service.Client.SendAsync(request);
+        Assert.Equal(10500, new TestService.Reply(response.StatusCode, await response.Content.ReadAsStringAsync()).Code);
+    }
+
+    [Fact]
     public async Task A_body_sent_too_slowly_is_answered_408_and_logged_as_such()
     {
         var log = new LogLines();

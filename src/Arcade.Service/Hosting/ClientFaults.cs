@@ -14,12 +14,14 @@ internal sealed class ClientFaults(RequestDelegate next, ILogger<ClientFaults> l
     /// <summary>Set on a refused request, so that the request log does not write a second line for it.</summary>
     public const string RefusedItem = "arcade.refused";
 
+    public const string ArcadeCallsPath = "/vorlens";
+
     public async Task InvokeAsync(HttpContext context)
     {
         try
         {
             CheckAddress(context.Request);
-            if (context.Request.HasFormContentType) await ReadFormAsync(context.Request);
+            if (context.Request.HasFormContentType && !IsArcadeCall(context.Request)) await ReadFormAsync(context.Request);
             await next(context);
         }
         catch (ClientFaultException e)
@@ -36,6 +38,9 @@ internal sealed class ClientFaults(RequestDelegate next, ILogger<ClientFaults> l
             });
         }
     }
+
+    /// <summary>The arcade calls read their body as JSON whatever type it names, so it is not taken as a form here.</summary>
+    private static bool IsArcadeCall(HttpRequest request) => request.Path.StartsWithSegments(ArcadeCallsPath, StringComparison.OrdinalIgnoreCase);
 
     private static void CheckAddress(HttpRequest request)
     {
