@@ -15,8 +15,8 @@ public sealed class EventBoundsTests
     /// <summary>The calls made in turn (event arrays), the code of the last, and the reason its warning names.</summary>
     public static TheoryData<string[], int, string> Cases => new()
     {
-        { [Levels(EventReader.MaxEvents + 1)], 10802, "more than 64 in one call" },
-        { [Levels(6), Levels(6)], 10802, "10 a minute" },
+        { [Levels(EventReader.MaxEvents + 1)], 10802, "more than 64 events in one call" },
+        { [Levels(6), Levels(6)], 10802, "10 events a minute" },
         { [Levels(2, padding: 300), Levels(2, padding: 300)], 10802, "1000 bytes stored" },
         { ["\"events\":[{ \"event\": \"noSuchEvent\", \"data\" : {\"x\": 1}}]"], 10807, "an event name the game's event schema does not list" },
     };

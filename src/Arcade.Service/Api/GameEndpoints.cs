@@ -40,22 +40,24 @@ internal sealed class GameEndpoints(ArcadeDatabase database, SessionStore sessio
             var badges = await games.BadgesOfGameAsync(game);
             var outcome = EventReader.TryRead(reported, badges, SeedContent.DataEvents.GetValueOrDefault(game), out var read, out var earnedTags);
             if (outcome != EventReadOutcome.Read) return Refused(userId, outcome);
-            if (await StoreAsync(userId, game, read, earnedTags) is not { } awarded) return Refused(userId, EventReadOutcome.TooMany);
+            if (await StoreAsync(userId, game, read, earnedTags) is not { } awarded)
+                return Refused(userId, ResultCodes.EventInvalidArguments, $"past the bound of {_bounds.PerMinute} events a minute or {_bounds.MaxStoredBytes} bytes stored");
             var data = new JsonArray();
             foreach (var badge in badges.Where(badge => awarded.Contains(badge.Tag))) data.Add(BadgeReply(request, badge));
             return ArcadeReply.Of(ResultCodes.EventOk, data);
         });
     }
 
-    private IResult Refused(string userId, EventReadOutcome outcome)
+    private IResult Refused(string userId, EventReadOutcome outcome) => outcome switch
     {
-        var (code, reason) = outcome switch
-        {
-            EventReadOutcome.TooMany => (ResultCodes.EventInvalidArguments, $"more than {EventReader.MaxEvents} in one call, {options.EventsPerMinute} a minute or {options.MaxStoredEventBytes} bytes stored"),
-            EventReadOutcome.UnknownName => (ResultCodes.EventUnreadable, "an event name the game's event schema does not list"),
-            EventReadOutcome.NoSchema => (ResultCodes.EventNoSchemas, "a data event for a game without an event schema"),
-            _ => (ResultCodes.EventUnreadable, "an entry that is not an event"),
-        };
+        EventReadOutcome.TooMany => Refused(userId, ResultCodes.EventInvalidArguments, $"more than {EventReader.MaxEvents} events in one call"),
+        EventReadOutcome.UnknownName => Refused(userId, ResultCodes.EventUnreadable, "an event name the game's event schema does not list"),
+        EventReadOutcome.NoSchema => Refused(userId, ResultCodes.EventNoSchemas, "a data event for a game without an event schema"),
+        _ => Refused(userId, ResultCodes.EventUnreadable, "an entry that is not an event"),
+    };
+
+    private IResult Refused(string userId, int code, string reason)
+    {
         logger.LogWarning("Events of user {User} refused with {Code}: {Reason}", userId, code, reason);
         return ArcadeReply.Of(code);
     }
