@@ -55,6 +55,8 @@ public sealed class ArcadeServer : IAsyncDisposable
         server.Address = new Uri(bound);
         if (server._app.Logger.IsEnabled(LogLevel.Information))
             server._app.Logger.LogInformation("Listening on {Address}, {Database}", bound, storage.Database.Description);
+        if (storage.DemoAccountCreated && server._app.Logger.IsEnabled(LogLevel.Information))
+            server._app.Logger.LogInformation("Made the demo account {Email} with its published password; set Arcade:Demo:Enabled to false to start new databases without it", options.Demo.Email);
         return server;
     }
 

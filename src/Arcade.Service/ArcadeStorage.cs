@@ -40,12 +40,16 @@ public sealed class ArcadeStorage
 
     public FormTokenStore FormTokens { get; }
 
+    /// <summary>Whether opening the database made the demo account (whose password is published) just now.</summary>
+    public bool DemoAccountCreated { get; private set; }
+
     /// <summary>Opens the configured database, creating or upgrading its tables and adding the seed content that is missing.</summary>
     public static async Task<ArcadeStorage> OpenAsync(ArcadeOptions options, TimeProvider? time = null)
     {
         var storage = new ArcadeStorage(options, time ?? TimeProvider.System);
         storage.Database.PrepareFile();
-        await SchemaMigrator.MigrateAsync(storage.Database, (connection, transaction) => SeedContent.ApplyAsync(connection, transaction, storage.Users, options.Demo));
+        await SchemaMigrator.MigrateAsync(storage.Database, async (connection, transaction) =>
+            storage.DemoAccountCreated = await SeedContent.ApplyAsync(connection, transaction, storage.Users, options.Demo));
         return storage;
     }
 }

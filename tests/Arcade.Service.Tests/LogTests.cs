@@ -79,4 +79,22 @@ public sealed class LogTests
         Assert.Contains(log.Lines, line => line.Contains("Login failed from 127.0.0.1: no account has this e-mail address", StringComparison.Ordinal));
         Assert.DoesNotContain(log.Lines, line => line.Contains("my-password-by-mistake", StringComparison.Ordinal) || line.Contains("a-wrong-password", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public async Task Making_the_demo_account_is_said_once_and_not_at_all_when_it_is_switched_off()
+    {
+        const string said = "Made the demo account demo@excavator.local with its published password; set Arcade:Demo:Enabled to false";
+        var log = new LogLines();
+        await using (var service = await TestService.StartAsync(logging: logging => logging.AddProvider(log)))
+        {
+            Assert.Single(log.Lines, line => line.Contains(said, StringComparison.Ordinal));
+            await using var again = await ArcadeServer.StartAsync(service.Options, logging => logging.AddProvider(log));
+            Assert.Single(log.Lines, line => line.Contains(said, StringComparison.Ordinal));
+        }
+
+        var without = new LogLines();
+        await using var off = await TestService.StartAsync(configure: options => options.Demo.Enabled = false, logging: logging => logging.AddProvider(without));
+        Assert.DoesNotContain(without.Lines, line => line.Contains("demo account", StringComparison.Ordinal));
+        Assert.Empty(await off.Server.Storage.Users.ListAsync());
+    }
 }
