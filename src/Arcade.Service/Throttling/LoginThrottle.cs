@@ -14,6 +14,9 @@ namespace Excavator.Arcade.Service.Throttling;
 /// </summary>
 public sealed class LoginThrottle(ThrottleStore store, ArcadeOptions options, ILogger<LoginThrottle> logger)
 {
+    /// <summary>About one check in this many also drops the counters of long-ended windows.</summary>
+    private const int PurgeEvery = 256;
+
     private readonly ThrottleRule _account = new("login-account", options.FailedLoginLimit, options.FailedLoginLimit * 2, options.FailedLoginWindow, options.FailedLoginDelay);
     private readonly ThrottleRule _client = new("login-client", options.FailedLoginLimitPerClient, options.FailedLoginLimitPerClient * 2, options.FailedLoginWindow, options.FailedLoginDelay);
 
@@ -25,6 +28,7 @@ public sealed class LoginThrottle(ThrottleStore store, ArcadeOptions options, IL
     {
         var account = UserStore.NormalizeEmail(email);
         var client = ClientAddress.Of(context);
+        if (Random.Shared.Next(PurgeEvery) == 0) await store.PurgeAsync();
         if (await store.ReserveAsync(_client, client) is not { } clientHits)
             return await Refused(_client, client, client, "too many failed password checks from this client address");
         var accountReserved = await store.ReserveAsync(_account, account) is not null;
@@ -48,7 +52,6 @@ public sealed class LoginThrottle(ThrottleStore store, ArcadeOptions options, IL
         var retryAfter = await store.RetryAfterAsync(rule, key);
         logger.LogWarning("Password check refused for client {Client}: {Reason}; retry in {Seconds} s", client, reason,
             Math.Ceiling(retryAfter.TotalSeconds).ToString(CultureInfo.InvariantCulture));
-        if (Random.Shared.Next(64) == 0) await store.PurgeAsync();
         return new ThrottledCheck(PasswordCheck.Refused, retryAfter);
     }
 }
