@@ -46,7 +46,9 @@ public sealed partial class FormGuardTests
         for (var account = 0; account < 3; account++)
             Assert.Equal(HttpStatusCode.OK, (await PageForm.SubmitAsync(busy, "/signup/", Signup($"user{account}@example.com"))).Status);
 
-        Assert.Equal(HttpStatusCode.TooManyRequests, (await PageForm.SubmitAsync(busy, "/signup/", Signup("user3@example.com"))).Status);
+        var refused = await PageForm.SubmitAsync(busy, "/signup/", Signup("user3@example.com"));
+        Assert.Equal(HttpStatusCode.TooManyRequests, refused.Status);
+        Assert.Contains("Too many accounts were made from this address lately.", refused.Html, StringComparison.Ordinal);
         Assert.Equal(HttpStatusCode.OK, (await PageForm.SubmitAsync(other, "/signup/", Signup("user4@example.com"))).Status);
         service.Clock.Advance(service.Options.SignupWindow);
         Assert.Equal(HttpStatusCode.OK, (await PageForm.SubmitAsync(busy, "/signup/", Signup("user5@example.com"))).Status);

@@ -28,7 +28,7 @@ internal sealed class FormGuard(IAntiforgery antiforgery, FormTokenStore tokens,
         if (http.Request.Path.Equals(SignupPath, StringComparison.OrdinalIgnoreCase) && await throttle.ReserveAsync(_signups, client) is null)
         {
             logger.LogWarning("Sign-up refused for client {Client}: more than {Limit} sign-ups in {Window}", client, _signups.Limit, _signups.Window);
-            return Page(http, "error.throttled", StatusCodes.Status429TooManyRequests);
+            return Page(http, "error.signups", StatusCodes.Status429TooManyRequests);
         }
         return await next(context);
     }
