@@ -59,6 +59,7 @@ public sealed partial class Coordinator
             StartRoutine(OpenManual());
         }
         GameBase.AddTimePlayed();
+        StartHistory();
     }
 
     /// <summary>Follows the sign-in state for the results panel's "Next Level" button; the key 0 wins at once while <see cref="WinKeyEnabled"/>.</summary>
@@ -78,6 +79,7 @@ public sealed partial class Coordinator
             checkingForSignOut = false;
         }
         if (WinKeyEnabled && Input.GetKeyUp(Key.Digit0)) Win();
+        SettleHistory();
     }
 
     protected override void OnApplicationQuit()
@@ -106,6 +108,7 @@ public sealed partial class Coordinator
     public void AP_Add(int amount)
     {
         ap += amount;
+        if (amount != 0) NoteChange();
         if (APLabel is not null) APLabel.text = Decimal(ap);
     }
 

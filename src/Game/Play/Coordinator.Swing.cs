@@ -35,10 +35,15 @@ public sealed partial class Coordinator
         }
     }
 
-    /// <summary>Dumps the dug earth clear of the board: the dug blocks leave the board for good (top first), which may win the level.</summary>
+    /// <summary>
+    /// Dumps the dug earth clear of the board: the dug blocks leave the board (top first), which may win the
+    /// level. Their objects stay, switched off, for an undo to bring back.
+    /// </summary>
     public void DumpSafe()
     {
-        foreach (var block in _digBlocks) SceneObject.DestroyImmediate(block);
+        RemoveDigMarkerNow();
+        NoteChange();
+        foreach (var block in _digBlocks) blox.hider?.RetireBlock(block);
         ForgetDigBlocks();
         SwingEndEvents.Execute();
     }
@@ -46,6 +51,7 @@ public sealed partial class Coordinator
     /// <summary>Drops the dug earth back into its hole: the blocks show again and cover what they covered.</summary>
     public void DumpBackInHole()
     {
+        NoteChange();
         foreach (var block in _digBlocks) blox.hider?.ShowBlock(block, false, true, false);
         RecheckBuriedGoals(countHidden: true);
         ForgetDigBlocks();

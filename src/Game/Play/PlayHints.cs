@@ -24,6 +24,9 @@ public sealed class PlayHints : Component
     public const string StepTooLow = "That drop is too deep for the excavator.";
     public const string Obstacle = "An obstacle is in the way.";
     public const string GoalViewDuringDig = "Finish the dig first: the goal view opens between actions.";
+    public const string UndoWhileBusy = "Wait until the move under way has finished, then undo.";
+    public const string NothingToUndo = "Nothing to undo: this is the level's start.";
+    public const string NothingToRedo = "Nothing to redo.";
     public const string LevelNotLoaded = "This level could not be loaded.  Back to the level select...";
 
     public Coordinator? coordinator;

@@ -72,6 +72,12 @@ public sealed partial class ScriptRunner(HeadlessHost host)
             case ScriptStep.Goal:
                 Touch(() => host.Tap(FindObject("Goal View")));
                 break;
+            case ScriptStep.Undo:
+                Touch(() => host.Tap(FindObject(LevelScene.UndoButtonName)));
+                break;
+            case ScriptStep.Redo:
+                Touch(() => host.Tap(FindObject(LevelScene.RedoButtonName)));
+                break;
             case ScriptStep.PressKey press:
                 host.QueueInput(new InputFrame { Pressed = [press.Key] });
                 host.Step();
