@@ -15,8 +15,7 @@ public sealed partial class Coordinator
         var players = Player.everyPlayer;
         var excavators = new ExcavatorState[players.Count];
         for (var i = 0; i < excavators.Length; i++) excavators[i] = players[i].SaveState();
-        return new BoardSnapshot(cells, [.. blox.SurfaceMap], [.. blox.specialMaterials], excavators,
-            Math.Max(0, players.FindIndex(static p => Player.IsActivePlayer(p))), ap, blox._checksRemoved);
+        return new BoardSnapshot(cells, [.. blox.SurfaceMap], [.. blox.specialMaterials], excavators, ap, blox._checksRemoved);
     }
 
     /// <summary>
@@ -42,7 +41,6 @@ public sealed partial class Coordinator
         RestoreUnderGoalMarks(state.UnderGoal);
         var players = Player.everyPlayer;
         for (var i = 0; i < players.Count && i < state.Excavators.Length; i++) players[i].RestoreState(state.Excavators[i]);
-        if (state.Active < players.Count) Player.SetActivePlayer(players[state.Active]);
         ap = state.Points;
         AP_Add(0);
     }

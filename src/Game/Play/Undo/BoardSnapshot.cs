@@ -3,14 +3,14 @@ namespace Excavator.Game;
 /// <summary>
 /// The whole state of a level at rest, as plain data: each block of the level's start on the board shown, on the
 /// board switched off, or dumped; the height of every column; the blocks marked as lying under a goal; every
-/// excavator's place and facing; the active excavator; the action points; and the goals dug out.
+/// excavator's place and facing; the action points; and the goals dug out. Which excavator is active is the
+/// player's choice, not a move, so an undo leaves it as it is.
 /// </summary>
 public sealed record BoardSnapshot(
     byte[] Cells,
     KeyValuePair<IVector2, int?>[] Surfaces,
     KeyValuePair<IVector3, Pair<Engine.Material[], Engine.Texture?[]>>[] UnderGoal,
     ExcavatorState[] Excavators,
-    int Active,
     int Points,
     int GoalsRemoved)
 {

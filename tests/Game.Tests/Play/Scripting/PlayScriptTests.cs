@@ -57,6 +57,8 @@ public sealed class PlayScriptTests
     [InlineData("select 0", 1, "select needs an excavator number from 1")]
     [InlineData("select two", 1, "select needs an excavator number")]
     [InlineData("goal now", 1, "expected 'goal'")]
+    [InlineData("undo 2", 1, "expected 'undo'")]
+    [InlineData("redo all", 1, "expected 'redo'")]
     [InlineData("key Hyper", 1, "'Hyper' is not a key name")]
     [InlineData("key 5", 1, "'5' is not a key name")]
     [InlineData("wait -1", 1, "wait needs a number of seconds")]

@@ -50,6 +50,22 @@ public sealed partial class ScriptedPlayTests : IDisposable
     }
 
     [Fact]
+    public void Undo_and_redo_lines_take_moves_back_and_again_through_the_buttons_and_the_report_counts_the_undos()
+    {
+        var level = Write("level.xml", LevelXml.Flat());
+        var script = Write("script.txt", "drag 1,-1,0 2,-1,0\ndig 3,-1,0 0.4 0.5\nundo\nundo\nredo\ndrag 2,-1,1\nundo\n");
+
+        var (code, output, errors) = Play(level, script, dataDir: null);
+
+        Assert.True(code == ScriptedPlay.Completed, errors);
+        using var report = JsonDocument.Parse(output);
+        Assert.Equal(2, report.RootElement.GetProperty("ap").GetInt32());
+        Assert.Equal("[2,-1,0]", report.RootElement.GetProperty("ground").GetRawText());
+        Assert.Equal(50, report.RootElement.GetProperty("blocks").GetInt32());
+        Assert.Equal(3, report.RootElement.GetProperty("undos").GetInt32());
+    }
+
+    [Fact]
     public void The_manual_that_opens_on_a_first_play_is_closed_before_the_script_goes_on()
     {
         var level = Write("level.xml", LevelXml.Flat("<manualKey>driving</manualKey>"));
