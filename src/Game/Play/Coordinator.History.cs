@@ -35,7 +35,7 @@ public sealed partial class Coordinator
             Refuse(PlayHints.NothingToUndo);
             return false;
         }
-        EnterState(history.Undo());
+        EnterState(history.Current, history.Undo());
         return true;
     }
 
@@ -48,7 +48,7 @@ public sealed partial class Coordinator
             Refuse(PlayHints.NothingToRedo);
             return false;
         }
-        EnterState(history.Redo());
+        EnterState(history.Current, history.Redo());
         return true;
     }
 
@@ -89,10 +89,10 @@ public sealed partial class Coordinator
         return true;
     }
 
-    private void EnterState(BoardSnapshot state)
+    private void EnterState(BoardSnapshot from, BoardSnapshot state)
     {
         var before = ap;
-        Restore(state);
+        Restore(state, from);
         HistoryMoved?.Invoke(ap - before);
     }
 }

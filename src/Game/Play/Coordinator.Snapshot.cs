@@ -19,20 +19,20 @@ public sealed partial class Coordinator
     }
 
     /// <summary>
-    /// Puts the level into a captured state at once: only the blocks whose state differs are switched, so only
-    /// their chunks of the board are drawn anew; the board's records, the excavators and the points are set
-    /// from the snapshot, and nothing is replayed.
+    /// Puts the level, which stands in the state <paramref name="from"/>, into <paramref name="state"/> at once:
+    /// only the blocks whose state differs are switched, so only their chunks of the board are drawn anew; the
+    /// board's records, the excavators and the points are set from the snapshot, and nothing is replayed. The
+    /// differing cells are found by comparing the two snapshots' cells, many at a time.
     /// </summary>
-    private void Restore(BoardSnapshot state)
+    private void Restore(BoardSnapshot state, BoardSnapshot from)
     {
         if (blox.hider is not { } hider) return;
-        for (var i = 0; i < _historyBlocks.Length; i++)
+        ReadOnlySpan<byte> wanted = state.Cells, now = from.Cells;
+        for (var i = wanted.CommonPrefixLength(now); i < wanted.Length; i += 1 + wanted[(i + 1)..].CommonPrefixLength(now[(i + 1)..]))
         {
             var hide = _historyBlocks[i];
-            var wanted = state.Cells[i];
-            if (CellState(hide) == wanted) continue;
-            hider.SetOnBoard(hide, wanted != BoardSnapshot.Dumped);
-            if (wanted == BoardSnapshot.Shown) hide.ShowToNeighbors();
+            hider.SetOnBoard(hide, wanted[i] != BoardSnapshot.Dumped);
+            if (wanted[i] == BoardSnapshot.Shown) hide.ShowToNeighbors();
             else hide.HideFromNeighbors();
         }
         blox.SurfaceMap.Clear();
