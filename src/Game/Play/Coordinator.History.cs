@@ -5,6 +5,7 @@ namespace Excavator.Game;
 public sealed partial class Coordinator
 {
     private PlayHistory? _history;
+    private readonly RunRecorder _recorder = new();
 
     // Something changed since the last step was recorded: it is recorded once every action has settled.
     private bool _stepPending;
@@ -60,15 +61,19 @@ public sealed partial class Coordinator
         LevelExit.Restart();
     }
 
+    /// <summary>The script of the run as it stands, the step under way included.</summary>
+    public List<string> RunScript() => RunRecorder.Script((_history?.RunLines() ?? []).Concat(_recorder.Pending()));
+
     /// <summary>Notes a change of the level; it becomes a step of the history once every action has settled.</summary>
     private void NoteChange() => _stepPending = true;
 
-    /// <summary>Records the pending step when the level has come to rest.</summary>
+    /// <summary>Records the pending step when the level has come to rest and something is not as it was (a goal view looked at changes nothing, usually).</summary>
     private void SettleHistory()
     {
         if (!_stepPending || _history is null || IsFinished || !AtRest) return;
         _stepPending = false;
-        _history.Push(Capture());
+        var state = Capture();
+        if (!state.SameAs(_history.Current)) _history.Push(state, _recorder.TakeStep());
     }
 
     /// <summary>No path being drawn, no dig chosen, and every excavator still.</summary>
@@ -91,6 +96,7 @@ public sealed partial class Coordinator
 
     private void EnterState(BoardSnapshot from, BoardSnapshot state)
     {
+        _recorder.Clear();
         var before = ap;
         Restore(state, from);
         HistoryMoved?.Invoke(ap - before);

@@ -78,7 +78,7 @@ public sealed partial class Coordinator
         if (carried is not null && carried.LevelPath == configFile.Path && BindHistoryBlocks(hider, carried.Cells))
         {
             _history = carried;
-            _history.Push(Capture());
+            _history.Push(Capture(), null);
             return;
         }
         var cells = hider.blocks.Keys.ToArray();

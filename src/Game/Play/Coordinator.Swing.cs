@@ -18,6 +18,8 @@ public sealed partial class Coordinator
     {
         if (_swinging) return;
         _swinging = true;
+        var reach = angle < swingShort.cap ? Solver.SwingReach.Short : angle < swingNormal.cap ? Solver.SwingReach.Normal : Solver.SwingReach.Far;
+        _recorder.Swung(LevelModel.PricesOf(this).MeterValue(reach));
         if (angle < swingShort.cap)
         {
             Player.Swing(Player.SwingType.SHORT);

@@ -66,7 +66,8 @@ public sealed class LevelUndo : Component
     protected override void Update()
     {
         if (coordinator is null) return;
-        if (buttons is not null && buttons.ActiveSelf == coordinator.IsFinished) buttons.SetActive(!coordinator.IsFinished);
+        var offered = !coordinator.IsFinished && !coordinator.Watching;
+        if (buttons is not null && buttons.ActiveSelf != offered) buttons.SetActive(offered);
         if (undoButton is not null) undoButton.isEnabled = coordinator.CanUndo;
         if (redoButton is not null) redoButton.isEnabled = coordinator.CanRedo;
         AnimateLeaving();

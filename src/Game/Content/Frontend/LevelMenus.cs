@@ -68,23 +68,32 @@ public static class LevelMenus
             menu.Close();
             hint();
         }, depth: 3);
-        coordinator.muteMusic = FrontParts.MuteToggle(card, "Music", atlas, Top(600f, -70f), 64f, "icon_music", "Music", UiParts.Ink,
+        coordinator.muteMusic = FrontParts.MuteToggle(card, "Music", atlas, Top(640f, -70f), 64f, "icon_music", "Music", UiParts.Ink,
             coordinator.MuteMusic, coordinator.UnmuteMusic, depth: 3);
-        coordinator.muteSFX = FrontParts.MuteToggle(card, "Sound", atlas, Top(600f, 70f), 64f, "icon_sound", "Sound", UiParts.Ink,
+        coordinator.muteSFX = FrontParts.MuteToggle(card, "Sound", atlas, Top(640f, 70f), 64f, "icon_sound", "Sound", UiParts.Ink,
             coordinator.MuteSound, coordinator.UnmuteSound, depth: 3);
         return menu;
     }
 
-    /// <summary>Undo and redo side by side under the hint; each closes the menu, so the player sees the move taken back.</summary>
+    /// <summary>
+    /// Undo and redo side by side under the hint, each closing the menu so the player sees the move taken back;
+    /// under them, once the level has been won, the best solution.
+    /// </summary>
     private static void AddUndoRow(PauseMenu menu, SpriteAtlas? atlas, LevelUndo undo)
     {
         var card = menu.Owner.GetChildObject("Pause Menu Card")!;
-        FrontParts.Button(card, "Menu Undo", atlas, "button_secondary", Top(508f, -82f), 156f, 60f, "Undo (Z)", 22f, () =>
+        var best = FrontParts.Button(card, "Menu Best Solution", atlas, "button_secondary", Top(562f), 320f, 52f, "Show best solution", 22f, () =>
+        {
+            menu.Close();
+            LevelPlayback.WatchBestSolution();
+        }, depth: 3);
+        best.Owner.SetActive(GameBase.CurrentLevelBest is not null);
+        FrontParts.Button(card, "Menu Undo", atlas, "button_secondary", Top(496f, -82f), 156f, 56f, "Undo (Z)", 22f, () =>
         {
             menu.Close();
             undo.Undo();
         }, depth: 3);
-        FrontParts.Button(card, "Menu Redo", atlas, "button_secondary", Top(508f, 82f), 156f, 60f, "Redo (Y)", 22f, () =>
+        FrontParts.Button(card, "Menu Redo", atlas, "button_secondary", Top(496f, 82f), 156f, 56f, "Redo (Y)", 22f, () =>
         {
             menu.Close();
             undo.Redo();

@@ -59,6 +59,7 @@ public static partial class LevelScene
         WireSounds(coordinator, meter, results, sounds);
         var hint = BuildHint(hud, coordinator);
         var undo = BuildUndo(hud, coordinator, sounds);
+        BuildPlayback(atlas, coordinator, meter.Component);
         var pauseMenu = LevelMenus.Build(coordinator, atlas, meter.Component, hint.Request, undo);
         BuildWorld(look, coordinator);
         BuildGoalGlow(coordinator);

@@ -31,6 +31,7 @@ public sealed partial class ScriptRunner(HeadlessHost host)
         {
             _line = step.Line;
             DismissManual();
+            TurnToSee(step);
             Do(step);
         }
     }
@@ -139,6 +140,23 @@ public sealed partial class ScriptRunner(HeadlessHost host)
         host.Tap(close);
         for (var i = 0; i < 120 && Touchable(close); i++) host.Step();
     }
+
+    /// <summary>
+    /// Before a line whose blocks or excavator no touch reaches from where the camera looks, turns the camera a
+    /// quarter turn, as a player would, up to three times; a kept run was played with the player's own camera.
+    /// </summary>
+    private void TurnToSee(ScriptStep step)
+    {
+        if (step is not (ScriptStep.Drag or ScriptStep.Dig or ScriptStep.Tap or ScriptStep.Select) || !InLevel) return;
+        for (var turn = 0; turn < 3 && !InView(step); turn++)
+        {
+            Do(new ScriptStep.PressKey(step.Line, Key.Q));
+            Do(new ScriptStep.Wait(step.Line, QuarterTurnSeconds));
+        }
+    }
+
+    // Long enough for the camera to settle after a quarter turn.
+    private const float QuarterTurnSeconds = 0.6f;
 
     /// <summary>Whether every object the step touches can be touched from where the camera looks now.</summary>
     internal bool InView(ScriptStep step) => step switch

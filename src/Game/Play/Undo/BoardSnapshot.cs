@@ -17,4 +17,10 @@ public sealed record BoardSnapshot(
     public const byte Dumped = 0;
     public const byte Shown = 1;
     public const byte Hidden = 2;
+
+    /// <summary>Whether the two snapshots hold the same state (the material instances of the marks aside).</summary>
+    public bool SameAs(BoardSnapshot other) =>
+        Points == other.Points && GoalsRemoved == other.GoalsRemoved
+        && Cells.AsSpan().SequenceEqual(other.Cells) && Excavators.AsSpan().SequenceEqual(other.Excavators)
+        && Surfaces.AsSpan().SequenceEqual(other.Surfaces) && UnderGoal.Select(static m => m.Key).SequenceEqual(other.UnderGoal.Select(static m => m.Key));
 }
