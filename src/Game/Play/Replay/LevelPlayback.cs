@@ -126,6 +126,7 @@ public sealed class LevelPlayback : Component
                 _move++;
                 Say(Progress());
                 yield return Do(step);
+                if (coordinator is { IsFinished: true }) break;
                 if (stepping)
                 {
                     _stepOnce = false;
@@ -140,7 +141,6 @@ public sealed class LevelPlayback : Component
             {
                 yield return Do(step);
             }
-            if (coordinator is { IsFinished: true }) break;
         }
         isFinished = true;
         Say(coordinator is { IsWon: true } won ? $"Done: all goals dug out with {Decimal(won.ap)} AP." : "The playback has ended.");
