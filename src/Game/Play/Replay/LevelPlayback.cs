@@ -81,16 +81,18 @@ public sealed class LevelPlayback : Component
     {
         if (!isPlaying) return;
         isPaused = !isPaused;
+        _stepOnce = false;
         GameBase.PauseGame(isPaused);
         if (pauseCaption is not null) pauseCaption.text = isPaused ? "Resume" : "Pause";
     }
 
-    /// <summary>While paused: plays the next move, then stands still again.</summary>
+    /// <summary>Plays the move under way, or the next one, to its end and stands still there (pausing the playback first when it runs).</summary>
     public void Step()
     {
         if (!isPlaying) return;
         if (!isPaused) TogglePause();
         _stepOnce = true;
+        GameBase.PauseGame(false);
     }
 
     public void Leave()
@@ -121,13 +123,11 @@ public sealed class LevelPlayback : Component
             if (IsMove(step))
             {
                 while (isPaused && !_stepOnce) yield return null;
-                var stepping = _stepOnce;
-                if (stepping) GameBase.PauseGame(false);
                 _move++;
                 Say(Progress());
                 yield return Do(step);
                 if (coordinator is { IsFinished: true }) break;
-                if (stepping)
+                if (_stepOnce)
                 {
                     _stepOnce = false;
                     GameBase.PauseGame(true);
