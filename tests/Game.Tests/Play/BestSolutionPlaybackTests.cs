@@ -48,6 +48,31 @@ public sealed partial class BestSolutionPlaybackTests : IDisposable
         Assert.Equal("", coordinator.WinPanel!.GetChildObject("Win AP")!.GetComponent<UiLabel>()!.text);
     }
 
+    [Fact]
+    public void The_pause_menu_offers_the_best_solution_once_the_level_is_won_and_the_results_button_plays_it_in_the_level()
+    {
+        using var level = new PlayLevel(LevelXml.Row());
+        var offeredBeforeAWin = level.Named("Menu Best Solution").ActiveSelf;
+        level.Drive(new IVector3(1, -1, 0), new IVector3(2, -1, 0), new IVector3(3, -1, 0));
+        level.ChooseDig(new IVector3(4, -1, 0));
+        level.StopMeterAt(0.4f);
+        level.StepUntil(() => level.Meter.isRunning && level.Meter.kind == ActionMeter.Kind.Swing);
+        level.StopMeterAt(0.5f);
+        level.StepUntil(() => level.Coordinator.IsWon);
+        level.Host.StepSeconds(2f);
+
+        level.Host.Tap(level.Named(LevelScene.BestSolutionButtonName));
+        level.Host.StepSeconds(2.5f);
+        var playback = World.FindFirst<LevelPlayback>()!;
+        level.StepUntil(() => playback.isFinished, 60f);
+
+        Assert.False(offeredBeforeAWin);
+        Assert.True(level.Named("Menu Best Solution").ActiveSelf);
+        Assert.True(level.Coordinator.Watching);
+        Assert.Equal((true, 5, 5), (level.Coordinator.IsWon, level.Coordinator.ap, playback.solutionPoints));
+        Assert.Equal(5, GameBase.CurrentLevelBest);
+    }
+
     private static string[] LevelFiles()
     {
         var folder = Path.Combine(AppContext.BaseDirectory, "Resources", "Blox");

@@ -68,7 +68,8 @@ public sealed class RunRecorder
 
     /// <summary>
     /// The script of a run from its steps' lines: a select line, and a wait while the camera follows, wherever
-    /// another excavator moves than the one active (the first one at the start).
+    /// another excavator moves than the one active (the first one at the start); a look line before each move,
+    /// since the run was played with the player's own camera.
     /// </summary>
     public static List<string> Script(IEnumerable<ScriptLine> lines)
     {
@@ -76,12 +77,18 @@ public sealed class RunRecorder
         var active = 0;
         foreach (var (mover, text) in lines)
         {
-            if (mover >= 0 && mover != active) script.AddRange(["select " + (mover + 1).ToString(CultureInfo.InvariantCulture), "wait 1"]);
-            if (mover >= 0) active = mover;
+            if (mover >= 0 && mover != active) script.AddRange([Look, "select " + (mover + 1).ToString(CultureInfo.InvariantCulture), "wait 1"]);
+            if (mover >= 0)
+            {
+                active = mover;
+                script.Add(Look);
+            }
             script.Add(text);
         }
         return script;
     }
+
+    private const string Look = "look";
 
     private void EndDrive()
     {

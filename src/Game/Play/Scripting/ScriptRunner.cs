@@ -22,6 +22,9 @@ public sealed partial class ScriptRunner(HeadlessHost host)
 
     private int _line;
 
+    // A look line asks that the camera turn, if need be, until what the next line touches shows.
+    private bool _lookFirst;
+
     /// <summary>The number of the script line being played.</summary>
     public int Line => _line;
 
@@ -30,8 +33,14 @@ public sealed partial class ScriptRunner(HeadlessHost host)
         foreach (var step in script.Steps)
         {
             _line = step.Line;
+            if (step is ScriptStep.Look)
+            {
+                _lookFirst = true;
+                continue;
+            }
             DismissManual();
-            TurnToSee(step);
+            if (_lookFirst) TurnToSee(step);
+            _lookFirst = false;
             Do(step);
         }
     }
@@ -142,8 +151,9 @@ public sealed partial class ScriptRunner(HeadlessHost host)
     }
 
     /// <summary>
-    /// Before a line whose blocks or excavator no touch reaches from where the camera looks, turns the camera a
-    /// quarter turn, as a player would, up to three times; a kept run was played with the player's own camera.
+    /// After a look line: before a line whose blocks or excavator no touch reaches from where the camera looks,
+    /// turns the camera a quarter turn, as a player would, up to three times. A kept run was played with the
+    /// player's own camera, so it looks before each move.
     /// </summary>
     private void TurnToSee(ScriptStep step)
     {

@@ -59,6 +59,7 @@ public sealed class PlayScriptTests
     [InlineData("goal now", 1, "expected 'goal'")]
     [InlineData("undo 2", 1, "expected 'undo'")]
     [InlineData("redo all", 1, "expected 'redo'")]
+    [InlineData("look around", 1, "expected 'look'")]
     [InlineData("key Hyper", 1, "'Hyper' is not a key name")]
     [InlineData("key 5", 1, "'5' is not a key name")]
     [InlineData("wait -1", 1, "wait needs a number of seconds")]

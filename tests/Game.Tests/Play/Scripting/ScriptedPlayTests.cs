@@ -66,6 +66,19 @@ public sealed partial class ScriptedPlayTests : IDisposable
     }
 
     [Fact]
+    public void A_look_line_turns_the_camera_until_the_next_lines_block_can_be_touched()
+    {
+        var level = Write("level.xml", LevelXml.Flat());
+
+        var (plainCode, _, plainErrors) = Play(level, Write("plain.txt", "tap 1,-2,4\n"), dataDir: null);
+        var (code, _, errors) = Play(level, Write("look.txt", "look\ntap 1,-2,4\n"), dataDir: null);
+
+        Assert.Equal(ScriptedPlay.ActionFailed, plainCode);
+        Assert.Contains("Cannot touch", plainErrors);
+        Assert.True(code == ScriptedPlay.Completed, errors);
+    }
+
+    [Fact]
     public void The_manual_that_opens_on_a_first_play_is_closed_before_the_script_goes_on()
     {
         var level = Write("level.xml", LevelXml.Flat("<manualKey>driving</manualKey>"));
