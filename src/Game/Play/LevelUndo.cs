@@ -35,9 +35,6 @@ public sealed class LevelUndo : Component
     private Vector2 _leavingOffset;
     private double _leftAt = double.NegativeInfinity;
 
-    /// <summary>The text the points figure shows for the last undo or redo, for example "-3 AP".</summary>
-    public string LeavingText => leaving?.text ?? "";
-
     public void Undo()
     {
         if (coordinator?.Undo() == true) sounds?.Play(SoundKeyTable.Cancel);
