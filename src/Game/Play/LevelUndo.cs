@@ -6,7 +6,7 @@ namespace Excavator.Game;
 
 /// <summary>
 /// The player's side of undo and redo in a level: the two buttons beside Pause (shown until the level ends,
-/// enabled while there is a step to take back or again), the keys and the pause menu call <see cref="Undo"/> and
+/// enabled while there is a step to take back or again and the pause menu is shut), the keys and the pause menu call <see cref="Undo"/> and
 /// <see cref="Redo"/>. A step taken back or again plays a short sound, and the points it gives back rise off the
 /// score card and fade.
 /// </summary>
@@ -65,8 +65,10 @@ public sealed class LevelUndo : Component
         if (coordinator is null) return;
         var offered = !coordinator.IsFinished && !coordinator.Watching;
         if (buttons is not null && buttons.ActiveSelf != offered) buttons.SetActive(offered);
-        if (undoButton is not null) undoButton.isEnabled = coordinator.CanUndo;
-        if (redoButton is not null) redoButton.isEnabled = coordinator.CanRedo;
+        // The pause menu stops the game (and offers its own undo); the goal view stops it too, but an undo closes it.
+        var running = !GameBase.Paused || coordinator.GoalOn;
+        if (undoButton is not null) undoButton.isEnabled = running && coordinator.CanUndo;
+        if (redoButton is not null) redoButton.isEnabled = running && coordinator.CanRedo;
         AnimateLeaving();
     }
 

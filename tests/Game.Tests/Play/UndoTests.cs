@@ -196,6 +196,9 @@ public sealed class UndoTests
         Assert.Equal((true, false), afterDrive);
         Assert.Equal((false, true), afterUndo);
         Assert.Equal("-2 AP", level.Named("AP Leaving").GetComponent<UiLabel>()!.text);
+        level.Host.Tap(level.Named("Pause"));
+        level.Host.StepSeconds(0.4f);
+        Assert.False(redo.isEnabled);
     }
 
     [Fact]
