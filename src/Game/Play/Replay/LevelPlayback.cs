@@ -44,6 +44,7 @@ public sealed class LevelPlayback : Component
 
     public SearchLimits limits = SearchLimits.Level;
 
+    private readonly CancellationTokenSource _cancel = new();
     private PlaybackRequest? _request;
     private bool _stepOnce;
     private int _move;
@@ -67,6 +68,13 @@ public sealed class LevelPlayback : Component
         if (_request is null) return;
         if (title is not null) title.text = _request.Title;
         StartRoutine(Play(_request));
+    }
+
+    // A search still running when the level closes is of no use any more.
+    protected override void OnDestroy()
+    {
+        _cancel.Cancel();
+        _cancel.Dispose();
     }
 
     /// <summary>Plays the current level again with the solver's best solution.</summary>
@@ -150,8 +158,8 @@ public sealed class LevelPlayback : Component
     private IEnumerator FindBestSolution(List<string> lines)
     {
         if (coordinator is null || LevelModel.Read(coordinator) is not { } board) yield break;
-        var searchLimits = limits;
-        var search = System.Threading.Tasks.Task.Run(() => new LevelSolver(board).Solve(searchLimits));
+        var (searchLimits, token) = (limits, _cancel.Token);
+        var search = System.Threading.Tasks.Task.Run(() => new LevelSolver(board).Solve(searchLimits, cancel: token), token);
         while (!search.IsCompleted) yield return null;
         if (!search.IsCompletedSuccessfully || search.Result is not { Found: true } solution) yield break;
         solutionPoints = solution.Points;
