@@ -72,12 +72,16 @@ public sealed partial class KestrumUIManager
         UnsuccessfulLogin("Couldn't log in. (Error code: " + status + ")");
     }
 
-    /// <summary>Signs out: the stored access token goes (the refresh token stays), the user menu gives way to the sign-in panel.</summary>
+    /// <summary>
+    /// Signs out: the stored access token goes (the refresh token stays), the password field is emptied, the user
+    /// menu gives way to the sign-in panel, and the banner says that the progress stays in the account.
+    /// </summary>
     public void SignOutButton_OnTap()
     {
         ProtectedStore.Set(AccessTokenKey, "");
         WebComms.BasicLogout();
-        messageBanner?.ShowMessage(helloKey, signInKey, false, true);
+        if (passwordField is not null) passwordField.value = "";
+        messageBanner?.ShowMessage(helloKey, signedOutKey, false, true);
         kestrumButton?.HideInitials();
         mainMenuPanel?.Hide();
         signInPanel?.Show();
@@ -123,12 +127,15 @@ public sealed partial class KestrumUIManager
 
     private void OnSuccessfulAutoLogin()
     {
-        StartBannerRoutine();
+        if (inMainScene) StartBannerRoutine();
         EventManagerBase.ReadyToShowBadges();
         WebComms.loggingIn = false;
     }
 
-    /// <summary>At the start in the main menu: restores the stored sign-in when both tokens are kept, else greets the player.</summary>
+    /// <summary>
+    /// At the start, whatever scene the game starts in: restores the stored sign-in when both tokens are kept, else
+    /// greets the player in the main menu (a level keeps its screen to itself).
+    /// </summary>
     private void RestoreSignInOrGreet()
     {
         var access = ProtectedStore.Get(AccessTokenKey);
@@ -136,13 +143,13 @@ public sealed partial class KestrumUIManager
         autoLoginActive = false;
         if (access.Length > 0 && refresh.Length > 0 && !WebComms.LoggedIn())
         {
-            mainOverlayLoadingPanel?.Show();
+            if (inMainScene) mainOverlayLoadingPanel?.Show();
             WebComms.accessToken = access;
             WebComms.refreshToken = refresh;
             WebComms.RequestRefreshToken();
             autoLoginActive = true;
         }
-        else StartBannerRoutine();
+        else if (inMainScene) StartBannerRoutine();
     }
 
     private static bool SignInUnderWay() => WebComms.loggingIn;

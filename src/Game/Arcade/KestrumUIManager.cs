@@ -106,6 +106,15 @@ public sealed partial class KestrumUIManager : Component
 
     public string welcomKey { get; } = "Welcome";
 
+    /// <summary>The greeting of an account's first sign-in on this machine.</summary>
+    public string welcomeFirstKey { get; } = "WelcomeFirst";
+
+    /// <summary>The line under the greeting when the progress made without a sign-in has just moved into the account.</summary>
+    public string progressInAccountKey { get; } = "ProgressInAccount";
+
+    /// <summary>The line after a sign-out: the progress stays in the account, and a sign-in brings it back.</summary>
+    public string signedOutKey { get; } = "SignedOutProgressKept";
+
     public string helloKey { get; } = "Hello";
 
     public string signInKey { get; } = "SignIn?";
@@ -199,7 +208,7 @@ public sealed partial class KestrumUIManager : Component
             CloseOverlay();
             return;
         }
-        if (WebComms.LoggedIn()) messageBanner?.ShowMessage(welcomKey, FullName(), false, false);
+        if (WebComms.LoggedIn()) messageBanner?.ShowMessage(GreetingKey(), FullName(), false, false);
         else messageBanner?.ShowMessage(helloKey, signInKey, false, true);
         overlayFade?.Darken();
     }
@@ -335,6 +344,8 @@ public sealed partial class KestrumUIManager : Component
     {
         if (instance is { IsDestroyed: false } && instance != this)
         {
+            // An overlay that a level made (the game started there) serves the main menu as if made by it.
+            if (inMainScene) instance.inMainScene = true;
             SceneObject.Destroy(OverlayRoot());
             return;
         }
@@ -354,7 +365,7 @@ public sealed partial class KestrumUIManager : Component
         WebComms.Init();
         GenerateUUID.Init();
         kestrumButton?.SetTouchable(false);
-        if (inMainScene) RestoreSignInOrGreet();
+        RestoreSignInOrGreet();
         if (emailField is not null) emailField.value = Preferences.GetString(EmailKey);
         BadgeController.CreateInstance();
         if (WebComms.LoggedIn()) EventManagerBase.ReadyToShowBadges();
@@ -419,7 +430,8 @@ public sealed partial class KestrumUIManager : Component
 
     private void SetMessageBanner_LoggedIn()
     {
-        messageBanner?.ShowMessage(welcomKey, FullName(), false, false);
+        if (CurrentVorlen.progressHandedOver) messageBanner?.ShowMessage(GreetingKey(), progressInAccountKey, false, true);
+        else messageBanner?.ShowMessage(GreetingKey(), FullName(), false, false);
         kestrumButton?.SetInitialsText(CurrentVorlen.GetInitials());
         kestrumButton?.ShowInitials();
         if (!inMainScene) kestrumButton?.PlayAppearAnimation();
@@ -454,6 +466,9 @@ public sealed partial class KestrumUIManager : Component
     }
 
     private static bool IsShowing(SimplePanel? panel) => panel is { showing: true };
+
+    /// <summary>"Welcome!" after an account's first sign-in on this machine, "Welcome back!" after later ones.</summary>
+    private string GreetingKey() => CurrentVorlen.firstSignIn ? welcomeFirstKey : welcomKey;
 
     private static string FullName() => CurrentVorlen.firstName + " " + CurrentVorlen.lastName;
 

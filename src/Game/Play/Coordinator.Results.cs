@@ -17,8 +17,11 @@ public sealed partial class Coordinator
     public const string FinishCaption = "Finish";
 
     /// <summary>Sends the level-completion event with the zero-based level number.</summary>
-    public void SendGameData() =>
-        EventManagerBase.SendDataEvent("levelCompletion", [new Pair<string>("level", GameBase.CurrentLevel.ToString(CultureInfo.InvariantCulture))]);
+    public void SendGameData() => SendLevelCompletion(GameBase.CurrentLevel);
+
+    /// <summary>The level-completion event of one level, by its zero-based number.</summary>
+    public static void SendLevelCompletion(int level) =>
+        EventManagerBase.SendDataEvent("levelCompletion", [new Pair<string>("level", level.ToString(CultureInfo.InvariantCulture))]);
 
     /// <summary>Fills the results panel, gates "Next Level" behind a sign-in from the seventh level on, and reports the win to the arcade layer.</summary>
     private void ShowResults(int stars)

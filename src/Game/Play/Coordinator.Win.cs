@@ -1,4 +1,6 @@
+using System.Collections;
 using Excavator.Engine;
+using Orvent.Kestrum;
 
 namespace Excavator.Game;
 
@@ -13,9 +15,14 @@ public sealed partial class Coordinator
     /// <summary>A hint was shown during this play of the level; the results say so, and the stars are stored as usual.</summary>
     public bool HintTaken { get; set; }
 
+    /// <summary>Real seconds a win waits at most for a sign-in under way before its result is stored.</summary>
+    public const float SignInWaitSeconds = 10f;
+
     /// <summary>
     /// The level is won: game time stops, the next level is unlocked, the score turns into stars and is stored
-    /// when it improves on the stored result, and the results are shown. Ignored once the scene is closing.
+    /// when it improves on the stored result, and the results are shown. A sign-in under way (a stored one being
+    /// restored as the game starts) is waited for first, so that the result goes to the profile of the player
+    /// signed in. Ignored once the scene is closing.
     /// </summary>
     public void Win()
     {
@@ -24,6 +31,22 @@ public sealed partial class Coordinator
         IsFinished = true;
         IsWon = true;
         Clock.TimeScale = 0f;
+        StartRoutine(StoreAndShowWhenSignedIn());
+    }
+
+    private IEnumerator StoreAndShowWhenSignedIn()
+    {
+        var waited = 0f;
+        while (KestrumUIManager.instance is { isSigningIn: true } && waited < SignInWaitSeconds)
+        {
+            yield return null;
+            waited += Clock.UnscaledDeltaTime;
+        }
+        if (!_sceneClosing) StoreAndShow();
+    }
+
+    private void StoreAndShow()
+    {
         GameBase.UnlockNextLevel();
         if (WinPanel?.GetComponent<AudioSource>() is { } sound) sound.Mute = GameBase.SFXMute;
         var stars = Stars(ap);
