@@ -22,13 +22,19 @@ public static class Application
 
     /// <summary>
     /// Opens an absolute http or https address with <see cref="UrlOpener"/>; anything else is refused with a
-    /// warning. Returns whether the address was handed on.
+    /// warning that names only the address's scheme and host, since its path and query may carry a token.
+    /// Returns whether the address was handed on.
     /// </summary>
     public static bool OpenURL(string address)
     {
-        if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        if (!Uri.TryCreate(address, UriKind.Absolute, out var uri))
         {
-            Log.Warning($"Web address refused: '{address}' is not an absolute http or https address.");
+            Log.Warning("Web address refused: it is not an absolute http or https address.");
+            return false;
+        }
+        if (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps)
+        {
+            Log.Warning($"Web address refused: an address of the scheme '{uri.Scheme}' on '{uri.Host}' is not an http or https address.");
             return false;
         }
         try

@@ -98,6 +98,9 @@ public sealed partial class KestrumUIManager : Component
 
     public string changePasswordWebLink { get; private set; } = "";
 
+    /// <summary>The profile site's page that asks for the e-mail of an account whose password was forgotten.</summary>
+    public string forgotPasswordWebLink { get; private set; } = "";
+
     public string profileWebLink { get; private set; } = "";
 
     public string profileQueryString { get; } = "?browser=plugin";
@@ -282,7 +285,7 @@ public sealed partial class KestrumUIManager : Component
 
     public void SignInPanel_CreateAccountButton_OnTap() => OpenPage(createAccountWebLink, "CREATE ACCOUNT");
 
-    public void ForgotPasswordButton_OnTap() => OpenPage(changePasswordWebLink, "FORGOT PASSWORD");
+    public void ForgotPasswordButton_OnTap() => OpenPage(forgotPasswordWebLink, "FORGOT PASSWORD");
 
     public void ProfileButton_OnTap() => OpenPage(profileWebLink + WebComms.accessToken + profileQueryString, "KESTRUM PROFILE");
 
@@ -355,6 +358,7 @@ public sealed partial class KestrumUIManager : Component
         var site = ArcadeConfig.Arcade.ProfileSiteUrl.TrimEnd('/');
         createAccountWebLink = site + "/signup/";
         changePasswordWebLink = site + "/changepassword";
+        forgotPasswordWebLink = site + "/forgotpassword";
         profileWebLink = site + "/profile/";
         GameBase.SignedInUserId = CurrentVorlen.GetVid;
     }
