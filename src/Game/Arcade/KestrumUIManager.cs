@@ -271,6 +271,13 @@ public sealed partial class KestrumUIManager : Component
         sawSignInPromptThisSession = true;
     }
 
+    /// <summary>Opens the sign-in panel from outside the overlay (the results' locked "Next Level").</summary>
+    public void OpenSignInPanel()
+    {
+        overlayFade?.Darken();
+        SignInPrompt_SignInButton_OnTap();
+    }
+
     public void SignInPrompt_SignInButton_OnTap()
     {
         OpenSignInFromPrompt();

@@ -116,7 +116,7 @@ public sealed partial class LevelScrollView
         var uiButton = buttonBase.GetComponent<UiButton>();
         if (j > limit)
         {
-            if (label is not null) label.text = "";
+            if (label is not null) LockedText(label, j);
             if (uiButton is not null)
             {
                 uiButton.disabledSprite = disabledLevel;
@@ -125,6 +125,17 @@ public sealed partial class LevelScrollView
             return perfect;
         }
         return Unlock(buttonBase, label, uiButton, setLevel, j) && perfect;
+    }
+
+    /// <summary>
+    /// A locked tile is blank, except a tile after the levels open to everyone while no one is signed in: that one
+    /// says that a sign-in unlocks it.
+    /// </summary>
+    private static void LockedText(UiLabel label, int j)
+    {
+        var needsSignIn = j > AnonymousLimit && !WebComms.LoggedIn();
+        label.text = needsSignIn ? SignInToUnlockText : "";
+        label.shrinkToFit = needsSignIn;
     }
 
     /// <summary>Shows the number and stars, wires the tap and the range's sprites; false when the level has fewer than three stars.</summary>

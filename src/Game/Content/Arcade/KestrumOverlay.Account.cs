@@ -28,13 +28,15 @@ public static partial class KestrumOverlay
         manager.signInPanel = screen;
     }
 
-    /// <summary>The user menu: profile, badges, the game list, the certificate e-mail, the language and sign-out.</summary>
+    /// <summary>The user menu: the postal code, profile, badges, the game list, the certificate e-mail, the language and sign-out.</summary>
     private static void BuildUserMenu(SceneObject container, SpriteAtlas? atlas, KestrumUIManager manager)
     {
         var screen = OverlayParts.Screen(container, "User Menu", Depth(14));
         var card = OverlayParts.Card(screen.Owner, "User Menu Card", atlas, 540f, 500f, new Vector2(0f, -14f));
         OverlayParts.CloseButton(card, atlas, manager.CloseOverlay);
         OverlayParts.Text(card, "Title", "AccountTitle", OverlayParts.TitleSize, UiAnchor.TopLeft(new Vector2(270f, 58f)), 400f, 52f, bold: true);
+        // The postal code that sponsored content follows, in the account's own menu and nowhere else.
+        manager.zipDebugText = UiParts.Label(card, "Zip Code", "", 16f, UiAnchor.TopLeft(new Vector2(82f, 28f)), 130f, 22f, TextAlignment.Left, colour: FrontParts.Muted, depth: 3);
         var buttons = new (string Name, string Key, Action OnTap)[]
         {
             ("Profile", "ProfileButton", manager.ProfileButton_OnTap),
