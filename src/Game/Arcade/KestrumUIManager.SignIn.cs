@@ -9,9 +9,10 @@ public sealed partial class KestrumUIManager
     private const int ProfileFound = 10600;
     private const int TokenRefreshed = 10900;
 
-    /// <summary>The Sign in button: the typed e-mail is kept for next time and the login call goes out.</summary>
+    /// <summary>The Sign in button (and Enter in either field): the typed e-mail is kept for next time and the login call goes out, once.</summary>
     public void LoginButton_OnTap()
     {
+        if (loginLoading) return;
         loginLoading = true;
         autoLoginActive = false;
         signInLoadingPanel?.Show();
@@ -114,6 +115,8 @@ public sealed partial class KestrumUIManager
 
     private void OnSuccessfulLogin()
     {
+        // The password served its one use; the field keeps it no longer than the sign-in takes.
+        if (passwordField is not null) passwordField.value = "";
         SetMessageBanner_LoggedIn();
         signInLoadingPanel?.Hide();
         signInPanel?.Hide();

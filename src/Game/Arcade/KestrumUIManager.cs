@@ -380,7 +380,8 @@ public sealed partial class KestrumUIManager : Component
         if (emailField is not null) emailField.value = Preferences.GetString(EmailKey);
         BadgeController.CreateInstance();
         if (WebComms.LoggedIn()) EventManagerBase.ReadyToShowBadges();
-        DynamicAdManager.instance?.ShowMainMenuAds(2f);
+        // The trays belong to the main menu; a game that starts in a level keeps the board clear.
+        if (inMainScene) DynamicAdManager.instance?.ShowMainMenuAds(2f);
     }
 
     protected override void Update()

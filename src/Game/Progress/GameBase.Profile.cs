@@ -40,7 +40,10 @@ public static partial class GameBase
     /// rebuilt from the level records, and one out of range is held within the levels. When the file exists but
     /// cannot be read, the values in memory stay.
     /// </summary>
-    public static void LoadProfile()
+    public static void LoadProfile() => ReadProfile(reloadLevels: true);
+
+    /// <summary>LoadProfile's steps; the level list is read again only when asked, so a list set by a caller stays.</summary>
+    private static void ReadProfile(bool reloadLevels)
     {
         var path = ProfilePath();
         _loadedFor = SignedInId();
@@ -54,7 +57,7 @@ public static partial class GameBase
         {
             _progress = 0;
         }
-        getLevels();
+        if (reloadLevels) getLevels();
         var read = LoadProfileDocument(path);
         if (read.IsBlocked)
         {
@@ -108,7 +111,7 @@ public static partial class GameBase
     /// </summary>
     private static void FollowSignIn()
     {
-        if (_progress != -1 && SignedInId() != _loadedFor) LoadProfile();
+        if (_progress != -1 && SignedInId() != _loadedFor) ReadProfile(reloadLevels: false);
     }
 
     /// <summary>Writes the progress into the profile file, leaving its level elements alone; makes the file when missing.</summary>

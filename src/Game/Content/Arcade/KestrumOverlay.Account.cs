@@ -21,7 +21,10 @@ public static partial class KestrumOverlay
         manager.emailField = OverlayParts.Field(card, "Email Field", UiAnchor.TopLeft(new Vector2(270f, 162f)), FieldWidth, FieldHeight, password: false, maxLength: 254);
         OverlayParts.Text(card, "Password Caption", "PasswordCaption", 20f, UiAnchor.TopLeft(new Vector2(270f, 210f)), FieldWidth, 24f, TextAlignment.Left, colour: FrontParts.Muted);
         manager.passwordField = OverlayParts.Field(card, "Password Field", UiAnchor.TopLeft(new Vector2(270f, 248f)), FieldWidth, FieldHeight, password: true, maxLength: 128);
+        manager.emailField.onSubmit.Add(manager, nameof(KestrumUIManager.LoginButton_OnTap), manager.LoginButton_OnTap);
         manager.passwordField.onSubmit.Add(manager, nameof(KestrumUIManager.LoginButton_OnTap), manager.LoginButton_OnTap);
+        manager.emailField.nextField = manager.passwordField;
+        manager.passwordField.nextField = manager.emailField;
         OverlayParts.Button(card, "Sign In", atlas, "SignInButton", UiAnchor.TopLeft(new Vector2(270f, 318f)), FieldWidth, 60f, manager.LoginButton_OnTap, primary: true);
         OverlayParts.Button(card, "Create Account", atlas, "CreateAccount", UiAnchor.TopLeft(new Vector2(270f, 382f)), FieldWidth, 54f, manager.SignInPanel_CreateAccountButton_OnTap);
         OverlayParts.Button(card, "Forgot Password", atlas, "ForgotPassword", UiAnchor.TopLeft(new Vector2(270f, 444f)), FieldWidth, 54f, manager.ForgotPasswordButton_OnTap);
