@@ -104,7 +104,7 @@ public sealed class UiTextField : Component, ITouchReceiver
     void ITouchReceiver.OnPress(bool isDown)
     {
         if (!isDown || label is null) return;
-        _caret = Math.Clamp(label.CharacterIndexAt(Input.PointerPosition), 0, _value.Length);
+        _caret = Math.Clamp(label.CharacterIndexAt(FingerPoint()), 0, _value.Length);
         _anchor = _caret;
         _placedByPress = true;
         _blinkStart = Clock.UnscaledTime;
@@ -114,7 +114,7 @@ public sealed class UiTextField : Component, ITouchReceiver
     void ITouchReceiver.OnDrag(System.Numerics.Vector2 delta)
     {
         if (!isSelected || label is null) return;
-        _caret = Math.Clamp(label.CharacterIndexAt(Input.PointerPosition), 0, _value.Length);
+        _caret = Math.Clamp(label.CharacterIndexAt(FingerPoint()), 0, _value.Length);
         ShowText();
     }
 
@@ -246,6 +246,9 @@ public sealed class UiTextField : Component, ITouchReceiver
     }
 
     private void Run(CallbackList list) => CallbackSender<UiTextField>.Run(this, list);
+
+    /// <summary>Where the finger (the mouse button on the desktop) is: the first touch, else the pointer.</summary>
+    private static System.Numerics.Vector2 FingerPoint() => Input.TouchCount > 0 ? Input.GetTouch(0).position : Input.PointerPosition;
 
     private string Limit(string text) => maxLength > 0 && text.Length > maxLength ? text[..maxLength] : text;
 
