@@ -34,7 +34,8 @@ public static class Application
         }
         if (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps)
         {
-            Log.Warning($"Web address refused: an address of the scheme '{uri.Scheme}' on '{uri.Host}' is not an http or https address.");
+            var host = uri.Host.Length > 0 ? $" on '{uri.Host}'" : "";
+            Log.Warning($"Web address refused: an address of the scheme '{uri.Scheme}'{host} is not an http or https address.");
             return false;
         }
         try
