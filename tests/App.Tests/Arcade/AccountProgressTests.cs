@@ -75,6 +75,27 @@ public sealed class AccountProgressTests
     }
 
     [Fact]
+    public async System.Threading.Tasks.Task A_win_while_the_stored_sign_in_is_still_on_its_way_waits_for_it_and_goes_to_the_users_file()
+    {
+        await using var game = await ArcadeGame.StartAsync();
+        game.Play(SignIn);
+        var vid = game.Report.vid;
+
+        game.RestartAtLevel(5);
+        var restoring = ArcadeGame.Overlay.isSigningIn;
+        Coordinator.WinKeyEnabled = true;
+        Press(game, Key.Digit0);
+        var resultsWaited = World.FindFirst<Coordinator>()!.WinPanel!.GetChildObject("Win AP")!.GetComponent<UiLabel>()!.text.Length == 0;
+        game.NetWait(() => !ArcadeGame.Overlay.isSigningIn);
+        game.Play("wait 1");
+
+        Assert.Equal((true, true), (restoring, resultsWaited));
+        Assert.True(game.Report.signedIn);
+        Assert.NotEqual("", XDocument.Load(game.ProfilePath(vid)).Root!.Element("LevelInfo_4")?.Element("score")?.Value ?? "");
+        Assert.Equal("", XDocument.Load(game.ProfilePath()).Root!.Element("LevelInfo_4")?.Element("score")?.Value ?? "");
+    }
+
+    [Fact]
     public async System.Threading.Tasks.Task A_greyed_out_next_level_says_it_is_locked_until_a_sign_in_and_its_button_signs_in()
     {
         await using var game = await ArcadeGame.StartAsync();
