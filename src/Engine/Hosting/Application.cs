@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace Excavator.Engine;
 
 /// <summary>
@@ -6,6 +8,8 @@ namespace Excavator.Engine;
 /// </summary>
 public static class Application
 {
+    private static readonly ConcurrentQueue<(Uri Address, int ExitCode)> LateFailures = new();
+
     /// <summary>Set by <see cref="Quit"/>; the host closes the window at the end of the frame.</summary>
     public static bool QuitRequested { get; private set; }
 
@@ -50,9 +54,26 @@ public static class Application
         }
     }
 
+    /// <summary>
+    /// An address that was handed on but that the opener then failed to open (it found no browser), oldest
+    /// first; false when there is none. Asked on the main thread, once a frame, by whoever shows pages.
+    /// </summary>
+    public static bool TryTakeLateFailure(out Uri? address)
+    {
+        address = null;
+        if (!LateFailures.TryDequeue(out var failure)) return false;
+        Log.Warning($"The browser opener ended with code {failure.ExitCode} for an address on {failure.Address.GetLeftPart(UriPartial.Authority)}; the page did not open.");
+        address = failure.Address;
+        return true;
+    }
+
+    /// <summary>Called from the opener's own thread when it ended without opening the address.</summary>
+    internal static void ReportLateFailure(Uri address, int exitCode) => LateFailures.Enqueue((address, exitCode));
+
     internal static void Reset()
     {
         QuitRequested = false;
         UrlOpener = DesktopBrowser.Open;
+        LateFailures.Clear();
     }
 }

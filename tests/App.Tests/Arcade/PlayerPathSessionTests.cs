@@ -55,21 +55,39 @@ public sealed class PlayerPathSessionTests : IDisposable
         Assert.Equal("progress 3, stars 3 3 3", Stars(""));
     }
 
+    [Fact]
+    [System.Runtime.Versioning.SupportedOSPlatform("linux")]
+    public void A_page_that_the_desktops_opener_fails_to_open_is_reported_with_its_address()
+    {
+        var tools = Directory.CreateDirectory(Path.Combine(_folder, "bin")).FullName;
+        var opener = Path.Combine(tools, "xdg-open");
+        File.WriteAllText(opener, "#!/bin/sh\necho 'xdg-open: no method available for opening' >&2\nexit 3\n");
+        File.SetUnixFileMode(opener, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+
+        Play("ui Main Button\nui Create Account\nwait 2\nui Copy", path: tools + ":" + Environment.GetEnvironmentVariable("PATH"));
+
+        var log = File.ReadAllText(Path.Combine(Data, "excavator.log"));
+        Assert.Contains($"The browser opener ended with code 3 for an address on {_root}; the page did not open.", log, StringComparison.Ordinal);
+        Assert.Contains("CallOnError[no browser took the address]", log, StringComparison.Ordinal);
+    }
+
     /// <summary>One start of the game: the script played by the play command, its result line read.</summary>
-    private JsonElement Play(string script, int? level = null)
+    private JsonElement Play(string script, int? level = null, string? path = null)
     {
         var file = Path.Combine(_folder, "script.txt");
         File.WriteAllText(file, script);
         string[] args = level is { } number
             ? ["play", "--script", file, "--level", number.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", Data]
             : ["play", "--script", file, "--data-dir", Data];
-        var run = GameProcess.Run(args, new Dictionary<string, string>
+        var variables = new Dictionary<string, string>
         {
             ["EXCAVATOR_Arcade__RootUrl"] = _root,
             ["EXCAVATOR_Arcade__ProfileSiteUrl"] = _root,
             ["EXCAVATOR_Arcade__GameListUrl"] = _root + "/games",
             ["EXCAVATOR_Geocoding__BaseUrl"] = _root,
-        });
+        };
+        if (path is not null) variables["PATH"] = path;
+        var run = GameProcess.Run(args, variables);
         Assert.True(run.ExitCode == 0, run.Error);
         return JsonDocument.Parse(run.Output).RootElement.Clone();
     }

@@ -36,5 +36,10 @@ public sealed class DesktopWebView : Component
 
     public void SetVisibility(bool visible) => isVisible = visible;
 
+    protected override void Update()
+    {
+        if (Application.TryTakeLateFailure(out _)) _onError?.Invoke("no browser took the address");
+    }
+
     public void SetMargins(int left, int top, int right, int bottom) => margins = (left, top, right, bottom);
 }
