@@ -22,6 +22,8 @@ public sealed partial class LevelScrollView : Component
     /// <summary>The text of a tile that only a sign-in unlocks.</summary>
     public const string SignInToUnlockText = "Sign in to unlock";
 
+    private const float LockedTextSize = 20f;
+
     private Routine? _building;
 
     /// <summary>The scroll area: a scroll view, a grid of pages, a clipping panel and a snap-to-page; this object unless set.</summary>
