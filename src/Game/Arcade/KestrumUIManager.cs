@@ -354,8 +354,7 @@ public sealed partial class KestrumUIManager : Component
     {
         if (instance is { IsDestroyed: false } && instance != this)
         {
-            // An overlay that a level made (the game started there) serves the main menu as if made by it.
-            if (inMainScene) instance.inMainScene = true;
+            if (inMainScene && !instance.inMainScene) instance.EnterMainScene();
             SceneObject.Destroy(OverlayRoot());
             return;
         }
@@ -393,6 +392,18 @@ public sealed partial class KestrumUIManager : Component
     protected override void OnDestroy()
     {
         if (instance == this) instance = null;
+    }
+
+    /// <summary>
+    /// An overlay that a level made (the game started there) reaches the main menu for the first time: from now on
+    /// it serves the menu as if the menu had made it, and greets as a start there does, with the main button and
+    /// the sponsor trays (a sign-in under way greets when it ends).
+    /// </summary>
+    private void EnterMainScene()
+    {
+        inMainScene = true;
+        if (!isSigningIn) StartBannerRoutine();
+        DynamicAdManager.instance?.ShowMainMenuAds(2f);
     }
 
     private void CheckForBadges()

@@ -96,6 +96,22 @@ public sealed class AccountProgressTests
     }
 
     [Fact]
+    public async System.Threading.Tasks.Task A_game_started_in_a_level_shows_the_main_button_when_it_reaches_the_menu()
+    {
+        await using var game = await ArcadeGame.StartAsync();
+
+        game.RestartAtLevel(1);
+        var inTheLevel = ArcadeGame.Overlay.kestrumButton!.visible;
+        game.Play(ArcadeGame.LevelScript(1) + "\nwait 3\nui Close\nui Results Level Select\nwait 3");
+
+        Assert.False(inTheLevel);
+        Assert.True(ArcadeGame.Overlay.inMainScene);
+        Assert.True(ArcadeGame.Overlay.kestrumButton!.visible);
+        game.Play("ui Main Button");
+        Assert.True(ArcadeGame.Overlay.signInPanel!.showing);
+    }
+
+    [Fact]
     public async System.Threading.Tasks.Task A_greyed_out_next_level_says_it_is_locked_until_a_sign_in_and_its_button_signs_in()
     {
         await using var game = await ArcadeGame.StartAsync();
