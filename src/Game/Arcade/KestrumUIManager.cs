@@ -136,6 +136,9 @@ public sealed partial class KestrumUIManager : Component
 
     public WebViewController? webViewController { get; private set; }
 
+    /// <summary>The overlay has run its start and so has begun restoring a stored sign-in, if there is one.</summary>
+    public bool storedSignInChecked { get; private set; }
+
     /// <summary>A typed or stored sign-in is under way.</summary>
     public bool isSigningIn => loginLoading || SignInUnderWay();
 
@@ -376,6 +379,7 @@ public sealed partial class KestrumUIManager : Component
         GenerateUUID.Init();
         kestrumButton?.SetTouchable(false);
         RestoreSignInOrGreet();
+        storedSignInChecked = true;
         if (emailField is not null) emailField.value = Preferences.GetString(EmailKey);
         BadgeController.CreateInstance();
         if (WebComms.LoggedIn()) EventManagerBase.ReadyToShowBadges();

@@ -58,7 +58,8 @@ public sealed partial class Coordinator
             Log.Info("open manual");
             StartRoutine(OpenManual());
         }
-        GameBase.AddTimePlayed();
+        // Counted in the profile of the player signed in, once a stored sign-in being restored has ended.
+        StartRoutine(WhenSignInSettled(GameBase.AddTimePlayed));
     }
 
     /// <summary>Follows the sign-in state for the results panel's "Next Level" button; the key 0 wins at once while <see cref="WinKeyEnabled"/>.</summary>

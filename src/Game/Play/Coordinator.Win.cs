@@ -31,18 +31,22 @@ public sealed partial class Coordinator
         IsFinished = true;
         IsWon = true;
         Clock.TimeScale = 0f;
-        StartRoutine(StoreAndShowWhenSignedIn());
+        StartRoutine(WhenSignInSettled(StoreAndShow));
     }
 
-    private IEnumerator StoreAndShowWhenSignedIn()
+    /// <summary>
+    /// Runs <paramref name="then"/> once the overlay has looked for a stored sign-in and no sign-in is under way (at
+    /// once in the usual case), unless the scene closes first.
+    /// </summary>
+    private IEnumerator WhenSignInSettled(Action then)
     {
         var waited = 0f;
-        while (KestrumUIManager.instance is { isSigningIn: true } && waited < SignInWaitSeconds)
+        while (KestrumUIManager.instance is { storedSignInChecked: false } or { isSigningIn: true } && waited < SignInWaitSeconds)
         {
             yield return null;
             waited += Clock.UnscaledDeltaTime;
         }
-        if (!_sceneClosing) StoreAndShow();
+        if (!_sceneClosing) then();
     }
 
     private void StoreAndShow()

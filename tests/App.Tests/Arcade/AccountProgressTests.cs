@@ -91,8 +91,10 @@ public sealed class AccountProgressTests
 
         Assert.Equal((true, true), (restoring, resultsWaited));
         Assert.True(game.Report.signedIn);
-        Assert.NotEqual("", XDocument.Load(game.ProfilePath(vid)).Root!.Element("LevelInfo_4")?.Element("score")?.Value ?? "");
-        Assert.Equal("", XDocument.Load(game.ProfilePath()).Root!.Element("LevelInfo_4")?.Element("score")?.Value ?? "");
+        var own = XDocument.Load(game.ProfilePath(vid)).Root!.Element("LevelInfo_4");
+        Assert.NotEqual("", own?.Element("score")?.Value ?? "");
+        Assert.Equal("1", own?.Element("timesPlayed")?.Value);
+        Assert.Null(XDocument.Load(game.ProfilePath()).Root!.Element("LevelInfo_4"));
     }
 
     [Fact]
