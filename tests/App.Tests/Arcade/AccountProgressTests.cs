@@ -134,7 +134,8 @@ public sealed class AccountProgressTests
     [InlineData("ui Main Button\nui Create Account", "/signup/")]
     [InlineData("ui Main Button\nui Forgot Password", "/forgotpassword")]
     [InlineData("wait 3\nui Visit", "/sponsors/")]
-    public async System.Threading.Tasks.Task A_page_that_no_browser_takes_says_so_with_its_address_and_copies_it(string script, string path)
+    [InlineData("ui Credits\nwait 1\nui Font Site", "https://dejavu-fonts.github.io/")]
+    public async System.Threading.Tasks.Task A_page_that_no_browser_takes_says_so_with_its_address_and_copies_it(string script, string address)
     {
         await using var game = await ArcadeGame.StartAsync();
         Application.UrlOpener = static _ => throw new System.ComponentModel.Win32Exception("no program opens web addresses here");
@@ -145,7 +146,7 @@ public sealed class AccountProgressTests
         game.Play("ui Copy");
 
         Assert.True(shown.showing);
-        Assert.StartsWith(game.RootUrl + path, shown.text, StringComparison.Ordinal);
+        Assert.StartsWith(address.StartsWith("https:", StringComparison.Ordinal) ? address : game.RootUrl + address, shown.text, StringComparison.Ordinal);
         Assert.Equal(shown.text, Clipboard.GetText());
         Assert.True(web.closedWebview);
         Assert.Equal(0f, SceneObject.Find("Web Header")!.GetComponent<ScreenGroup>()!.alpha);

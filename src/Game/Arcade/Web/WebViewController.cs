@@ -45,8 +45,6 @@ public sealed class WebViewController : Component
     /// <summary>The address of the page that did not open, as the Copy button copies it.</summary>
     public string failedURL { get; private set; } = "";
 
-    /// <summary>The address last handed on, for a failure that the browser's opener reports later.</summary>
-    public string lastURL { get; private set; } = "";
 
     /// <summary>An address as the log may show it: the signed-in user's access token replaced by a mask.</summary>
     public static string ForLog(string address)
@@ -63,7 +61,6 @@ public sealed class WebViewController : Component
     {
         if (pageTitle is not null) pageTitle.text = title;
         currentURL = url.Replace(" ", "%20", StringComparison.Ordinal);
-        lastURL = currentURL;
         closedWebview = false;
         panelTween?.Play(true);
         webViewObject?.LoadURL(currentURL);
@@ -91,9 +88,7 @@ public sealed class WebViewController : Component
     /// <summary>Hands the open page to the browser once more (the header's button, for a browser window the player closed).</summary>
     public void OpenURLInBrowser()
     {
-        if (currentURL.Length == 0) return;
-        lastURL = currentURL;
-        if (!Application.OpenURL(currentURL)) ShowPageFailed(currentURL);
+        if (currentURL.Length > 0 && !Application.OpenURL(currentURL)) ShowPageFailed(currentURL);
     }
 
     protected override void Start()
@@ -105,7 +100,7 @@ public sealed class WebViewController : Component
             error =>
             {
                 Log.Info($"CallOnError[{error}]");
-                ShowPageFailed(lastURL);
+                ShowPageFailed(webViewObject.failedAddress);
             },
             address =>
             {
@@ -126,7 +121,7 @@ public sealed class WebViewController : Component
     }
 
     /// <summary>The header that would claim the page is open goes, and the failure window shows the address.</summary>
-    private void ShowPageFailed(string address)
+    public void ShowPageFailed(string address)
     {
         if (!closedWebview) CloseWebButton_OnClick();
         failedURL = address;
