@@ -8,6 +8,7 @@ namespace Excavator.Arcade.Service.Tests;
 /// Pages that take an e-mail address answer an address with an account and one without in the same time, so
 /// their timing cannot be used to find out who has an account. Medians of alternating posts over loopback.
 /// </summary>
+[Collection(TimingCollection.Name)]
 public sealed class AnswerTimeTests
 {
     private const int Rounds = 9;
