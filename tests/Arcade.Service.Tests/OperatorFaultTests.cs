@@ -17,11 +17,11 @@ public sealed class OperatorFaultTests : IDisposable
 
     private string DatabaseFile => Path.Combine(_folder, "arcade.db");
 
-    /// <summary>Settings on the command line, and what the one line must say.</summary>
+    /// <summary>Settings on the command line, and what the one line must say; port 0 where the default port could be taken by another service.</summary>
     public static TheoryData<string, string> Faults => new()
     {
-        { "--Arcade:Database:PostgreSql=Host=127.0.0.1;;Port", "Arcade:Database:PostgreSql is not a valid connection string" },
-        { "--Arcade:Database:PostgreSql=Host=127.0.0.1;Port=1;Database=arcade;Username=arcade;Password=hunter2-secret;Timeout=3", "the database could not be used" },
+        { "--Arcade:Port=0 --Arcade:Database:PostgreSql=Host=127.0.0.1;;Port", "Arcade:Database:PostgreSql is not a valid connection string" },
+        { "--Arcade:Port=0 --Arcade:Database:PostgreSql=Host=127.0.0.1;Port=1;Database=arcade;Username=arcade;Password=hunter2-secret;Timeout=3", "the database could not be used" },
         { "--Arcade:Address=0.0.0.0 --Arcade:Port=0", "Arcade:ApiKey is still the placeholder" },
         { "--Arcade:Address=0.0.0.0 --Arcade:Port=0 --Arcade:ApiKey=an-operator-chosen-api-key-0123456789abcd", "Arcade:GeocodingKey is still the placeholder" },
         { $"--Arcade:Address=0.0.0.0 --Arcade:Port=0 {SafeKeys}", "set Arcade:Demo:Enabled to false" },
