@@ -63,18 +63,15 @@ internal sealed class GameEndpoints(ArcadeDatabase database, SessionStore sessio
     }
 
     /// <summary>
-    /// Stores the events and awards the earned badges the user did not hold yet, in one transaction; returns those
+    /// Stores the events and awards the earned badges the user did not hold yet, in one write; returns those
     /// awarded now, or none (and nothing stored) when the user's events per minute or stored bytes would pass their bounds.
     /// </summary>
-    private async Task<HashSet<string>?> StoreAsync(string userId, string game, List<GameEvent> read, List<string> earnedTags)
-    {
-        await using var connection = await database.OpenAsync();
-        await using var transaction = await connection.BeginTransactionAsync();
-        if (!await events.AddAsync(connection, transaction, userId, game, read, _bounds)) return null;
-        var awarded = await games.AwardAllAsync(connection, transaction, userId, earnedTags.Distinct().ToList());
-        await transaction.CommitAsync();
-        return awarded;
-    }
+    private Task<HashSet<string>?> StoreAsync(string userId, string game, List<GameEvent> read, List<string> earnedTags) =>
+        database.WriteAsync<HashSet<string>?>(async scope =>
+        {
+            if (!await events.AddAsync(scope, userId, game, read, _bounds)) return null;
+            return await games.AwardAllAsync(scope, userId, earnedTags.Distinct().ToList());
+        });
 
     private JsonObject BadgeReply(HttpRequest request, BadgeDefinition badge) => new()
     {

@@ -37,17 +37,11 @@ public sealed class GameStore(ArcadeDatabase database, TimeProvider time)
             ReadBadge, ("@user", userId));
 
     /// <summary>Awards a badge; false when the user already held it (two racing calls award it once).</summary>
-    public async Task<bool> AwardAsync(string userId, string tag)
-    {
-        await using var connection = await database.OpenAsync();
-        return await AwardAsync(connection, null, userId, tag);
-    }
-
-    internal async Task<bool> AwardAsync(DbConnection connection, DbTransaction? transaction, string userId, string tag) =>
-        (await AwardAllAsync(connection, transaction, userId, [tag])).Count == 1;
+    public Task<bool> AwardAsync(string userId, string tag) =>
+        database.WriteAsync(async scope => (await AwardAllAsync(scope, userId, [tag])).Count == 1);
 
     /// <summary>Awards the badges in one statement; returns the tags the user did not hold before.</summary>
-    internal async Task<HashSet<string>> AwardAllAsync(DbConnection connection, DbTransaction? transaction, string userId, IReadOnlyList<string> tags)
+    internal async Task<HashSet<string>> AwardAllAsync(WriteScope scope, string userId, IReadOnlyList<string> tags)
     {
         var awarded = new HashSet<string>(StringComparer.Ordinal);
         if (tags.Count == 0) return awarded;
@@ -58,10 +52,10 @@ public sealed class GameStore(ArcadeDatabase database, TimeProvider time)
             rows.Add($"(@user, @tag{i}, @now)");
             parameters.Add(($"@tag{i}", tags[i]));
         }
-        var inserted = await ArcadeDatabase.QueryAsync(connection, transaction,
-            "INSERT INTO awards (user_id, tag, awarded_at) VALUES " + string.Join(", ", rows) + " ON CONFLICT (user_id, tag) DO NOTHING RETURNING tag",
-            row => row.GetString(0), [.. parameters]);
-        awarded.UnionWith(inserted);
+        var insert = scope.Command("INSERT INTO awards (user_id, tag, awarded_at) VALUES " + string.Join(", ", rows) + " ON CONFLICT (user_id, tag) DO NOTHING RETURNING tag",
+            [.. parameters]);
+        await using var inserted = await insert.ExecuteReaderAsync();
+        while (await inserted.ReadAsync()) awarded.Add(inserted.GetString(0));
         return awarded;
     }
 
