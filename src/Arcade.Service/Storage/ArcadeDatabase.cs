@@ -125,6 +125,7 @@ public sealed class ArcadeDatabase
     public async Task<T> WriteAsync<T>(Func<WriteScope, Task<T>> work)
     {
         if (Provider == DatabaseProvider.Sqlite) return await SqliteWriter.WriteAsync(work);
+        lock (_writerLock) ObjectDisposedException.ThrowIf(_writerStopped, this);
         await using var connection = await OpenAsync();
         await using var transaction = await connection.BeginTransactionAsync();
         await using var scope = new WriteScope(connection, transaction, reused: null);
@@ -133,7 +134,7 @@ public sealed class ArcadeDatabase
         return result;
     }
 
-    /// <summary>Lets the SQLite writer finish the writes it holds and close; later writes are refused.</summary>
+    /// <summary>Lets the SQLite writer finish the writes it holds and close; later writes are refused on either database.</summary>
     public async Task StopWritesAsync()
     {
         SqliteWriteQueue? writer;
