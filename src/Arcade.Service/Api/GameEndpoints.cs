@@ -33,11 +33,17 @@ internal sealed class GameEndpoints(ArcadeDatabase database, SessionStore sessio
         if (token is null || game is null || body.Member("events") is not { } reported) return ArcadeReply.Of(ResultCodes.EventMissing);
         return await DatabaseGuard.Run(logger, "event", ResultCodes.EventDatabase, async () =>
         {
-            if (await sessions.UserOfAccessTokenAsync(token) is not { } userId) return ArcadeReply.Of(ResultCodes.EventInvalidToken);
-            var (gameExists, registered) = await games.RegistrationOfAsync(userId, game);
-            if (!gameExists) return ArcadeReply.Of(ResultCodes.EventInvalidArguments);
-            if (!registered) return ArcadeReply.Of(ResultCodes.EventNotRegistered);
-            var badges = await games.BadgesOfGameAsync(game);
+            string? userId;
+            List<BadgeDefinition> badges;
+            // The call's reads share one connection, given back before the write waits for its turn.
+            await using (var connection = await database.OpenAsync())
+            {
+                if ((userId = await sessions.UserOfAccessTokenAsync(connection, token)) is null) return ArcadeReply.Of(ResultCodes.EventInvalidToken);
+                var (gameExists, registered) = await games.RegistrationOfAsync(connection, userId, game);
+                if (!gameExists) return ArcadeReply.Of(ResultCodes.EventInvalidArguments);
+                if (!registered) return ArcadeReply.Of(ResultCodes.EventNotRegistered);
+                badges = await games.BadgesOfGameAsync(connection, game);
+            }
             var outcome = EventReader.TryRead(reported, badges, SeedContent.DataEvents.GetValueOrDefault(game), out var read, out var earnedTags);
             if (outcome != EventReadOutcome.Read) return Refused(userId, outcome);
             if (await StoreAsync(userId, game, read, earnedTags) is not { } awarded)

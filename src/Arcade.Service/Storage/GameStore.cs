@@ -20,13 +20,25 @@ public sealed class GameStore(ArcadeDatabase database, TimeProvider time)
             ("@user", userId), ("@game", gameId), ("@now", time.GetUtcNow().ToUnixTimeMilliseconds())) == 1;
 
     /// <summary>Whether the game exists and whether the user registered it, in one query.</summary>
-    public async Task<(bool GameExists, bool Registered)> RegistrationOfAsync(string userId, string gameId) =>
-        (await database.QueryAsync(
+    public async Task<(bool GameExists, bool Registered)> RegistrationOfAsync(string userId, string gameId)
+    {
+        await using var connection = await database.OpenAsync();
+        return await RegistrationOfAsync(connection, userId, gameId);
+    }
+
+    internal async Task<(bool GameExists, bool Registered)> RegistrationOfAsync(DbConnection connection, string userId, string gameId) =>
+        (await ArcadeDatabase.QueryAsync(connection, null,
             "SELECT (SELECT COUNT(*) FROM games WHERE id = @game), (SELECT COUNT(*) FROM registrations WHERE user_id = @user AND game_id = @game)",
             row => (row.GetInt64(0) == 1, row.GetInt64(1) == 1), ("@user", userId), ("@game", gameId))).Single();
 
-    public Task<List<BadgeDefinition>> BadgesOfGameAsync(string gameId) =>
-        database.QueryAsync($"SELECT {BadgeColumns} FROM badges WHERE game_id = @game ORDER BY position", ReadBadge, ("@game", gameId));
+    public async Task<List<BadgeDefinition>> BadgesOfGameAsync(string gameId)
+    {
+        await using var connection = await database.OpenAsync();
+        return await BadgesOfGameAsync(connection, gameId);
+    }
+
+    internal Task<List<BadgeDefinition>> BadgesOfGameAsync(DbConnection connection, string gameId) =>
+        ArcadeDatabase.QueryAsync(connection, null, $"SELECT {BadgeColumns} FROM badges WHERE game_id = @game ORDER BY position", ReadBadge, ("@game", gameId));
 
     public Task<List<BadgeDefinition>> AllBadgesAsync() =>
         database.QueryAsync($"SELECT {BadgeColumns} FROM badges ORDER BY game_id, position", ReadBadge);
