@@ -1,17 +1,35 @@
 using System.Diagnostics;
 using System.Numerics;
-using System.Runtime.CompilerServices;
 
 namespace Excavator.Engine.Raylib;
 
 /// <summary>The merged meshes: built per chunk, material and layer from the batch tracker, and drawn in runs of one material.</summary>
 internal sealed partial class SceneRenderer
 {
+    /// <summary>
+    /// Rebuilds the changed chunks. A chunk whose rectangles' corners moved makes the chunks around it write
+    /// their meshes again too (their rectangles stay as they are), since an edge of theirs along the seam may
+    /// need a corner more or one less; that never reaches further, as their own corners stay the same.
+    /// </summary>
     private void RebuildDirtyChunks()
     {
         var started = Stopwatch.GetTimestamp();
-        foreach (var chunk in _tracker.DirtyChunks) RebuildChunk(chunk);
-        Stats.ChunksRebuilt = _tracker.DirtyChunks.Count;
+        _plans.Clear();
+        _cornersMoved.Clear();
+        foreach (var chunk in _tracker.DirtyChunks) PlanChunk(chunk);
+        foreach (var moved in _cornersMoved)
+        {
+            foreach (var around in Around(moved))
+            {
+                if (_batches.ContainsKey(around) && !_plans.ContainsKey(around)) _plans.Add(around, null);
+            }
+        }
+        foreach (var chunk in _plans.Keys.ToList())
+        {
+            if (_plans[chunk] is null) PlanChunk(chunk);
+        }
+        foreach (var (chunk, plan) in _plans) RebuildChunk(chunk, plan);
+        Stats.ChunksRebuilt = _plans.Count;
         _tracker.DirtyChunks.Clear();
         Stats.RebuildMilliseconds = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
         Stats.BatchedRenderers = _tracker.BatchedCount;
@@ -19,7 +37,35 @@ internal sealed partial class SceneRenderer
         foreach (var (_, batches) in _batches) Stats.BatchMeshes += batches.Count;
     }
 
-    private void RebuildChunk(BatchChunk chunk)
+    /// <summary>Decides the chunk's faces and rectangles from its members and the boxes beside it, and keeps its corners for the chunks around.</summary>
+    private void PlanChunk(BatchChunk chunk)
+    {
+        var members = new List<BatchGeometry.Member<(Material, int)>>();
+        Vector2 low = new(float.MaxValue), high = new(float.MinValue);
+        foreach (var entry in _tracker.MembersOf(chunk))
+        {
+            members.Add(new((entry.Material, entry.Layer), entry.Mesh.Kind, entry.World));
+            low = Vector2.Min(low, entry.Low);
+            high = Vector2.Max(high, entry.High);
+        }
+        BatchPlan<(Material, int)>? plan = null;
+        if (members.Count > 0)
+        {
+            _tracker.CollectNeighbours(chunk, low, high, _neighbourEntries);
+            _neighbours.Clear();
+            foreach (var entry in _neighbourEntries) _neighbours.Add(new((entry.Material, entry.Layer), entry.Mesh.Kind, entry.World));
+            plan = BatchGeometry.Plan(members, _neighbours, _joinable);
+        }
+        _plans[chunk] = plan;
+        IReadOnlyList<GridPoint> corners = plan?.Corners ?? [];
+        var before = _chunkCorners.GetValueOrDefault(chunk);
+        if (before is null ? corners.Count > 0 : !before.SetEquals(corners)) _cornersMoved.Add(chunk);
+        if (corners.Count > 0) _chunkCorners[chunk] = [.. corners];
+        else _chunkCorners.Remove(chunk);
+    }
+
+    /// <summary>Writes and uploads the chunk's meshes from its plan, with the corners of the chunks around it on its seams.</summary>
+    private void RebuildChunk(BatchChunk chunk, BatchPlan<(Material, int)>? plan)
     {
         if (!_batches.TryGetValue(chunk, out var batches))
         {
@@ -28,25 +74,30 @@ internal sealed partial class SceneRenderer
         }
         foreach (var batch in batches) batch.Mesh.Dispose();
         batches.Clear();
+        if (plan is null) return;
 
-        _members.Clear();
-        Vector2 low = new(float.MaxValue), high = new(float.MinValue);
-        foreach (var entry in _tracker.MembersOf(chunk))
+        _foreignCorners.Clear();
+        foreach (var around in Around(chunk))
         {
-            _members.Add(new((entry.Material, entry.Layer), entry.Mesh.Kind, entry.World));
-            low = Vector2.Min(low, entry.Low);
-            high = Vector2.Max(high, entry.High);
+            if (_chunkCorners.TryGetValue(around, out var corners)) _foreignCorners.AddRange(corners);
         }
-        if (_members.Count == 0) return;
-        _tracker.CollectNeighbours(chunk, low, high, _neighbourEntries);
-        _neighbours.Clear();
-        foreach (var entry in _neighbourEntries) _neighbours.Add(new((entry.Material, entry.Layer), entry.Mesh.Kind, entry.World));
-
-        foreach (var ((material, layer), meshes) in BatchGeometry.Build(_members, _neighbours, joinable: _joinable))
+        foreach (var ((material, layer), meshes) in plan.Emit(_foreignCorners))
         {
             foreach (var mesh in meshes)
             {
                 if (mesh.VertexCount > 0) batches.Add(new Batch(material, layer, GpuMesh.Upload(mesh), Bounds(mesh), _batchSerial++));
+            }
+        }
+    }
+
+    /// <summary>The eight chunks round <paramref name="chunk"/>.</summary>
+    private static IEnumerable<BatchChunk> Around(BatchChunk chunk)
+    {
+        for (var x = chunk.X - 1; x <= chunk.X + 1; x++)
+        {
+            for (var z = chunk.Z - 1; z <= chunk.Z + 1; z++)
+            {
+                if (x != chunk.X || z != chunk.Z) yield return new BatchChunk(x, z);
             }
         }
     }
@@ -58,51 +109,59 @@ internal sealed partial class SceneRenderer
             foreach (var batch in batches) batch.Mesh.Dispose();
         }
         _batches.Clear();
+        _chunkCorners.Clear();
         Stats.BatchedRenderers = 0;
         Stats.BatchMeshes = 0;
     }
 
     /// <summary>
-    /// The merged meshes in the camera's view, those of one material in one run: the shader, matrices and
-    /// pictures are bound once per run, not once per mesh, which under software GL costs more than the mesh.
+    /// The merged meshes in the camera's view, nearest first, those of one material in one run (the runs in the
+    /// order of their nearest mesh): the shader, matrices and pictures are bound once per run, not once per
+    /// mesh, which under software GL costs more than the mesh, and near surfaces drawn first spare the shading
+    /// of what they hide.
     /// </summary>
     private void DrawBatches(Camera camera)
     {
         var frustum = ViewFrustum.Of(camera);
+        var view = camera.WorldToCamera;
         _inView.Clear();
         foreach (var (_, batches) in _batches)
         {
             foreach (var batch in batches)
             {
                 if (!camera.Draws(batch.Layer)) continue;
-                if (frustum.MaySee(batch.Bounds.Low, batch.Bounds.High)) _inView.Add(batch);
+                if (frustum.MaySee(batch.Bounds.Low, batch.Bounds.High))
+                    _inView.Add((batch, Vector3.Transform((batch.Bounds.Low + batch.Bounds.High) / 2f, view).Z));
                 else Stats.BatchMeshesCulled++;
             }
         }
-        _inView.Sort(_byMaterial);
-        for (var start = 0; start < _inView.Count;)
+        _inView.Sort(_nearestFirst);
+        _runs.Clear();
+        foreach (var (batch, _) in _inView)
         {
-            var material = _inView[start].Material;
+            if (!_runs.Contains(batch.Material)) _runs.Add(batch.Material);
+        }
+        foreach (var material in _runs)
+        {
             var program = _shaders.For(material.Shader);
             Bind(program, material);
             program.BeginRun();
-            var end = start;
-            for (; end < _inView.Count && ReferenceEquals(_inView[end].Material, material); end++)
+            foreach (var (batch, _) in _inView)
             {
-                ShaderProgram.DrawInRun(_inView[end].Mesh);
+                if (!ReferenceEquals(batch.Material, material)) continue;
+                ShaderProgram.DrawInRun(batch.Mesh);
                 Stats.DrawCalls++;
+                Stats.BatchMeshesDrawn++;
             }
             program.EndRun();
-            Stats.BatchMeshesDrawn += end - start;
-            start = end;
         }
     }
 
-    /// <summary>Groups merged meshes by material (by identity, its hash first), then in the order they were built.</summary>
-    private static int ByMaterial(Batch a, Batch b)
+    /// <summary>Nearer merged meshes first; at equal depth, in the order they were built.</summary>
+    private static int NearestFirst((Batch Batch, float Depth) a, (Batch Batch, float Depth) b)
     {
-        var byMaterial = RuntimeHelpers.GetHashCode(a.Material).CompareTo(RuntimeHelpers.GetHashCode(b.Material));
-        return byMaterial != 0 ? byMaterial : a.Serial.CompareTo(b.Serial);
+        var byDepth = a.Depth.CompareTo(b.Depth);
+        return byDepth != 0 ? byDepth : a.Batch.Serial.CompareTo(b.Batch.Serial);
     }
 
     /// <summary>

@@ -22,14 +22,18 @@ internal sealed partial class SceneRenderer : IDisposable
     private readonly BatchTracker _tracker = new();
     private readonly ParticleRenderer _particles = new();
     private readonly Dictionary<BatchChunk, List<Batch>> _batches = [];
-    private readonly List<BatchGeometry.Member<(Material, int)>> _members = [];
+    private readonly Dictionary<BatchChunk, BatchPlan<(Material, int)>?> _plans = [];
+    private readonly Dictionary<BatchChunk, HashSet<GridPoint>> _chunkCorners = [];
+    private readonly HashSet<BatchChunk> _cornersMoved = [];
+    private readonly List<GridPoint> _foreignCorners = [];
     private readonly List<BatchGeometry.Member<(Material, int)>> _neighbours = [];
     private readonly List<BatchTracker.Entry> _neighbourEntries = [];
     private readonly List<Camera> _cameras = [];
     private readonly List<MeshRenderer> _renderers = [];
     private readonly List<MeshRenderer> _candidates = [];
-    private readonly List<Batch> _inView = [];
-    private readonly Comparison<Batch> _byMaterial = ByMaterial;
+    private readonly List<(Batch Batch, float Depth)> _inView = [];
+    private readonly List<Material> _runs = [];
+    private readonly Comparison<(Batch, float)> _nearestFirst = NearestFirst;
     private long _batchSerial;
     // The shader whose run of placed draws is open, if any.
     private ShaderProgram? _run;
