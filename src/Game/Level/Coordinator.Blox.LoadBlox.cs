@@ -96,6 +96,7 @@ public sealed partial class Coordinator
             _blox.PositionRemoved += CheckWin;
             _check = [];
             SurfaceMap = new Dictionary<IVector2, int?>(rows * columns, new IVector2Comp());
+            (_surfaceSet, _surfaceColumns) = (new bool[rows * columns], columns);
             _checksRemoved = 0;
             specialMaterials = new Dictionary<IVector3, Pair<Material[], Texture?[]>>(new IVector3Comp());
         }
@@ -157,11 +158,23 @@ public sealed partial class Coordinator
                 RecordSharedMaterials(block);
             }
 
-            var column = position.MakeV2XZ();
-            // One probe of the map per block, as its comparer's hash gives a large board long bucket chains.
-            ref var height = ref CollectionsMarshal.GetValueRefOrAddDefault(SurfaceMap, column, out _);
-            height ??= position.y;
+            SetSurfaceOnce(position);
             _blox!.AddBlocks(block, position, _check.Contains(position));
+        }
+
+        /// <summary>
+        /// Gives the block's column its height when it has none yet. The map is probed once per column, not
+        /// once per block: its comparer's hash gives a large board long bucket chains, and the layers come
+        /// from the top, so the first block of a column is its top.
+        /// </summary>
+        private void SetSurfaceOnce(IVector3 position)
+        {
+            var index = (long)position.z * _surfaceColumns + position.x;
+            var known = position.x >= 0 && position.x < _surfaceColumns && index >= 0 && index < _surfaceSet.Length;
+            if (known && _surfaceSet[index]) return;
+            ref var height = ref CollectionsMarshal.GetValueRefOrAddDefault(SurfaceMap, position.MakeV2XZ(), out _);
+            height ??= position.y;
+            if (known) _surfaceSet[index] = true;
         }
 
         /// <summary>"Obj " and the column: one string per column, shared by every row.</summary>

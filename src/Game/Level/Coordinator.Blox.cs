@@ -37,6 +37,9 @@ public sealed partial class Coordinator
 
         // The names of blocks by column, made once and shared by every row.
         private readonly List<string> _objectNames = [];
+        // Columns (z * width + x) whose height the load has set, so that it probes the surface map once per column.
+        private bool[] _surfaceSet = [];
+        private int _surfaceColumns;
 
         /// <summary>Every shared material of ordinary blocks, with its initial main texture.</summary>
         public readonly Dictionary<Material, Texture?> blockMaterials = [];
