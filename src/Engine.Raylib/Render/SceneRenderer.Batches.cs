@@ -7,9 +7,9 @@ namespace Excavator.Engine.Raylib;
 internal sealed partial class SceneRenderer
 {
     /// <summary>
-    /// Rebuilds the changed chunks. A chunk whose rectangles' corners moved makes the chunks around it write
-    /// their meshes again too (their rectangles stay as they are), since an edge of theirs along the seam may
-    /// need a corner more or one less; that never reaches further, as their own corners stay the same.
+    /// Rebuilds the changed chunks. A chunk whose rectangles' corners moved on its rim makes the chunks there
+    /// write their meshes again too (their rectangles stay as they are), since an edge of theirs along the seam
+    /// may need a corner more or one less; that never reaches further, as their own corners stay the same.
     /// </summary>
     private void RebuildDirtyChunks()
     {
@@ -19,9 +19,9 @@ internal sealed partial class SceneRenderer
         foreach (var chunk in _tracker.DirtyChunks) PlanChunk(chunk);
         foreach (var moved in _cornersMoved)
         {
-            foreach (var around in Around(moved))
+            foreach (var around in Around(moved.Chunk))
             {
-                if (_batches.ContainsKey(around) && !_plans.ContainsKey(around)) _plans.Add(around, null);
+                if (_batches.ContainsKey(around) && !_plans.ContainsKey(around) && Touches(around, moved.Corner)) _plans.Add(around, null);
             }
         }
         foreach (var chunk in _plans.Keys.ToList())
@@ -58,10 +58,30 @@ internal sealed partial class SceneRenderer
         }
         _plans[chunk] = plan;
         IReadOnlyList<GridPoint> corners = plan?.Corners ?? [];
-        var before = _chunkCorners.GetValueOrDefault(chunk);
-        if (before is null ? corners.Count > 0 : !before.SetEquals(corners)) _cornersMoved.Add(chunk);
-        if (corners.Count > 0) _chunkCorners[chunk] = [.. corners];
+        var before = _chunkCorners.GetValueOrDefault(chunk) ?? [];
+        var after = corners.ToHashSet();
+        foreach (var corner in before)
+        {
+            if (!after.Contains(corner)) _cornersMoved.Add((chunk, corner));
+        }
+        foreach (var corner in after)
+        {
+            if (!before.Contains(corner)) _cornersMoved.Add((chunk, corner));
+        }
+        if (after.Count > 0) _chunkCorners[chunk] = after;
         else _chunkCorners.Remove(chunk);
+    }
+
+    /// <summary>Whether the corner lies within the box of the chunk's meshes (their rim included), where an edge of theirs can run through it.</summary>
+    private bool Touches(BatchChunk chunk, GridPoint corner)
+    {
+        var point = corner.ToWorld();
+        foreach (var batch in _batches[chunk])
+        {
+            var (low, high) = batch.Bounds;
+            if (point.X >= low.X && point.X <= high.X && point.Y >= low.Y && point.Y <= high.Y && point.Z >= low.Z && point.Z <= high.Z) return true;
+        }
+        return false;
     }
 
     /// <summary>Writes and uploads the chunk's meshes from its plan, with the corners of the chunks around it on its seams.</summary>

@@ -24,7 +24,8 @@ internal sealed partial class SceneRenderer : IDisposable
     private readonly Dictionary<BatchChunk, List<Batch>> _batches = [];
     private readonly Dictionary<BatchChunk, BatchPlan<(Material, int)>?> _plans = [];
     private readonly Dictionary<BatchChunk, HashSet<GridPoint>> _chunkCorners = [];
-    private readonly HashSet<BatchChunk> _cornersMoved = [];
+    // Corners that came or went in this rebuild, with the chunk they belong to.
+    private readonly HashSet<(BatchChunk Chunk, GridPoint Corner)> _cornersMoved = [];
     private readonly List<GridPoint> _foreignCorners = [];
     private readonly List<BatchGeometry.Member<(Material, int)>> _neighbours = [];
     private readonly List<BatchTracker.Entry> _neighbourEntries = [];

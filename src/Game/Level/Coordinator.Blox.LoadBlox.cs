@@ -97,6 +97,7 @@ public sealed partial class Coordinator
             _check = [];
             SurfaceMap = new Dictionary<IVector2, int?>(rows * columns, new IVector2Comp());
             (_surfaceSet, _surfaceColumns) = (new bool[rows * columns], columns);
+            _unreserved = file?.FilledCells ?? 0;
             _checksRemoved = 0;
             specialMaterials = new Dictionary<IVector3, Pair<Material[], Texture?[]>>(new IVector3Comp());
         }
@@ -136,6 +137,12 @@ public sealed partial class Coordinator
         private void PlaceBlock(Template template, char cell, SceneObject row, IVector3 position)
         {
             var block = template.Instantiate();
+            if (_unreserved > 0)
+            {
+                // The world's lists make room for the whole board at once, from the first block's tree.
+                World.Reserve(block, _unreserved);
+                _unreserved = 0;
+            }
             // Components made with new rather than through AddComponent<T>(), whose generic construction costs more per block.
             if (block.GetComponent<ForwardTouch>() is null) block.AddComponent(new ForwardTouch());
             block.Name = ObjectName(position.x);

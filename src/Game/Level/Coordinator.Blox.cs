@@ -40,6 +40,8 @@ public sealed partial class Coordinator
         // Columns (z * width + x) whose height the load has set, so that it probes the surface map once per column.
         private bool[] _surfaceSet = [];
         private int _surfaceColumns;
+        // Blocks the world's lists have not yet made room for; the first block placed makes room for them all.
+        private int _unreserved;
 
         /// <summary>Every shared material of ordinary blocks, with its initial main texture.</summary>
         public readonly Dictionary<Material, Texture?> blockMaterials = [];
