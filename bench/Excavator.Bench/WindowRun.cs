@@ -13,7 +13,7 @@ namespace Excavator.Bench;
 /// board (board, camera and light only) with the pointer over it and the camera circling it, and the board
 /// played as a level (sky, ground, interface; its top layer holds the excavator, so it has one layer of blocks
 /// less) with the pointer over it and the camera making quarter turns:
-/// frame median and p95, world step, draw, the ratio to the floor, bytes allocated per frame; the raw
+/// frame median and p95, world step, draw, the ratio to the floor, bytes allocated per frame, draw calls; the raw
 /// reference's frame median (the same board drawn directly through Raylib, <see cref="RawBoard"/>, in rounds
 /// taking turns with the game's frames on the same camera path) and the median of the rounds' ratios to it;
 /// one dig's mesh work and logic; and the board's load time. Then it plays every packaged level's winning script with every
@@ -72,7 +72,7 @@ internal static class WindowRun
         Console.WriteLine(Invariant($"Window frames at {Screen.Width} x {Screen.Height}, {frames} measured frames per board, pointer over the board, camera turning (times in ms):"));
         if (!scriptsOnly)
         {
-            Console.WriteLine("board       scene   blocks  floor  frame   p95  ratio  step  draw  B/frame    raw  /raw  dig mesh (chunks)  dig logic  load  us/block");
+            Console.WriteLine("board       scene   blocks  floor  frame   p95  ratio  step  draw  B/frame  calls    raw  /raw  dig mesh (chunks)  dig logic  load  us/block");
             foreach (var (width, depth, layers) in named.Count > 0 ? named : [.. Boards]) run.Board(width, depth, layers);
         }
         if (named.Count == 0 && ScriptsFolder() is { } scripts)
@@ -285,7 +285,7 @@ internal static class WindowRun
 
         private void Report(int width, int depth, int blocks, string scene, double floor, (double Raw, double Ratio) reference, (double Mesh, int Chunks, double Logic) dig, double load, double perBlock) =>
             Console.WriteLine(Invariant(
-                $"{$"{width}x{depth}x{blocks / (width * depth)}",-11} {scene,-5} {blocks,7} {floor,6:0.00} {_total.Median,5:0.00} {_total.Percentile(95),5:0.00} {_total.Median / floor,6:0.00} {_step.Median,5:0.00} {_draw.Median,5:0.00} {_allocated.Mean,8:0} {reference.Raw,6:0.00} {reference.Ratio,5:0.00} {dig.Mesh,9:0.00} ({dig.Chunks}) {dig.Logic,12:0.00} {load,6:0.0} {perBlock,8:0.00}"));
+                $"{$"{width}x{depth}x{blocks / (width * depth)}",-11} {scene,-5} {blocks,7} {floor,6:0.00} {_total.Median,5:0.00} {_total.Percentile(95),5:0.00} {_total.Median / floor,6:0.00} {_step.Median,5:0.00} {_draw.Median,5:0.00} {_allocated.Mean,8:0} {window.Stats.DrawCalls,6} {reference.Raw,6:0.00} {reference.Ratio,5:0.00} {dig.Mesh,9:0.00} ({dig.Chunks}) {dig.Logic,12:0.00} {load,6:0.0} {perBlock,8:0.00}"));
 
         /// <summary>The bare board seen from close above its middle, where most of its chunks lie outside the view.</summary>
         private void ReportClose(int width, int depth, int layers, double floor)

@@ -3,7 +3,10 @@ using System.Numerics;
 
 namespace Excavator.Engine.Raylib;
 
-/// <summary>The merged meshes: built per chunk, material and layer from the batch tracker, and drawn in runs of one material.</summary>
+/// <summary>
+/// The merged meshes: built per chunk, material and layer from the batch tracker, joined per region of chunks
+/// for drawing (<see cref="RebuildRegion"/>), and drawn in runs of one material.
+/// </summary>
 internal sealed partial class SceneRenderer
 {
     /// <summary>
@@ -21,7 +24,7 @@ internal sealed partial class SceneRenderer
         {
             foreach (var around in Around(moved.Chunk))
             {
-                if (_batches.ContainsKey(around) && !_plans.ContainsKey(around) && Touches(around, moved.Corner)) _plans.Add(around, null);
+                if (_chunkMeshes.ContainsKey(around) && !_plans.ContainsKey(around) && Touches(around, moved.Corner)) _plans.Add(around, null);
             }
         }
         foreach (var chunk in _plans.Keys.ToList())
@@ -29,6 +32,8 @@ internal sealed partial class SceneRenderer
             if (_plans[chunk] is null) PlanChunk(chunk);
         }
         foreach (var (chunk, plan) in _plans) RebuildChunk(chunk, plan);
+        foreach (var region in _dirtyRegions) RebuildRegion(region);
+        _dirtyRegions.Clear();
         Stats.ChunksRebuilt = _plans.Count;
         _tracker.DirtyChunks.Clear();
         Stats.RebuildMilliseconds = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
@@ -76,38 +81,36 @@ internal sealed partial class SceneRenderer
     private bool Touches(BatchChunk chunk, GridPoint corner)
     {
         var point = corner.ToWorld();
-        foreach (var batch in _batches[chunk])
-        {
-            var (low, high) = batch.Bounds;
-            if (point.X >= low.X && point.X <= high.X && point.Y >= low.Y && point.Y <= high.Y && point.Z >= low.Z && point.Z <= high.Z) return true;
-        }
-        return false;
+        var (low, high) = _chunkMeshes[chunk].Bounds;
+        return point.X >= low.X && point.X <= high.X && point.Y >= low.Y && point.Y <= high.Y && point.Z >= low.Z && point.Z <= high.Z;
     }
 
-    /// <summary>Writes and uploads the chunk's meshes from its plan, with the corners of the chunks around it on its seams.</summary>
+    /// <summary>Writes the chunk's meshes from its plan, with the corners of the chunks around it on its seams; its region is drawn anew.</summary>
     private void RebuildChunk(BatchChunk chunk, BatchPlan<(Material, int)>? plan)
     {
-        if (!_batches.TryGetValue(chunk, out var batches))
+        _dirtyRegions.Add(DrawRegion.Of(chunk));
+        if (plan is null)
         {
-            batches = [];
-            _batches.Add(chunk, batches);
+            _chunkMeshes.Remove(chunk);
+            return;
         }
-        foreach (var batch in batches) batch.Mesh.Dispose();
-        batches.Clear();
-        if (plan is null) return;
-
         _foreignCorners.Clear();
         foreach (var around in Around(chunk))
         {
             if (_chunkCorners.TryGetValue(around, out var corners)) _foreignCorners.AddRange(corners);
         }
-        foreach (var ((material, layer), meshes) in plan.Emit(_foreignCorners))
+        var meshes = plan.Emit(_foreignCorners);
+        Vector3 low = new(float.MaxValue), high = new(float.MinValue);
+        foreach (var (_, parts) in meshes)
         {
-            foreach (var mesh in meshes)
+            foreach (var part in parts)
             {
-                if (mesh.VertexCount > 0) batches.Add(new Batch(material, layer, GpuMesh.Upload(mesh), Bounds(mesh), _batchSerial++));
+                if (part.VertexCount == 0) continue;
+                var (partLow, partHigh) = Bounds(part);
+                (low, high) = (Vector3.Min(low, partLow), Vector3.Max(high, partHigh));
             }
         }
+        _chunkMeshes[chunk] = (meshes, (low, high));
     }
 
     /// <summary>The eight chunks round <paramref name="chunk"/>.</summary>
@@ -130,6 +133,8 @@ internal sealed partial class SceneRenderer
         }
         _batches.Clear();
         _chunkCorners.Clear();
+        _chunkMeshes.Clear();
+        _dirtyRegions.Clear();
         Stats.BatchedRenderers = 0;
         Stats.BatchMeshes = 0;
     }

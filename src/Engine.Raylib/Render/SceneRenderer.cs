@@ -21,7 +21,10 @@ internal sealed partial class SceneRenderer : IDisposable
     private readonly ShaderLibrary _shaders;
     private readonly BatchTracker _tracker = new();
     private readonly ParticleRenderer _particles = new();
-    private readonly Dictionary<BatchChunk, List<Batch>> _batches = [];
+    private readonly Dictionary<DrawRegion, List<Batch>> _batches = [];
+    // Each chunk's merged meshes on the CPU side, by material and layer, and the box around them.
+    private readonly Dictionary<BatchChunk, (Dictionary<(Material, int), List<MeshData>> Meshes, (Vector3 Low, Vector3 High) Bounds)> _chunkMeshes = [];
+    private readonly HashSet<DrawRegion> _dirtyRegions = [];
     private readonly Dictionary<BatchChunk, BatchPlan<(Material, int)>?> _plans = [];
     private readonly Dictionary<BatchChunk, HashSet<GridPoint>> _chunkCorners = [];
     // Corners that came or went in this rebuild, with the chunk they belong to.
