@@ -21,6 +21,7 @@ internal sealed partial class SceneRenderer : IDisposable
     private readonly ShaderLibrary _shaders;
     private readonly BatchTracker _tracker = new();
     private readonly ParticleRenderer _particles = new();
+    private readonly SkyGradient _skyGradient = new();
     private readonly Dictionary<DrawRegion, List<Batch>> _batches = [];
     // Each chunk's merged meshes on the CPU side, by material and layer, and the box around them.
     private readonly Dictionary<BatchChunk, (Dictionary<(Material, int), List<MeshData>> Meshes, (Vector3 Low, Vector3 High) Bounds)> _chunkMeshes = [];
@@ -107,6 +108,7 @@ internal sealed partial class SceneRenderer : IDisposable
     {
         SceneManager.SceneLoaded -= PrepareScene;
         ClearBatches();
+        _skyGradient.Dispose();
         _meshes.Dispose();
         _textures.Dispose();
         _shaders.Dispose();
@@ -216,17 +218,26 @@ internal sealed partial class SceneRenderer : IDisposable
     /// <summary>
     /// The camera's background picture, stretched over its viewport at the far end of the depth range once the
     /// opaque surfaces are drawn: the depth test keeps it to the pixels they left empty, so the picture is not
-    /// drawn under the whole scene first. Blended over the clear colour as a picture drawn first would be.
+    /// drawn under the whole scene first. Blended over the clear colour as a picture drawn first would be. A
+    /// picture whose rows are each one colour is drawn as a gradient (<see cref="SkyGradient"/>).
     /// </summary>
     private void DrawBackdrop(Camera camera)
     {
         if (camera.BackgroundTexture is not { } sky) return;
-        var texture = _textures.For(sky, forSurface: false);
         Rlgl.DrawRenderBatchActive();
         var (projection, modelView) = (Rlgl.GetMatrixProjection(), Rlgl.GetMatrixModelview());
         Rlgl.SetMatrixProjection(Matrix4x4.Identity);
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
         Rlgl.EnableColorBlend();
+        if (!_skyGradient.TryDraw(sky)) DrawPicture(_textures.For(sky, forSurface: false));
+        Rlgl.DisableColorBlend();
+        Rlgl.SetMatrixProjection(projection);
+        Rlgl.SetMatrixModelView(modelView);
+    }
+
+    /// <summary>The picture stretched over the whole viewport at the far end of the depth range.</summary>
+    private static void DrawPicture(Texture2D texture)
+    {
         Rlgl.SetTexture(texture.Id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(255, 255, 255, 255);
@@ -242,9 +253,6 @@ internal sealed partial class SceneRenderer : IDisposable
         Rlgl.End();
         Rlgl.SetTexture(0);
         Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
-        Rlgl.SetMatrixProjection(projection);
-        Rlgl.SetMatrixModelView(modelView);
     }
 
     private void Begin3D(Camera camera, Rect rect)
