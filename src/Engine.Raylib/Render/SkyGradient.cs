@@ -11,22 +11,23 @@ namespace Excavator.Engine.Raylib;
 /// </summary>
 internal sealed class SkyGradient : IDisposable
 {
-    private readonly Dictionary<Texture, Raylib_cs.Color[]?> _rows = [];
+    // Per picture, the heights and colours of its bands' edges (none for a picture that is no gradient), worked
+    // out once, so that drawing allocates nothing.
+    private readonly Dictionary<(Texture Picture, bool Repeat), List<(float Y, Raylib_cs.Color Color)>?> _stops = [];
     private Shader? _shader;
 
     /// <summary>Draws the picture as a gradient when its rows are each one colour; false, drawing nothing, otherwise.</summary>
     public bool TryDraw(Texture sky)
     {
-        if (!_rows.TryGetValue(sky, out var rows))
+        if (!_stops.TryGetValue((sky, sky.Repeat), out var stops))
         {
-            rows = RowsOf(sky);
-            _rows.Add(sky, rows);
+            stops = RowsOf(sky) is { } rows ? Stops(rows, sky.Repeat) : null;
+            _stops.Add((sky, sky.Repeat), stops);
         }
-        if (rows is null) return false;
+        if (stops is null) return false;
         _shader ??= RL.LoadShaderFromMemory(ShaderLibrary.ReadEmbedded("gradient.vert.glsl"), ShaderLibrary.ReadEmbedded("gradient.frag.glsl"));
         RL.BeginShaderMode(_shader.Value);
         Rlgl.Begin(DrawMode.Quads);
-        var stops = Stops(rows, sky.Repeat);
         for (var i = 0; i + 1 < stops.Count; i++)
         {
             var ((top, above), (bottom, below)) = (stops[i], stops[i + 1]);
