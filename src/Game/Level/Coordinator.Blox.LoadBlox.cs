@@ -71,11 +71,21 @@ public sealed partial class Coordinator
 
             ClearBoard(file);
             var cells = new Dictionary<char, CellTemplates>();
-            for (var layer = 0; layer < file.Layers.Count; layer++) BuildLayer(root, layer, file.Layers[layer], rotations, cells);
+            using (PauseForLargeBoard(file.FilledCells))
+            {
+                for (var layer = 0; layer < file.Layers.Count; layer++) BuildLayer(root, layer, file.Layers[layer], rotations, cells);
+            }
             _blox!.PairBlocks();
             root.IsStatic = true;
             StartMusic(file.MusicKey);
         }
+
+        /// <summary>
+        /// Keeps the collector out of a large board's building, which keeps everything it makes: below some
+        /// 16,000 blocks the collection that starts the pause costs more than the few it saves.
+        /// </summary>
+        private static CollectionPause PauseForLargeBoard(int blocks) =>
+            blocks < LargeBoardBlocks ? default : CollectionPause.For(Math.Min((long)blocks * BytesPerBlock, MaxPauseBytes));
 
         /// <summary>Removes the old board at once and starts a new, empty registry, goal list and maps, sized for <paramref name="file"/> when given.</summary>
         private void ClearBoard(BloxFile? file)
