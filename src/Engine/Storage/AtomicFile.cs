@@ -4,7 +4,9 @@ namespace Excavator.Engine;
 
 /// <summary>
 /// The one way files are written: into a temporary file beside the target, flushed to disk, then renamed
-/// over it, so that a crash leaves either the old file or the new one, never a torn one.
+/// over it, so that a crash leaves either the old file or the new one, never a torn one. The rename replaces
+/// the name itself, so a link at the target is never written through; a folder or other non-file there is
+/// moved aside first (<see cref="DataFile.MakeWay"/>).
 /// </summary>
 public static class AtomicFile
 {
@@ -50,6 +52,7 @@ public static class AtomicFile
     {
         var directory = Path.GetDirectoryName(Path.GetFullPath(path))!;
         Directory.CreateDirectory(directory);
+        if (!DataFile.MakeWay(path)) throw new FileRefusedException("something other than a file stands at its place and cannot be moved aside");
         var temporary = Path.Combine(directory, $".{Path.GetFileName(path)}.{Guid.NewGuid():N}{TemporarySuffix}");
         try
         {

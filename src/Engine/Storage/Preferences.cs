@@ -52,10 +52,10 @@ public static class Preferences
     {
         var path = Path;
         var empty = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
-        if (!File.Exists(path)) return empty;
+        if (!DataFile.Exists(path)) return empty;
         try
         {
-            var loaded = JsonSerializer.Deserialize(BoundedFile.ReadText(path), PreferencesJson.Default.DictionaryStringJsonElement);
+            var loaded = JsonSerializer.Deserialize(DataFile.ReadText(path), PreferencesJson.Default.DictionaryStringJsonElement);
             return new Dictionary<string, JsonElement>(loaded ?? [], StringComparer.Ordinal);
         }
         catch (JsonException e)

@@ -80,7 +80,7 @@ public static class EventManagerBase
     /// <summary>Reads a badge event reply: every badge under its "data" goes to the badge queue.</summary>
     public static void ParseEventReturnData(string? body)
     {
-        Log.Info("Badge Data:" + body);
+        Log.Info("Badge Data:" + LogText.Body(body));
         waitingForBadgeData = false;
         if (string.IsNullOrEmpty(body)) return;
         foreach (var child in DataChildren(body))

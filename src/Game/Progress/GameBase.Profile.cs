@@ -124,8 +124,8 @@ public static partial class GameBase
         return null;
     }
 
-    /// <summary>Whether anything stands at the path: a file, or something in its place that cannot be read as one.</summary>
-    private static bool Exists(string path) => File.Exists(path) || Directory.Exists(path);
+    /// <summary>Whether anything stands at the path: a file, or something in its place that the store's read will set aside.</summary>
+    private static bool Exists(string path) => DataFile.KindOf(path) != PathKind.Missing;
 
     private static bool IsPlainId(string id) => id.All(static c => char.IsAsciiLetterOrDigit(c) || c is '-' or '_');
 

@@ -23,7 +23,7 @@ public static partial class WebComms
         using var document = ParseObject(body);
         var root = document?.RootElement;
         var code = ReadCode(root);
-        Log.Info("OnAPICallFinishedCallback for: " + response.apiHash + "  SC: " + status + " result: " + SecretMask.Apply(body));
+        Log.Info("OnAPICallFinishedCallback for: " + response.apiHash + "  SC: " + status + " result: " + LogText.Body(SecretMask.Apply(body)));
         var reply = new Reply(response.isTimeout, status, status == 200, code, body, root);
         var hash = response.apiHash;
         if (hash == authHash) OnLogin(reply);
@@ -140,7 +140,7 @@ public static partial class WebComms
         eventCode = reply.Code;
         if (reply.Code == CertificateSent)
         {
-            Log.Info(SecretMask.Apply(reply.Body));
+            Log.Info(LogText.Body(SecretMask.Apply(reply.Body)));
             KestrumUIManager.instance?.EmailSentSuccessfully();
         }
         else
