@@ -52,6 +52,7 @@ internal static class Program
     {
         DataFolder.Open(string.IsNullOrWhiteSpace(settings.DataDir) ? DataFolder.DefaultPath : settings.DataDir);
         Log.OpenDataFolderFile();
+        DataFolderLock.Acquire();
         // The game's own notes go to the log file only; the console shows what needs attention.
         Log.ConsoleLevel = LogLevel.Warning;
         DataFolder.RemoveInterruptedWrites();

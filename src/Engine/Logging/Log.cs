@@ -158,7 +158,7 @@ public static class Log
         _file!.WriteLine(stamped);
         if (_filePath is null) return;
         _fileBytes += System.Text.Encoding.UTF8.GetByteCount(stamped) + Environment.NewLine.Length;
-        if (_fileBytes >= MaxFileBytes) RollOver(_filePath);
+        if (_fileBytes >= MaxFileBytes && !DataFolderLock.WritesHeldBack) RollOver(_filePath);
     }
 
     /// <summary>The full file becomes the older one (replacing an older one there) and a fresh file is begun.</summary>

@@ -48,8 +48,10 @@ public static class AtomicFile
 
     public static void WriteAllText(string path, string text) => WriteAllBytes(path, new UTF8Encoding(false).GetBytes(text));
 
+    /// <summary>Writes the file atomically; in the data folder of a game that found another game there (<see cref="DataFolderLock"/>) nothing is written.</summary>
     public static void WriteAllBytes(string path, byte[] bytes, UnixFileMode? mode = null)
     {
+        if (DataFolderLock.WritesHeldBack && DataFile.InDataFolder(path)) return;
         var directory = Path.GetDirectoryName(Path.GetFullPath(path))!;
         Directory.CreateDirectory(directory);
         if (!DataFile.MakeWay(path)) throw new FileRefusedException("something other than a file stands at its place and cannot be moved aside");

@@ -77,6 +77,7 @@ public static class DataFile
     /// </summary>
     public static FileStream OpenAppend(string path) => new(NoFollow.OpenAppend(path), FileAccess.Write, bufferSize: 0);
 
-    private static bool InDataFolder(string path) =>
+    /// <summary>Whether the path names an entry directly in the data folder.</summary>
+    public static bool InDataFolder(string path) =>
         string.Equals(Path.GetDirectoryName(Path.GetFullPath(path)), DataFolder.Path, StringComparison.Ordinal);
 }

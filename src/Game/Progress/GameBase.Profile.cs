@@ -61,7 +61,10 @@ public static partial class GameBase
         _progress = ReadProgress(path, read.Document?.Root?.Attribute(ProgressAttribute)?.Value);
     }
 
-    /// <summary>Stores a new score and star count for the current level; the caller decides whether it is worth storing.</summary>
+    /// <summary>
+    /// Stores a new score and star count for the current level; the caller decides whether it is worth storing.
+    /// A better result already on disk (written by another game or kept from before) stays.
+    /// </summary>
     public static void SaveScore(int score, int stars)
     {
         var path = ProfilePath();
@@ -70,31 +73,37 @@ public static partial class GameBase
         var record = _levelStats[CurrentLevel] ??= new LevelInfo(CurrentLevel);
         record.bestScore = score;
         record.stars = stars;
-        WriteLevelElement(path, record);
+        WriteLevelElement(path, record, addPlay: false);
     }
 
-    /// <summary>Counts one more start of the current level; the count stops at the largest integer instead of wrapping.</summary>
+    /// <summary>
+    /// Counts one more start of the current level on top of the count on disk, so that plays counted by
+    /// another writer are kept; the count stops at the largest integer instead of wrapping.
+    /// </summary>
     public static void AddTimePlayed()
     {
         var path = ProfilePath();
         if (!HasRecordSlot(CurrentLevel) || !Exists(path)) return;
         var record = _levelStats[CurrentLevel] ??= new LevelInfo(CurrentLevel);
         if (record.timesPlayed < int.MaxValue) record.timesPlayed++;
-        WriteLevelElement(path, record);
+        WriteLevelElement(path, record, addPlay: true);
     }
 
     public static int? GetScore(int index) => Record(index)?.bestScore;
 
     public static int GetStars(int index) => Record(index)?.stars ?? 0;
 
-    /// <summary>Writes the progress into the profile file, leaving its level elements alone; makes the file when missing.</summary>
+    /// <summary>
+    /// Writes the progress into the profile file, leaving its level elements alone; makes the file when missing.
+    /// A further progress on disk is kept (and taken into memory): progress never goes backwards.
+    /// </summary>
     internal static void saveProgress()
     {
         var path = ProfilePath();
         var read = LoadProfileDocument(path);
         if (read.IsBlocked) return;
         var document = read.Document ?? NewProfile(_progress);
-        document.Root!.SetAttributeValue(ProgressAttribute, Decimal(_progress));
+        MergeProgress(document.Root!);
         StoreFile.Save(path, document);
     }
 
@@ -182,15 +191,38 @@ public static partial class GameBase
         return rebuilt;
     }
 
-    private static void WriteLevelElement(string path, LevelInfo record)
+    /// <summary>
+    /// Writes one level's record merged with the one on disk: the better score with its stars, the more stars,
+    /// and the plays on disk (plus this one when <paramref name="addPlay"/>) or in memory, whichever is more;
+    /// the progress is merged the same way. Memory takes the merged values, so a save never moves anything back.
+    /// </summary>
+    private static void WriteLevelElement(string path, LevelInfo record, bool addPlay)
     {
         var read = LoadProfileDocument(path);
         if (read.IsBlocked || read.Document is not { } document) return;
         var root = document.Root!;
         var name = LevelElementPrefix + Decimal(record.index);
+        var stored = ReadLevelInfo(record.index, root.Element(name));
+        MergeLevel(record, stored, addPlay);
         if (root.Element(name) is { } existing) existing.ReplaceAll(LevelContent(record));
         else root.Add(new XElement(name, LevelContent(record)));
+        MergeProgress(root);
         StoreFile.Save(path, document);
+    }
+
+    private static void MergeLevel(LevelInfo record, LevelInfo stored, bool addPlay)
+    {
+        if (stored.bestScore is { } storedBest && (record.bestScore is null || storedBest < record.bestScore)) record.bestScore = storedBest;
+        record.stars = Math.Max(record.stars, stored.stars);
+        var storedPlays = addPlay && stored.timesPlayed < int.MaxValue ? stored.timesPlayed + 1 : stored.timesPlayed;
+        record.timesPlayed = Math.Max(record.timesPlayed, storedPlays);
+    }
+
+    private static void MergeProgress(XElement root)
+    {
+        var last = Math.Max(0, Levels.Length - 1);
+        if (StoreFile.ClampedValue(root.Attribute(ProgressAttribute)?.Value, 0, last) is { } stored && stored > _progress) _progress = stored;
+        root.SetAttributeValue(ProgressAttribute, Decimal(Math.Max(0, _progress)));
     }
 
     private static XElement[] LevelContent(LevelInfo record) =>

@@ -63,6 +63,7 @@ public static class ScriptedPlay
         }
         Log.LineWritten += Echo;
         Log.OpenDataFolderFile();
+        DataFolderLock.Acquire();
         DataFolder.RemoveInterruptedWrites();
         GameContent.RegisterAll();
         var problem = "";
