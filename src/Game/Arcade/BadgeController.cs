@@ -1,5 +1,6 @@
 using System.Collections;
 using Excavator.Engine;
+using Orvent.Net;
 
 namespace Orvent.Kestrum;
 
@@ -76,10 +77,8 @@ public sealed class BadgeController : Component
         }
         else
         {
-            var download = HttpRequest.Get(imageURL, PictureDecoder.MaxBytes);
-            while (!download.IsDone) yield return null;
-            if (download.Error is { } error) Log.Info("Problem downloading badge image: " + error);
-            else badge.image = PictureDecoder.Decode(download.Bytes, "badge " + badge.title);
+            var fetch = PictureFetch.Fetch(imageURL, "badge " + badge.title, "Problem downloading badge image: ", texture => badge.image = texture);
+            while (fetch.MoveNext()) yield return fetch.Current;
         }
         currentBadgesQueue.Add(badge);
         Log.Info("Loaded new badge: " + badge.title);

@@ -92,8 +92,8 @@ public sealed partial class AWSWrapper
 
     private static HttpRequest Send(AWSRequestModel request, string address) =>
         request.apiMethod == "GET"
-            ? HttpRequest.Get(address)
-            : HttpRequest.Post(address, Encoding.UTF8.GetBytes(request.apiPayload), request.apiHeader.dict);
+            ? HttpRequest.Get(address, redirects: ServiceAddress.ServiceRedirects)
+            : HttpRequest.Post(address, Encoding.UTF8.GetBytes(request.apiPayload), request.apiHeader.dict, redirects: ServiceAddress.ServiceRedirects);
 
     /// <summary>A call came through when it was answered with a status line, even an error status, and its body could be read.</summary>
     private bool CameThrough(PendingCall call, string hash, string notThroughLine)
