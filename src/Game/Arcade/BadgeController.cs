@@ -71,6 +71,11 @@ public sealed class BadgeController : Component
     private IEnumerator FetchPicture(Badge badge, string? imageURL)
     {
         loadingBadges = true;
+        if (imageURL is not null && imageURL.Any(char.IsControl))
+        {
+            Log.Warning($"The picture name of the badge '{badge.title}' holds control characters; the badge is shown without a picture.");
+            imageURL = null;
+        }
         if (imageURL is null || !imageURL.Contains("http", StringComparison.Ordinal))
         {
             if (!string.IsNullOrEmpty(imageURL)) badge.image = Resources.LoadTexture(imageURL);

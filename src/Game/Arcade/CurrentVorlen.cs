@@ -44,24 +44,19 @@ public static class CurrentVorlen
         if (!string.IsNullOrEmpty(vid) && FirstLogin()) ClaimExistingProgress();
     }
 
-    /// <summary>True when the signed-in user has no progress file on this machine yet.</summary>
-    public static bool FirstLogin() => !File.Exists(GameBase.ProfilePath());
+    /// <summary>True when the signed-in user has no progress file on this machine yet (a folder or link in its place is moved aside first).</summary>
+    public static bool FirstLogin()
+    {
+        var own = GameBase.ProfilePath();
+        DataFile.MakeWay(own, moveFolder: true);
+        return !File.Exists(own);
+    }
 
     /// <summary>
     /// The first sign-in of a user on this machine: the anonymous badge flags and the anonymous progress file
-    /// become the user's, and the anonymous flags go back to 0.
+    /// become the user's, and the anonymous flags go back to 0, in the crash-safe order of <see cref="ProgressHandOver"/>.
     /// </summary>
-    public static void ClaimExistingProgress()
-    {
-        foreach (var tag in new[] { GameIdentifiers.bronzeBadgeCompletedTag, GameIdentifiers.silverBadgeCompletedTag, GameIdentifiers.goldBadgeCompletedTag })
-        {
-            Preferences.SetInt(vid + tag, Preferences.GetInt(tag));
-        }
-        var anonymous = GameBase.AnonymousProfilePath();
-        var own = GameBase.ProfilePath();
-        if (File.Exists(anonymous) && own != anonymous && !File.Exists(own)) File.Move(anonymous, own);
-        ResetBadge();
-    }
+    public static void ClaimExistingProgress() => ProgressHandOver.Run(vid ?? "", Orvent.Net.WebComms.accessToken ?? "", Orvent.Net.WebComms.refreshToken ?? "");
 
     public static void ResetBadge()
     {

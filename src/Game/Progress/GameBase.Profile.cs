@@ -14,6 +14,9 @@ public static partial class GameBase
     private const string _profileFileName = "Profile.xml";
     private const int MaxStars = 3;
 
+    /// <summary>The longest user id used as it is in a file name.</summary>
+    private const int MaxPlainIdLength = 64;
+
     /// <summary>A stored best score above this counts as none: no level costs that many action points.</summary>
     private const int MaxPlausibleScore = 1_000_000;
 
@@ -84,9 +87,7 @@ public static partial class GameBase
     {
         var path = ProfilePath();
         if (!HasRecordSlot(CurrentLevel) || !Exists(path)) return;
-        var record = _levelStats[CurrentLevel] ??= new LevelInfo(CurrentLevel);
-        if (record.timesPlayed < int.MaxValue) record.timesPlayed++;
-        WriteLevelElement(path, record, addPlay: true);
+        WriteLevelElement(path, _levelStats[CurrentLevel] ??= new LevelInfo(CurrentLevel), addPlay: true);
     }
 
     public static int? GetScore(int index) => Record(index)?.bestScore;
@@ -120,17 +121,23 @@ public static partial class GameBase
     /// <summary>The profile file of the player without a sign-in.</summary>
     internal static string AnonymousProfilePath() => Path.Combine(DataFolder.Path, _profileFileName);
 
+    /// <summary>
+    /// The signed-in user's part of the profile file name: the id itself when it is a plain id of at most
+    /// <see cref="MaxPlainIdLength"/> characters, else a name derived from it ("user-" and 32 hex digits of its
+    /// SHA-256), so that any id the service sends keeps its own progress and never picks a path.
+    /// </summary>
     private static string? SignedInId()
     {
         var id = SignedInUserId();
         if (string.IsNullOrEmpty(id)) return null;
-        if (IsPlainId(id)) return id;
+        if (IsPlainId(id) && id.Length <= MaxPlainIdLength) return id;
+        var safe = "user-" + Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(id)))[..32];
         if (id != _refusedUserId)
         {
             _refusedUserId = id;
-            Log.Warning("The signed-in user id has characters other than letters, digits, '-' and '_'; the anonymous profile file is used.");
+            Log.Warning($"The signed-in user id cannot name a file (too long, or characters other than letters, digits, '-' and '_'); its progress is kept in '{safe}{_profileFileName}'.");
         }
-        return null;
+        return safe;
     }
 
     /// <summary>Whether anything stands at the path: a file, or something in its place that the store's read will set aside.</summary>
@@ -199,7 +206,11 @@ public static partial class GameBase
     private static void WriteLevelElement(string path, LevelInfo record, bool addPlay)
     {
         var read = LoadProfileDocument(path);
-        if (read.IsBlocked || read.Document is not { } document) return;
+        if (read.IsBlocked || read.Document is not { } document)
+        {
+            if (addPlay) record.timesPlayed = OneMore(record.timesPlayed);
+            return;
+        }
         var root = document.Root!;
         var name = LevelElementPrefix + Decimal(record.index);
         var stored = ReadLevelInfo(record.index, root.Element(name));
@@ -210,13 +221,20 @@ public static partial class GameBase
         StoreFile.Save(path, document);
     }
 
+    /// <summary>
+    /// The result in memory stays when it is better than the stored one by the rule a win stores by (fewer
+    /// points or more stars), else the stored score and its stars come back; plays are the larger count, plus one.
+    /// </summary>
     private static void MergeLevel(LevelInfo record, LevelInfo stored, bool addPlay)
     {
-        if (stored.bestScore is { } storedBest && (record.bestScore is null || storedBest < record.bestScore)) record.bestScore = storedBest;
-        record.stars = Math.Max(record.stars, stored.stars);
-        var storedPlays = addPlay && stored.timesPlayed < int.MaxValue ? stored.timesPlayed + 1 : stored.timesPlayed;
-        record.timesPlayed = Math.Max(record.timesPlayed, storedPlays);
+        var memoryBetter = record.bestScore is { } held && (stored.bestScore is not { } kept || held < kept || record.stars > stored.stars);
+        if (!memoryBetter && stored.bestScore is not null) (record.bestScore, record.stars) = (stored.bestScore, stored.stars);
+        else if (!memoryBetter) record.stars = Math.Max(record.stars, stored.stars);
+        var plays = Math.Max(record.timesPlayed, stored.timesPlayed);
+        record.timesPlayed = addPlay ? OneMore(plays) : plays;
     }
+
+    private static int OneMore(int count) => count < int.MaxValue ? count + 1 : count;
 
     private static void MergeProgress(XElement root)
     {
