@@ -32,8 +32,8 @@ public static class CurrentVorlen
     {
         var data = ProfileData(body);
         emailAddr = Text(data, "email");
-        firstName = Text(data, "firstName");
-        lastName = Text(data, "lastName");
+        firstName = ShownText.Cap(Text(data, "firstName"), ShownText.MaxName);
+        lastName = ShownText.Cap(Text(data, "lastName"), ShownText.MaxName);
         zipCode = Text(data, "zipCode");
         vid = Text(data, "vid");
         CheckCurrentVorlenData();

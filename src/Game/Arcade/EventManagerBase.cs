@@ -99,7 +99,12 @@ public static class EventManagerBase
         }
         if (skipped > 0) Log.Warning($"The badge reply has {skipped} element(s) that are not badges; they are skipped and the other {badges.Count} kept.");
         foreach (var badge in badges.Take(MaxPopupsPerReply))
-            BadgeController.AddNewBadge(Text(badge, "title"), Text(badge, "description"), Text(badge, "title_sp"), Text(badge, "description_sp"), Text(badge, "image"));
+        {
+            BadgeController.AddNewBadge(
+                ShownText.Cap(Text(badge, "title"), ShownText.MaxBadgeTitle), ShownText.Cap(Text(badge, "description"), ShownText.MaxBadgeDescription),
+                ShownText.Cap(Text(badge, "title_sp"), ShownText.MaxBadgeTitle), ShownText.Cap(Text(badge, "description_sp"), ShownText.MaxBadgeDescription),
+                Text(badge, "image"));
+        }
         var more = badges.Count - MaxPopupsPerReply;
         if (more > 0) BadgeController.AddNewBadge($"and {more} more", "See every badge on your profile page.", $"y {more} más", "Todas las insignias están en tu página de perfil.", null);
     }
