@@ -7,11 +7,15 @@ namespace Orvent.Net;
 /// The one way the arcade layer downloads a picture, for badges and sponsored content alike: one size rule
 /// (<see cref="PictureDecoder.MaxBytes"/>), one time-out (<see cref="TimeoutSeconds"/> of real time, so that a
 /// server that drips or never answers is given up), redirects checked by <see cref="ServiceAddress.PictureRedirects"/>,
-/// and the decoding on a worker thread, so that the frame that gets the picture only has to upload it.
+/// and the decoding (and shrinking to <see cref="MaxShownSide"/>) on a worker thread, so that the frame that
+/// gets the picture only has to upload it.
 /// </summary>
 public static class PictureFetch
 {
     public const float TimeoutSeconds = 30f;
+
+    /// <summary>The largest side a fetched picture keeps; larger ones are shrunk on the worker thread, so that their upload stays cheap.</summary>
+    public const int MaxShownSide = 1024;
 
     /// <summary>
     /// A routine that fetches and decodes the picture and then calls <paramref name="done"/> on the main thread,
@@ -34,7 +38,11 @@ public static class PictureFetch
             yield break;
         }
         var bytes = request.Bytes;
-        var decoding = System.Threading.Tasks.Task.Run(() => (Texture: PictureDecoder.Decode(bytes, name, out var refusal), Refusal: refusal));
+        var decoding = System.Threading.Tasks.Task.Run(() =>
+        {
+            var decoded = PictureDecoder.Decode(bytes, name, out var refusal);
+            return (Texture: decoded is null ? null : PictureScaler.Fit(decoded, MaxShownSide), Refusal: refusal);
+        });
         while (!decoding.IsCompleted) yield return Wait.NextFrame;
         var (texture, refusal) = decoding.Result;
         if (refusal is not null) PictureDecoder.Refuse(name, refusal);
