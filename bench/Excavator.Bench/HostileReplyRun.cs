@@ -19,8 +19,9 @@ namespace Excavator.Bench;
 /// of 4096 x 4096 pixels. Once the content has come, the sponsored window is opened on it. Prints, for the
 /// frames after the first second (the scene's own start), the frame median, p95 and the worst frame (with its
 /// number and the load average of the machine at the end), and how many frames took over 50 ms.
-/// Arguments: [FRAMES] [benign] (default 1200 frames, 20 s at 60 frames per second; "benign" serves a short text
-/// and 64-pixel pictures instead, the same run as a yardstick for the frames the menu itself costs).
+/// Arguments: [FRAMES] [benign|hostile] [PNG] (default 1200 frames, 20 s at 60 frames per second; "benign" serves
+/// a short text and 64-pixel pictures instead, the same run as a yardstick for the frames the menu itself costs;
+/// PNG saves the last frame there).
 /// </summary>
 internal static class HostileReplyRun
 {
@@ -43,18 +44,27 @@ internal static class HostileReplyRun
         using var window = new WindowHost(new WindowOptions { Audio = false, VSync = false });
         SceneManager.LoadSceneNow(MainMenuScene.Name);
         var times = new List<double>(frames);
+        var work = new List<(WorkSnapshot Start, WorkSnapshot End)>(frames);
         var windowOpenedAt = -1;
         for (var frame = 0; frame < frames; frame++)
         {
+            var before = WorkSnapshot.Take(window.Stats);
             var started = Stopwatch.GetTimestamp();
             session.Host.Step();
             window.Present();
             times.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+            work.Add((before, WorkSnapshot.Take(window.Stats)));
             if (windowOpenedAt < 0 && DynamicAdManager.instance?.ads.FirstOrDefault(static a => a.loadedText.StartsWith("ttt", StringComparison.Ordinal)) is { } view)
             {
                 DynamicAdManager.instance.ShowAdWindow(view);
                 windowOpenedAt = frame;
             }
+        }
+        if (args.Count > 2)
+        {
+            window.RequestScreenshot(args[2]);
+            session.Host.Step();
+            window.Present();
         }
         var pictures = DynamicAdManager.instance?.ads.Count(a => a.loadedMainImage is { } shown && shown.Width == Math.Min(side, PictureFetch.MaxShownSide)) ?? 0;
         var measured = times.Skip(WarmUpFrames).ToList();
@@ -63,12 +73,19 @@ internal static class HostileReplyRun
         Console.WriteLine(Invariant($"hostile replies: {server.AdReplies} sponsored replies of {(benign ? 40 : TextLength)} characters, {server.PictureReplies} pictures of {side} x {side} served; {pictures} view(s) show it at {Math.Min(side, PictureFetch.MaxShownSide)} pixels; sponsored window opened at frame {windowOpenedAt}"));
         Console.WriteLine(Invariant($"frames {measured.Count} after {WarmUpFrames} warm-up frames (the first took {times[0]:F2} ms): median {sorted[sorted.Length / 2]:F2} ms, p95 {sorted[(int)(sorted.Length * 0.95)]:F2} ms, worst {sorted[^1]:F2} ms (frame {worst}), over {FrameBudgetMilliseconds} ms: {measured.Count(static t => t > FrameBudgetMilliseconds)}"));
         var slowest = measured.Select(static (t, i) => (Time: t, Frame: i + WarmUpFrames)).OrderByDescending(static f => f.Time).Take(5);
-        Console.WriteLine("slowest frames: " + string.Join(", ", slowest.Select(static f => Invariant($"{f.Frame}: {f.Time:F1} ms"))));
+        Console.WriteLine("slowest frames: " + string.Join(", ", slowest.Select(f => Invariant($"{f.Frame}: {f.Time:F1} ms ({Cause(work[f.Frame])})"))));
         Console.WriteLine("load average at the end: " + File.ReadAllText("/proc/loadavg").Trim());
         return sorted[^1] > FrameBudgetMilliseconds ? 1 : 0;
     }
 
     private static string Invariant(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>What a frame did besides its usual work: uploads, font and shader loads, collections, compiled methods, label layouts.</summary>
+    private static string Cause((WorkSnapshot Start, WorkSnapshot End) frame)
+    {
+        var (start, end) = frame;
+        return Invariant($"textures {end.TextureUploads - start.TextureUploads} in {end.TextureMilliseconds - start.TextureMilliseconds:F1} ms, fonts {end.FontLoads - start.FontLoads} in {end.FontMilliseconds - start.FontMilliseconds:F1} ms, GC {end.Gen0 - start.Gen0}/{end.Gen1 - start.Gen1}/{end.Gen2 - start.Gen2}, JIT {end.JitMethods - start.JitMethods}, layouts {end.LabelLayouts - start.LabelLayouts}");
+    }
 
     /// <summary>An RGBA PNG of the size, all one colour: small on the wire, large once decoded.</summary>
     private static byte[] Png(int width, int height)
