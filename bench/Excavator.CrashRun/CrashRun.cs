@@ -76,7 +76,7 @@ internal static class CrashRun
         Console.WriteLine($"runs killed as a save began: {options.SaveKills}, of which a save was seen and the kill sent: {savesHit}");
         Console.WriteLine($"median run {Median(runTimes):F0} ms; temporary files found after a run (removed by the next): {leftoversSeen}");
         Console.WriteLine($"final progress {folder.Progress}, levels with a best score {folder.ScoredLevels}, checks of stored files: {folder.Checks}");
-        Console.WriteLine($"first sign-in hand-over runs (embedded service, guest progress {handOver.GuestProgress}, uninterrupted sign-in {handOver.SignInMilliseconds:F0} ms): {handOver.Runs}, killed before they ended: {handOver.KilledBeforeTheEnd}; the start after: signed in {handOver.SignedInAfter}, signed out {handOver.SignedOutAfter}");
+        Console.WriteLine($"first sign-in hand-over runs (embedded service, guest progress {handOver.GuestProgress}, uninterrupted sign-in {handOver.SignInMilliseconds:F0} ms and {handOver.SignInWrites} writes; every other run killed as a write drawn from those begins): {handOver.Runs}, killed before they ended: {handOver.KilledBeforeTheEnd}; the start after: signed in {handOver.SignedInAfter}, signed out {handOver.SignedOutAfter}");
         Console.WriteLine(problems.Count == 0 ? "no problems found" : $"{problems.Count} problem(s):");
         foreach (var problem in problems) Console.WriteLine("  " + problem);
         return problems.Count == 0 ? 0 : 1;

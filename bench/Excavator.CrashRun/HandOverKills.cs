@@ -22,7 +22,7 @@ internal static class HandOverKills
     private const double KillWindow = 1.25;
     private const string UnreadableCredentials = "Stored credentials cannot be read";
 
-    public sealed record Outcome(int Runs, int KilledBeforeTheEnd, int SignedInAfter, int SignedOutAfter, int GuestProgress, double SignInMilliseconds, List<string> Problems);
+    public sealed record Outcome(int Runs, int KilledBeforeTheEnd, int SignedInAfter, int SignedOutAfter, int GuestProgress, double SignInMilliseconds, int SignInWrites, List<string> Problems);
 
     public static Outcome Run(Options options, string[] scripts, Random random)
     {
@@ -32,6 +32,7 @@ internal static class HandOverKills
         Directory.CreateDirectory(template);
         var variables = Arcade(FreePort());
         for (var level = 1; level <= GuestLevels; level++) Play(options, template, ["--level", Number(level), "--script", scripts[level - 1]], variables, null);
+
         var guestProgress = ProgressOf(Path.Combine(template, "Profile.xml")) ?? -1;
         var signIn = Path.Combine(root, "signin.txt");
         var check = Path.Combine(root, "check.txt");
@@ -40,7 +41,7 @@ internal static class HandOverKills
 
         var timing = Copy(template, Path.Combine(root, "timing"));
         var clock = Stopwatch.StartNew();
-        Play(options, timing, ["--script", signIn], variables, null);
+        var writes = Play(options, timing, ["--script", signIn], variables, null, countWrites: true);
         var signInTime = clock.Elapsed;
 
         var problems = new List<string>();
@@ -51,9 +52,9 @@ internal static class HandOverKills
         for (var run = 1; run <= options.HandOverKills; run++)
         {
             var folder = Copy(template, Path.Combine(root, "run"));
-            var atWrite = run % 2 == 0 ? random.Next(1, 9) : 0;
+            var atWrite = run % 2 == 0 ? random.Next(1, Math.Max(1, writes) + 1) : 0;
             var delay = TimeSpan.FromMilliseconds(random.NextDouble() * signInTime.TotalMilliseconds * KillWindow);
-            if (!Play(options, folder, ["--script", signIn], variables, atWrite > 0 ? null : delay, atWrite)) killed++;
+            if (Play(options, folder, ["--script", signIn], variables, atWrite > 0 ? null : delay, atWrite: atWrite) < 0) killed++;
             var kill = atWrite > 0 ? $"killed at write {atWrite}" : $"killed after {delay.TotalMilliseconds:F0} ms";
             var report = Report(PlayForReport(options, folder, ["--script", check], variables));
             var isSignedIn = report?.GetProperty("signedIn").GetBoolean() == true;
@@ -67,7 +68,7 @@ internal static class HandOverKills
             if (log.Contains(UnreadableCredentials, StringComparison.Ordinal)) problems.Add($"hand-over run {run} ({kill}): the stored credentials did not decrypt");
         }
         Directory.Delete(root, recursive: true);
-        return new Outcome(options.HandOverKills, killed, signedIn, signedOut, guestProgress, signInTime.TotalMilliseconds, problems);
+        return new Outcome(options.HandOverKills, killed, signedIn, signedOut, guestProgress, signInTime.TotalMilliseconds, writes, problems);
     }
 
     private static JsonElement? Report(string output)
@@ -91,17 +92,20 @@ internal static class HandOverKills
         }
     }
 
-    /// <summary>Runs one scripted play; true when it ended on its own. Killed after <paramref name="killAfter"/>, or as its <paramref name="atWrite"/>-th temporary file appears.</summary>
-    private static bool Play(Options options, string folder, string[] args, Dictionary<string, string> variables, TimeSpan? killAfter, int atWrite = 0)
+    /// <summary>
+    /// Runs one scripted play, killed after <paramref name="killAfter"/> or as its <paramref name="atWrite"/>-th
+    /// temporary file appears: -1 when it was killed, else the writes it made (counted when <paramref name="countWrites"/>).
+    /// </summary>
+    private static int Play(Options options, string folder, string[] args, Dictionary<string, string> variables, TimeSpan? killAfter, int atWrite = 0, bool countWrites = false)
     {
         using var watcher = new FileSystemWatcher(folder, ".*.tmp");
         using var writing = new ManualResetEventSlim();
         var seen = 0;
         watcher.Created += (_, _) =>
         {
-            if (atWrite > 0 && Interlocked.Increment(ref seen) >= atWrite) writing.Set();
+            if (Interlocked.Increment(ref seen) >= atWrite && atWrite > 0) writing.Set();
         };
-        watcher.EnableRaisingEvents = atWrite > 0;
+        watcher.EnableRaisingEvents = atWrite > 0 || countWrites;
         using var process = Start(options, folder, args, variables);
         var clock = Stopwatch.StartNew();
         while (!process.HasExited)
@@ -110,11 +114,11 @@ internal static class HandOverKills
             {
                 process.Kill();
                 process.WaitForExit();
-                return false;
+                return -1;
             }
         }
         process.WaitForExit();
-        return true;
+        return seen;
     }
 
     /// <summary>Runs one scripted play to its end and gives what it printed.</summary>
