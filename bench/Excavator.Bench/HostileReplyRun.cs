@@ -16,9 +16,11 @@ namespace Excavator.Bench;
 /// <summary>
 /// The frame-time run of the main menu in the real window against a hostile arcade service of its own on
 /// loopback: every sponsored content reply carries a text of 1 MiB (just under the body cap) and two pictures
-/// of 4096 x 4096 pixels. Once the content has come, the sponsored window is opened on it. Prints, for the
-/// frames after the first second (the scene's own start), the frame median, p95 and the worst frame (with its
-/// number and the load average of the machine at the end), and how many frames took over 50 ms.
+/// of 4096 x 4096 pixels. The service holds its sponsored replies back for the first <see cref="WarmUpFrames"/>
+/// frames, the menu's own start (compiling, fonts, its first full collection), so that the hostile content
+/// arrives inside the measured frames; once it has come, the sponsored window is opened on it. Prints the
+/// warm-up's worst frame, then for the measured frames the median, p95 and the worst frames with what they did
+/// (and the load average of the machine at the end), and how many frames took over 50 ms.
 /// Arguments: [FRAMES] [benign|hostile] [PNG] (default 1200 frames, 20 s at 60 frames per second; "benign" serves
 /// a short text and 64-pixel pictures instead, the same run as a yardstick for the frames the menu itself costs;
 /// PNG saves the last frame there).
@@ -28,7 +30,7 @@ internal static class HostileReplyRun
     public const string Command = "hostile";
     /// <summary>A text just under the 1 MiB cap of a reply body, so that the reply is read.</summary>
     private const int TextLength = 1_040_000;
-    private const int WarmUpFrames = 60;
+    private const int WarmUpFrames = 120;
     private const int PictureSide = 4096;
     private const double FrameBudgetMilliseconds = 50;
 
@@ -54,6 +56,7 @@ internal static class HostileReplyRun
             window.Present();
             times.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
             work.Add((before, WorkSnapshot.Take(window.Stats)));
+            if (frame == WarmUpFrames - 1) server.ReleaseReplies();
             if (windowOpenedAt < 0 && DynamicAdManager.instance?.ads.FirstOrDefault(static a => a.loadedText.StartsWith("ttt", StringComparison.Ordinal)) is { } view)
             {
                 DynamicAdManager.instance.ShowAdWindow(view);
@@ -71,7 +74,8 @@ internal static class HostileReplyRun
         var sorted = measured.Order().ToArray();
         var worst = WarmUpFrames + measured.IndexOf(sorted[^1]);
         Console.WriteLine(Invariant($"hostile replies: {server.AdReplies} sponsored replies of {(benign ? 40 : TextLength)} characters, {server.PictureReplies} pictures of {side} x {side} served; {pictures} view(s) show it at {Math.Min(side, PictureFetch.MaxShownSide)} pixels; sponsored window opened at frame {windowOpenedAt}"));
-        Console.WriteLine(Invariant($"frames {measured.Count} after {WarmUpFrames} warm-up frames (the first took {times[0]:F2} ms): median {sorted[sorted.Length / 2]:F2} ms, p95 {sorted[(int)(sorted.Length * 0.95)]:F2} ms, worst {sorted[^1]:F2} ms (frame {worst}), over {FrameBudgetMilliseconds} ms: {measured.Count(static t => t > FrameBudgetMilliseconds)}"));
+        Console.WriteLine(Invariant($"warm-up: {WarmUpFrames} frames, worst {times.Take(WarmUpFrames).Max():F2} ms (the menu's own start; no sponsored reply has come yet)"));
+        Console.WriteLine(Invariant($"measured: {measured.Count} frames: median {sorted[sorted.Length / 2]:F2} ms, p95 {sorted[(int)(sorted.Length * 0.95)]:F2} ms, worst {sorted[^1]:F2} ms (frame {worst}), over {FrameBudgetMilliseconds} ms: {measured.Count(static t => t > FrameBudgetMilliseconds)}"));
         var slowest = measured.Select(static (t, i) => (Time: t, Frame: i + WarmUpFrames)).OrderByDescending(static f => f.Time).Take(5);
         Console.WriteLine("slowest frames: " + string.Join(", ", slowest.Select(f => Invariant($"{f.Frame}: {f.Time:F1} ms ({Cause(work[f.Frame])})"))));
         Console.WriteLine("load average at the end: " + File.ReadAllText("/proc/loadavg").Trim());
@@ -131,6 +135,7 @@ internal static class HostileReplyRun
         private readonly HttpListener _listener = new();
         private readonly string _text;
         private readonly byte[] _picture;
+        private readonly ManualResetEventSlim _released = new();
         private int _adReplies;
         private int _pictureReplies;
 
@@ -155,7 +160,14 @@ internal static class HostileReplyRun
 
         public int PictureReplies => _pictureReplies;
 
-        public void Dispose() => _listener.Close();
+        /// <summary>Lets the sponsored replies held so far, and all later ones, go out.</summary>
+        public void ReleaseReplies() => _released.Set();
+
+        public void Dispose()
+        {
+            _released.Set();
+            _listener.Close();
+        }
 
         private async System.Threading.Tasks.Task Serve()
         {
@@ -187,6 +199,7 @@ internal static class HostileReplyRun
                 }
                 else if (path == AWSWrapper.SponsoredPath)
                 {
+                    _released.Wait();
                     Interlocked.Increment(ref _adReplies);
                     using var reader = new StreamReader(context.Request.InputStream);
                     using var request = JsonDocument.Parse(reader.ReadToEnd());

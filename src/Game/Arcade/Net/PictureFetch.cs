@@ -17,6 +17,10 @@ public static class PictureFetch
     /// <summary>The largest side a fetched picture keeps; larger ones are shrunk on the worker thread, so that their upload stays cheap.</summary>
     public const int MaxShownSide = 1024;
 
+    // One picture is decoded at a time: a reply may name many large pictures, and decoding them all at once
+    // would take the cores the frame needs.
+    private static readonly SemaphoreSlim Decoding = new(1, 1);
+
     /// <summary>
     /// A routine that fetches and decodes the picture and then calls <paramref name="done"/> on the main thread,
     /// with the texture, or with none after one line (<paramref name="failureLine"/> and the reason) when the
@@ -38,10 +42,18 @@ public static class PictureFetch
             yield break;
         }
         var bytes = request.Bytes;
-        var decoding = System.Threading.Tasks.Task.Run(() =>
+        var decoding = System.Threading.Tasks.Task.Run(async () =>
         {
-            var decoded = PictureDecoder.Decode(bytes, name, out var refusal);
-            return (Texture: decoded is null ? null : PictureScaler.Fit(decoded, MaxShownSide), Refusal: refusal);
+            await Decoding.WaitAsync().ConfigureAwait(false);
+            try
+            {
+                var decoded = PictureDecoder.Decode(bytes, name, out var refusal);
+                return (Texture: decoded is null ? null : PictureScaler.Fit(decoded, MaxShownSide), Refusal: refusal);
+            }
+            finally
+            {
+                Decoding.Release();
+            }
         });
         while (!decoding.IsCompleted) yield return Wait.NextFrame;
         var (texture, refusal) = decoding.Result;
