@@ -5,11 +5,11 @@ namespace Orvent.Kestrum;
 
 /// <summary>
 /// The first sign-in of a user on this machine takes over what was played without a sign-in, in an order that a
-/// kill at any moment leaves either the old state (the guest's files in place, no stored sign-in) or the new one
-/// (the user's own files and the stored sign-in): a pending mark first, then the badge flags and a copy of the
-/// guest profile under the user's name, then the stored tokens, and only then the guest's files go and the mark
-/// with them. A start that finds the mark finishes the hand-over when the sign-in was stored, and otherwise
-/// drops the mark, since the guest's files are still all there.
+/// kill at any moment leaves either the old state (the guest's progress and flags, no stored sign-in) or the new
+/// one (the user's own copy and flags and the stored sign-in): a pending mark first, then the badge flags and a
+/// copy of the guest profile under the user's name, then the stored tokens, and only then the guest's badge flags
+/// go back to 0 and the mark goes. The guest profile itself stays. A start that finds the mark finishes the
+/// hand-over when the sign-in was stored, and otherwise drops the mark, since the guest's state is still whole.
 /// </summary>
 public static class ProgressHandOver
 {
@@ -19,15 +19,19 @@ public static class ProgressHandOver
     private static readonly string[] BadgeTags =
         [GameIdentifiers.bronzeBadgeCompletedTag, GameIdentifiers.silverBadgeCompletedTag, GameIdentifiers.goldBadgeCompletedTag];
 
-    /// <summary>Hands the guest's progress and badge flags to the user <paramref name="vid"/>, storing the sign-in's tokens on the way.</summary>
-    public static void Run(string vid, string accessToken, string refreshToken)
+    /// <summary>
+    /// Hands the guest's progress and badge flags to the user <paramref name="vid"/>, storing the sign-in's tokens
+    /// on the way; true when a guest profile was copied to the user.
+    /// </summary>
+    public static bool Run(string vid, string accessToken, string refreshToken)
     {
         Preferences.SetString(PendingKey, vid);
         foreach (var tag in BadgeTags) Preferences.SetInt(vid + tag, Math.Max(Preferences.GetInt(vid + tag), Preferences.GetInt(tag)));
-        CopyGuestProfile();
+        var copied = CopyGuestProfile(GameBase.ProfilePath());
         ProtectedStore.Set(KestrumUIManager.AccessTokenKey, accessToken);
         ProtectedStore.Set(KestrumUIManager.RefreshTokenKey, refreshToken);
-        ReleaseGuestFiles();
+        ReleaseGuestFlags();
+        return copied;
     }
 
     /// <summary>At start: finishes a hand-over a kill cut short, or drops its mark when the sign-in had not been stored.</summary>
@@ -45,37 +49,29 @@ public static class ProgressHandOver
         Log.Info($"A hand-over of the guest's progress to user {vid} was cut short; it is finished now.");
         var own = OwnProfilePath(vid);
         if (!File.Exists(own)) CopyGuestProfile(own);
-        ReleaseGuestFiles();
+        ReleaseGuestFlags();
     }
 
-    private static void CopyGuestProfile() => CopyGuestProfile(GameBase.ProfilePath());
-
-    private static void CopyGuestProfile(string own)
+    /// <summary>Copies the guest profile to <paramref name="own"/> through a temporary file, so that a kill never leaves the user a torn one; true when copied.</summary>
+    private static bool CopyGuestProfile(string own)
     {
         var guest = GameBase.AnonymousProfilePath();
-        if (own == guest || !DataFile.Exists(guest)) return;
+        if (own == guest || !DataFile.Exists(guest)) return false;
         DataFile.MakeWay(own, moveFolder: true);
         try
         {
             AtomicFile.WriteAllBytes(own, DataFile.ReadBytes(guest));
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            SaveProblems.Report($"The guest's progress could not be copied to '{own}': {e.Message}", SaveProblems.ReasonFor(e, reading: false));
+            Log.Warning($"The progress made without a sign-in could not be copied to '{Path.GetFileName(own)}': {e.Message}");
+            return false;
         }
     }
 
-    private static void ReleaseGuestFiles()
+    private static void ReleaseGuestFlags()
     {
-        var guest = GameBase.AnonymousProfilePath();
-        try
-        {
-            if (DataFile.Exists(guest)) File.Delete(guest);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"The guest's profile '{guest}' could not be removed after the hand-over: {e.Message}");
-        }
         CurrentVorlen.ResetBadge();
         Preferences.DeleteKey(PendingKey);
     }

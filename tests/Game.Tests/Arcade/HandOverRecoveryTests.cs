@@ -5,7 +5,8 @@ namespace Excavator.Game.Tests.Arcade;
 
 /// <summary>
 /// The first sign-in's hand-over cut short by a kill at each of its steps, then a start: the state found is
-/// the old one or the new one, never a mix that shows less progress than the files hold.
+/// the old one or the new one, never a mix that shows less progress than the files hold; the guest's own
+/// profile stays in every case.
 /// </summary>
 public sealed class HandOverRecoveryTests
 {
@@ -44,7 +45,7 @@ public sealed class HandOverRecoveryTests
         Assert.Equal("", Preferences.GetString(ProgressHandOver.PendingKey));
         var shown = signedIn ? own : guest;
         Assert.Contains("progress=\"4\"", File.ReadAllText(shown), StringComparison.Ordinal);
-        Assert.Equal(signedIn, !File.Exists(guest));
+        Assert.Contains("progress=\"4\"", File.ReadAllText(guest), StringComparison.Ordinal);
         Assert.Equal(signedIn ? 0 : 1, Preferences.GetInt(GameIdentifiers.bronzeBadgeCompletedTag));
         if (signedIn) Assert.Equal(1, Preferences.GetInt(Vid + GameIdentifiers.bronzeBadgeCompletedTag));
     }

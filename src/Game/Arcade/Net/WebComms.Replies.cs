@@ -116,6 +116,7 @@ public static partial class WebComms
         {
             EventManagerBase.SendBadgeEvent();
             EventManagerBase.ReadyToShowBadges();
+            CurrentVorlen.ReportHandedOverLevels();
         }
         else
         {
