@@ -19,8 +19,6 @@ public sealed class StoredTokenTests
         using var rig = new WebCommsRig();
         ProtectedStore.Set(KestrumUIManager.AccessTokenKey, "stored-access");
         ProtectedStore.Set(KestrumUIManager.RefreshTokenKey, "stored-refresh");
-        WebComms.accessToken = "stored-access";
-        WebComms.refreshToken = "stored-refresh";
         rig.Server.Reply = _ => service switch
         {
             "503" => (503, ""),
@@ -30,7 +28,7 @@ public sealed class StoredTokenTests
         if (service == "no server") rig.Refuse();
         if (service == "never answers") rig.Server.HoldReplies();
 
-        WebComms.RequestRefreshToken();
+        // The overlay restores the stored sign-in when it starts, on the first frame.
         var frames = 0;
         while (rig.Replies.Count == 0 && frames++ < (AWSWrapper.timeOut + 5) * 60)
         {
@@ -39,7 +37,7 @@ public sealed class StoredTokenTests
         }
         rig.Host.Step(10);
 
-        Assert.Single(rig.Replies);
+        Assert.Equal(WebComms.refreshHash, Assert.Single(rig.Replies).apiHash);
         Assert.Equal(kept ? "stored-access" : "", ProtectedStore.Get(KestrumUIManager.AccessTokenKey));
         Assert.Equal(kept ? "stored-refresh" : "", ProtectedStore.Get(KestrumUIManager.RefreshTokenKey));
         Assert.False(WebComms.LoggedIn());
