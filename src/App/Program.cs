@@ -51,7 +51,8 @@ internal static class Program
     private static int Run(AppSettings settings)
     {
         DataFolder.Open(string.IsNullOrWhiteSpace(settings.DataDir) ? DataFolder.DefaultPath : settings.DataDir);
-        Log.OpenFile(DataFolder.File(Log.FileName));
+        Log.OpenDataFolderFile();
+        DataFolderLock.Acquire();
         // The game's own notes go to the log file only; the console shows what needs attention.
         Log.ConsoleLevel = LogLevel.Warning;
         DataFolder.RemoveInterruptedWrites();
