@@ -7,7 +7,8 @@ namespace Excavator.Engine;
 /// Turns each frame's touches into notifications (<see cref="ITouchReceiver"/>) on the objects under the
 /// finger: interface widgets first (topmost first), then colliders through the main camera. Only the first
 /// finger (one that went down while no other was down) presses, taps and drags; a second finger turns the
-/// first one's press into a non-tap. Hover follows the pointer when there is one and no finger is down.
+/// first one's press into a non-tap. While a dialog is open (<see cref="LayerStack"/>), what lies beneath it
+/// takes no touch at all, neither its widgets nor the world. Hover follows the pointer when there is one and no finger is down.
 /// Runs once per frame, right after the host has read input.
 /// </summary>
 public static class TouchDispatcher
@@ -86,9 +87,10 @@ public static class TouchDispatcher
             if (item.clip is { } clip && !clip.Contains(screenPoint)) continue;
             if (!item.widget.isTouchable) continue;
             overWidget = true;
-            return item.interactable ? item.widget.Owner : null;
+            return item.interactable && !item.beneathDialog ? item.widget.Owner : null;
         }
         overWidget = false;
+        if (LayerStack.HasDialog) return null;
         var camera = Camera.Main;
         if (camera is null || !camera.PixelRect.Contains(screenPoint)) return null;
         return Physics.Raycast(camera.ScreenPointToRay(screenPoint))?.collider.Owner;

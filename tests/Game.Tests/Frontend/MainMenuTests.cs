@@ -140,13 +140,17 @@ public sealed class MainMenuTests
     }
 
     [Fact]
-    public void The_quit_button_asks_the_host_to_close()
+    public void The_quit_button_asks_first_and_the_host_closes_once_the_player_confirms()
     {
         using var rig = new MenuRig(3);
         rig.Open();
 
         rig.Host.Tap(MenuRig.Control("Quit"));
+        rig.Host.StepSeconds(0.5f);
+        var asked = (MenuRig.Alpha("Confirm Dialog"), Application.QuitRequested);
+        rig.Host.Tap(MenuRig.Control("Confirm"));
 
+        Assert.Equal((1f, false), asked);
         Assert.True(Application.QuitRequested);
     }
 

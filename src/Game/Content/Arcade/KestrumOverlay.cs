@@ -41,6 +41,7 @@ public static partial class KestrumOverlay
         BuildBusyAndErrors(container, atlas, manager);
         BuildPostalCode(container, manager);
         BuildSponsoredContent(container, atlas, manager);
+        BuildLayers(container, manager);
         var location = new SceneObject("Location", container.Transform);
         location.AddComponent<LocationService>();
         location.AddComponent<GetZipCode>();

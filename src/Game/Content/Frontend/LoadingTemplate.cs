@@ -26,6 +26,9 @@ public static class LoadingTemplate
         BuildCard(root);
         root.AddComponent(new TweenAlpha { from = 0f, to = 1f, method = TweenMethod.EaseInOut, Enabled = false, tweenFactor = 1f });
         root.AddComponent<Loading>();
+        // While any of the cover shows it is the topmost dialog: drawn over every open dialog, holding Escape and touches.
+        var panel = root.GetComponent<UiPanel>()!;
+        Layers.Dialog(root, () => panel.alpha > 0.001f, null).staysOnTop = true;
         return root;
     }
 
@@ -35,7 +38,7 @@ public static class LoadingTemplate
         var atlas = SpriteAtlas.Load("Atlas/ui");
         var card = UiParts.Sprite(root, "Loading Card", atlas, "panel", UiAnchor.Center(), 520f, 200f, depth: 2).Owner;
         UiParts.Label(card, "Card Title", "EXCAVATOR", 56f, UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(0f, 70f)), 460f, 70f, bold: true, depth: 3);
-        UiParts.Label(card, "Card Text", "Loading the next dig...", 26f, UiAnchor.At(new Vector2(0.5f, 1f), new Vector2(0f, -52f)), 460f, 40f,
+        UiParts.Label(card, "Card Text", "Loading...", 26f, UiAnchor.At(new Vector2(0.5f, 1f), new Vector2(0f, -52f)), 460f, 40f,
             colour: FrontParts.Muted, depth: 3);
     }
 }
