@@ -37,6 +37,8 @@ internal static class UiDrawList
         foreach (var entry in Entries) items.Add(entry.Item);
     }
 
+    public static bool IsVisible(Widget widget) => TryDescribe(widget, out _, out _, out _);
+
     private static bool TryDescribe(Widget widget, out UiDrawItem item, out UiPanel? nearest, out UiLayer? layer)
     {
         item = default;
