@@ -43,6 +43,7 @@ public sealed partial class Coordinator
         ConnectBlocks();
         foreach (var player in Player.everyPlayer.ToArray()) ConnectExcavator(player);
         CameraController.SetFocus(CameraController.GetCenter(), true);
+        CameraController.RememberStartView();
         foreach (var surface in ForwardCameraTouch)
         {
             surface.DragStarted += ObjectDragStart;
@@ -61,7 +62,10 @@ public sealed partial class Coordinator
         GameBase.AddTimePlayed();
     }
 
-    /// <summary>Follows the sign-in state for the results panel's "Next Level" button; the key 0 wins at once while <see cref="WinKeyEnabled"/>.</summary>
+    /// <summary>
+    /// Follows the sign-in state for the results panel's "Next Level" button; the key 0 wins at once while
+    /// <see cref="WinKeyEnabled"/>; keeps the active excavator in sight when the camera does not follow the selection.
+    /// </summary>
     protected override void Update()
     {
         if (!IsLiveController) return;
@@ -78,6 +82,7 @@ public sealed partial class Coordinator
             checkingForSignOut = false;
         }
         if (WinKeyEnabled && Input.GetKeyUp(Key.Digit0)) Win();
+        KeepExcavatorInView();
     }
 
     protected override void OnApplicationQuit()

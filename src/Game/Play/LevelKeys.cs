@@ -6,7 +6,7 @@ namespace Excavator.Game;
 /// <summary>
 /// The keyboard shortcuts of a level: Q and E turn the camera a quarter turn left and right about the board's
 /// centre, the up and down arrows tilt it to look more from above or more from the side, G switches the goal
-/// view, H asks for a hint. (Space belongs to the action meter, Escape to <see cref="LevelEscape"/>.) None of
+/// view, H asks for a hint, Home brings back the level's start view. (Space belongs to the action meter, Escape to <see cref="LevelEscape"/>.) None of
 /// them works while the pause menu is open, which stops game time and covers the board.
 /// </summary>
 public sealed class LevelKeys : Component
@@ -29,6 +29,7 @@ public sealed class LevelKeys : Component
         if (Input.GetKeyDown(Key.Down)) Tilt(-TiltStep);
         if (Input.GetKeyDown(Key.G)) coordinator?.ToggleGoal();
         if (Input.GetKeyDown(Key.H)) hint?.Request();
+        if (Input.GetKeyDown(Key.Home)) coordinator?.ResetView();
     }
 
     /// <summary>Tilts as a short vertical drag would, ending it like a drag so the heading settles and quarter turns work again.</summary>
