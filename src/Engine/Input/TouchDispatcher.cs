@@ -33,6 +33,9 @@ public static class TouchDispatcher
     /// <summary>The object last pressed (or chosen through <see cref="Select"/>); text fields take keys while selected.</summary>
     public static SceneObject? Selected { get; private set; }
 
+    /// <summary>Where the first finger went down, while it is down (a drag starts only once it has moved away).</summary>
+    public static Vector2 PressPosition => _pressPosition;
+
     /// <summary>Whether the first finger is down.</summary>
     public static bool IsTouching => _fingerId is not null;
 

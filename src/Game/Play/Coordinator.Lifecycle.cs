@@ -121,9 +121,9 @@ public sealed partial class Coordinator
         ForwardTouch.Click clicked = BlockClicked;
         ForwardTouch.DoubleClick doubleClicked = BlockDoubleClicked;
         ForwardTouch.DragOver draggedOver = DragOver;
-        ForwardTouch.DragStart dragStarted = ObjectDragStart;
-        ForwardTouch.Drag dragged = ObjectDrag;
-        ForwardTouch.DragEnd dragEnded = ObjectDragEnd;
+        ForwardTouch.DragStart dragStarted = BlockDragStart;
+        ForwardTouch.Drag dragged = BlockDrag;
+        ForwardTouch.DragEnd dragEnded = BlockDragEnd;
         foreach (var hide in blox.hider.blocks.Values)
         {
             var forward = hide.Owner.GetComponent<ForwardTouch>();
