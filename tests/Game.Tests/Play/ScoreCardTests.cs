@@ -22,5 +22,12 @@ public sealed class ScoreCardTests
 
         Assert.Equal("0/2", level.Named("Goals Value").GetComponent<UiLabel>()!.text);
         Assert.Equal("3 stars up to 10 AP (8 left)", level.Named("Next Star").GetComponent<UiLabel>()!.text);
+        level.ChooseDig(new IVector3(1, -1, 0));
+        level.StopMeterAt(0.4f);
+        level.StepUntil(() => level.Meter.isRunning && level.Meter.kind == ActionMeter.Kind.Swing);
+        level.StopMeterAt(0.5f);
+        level.StepUntilDigClosed();
+        level.Host.Step();
+        Assert.Equal("1/2", level.Named("Goals Value").GetComponent<UiLabel>()!.text);
     }
 }
