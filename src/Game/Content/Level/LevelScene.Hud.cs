@@ -74,11 +74,13 @@ public static partial class LevelScene
         });
     }
 
-    /// <summary>The hint: a card over the hint band with the hint's words, and the cyan markers it puts on the board.</summary>
+    /// <summary>The hint: a card over the hint band with the hint's words (moved to the top while the excavator shows behind it), and the cyan markers it puts on the board.</summary>
     private static LevelHint BuildHint(Hud hud, Coordinator coordinator)
     {
-        var card = UiParts.Box(hud.Root, "Hint Card", UiAnchor.At(new Vector2(0.5f, 1f), new Vector2(0f, -78f)), 1100f, 52f, new Color(0.05f, 0.2f, 0.26f, 0.85f), 14f);
+        var bottom = UiAnchor.At(new Vector2(0.5f, 1f), new Vector2(0f, -78f));
+        var card = UiParts.Box(hud.Root, "Hint Card", bottom, 1100f, 52f, new Color(0.05f, 0.2f, 0.26f, 0.85f), 14f);
         var label = UiParts.Label(card.Owner, "Hint Text", "", 20f, UiAnchor.Center(), 1080f, 44f, colour: UiParts.Paper, bold: true);
+        card.Owner.AddComponent(new HintCardPlacement { bottom = bottom, top = UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(0f, 190f)) });
         card.Owner.SetActive(false);
         return hud.Root.AddComponent(new LevelHint
         {
