@@ -28,6 +28,7 @@ public sealed partial class Coordinator
         var color = tile.DumpColor;
         Player.DigType type;
         float multiplier;
+        RecordDig(depth);
         if (depth < digShallow.cap)
         {
             (type, multiplier) = (Player.DigType.SHALLOW, digShallow.ap);
@@ -119,6 +120,17 @@ public sealed partial class Coordinator
         if (_digBlocks.Count == 0 || _digBlocks[0].GetComponent<Tile>() is not { } tile) return (0, 0);
         var below = BlockBelow();
         return (CeilPoints(digDeep.ap, tile.DigAPCost + (below?.Price ?? 0)), below is null ? 1 : 2);
+    }
+
+    /// <summary>Writes the dig into the run's script, with the meter value in the middle of the band it stopped in.</summary>
+    private void RecordDig(float depth)
+    {
+        var band = depth < digShallow.cap ? Solver.DigDepth.Shallow
+            : depth > digDeep.cap ? Solver.DigDepth.TooDeep
+            : depth > digNormal.cap ? Solver.DigDepth.Deep
+            : Solver.DigDepth.Normal;
+        var cell = _digBlocks[0].GetComponent<Blox.Hider.Hide>()!.dirPos;
+        _recorder.Dug(Player.instance is { } mover ? Player.everyPlayer.IndexOf(mover) : 0, cell, LevelModel.PricesOf(this).MeterValue(band));
     }
 
     /// <summary>The points for a price times a multiplier, the product in single precision, rounded up.</summary>
