@@ -50,7 +50,7 @@ public static partial class LevelScene
             ("Turn Left", "icon_rotate_left", "Turn left (Q)", () => coordinator.TurnAroundBoard(false)),
             ("Turn Right", "icon_rotate_right", "Turn right (E)", () => coordinator.TurnAroundBoard(true)),
             ("Zoom In", "icon_zoom", "Zoom in / out", CameraController.ToggleZoom),
-            ("Reset View", "icon_reset_view", "Reset view (Home)", coordinator.ResetView),
+            ("Reset View", "icon_home", "Reset view (Home)", coordinator.ResetView),
         };
         var banner = UiParts.Sprite(hud.Root, "Goal View Banner", hud.Atlas, "panel", UiAnchor.At(new Vector2(0.5f, 1f), new Vector2(0f, -128f)), 640f, 104f);
         UiParts.Label(banner.Owner, "Title", "GOAL VIEW: the board when every goal is dug out", 22f, UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(0f, 28f)), 620f, 30f, bold: true);

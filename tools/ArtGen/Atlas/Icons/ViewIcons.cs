@@ -12,7 +12,6 @@ internal static class ViewIcons
         yield return Icon.Make("icon_rotate_left", RotateLeft);
         yield return Icon.Make("icon_rotate_right", Icon.Mirrored(RotateLeft));
         yield return Icon.Make("icon_zoom", Zoom);
-        yield return Icon.Make("icon_reset_view", Home);
         yield return Icon.Make("icon_help", Help);
         yield return Icon.Make("icon_lock", p => Padlock.Shape(p, new Vector2(32, 33), 1f));
         yield return Icon.Make("icon_check", Check);
@@ -33,15 +32,6 @@ internal static class ViewIcons
         var board = Sdf.Polygon(p, [new Vector2(32, 44), new Vector2(54, 51), new Vector2(32, 58), new Vector2(10, 51)]) - 1f;
         var arrow = IconShapes.ArcArrow(p, new Vector2(32, 33), 20f, -MathF.PI * 0.1f, -MathF.PI * 0.78f, 11f);
         return Sdf.Union(board, arrow);
-    }
-
-    /// <summary>A house with a door: the view the level starts with (the Home key).</summary>
-    private static float Home(Vector2 p)
-    {
-        var roof = Sdf.Polygon(p, [new Vector2(32, 8), new Vector2(58, 32), new Vector2(6, 32)]) - 1f;
-        var body = Sdf.Polygon(p, [new Vector2(14, 30), new Vector2(50, 30), new Vector2(50, 56), new Vector2(14, 56)]);
-        var door = Sdf.Polygon(p, [new Vector2(27, 40), new Vector2(37, 40), new Vector2(37, 57), new Vector2(27, 57)]);
-        return Sdf.Union(roof, MathF.Max(body, -door));
     }
 
     /// <summary>A magnifying glass with a plus.</summary>
