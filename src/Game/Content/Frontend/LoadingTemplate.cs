@@ -29,7 +29,18 @@ public static class LoadingTemplate
         // While any of the cover shows it is the topmost dialog: drawn over every open dialog, holding Escape and touches.
         var panel = root.GetComponent<UiPanel>()!;
         Layers.Dialog(root, () => panel.alpha > 0.001f, null).staysOnTop = true;
+        BuildScreenshotNotice();
         return root;
+    }
+
+    /// <summary>The note that F12 saved a screenshot: a card at the top of the screen, over the cover too; it lives as long as the loader.</summary>
+    private static void BuildScreenshotNotice()
+    {
+        var root = UiParts.Root("Screenshot Notice", CoverDepth + 10);
+        var card = UiParts.Box(root, "Screenshot Card", UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(0f, 40f)), 720f, 48f, new Color(0.1f, 0.09f, 0.08f, 0.85f), 14f);
+        var label = UiParts.Label(card.Owner, "Screenshot Text", "", 22f, UiAnchor.Center(), 700f, 40f, colour: UiParts.Paper, bold: true);
+        card.Owner.SetActive(false);
+        root.AddComponent(new ScreenshotNotice { card = card.Owner, label = label });
     }
 
     /// <summary>The game's name and a digging excavator's words on a card in the middle of the cover (after the progress label, which stays the cover's first label).</summary>

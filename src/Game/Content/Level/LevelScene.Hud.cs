@@ -43,7 +43,7 @@ public static partial class LevelScene
     private static void WireHud(Hud hud, Coordinator coordinator, ActionMeter meter)
     {
         hud.Root.AddComponent(new ScoreCard { coordinator = coordinator, goals = hud.Goals, nextStar = hud.NextStar });
-        coordinator.hints = hud.Root.AddComponent(new PlayHints { coordinator = coordinator, meter = meter, label = hud.Hint, playHint = PlayHint, goalHint = GoalHint });
+        coordinator.hints = hud.Root.AddComponent(new PlayHints { coordinator = coordinator, meter = meter, label = hud.Hint, band = hud.Hint.Owner.Transform.Parent?.Owner, playHint = PlayHint, goalHint = GoalHint });
         var column = new (string Name, string Icon, string Caption, Action Tap)[]
         {
             ("Goal View", "icon_goal", "Goal view (G)", coordinator.ToggleGoal),
