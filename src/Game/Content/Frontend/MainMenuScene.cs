@@ -66,6 +66,7 @@ public static partial class MainMenuScene
         {
             title.Screen.FadeOut();
             levels.Screen.FadeIn();
+            levels.Setup.Owner.GetComponent<LevelScrollView>()?.FocusOnNextToPlay();
         });
         title.ShowCredits.onClick.Add(credits.Screen.Root, "ShowCredits", () =>
         {
