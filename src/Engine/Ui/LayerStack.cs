@@ -64,8 +64,21 @@ public static class LayerStack
         }
         // Layers that open in the same frame (a level and its manual) stack as their panels are drawn.
         Opening.Sort(static (a, b) => a.PanelDepth.CompareTo(b.PanelDepth));
-        Open.AddRange(Opening);
+        foreach (var layer in Opening)
+        {
+            // A screen is always the bottom: one that opens under a panel left open (a new scene under the
+            // overlay's invitation) goes beneath it.
+            if (layer.kind == LayerKind.Screen) Open.Insert(ScreensAtTheBottom(), layer);
+            else Open.Add(layer);
+        }
         if (Opening.Count > 0) KeepOnTop();
+    }
+
+    private static int ScreensAtTheBottom()
+    {
+        var count = 0;
+        while (count < Open.Count && Open[count].kind == LayerKind.Screen) count++;
+        return count;
     }
 
     /// <summary>Moves the layers that stay on top back above those that just opened, keeping their own order.</summary>
