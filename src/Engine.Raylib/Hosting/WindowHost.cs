@@ -48,6 +48,7 @@ public sealed class WindowHost : IDisposable
         _renderer = new SceneRenderer(stats) { Batching = options.Batching };
         _painter = new RaylibUiPainter(_fonts, _renderer.Textures);
         TextMetrics.Measurer = _painter;
+        if (!options.LibraryMessages) AlsaMessages.Silence();
         _audio = options.Audio ? RaylibAudioBackend.Open() : new SilentAudioBackend();
         AudioOutput.Backend = _audio;
         SceneManager.SceneLoaded += PromoteScene;
