@@ -6,7 +6,8 @@ namespace Excavator.Game;
 /// <summary>
 /// The markers the play controller puts on blocks: "Prefabs/Waypoint", a white arrow over a round base for each
 /// step of a path, and "Prefabs/DigMarker", a bright crosshair on the block chosen for digging; and their hint
-/// twins in cyan, "Prefabs/HintWaypoint" and "Prefabs/HintDigMarker", for the route or the dig a hint shows.
+/// twins in cyan, "Prefabs/HintWaypoint" and "Prefabs/HintDigMarker", for the route or the dig a hint shows; and
+/// "Prefabs/HoverMark", a faint disc on the block under the pointer that a tap would choose for digging.
 /// All are flat, unlit and see-through, so they read the same in any light; the dig marker and the hint's marks
 /// are drawn over everything, so neither the excavator nor the board hides them. A missing picture leaves a plain
 /// coloured mark.
@@ -17,6 +18,7 @@ public static class MarkerTemplates
     public const string DigMarkerPath = "Prefabs/DigMarker";
     public const string HintWaypointPath = "Prefabs/HintWaypoint";
     public const string HintDigMarkerPath = "Prefabs/HintDigMarker";
+    public const string HoverMarkPath = "Prefabs/HoverMark";
 
     private const int TransparentQueue = 3000;
 
@@ -24,6 +26,9 @@ public static class MarkerTemplates
     private static readonly Color BaseTint = new(1f, 0.78f, 0.3f);
     private static readonly Color ArrowFallback = new(1f, 1f, 1f, 0.9f);
     private static readonly Color DigFallback = new(1f, 0.82f, 0.12f);
+
+    // A faint white disc: enough to show which block the pointer would act on, never mistaken for a chosen mark.
+    private static readonly Color HoverTint = new(1f, 1f, 1f, 0.45f);
 
     // A cool cyan sets a hint apart from the warm marks the player draws.
     private static readonly Color HintTint = new(0.25f, 0.9f, 1f);
@@ -46,6 +51,8 @@ public static class MarkerTemplates
         var hintDig = Decal("Hint Dig Marker", Resources.LoadTexture("Textures/hint_dig_marker"), Color.White, HintTint, Material.OverlayQueue);
         Templates.Register(HintWaypointPath, () => BuildWaypoint(pictures, hintBase, hintArrow));
         Templates.Register(HintDigMarkerPath, () => BuildDigMarker(hintDig));
+        var hover = Decal("Hover Mark", Resources.LoadTexture("Textures/marker_base"), HoverTint, HoverTint);
+        Templates.Register(HoverMarkPath, () => BuildDigMarker(hover));
     }
 
     private static SceneObject BuildWaypoint(ArrowPictures pictures, Material baseMaterial, Material arrowMaterial)

@@ -130,6 +130,7 @@ public sealed partial class Coordinator
         // The handlers are made once and shared by every block, not made again for each of thousands.
         ForwardTouch.Click clicked = BlockClicked;
         ForwardTouch.DoubleClick doubleClicked = BlockDoubleClicked;
+        ForwardTouch.Hover hovered = BlockHovered;
         ForwardTouch.DragOver draggedOver = DragOver;
         ForwardTouch.DragStart dragStarted = BlockDragStart;
         ForwardTouch.Drag dragged = BlockDrag;
@@ -140,6 +141,7 @@ public sealed partial class Coordinator
             if (forward is null) continue;
             forward.Clicked += clicked;
             forward.DoubleClicked += doubleClicked;
+            forward.Hovered += hovered;
             forward.DraggedOver += draggedOver;
             forward.DragStarted += dragStarted;
             forward.Dragged += dragged;
