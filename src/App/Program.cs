@@ -76,6 +76,7 @@ internal static class Program
             VSync = settings.Window.VSync && !benchmarking,
             Batching = settings.Render.Batching,
             Audio = settings.Audio.Enabled,
+            LibraryMessages = settings.Audio.LibraryMessages,
         });
         window = host;
         // Begun once the window is open, so a run that cannot show a window starts no service. It comes up in the
