@@ -15,9 +15,13 @@ public sealed class GameStore(ArcadeDatabase database, TimeProvider time)
         (await database.QueryAsync("SELECT 1 FROM games WHERE id = @game", _ => true, ("@game", gameId))).Count == 1;
 
     /// <summary>Registers the game for the user; false when it already was.</summary>
-    public async Task<bool> RegisterAsync(string userId, string gameId) =>
-        await database.ExecuteAsync("INSERT INTO registrations (user_id, game_id, registered_at) VALUES (@user, @game, @now) ON CONFLICT (user_id, game_id) DO NOTHING",
-            ("@user", userId), ("@game", gameId), ("@now", time.GetUtcNow().ToUnixTimeMilliseconds())) == 1;
+    public async Task<bool> RegisterAsync(string userId, string gameId)
+    {
+        var now = time.GetUtcNow().ToUnixTimeMilliseconds();
+        return await database.WriteAsync(scope => scope.Command(
+            "INSERT INTO registrations (user_id, game_id, registered_at) VALUES (@user, @game, @now) ON CONFLICT (user_id, game_id) DO NOTHING",
+            ("@user", userId), ("@game", gameId), ("@now", now)).ExecuteNonQueryAsync()) == 1;
+    }
 
     /// <summary>Whether the game exists and whether the user registered it, in one query.</summary>
     public async Task<(bool GameExists, bool Registered)> RegistrationOfAsync(string userId, string gameId)
