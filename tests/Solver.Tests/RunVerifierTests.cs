@@ -65,11 +65,8 @@ public sealed class RunVerifierTests
         var file = PackagedLevels.Read(level);
         var solution = new LevelSolver(file.Board).Solve(new SearchLimits(1_000_000, TimeSpan.FromSeconds(60)));
         Assert.True(solution.ProvenOptimal, solution.ProofText);
-        var lines = new List<string>(ScriptWriter.Header(file.Board, solution, $"Level {level}"));
-        var active = file.Board.Start.Active;
-        foreach (var move in solution.Moves) lines.AddRange(ScriptWriter.MoveLines(file.Board, move, ref active));
 
-        var verdict = RunVerifier.Verify(file.Board, string.Join('\n', lines));
+        var verdict = RunVerifier.Verify(file.Board, ScriptWriter.Script(file.Board, solution, $"Level {level}"));
 
         Assert.Equal(new RunVerdict(RunOutcome.Won, file.ThreeStars!.Value), verdict);
         Assert.Equal(solution.Points, verdict.Points);
