@@ -9,9 +9,16 @@ namespace Excavator.Game.Tests.Play.Solving;
 /// the same prices and flags, the same excavators in the same order, the same meter prices, active excavator
 /// and column heights.
 /// </summary>
-public sealed class LevelReaderCrossCheckTests
+public sealed class LevelReaderCrossCheckTests : IDisposable
 {
+    private readonly string _folder = Directory.CreateTempSubdirectory("excavator-reader-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
     public static TheoryData<int> PackagedLevels() => SolverCrossCheckTests.PackagedLevels();
+
+    /// <summary>A week of daily digs, Monday to Sunday: every shape and size the generator draws from.</summary>
+    public static TheoryData<string> Week() => ["2027-01-04", "2027-01-05", "2027-01-06", "2027-01-07", "2027-01-08", "2027-01-09", "2027-01-10"];
 
     [Theory]
     [MemberData(nameof(PackagedLevels))]
@@ -23,6 +30,25 @@ public sealed class LevelReaderCrossCheckTests
 
         var read = LevelReader.Read(File.ReadAllText(file)).Board;
 
+        AssertSameBoard(loaded, read);
+    }
+
+    [Theory]
+    [MemberData(nameof(Week))]
+    public void The_game_loads_a_daily_dig_as_the_board_the_generator_proved(string date)
+    {
+        var daily = DailyDig.Generate(DateOnly.Parse(date, CultureInfo.InvariantCulture));
+        var path = Path.Combine(_folder, daily.Id + ".xml");
+        File.WriteAllText(path, daily.Text);
+
+        var loaded = LevelSolve.ReadBoard(path, out var problem);
+
+        Assert.True(loaded is not null, problem);
+        AssertSameBoard(loaded, daily.Board);
+    }
+
+    private static void AssertSameBoard(Board loaded, Board read)
+    {
         Assert.Equal(ByCell(loaded.Blocks), ByCell(read.Blocks));
         Assert.Equal(loaded.Diggers, read.Diggers);
         Assert.Equal(loaded.Prices, read.Prices);
