@@ -15,6 +15,7 @@ public sealed class ArcadeStorage
         Ads = new AdStore(Database);
         Outbox = new OutboxStore(Database, time);
         PasswordResets = new PasswordResetStore(Database, time);
+        Leaderboards = new LeaderboardStore(Database, time);
     }
 
     public ArcadeDatabase Database { get; }
@@ -32,6 +33,8 @@ public sealed class ArcadeStorage
     public OutboxStore Outbox { get; }
 
     public PasswordResetStore PasswordResets { get; }
+
+    public LeaderboardStore Leaderboards { get; }
 
     /// <summary>Opens the configured database, creating or upgrading its tables and adding the seed content that is missing.</summary>
     public static async Task<ArcadeStorage> OpenAsync(ArcadeOptions options, TimeProvider? time = null)

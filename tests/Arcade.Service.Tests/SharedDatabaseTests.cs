@@ -45,4 +45,38 @@ public sealed class SharedDatabaseTests
             Postgres.DropSchema(database);
         }
     }
+
+    /// <summary>
+    /// A run stored through one instance is on the other's board: at once for the runner's own reply and place,
+    /// and in the shared top once the reading instance's few seconds of cache have passed.
+    /// </summary>
+    [PostgresFact]
+    public async Task A_run_submitted_to_one_instance_is_on_the_board_the_other_reads()
+    {
+        const string run = "drag 1,-1,0 2,-1,0\ndig 2,-1,1 0.4 0.5\ndrag 2,-2,1\ndig 2,-1,2 0.4 0.5\n";
+        var database = Postgres.CreateSchema();
+        try
+        {
+            await using var first = await TestService.StartAsync(StorageKind.PostgreSql, sharedPostgres: database);
+            await using var second = await TestService.StartAsync(StorageKind.PostgreSql, sharedPostgres: database);
+            var (access, _) = await first.SignInAsync();
+            var read = $"{{\"accessToken\": {Json.Quote(access)},\"level\": \"5\"}}";
+            Assert.Equal(0, (await second.CallAsync("/vorlens/getboard", read)).Data.GetProperty("players").GetInt32());
+
+            var submitted = await first.CallAsync("/vorlens/submitrun", $"{{\"accessToken\": {Json.Quote(access)},\"level\": \"5\",\"run\": {Json.Quote(run)},\"points\": 9}}");
+            var cached = await second.CallAsync("/vorlens/getboard", read);
+            second.Clock.Advance(Leaderboards.BoardCache.Lifetime);
+            var fresh = await second.CallAsync("/vorlens/getboard", read);
+
+            Assert.Equal(12400, submitted.Code);
+            Assert.Equal(1, cached.Data.GetProperty("you").GetProperty("rank").GetInt32());
+            Assert.Equal(0, cached.Data.GetProperty("players").GetInt32());
+            Assert.Equal(1, fresh.Data.GetProperty("players").GetInt32());
+            Assert.Equal("Demo D.", fresh.Data.GetProperty("top")[0].GetProperty("name").GetString());
+        }
+        finally
+        {
+            Postgres.DropSchema(database);
+        }
+    }
 }

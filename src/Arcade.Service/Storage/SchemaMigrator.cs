@@ -89,6 +89,16 @@ public static class SchemaMigrator
         UPDATE badges SET description = '{SeedContent.ApprenticeDescription}', description_sp = '{SeedContent.ApprenticeDescriptionSp}'
             WHERE tag = 'apprenticeExcavator' AND description = 'Completed the first six levels.';
         """,
+        """
+        CREATE TABLE runs (
+            user_id TEXT NOT NULL REFERENCES users(id) ON DELETE CASCADE,
+            level_id TEXT NOT NULL,
+            points INTEGER NOT NULL,
+            run TEXT NOT NULL,
+            achieved_at BIGINT NOT NULL,
+            PRIMARY KEY (user_id, level_id));
+        CREATE INDEX runs_board ON runs(level_id, points, achieved_at, user_id);
+        """,
     ];
 
     /// <summary>Applies the missing schema steps and then <paramref name="seed"/>, all under one lock.</summary>

@@ -1,0 +1,87 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Excavator.Arcade.Service.Leaderboards;
+using Excavator.Arcade.Service.Storage;
+using Excavator.Solver;
+using Microsoft.AspNetCore.Http;
+using Microsoft.Extensions.Logging;
+
+namespace Excavator.Arcade.Service.Api;
+
+/// <summary>
+/// Calls about the leaderboards: submitrun replays a run on the service's own copy of the level and keeps it
+/// only when every move is legal, it wins and it costs exactly the points claimed; getboard reads a level's
+/// board: its top places, the number of players and the caller's own place and best.
+/// </summary>
+internal sealed class LeaderboardEndpoints(SessionStore sessions, LevelCatalog levels, LeaderboardStore runs, BoardCache boards, ILogger<LeaderboardEndpoints> logger)
+{
+    public async Task<IResult> SubmitRun(HttpRequest request)
+    {
+        using var body = await RequestBody.ReadAsync(request);
+        var (token, level, run) = (body.Text("accessToken"), body.Text("level"), body.Text("run"));
+        if (token is null || level is null || run is null || body.Member("points") is not { ValueKind: JsonValueKind.Number } claimed || !claimed.TryGetInt32(out var points))
+            return ArcadeReply.Of(ResultCodes.SubmitMissing);
+        return await DatabaseGuard.Run(logger, "submitrun", ResultCodes.SubmitDatabase, async () =>
+        {
+            if (await sessions.UserOfAccessTokenAsync(token) is not { } userId) return ArcadeReply.Of(ResultCodes.SubmitInvalidToken);
+            if (levels.Find(level) is not var (levelId, board)) return ArcadeReply.Of(ResultCodes.SubmitUnknownLevel);
+            var verdict = RunVerifier.Verify(board, run);
+            var refusal = verdict.Outcome switch
+            {
+                RunOutcome.Won when verdict.Points != points => ResultCodes.SubmitWrongPoints,
+                RunOutcome.Won => 0,
+                RunOutcome.NotWon => ResultCodes.SubmitNotWon,
+                RunOutcome.Illegal => ResultCodes.SubmitIllegal,
+                RunOutcome.MoveAfterWin => ResultCodes.SubmitMoveAfterWin,
+                RunOutcome.TooLong => ResultCodes.SubmitTooLong,
+                _ => ResultCodes.SubmitUnknownAction,
+            };
+            if (refusal != 0)
+            {
+                if (logger.IsEnabled(LogLevel.Information))
+                    logger.LogInformation("A run for level {Level} was refused ({Code}) at line {Line}: {Reason}", levelId, refusal, verdict.Line, verdict.Reason);
+                return ArcadeReply.Of(refusal);
+            }
+            var improved = await runs.SubmitAsync(userId, levelId, points, run);
+            if (improved) boards.Forget(levelId);
+            // Read past the cache: the reply shows the board with this run on it.
+            var (top, players) = await runs.TopAsync(levelId, 1);
+            var own = await runs.OwnAsync(userId, levelId);
+            return ArcadeReply.Of(ResultCodes.SubmitOk, new JsonObject
+            {
+                ["level"] = levelId,
+                ["improved"] = improved,
+                ["points"] = points,
+                ["best"] = own?.Points,
+                ["rank"] = own?.Rank,
+                ["players"] = players,
+                ["worldBest"] = top.Count > 0 ? top[0].Points : null,
+            });
+        });
+    }
+
+    public async Task<IResult> GetBoard(HttpRequest request)
+    {
+        using var body = await RequestBody.ReadAsync(request);
+        var (token, level) = (body.Text("accessToken"), body.Text("level"));
+        if (token is null || level is null) return ArcadeReply.Of(ResultCodes.BoardMissing);
+        return await DatabaseGuard.Run(logger, "getboard", ResultCodes.BoardDatabase, async () =>
+        {
+            if (await sessions.UserOfAccessTokenAsync(token) is not { } userId) return ArcadeReply.Of(ResultCodes.BoardInvalidToken);
+            if (levels.Find(level) is not var (levelId, _)) return ArcadeReply.Of(ResultCodes.BoardUnknownLevel);
+            var (top, players) = await boards.TopAsync(levelId);
+            var own = await runs.OwnAsync(userId, levelId);
+            var rows = new JsonArray();
+            foreach (var entry in top)
+                rows.Add(new JsonObject { ["rank"] = entry.Rank, ["name"] = entry.Name, ["points"] = entry.Points, ["you"] = entry.UserId == userId });
+            return ArcadeReply.Of(ResultCodes.BoardOk, new JsonObject
+            {
+                ["level"] = levelId,
+                ["players"] = players,
+                ["worldBest"] = top.Count > 0 ? top[0].Points : null,
+                ["top"] = rows,
+                ["you"] = own is null ? null : new JsonObject { ["rank"] = own.Rank, ["points"] = own.Points },
+            });
+        });
+    }
+}
