@@ -1,4 +1,5 @@
 using System.Net;
+using System.Text.Json;
 using Excavator.Arcade.Service.Tests.Support;
 
 namespace Excavator.Arcade.Service.Tests;
@@ -47,8 +48,8 @@ public sealed class SharedDatabaseTests
     }
 
     /// <summary>
-    /// A run stored through one instance is on the other's board: at once for the runner's own reply and place,
-    /// and in the shared top once the reading instance's few seconds of cache have passed.
+    /// A run stored through one instance is on the other's board: at once for the runner's own place and count,
+    /// and for other readers once the reading instance's few seconds of cache have passed.
     /// </summary>
     [PostgresFact]
     public async Task A_run_submitted_to_one_instance_is_on_the_board_the_other_reads()
@@ -60,19 +61,23 @@ public sealed class SharedDatabaseTests
             await using var first = await TestService.StartAsync(StorageKind.PostgreSql, sharedPostgres: database);
             await using var second = await TestService.StartAsync(StorageKind.PostgreSql, sharedPostgres: database);
             var (access, _) = await first.SignInAsync();
-            var read = $"{{\"accessToken\": {Json.Quote(access)},\"level\": \"5\"}}";
-            Assert.Equal(0, (await second.CallAsync("/vorlens/getboard", read)).Data.GetProperty("players").GetInt32());
+            Assert.NotNull(await first.Server.Storage.Users.CreateAsync("ann@example.com", "digging-deep-1", "Ann", "Lee", "10007"));
+            var (reader, _) = await second.SignInAsync("ann@example.com", "digging-deep-1");
+            string Read(string token) => $"{{\"accessToken\": {Json.Quote(token)},\"level\": \"5\"}}";
+            Assert.Equal(0, (await second.CallAsync("/vorlens/getboard", Read(reader))).Data.GetProperty("players").GetInt32());
 
             var submitted = await first.CallAsync("/vorlens/submitrun", $"{{\"accessToken\": {Json.Quote(access)},\"level\": \"5\",\"run\": {Json.Quote(run)},\"points\": 9}}");
-            var cached = await second.CallAsync("/vorlens/getboard", read);
+            var runner = await second.CallAsync("/vorlens/getboard", Read(access));
+            var cached = await second.CallAsync("/vorlens/getboard", Read(reader));
             second.Clock.Advance(Leaderboards.BoardCache.Lifetime);
-            var fresh = await second.CallAsync("/vorlens/getboard", read);
+            var fresh = await second.CallAsync("/vorlens/getboard", Read(reader));
 
             Assert.Equal(12400, submitted.Code);
-            Assert.Equal(1, cached.Data.GetProperty("you").GetProperty("rank").GetInt32());
+            Assert.Equal((1, 1), (runner.Data.GetProperty("you").GetProperty("rank").GetInt32(), runner.Data.GetProperty("players").GetInt32()));
             Assert.Equal(0, cached.Data.GetProperty("players").GetInt32());
             Assert.Equal(1, fresh.Data.GetProperty("players").GetInt32());
             Assert.Equal("Demo D.", fresh.Data.GetProperty("top")[0].GetProperty("name").GetString());
+            Assert.Equal(JsonValueKind.Null, fresh.Data.GetProperty("you").ValueKind);
         }
         finally
         {

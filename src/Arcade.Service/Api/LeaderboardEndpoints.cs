@@ -45,8 +45,8 @@ internal sealed class LeaderboardEndpoints(SessionStore sessions, LevelCatalog l
             var improved = await runs.SubmitAsync(userId, levelId, points, run);
             if (improved) boards.Forget(levelId);
             // Read past the cache: the reply shows the board with this run on it.
-            var (top, players) = await runs.TopAsync(levelId, 1);
-            var own = await runs.OwnAsync(userId, levelId);
+            var (top, _) = await runs.TopAsync(levelId, 1);
+            var (own, players) = await runs.OwnAsync(userId, levelId);
             return ArcadeReply.Of(ResultCodes.SubmitOk, new JsonObject
             {
                 ["level"] = levelId,
@@ -69,8 +69,10 @@ internal sealed class LeaderboardEndpoints(SessionStore sessions, LevelCatalog l
         {
             if (await sessions.UserOfAccessTokenAsync(token) is not { } userId) return ArcadeReply.Of(ResultCodes.BoardInvalidToken);
             if (levels.Find(level) is not var (levelId, _)) return ArcadeReply.Of(ResultCodes.BoardUnknownLevel);
-            var (top, players) = await boards.TopAsync(levelId);
-            var own = await runs.OwnAsync(userId, levelId);
+            var (top, cachedPlayers) = await boards.TopAsync(levelId);
+            // A player on the board gets the count read with their own place, so that "rank K of M" never has K above M.
+            var (own, players) = await runs.OwnAsync(userId, levelId);
+            if (own is null) players = cachedPlayers;
             var rows = new JsonArray();
             foreach (var entry in top)
                 rows.Add(new JsonObject { ["rank"] = entry.Rank, ["name"] = entry.Name, ["points"] = entry.Points, ["you"] = entry.UserId == userId });

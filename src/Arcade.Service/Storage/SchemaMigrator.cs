@@ -90,14 +90,14 @@ public static class SchemaMigrator
             WHERE tag = 'apprenticeExcavator' AND description = 'Completed the first six levels.';
         """,
         """
-        CREATE TABLE runs (
+        CREATE TABLE IF NOT EXISTS runs (
             user_id TEXT NOT NULL REFERENCES users(id) ON DELETE CASCADE,
             level_id TEXT NOT NULL,
             points INTEGER NOT NULL,
             run TEXT NOT NULL,
             achieved_at BIGINT NOT NULL,
             PRIMARY KEY (user_id, level_id));
-        CREATE INDEX runs_board ON runs(level_id, points, achieved_at, user_id);
+        CREATE INDEX IF NOT EXISTS runs_board ON runs(level_id, points, achieved_at, user_id);
         """,
     ];
 
