@@ -45,6 +45,16 @@ public sealed class RunVerifierTests
     }
 
     [Fact]
+    public void A_refusal_shows_at_most_forty_characters_of_the_line_and_no_control_characters()
+    {
+        var board = PackagedLevels.Read(5).Board;
+
+        var verdict = RunVerifier.Verify(board, "forge\u001b[2J\r" + new string('x', 100));
+
+        Assert.Equal("'forge?[2J?" + new string('x', 30) + "...' is not a move of a run", verdict.Reason);
+    }
+
+    [Fact]
     public void A_run_longer_than_the_level_could_need_is_refused_at_the_bound()
     {
         var board = PackagedLevels.Read(5).Board;

@@ -47,7 +47,10 @@ public sealed class LevelCatalog
         if (date < today.AddDays(-DailyDaysBack) || date > today.AddDays(1)) return null;
         foreach (var old in _daily.Keys.Where(d => d < today.AddDays(-DailyDaysBack))) _daily.TryRemove(old, out _);
         var board = _daily.GetOrAdd(date, d => new Lazy<Board?>(() => Generate(d))).Value;
-        return board is null ? null : (DailyDig.IdOf(date), board);
+        if (board is not null) return (DailyDig.IdOf(date), board);
+        // A generation that failed (a machine too slow at that moment) is tried again by the next call.
+        _daily.TryRemove(date, out _);
+        return null;
     }
 
     private Board? Generate(DateOnly date)

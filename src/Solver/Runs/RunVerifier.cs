@@ -109,7 +109,9 @@ public static class RunVerifier
     private static float? ParseMeter(string text) =>
         float.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var value) && value is >= 0f and <= 1f ? value : null;
 
-    private static string Shortened(string text) => text.Length <= 40 ? text : text[..40] + "...";
+    /// <summary>At most 40 characters of the text, control characters shown as '?', for a reason that may reach a log.</summary>
+    private static string Shortened(string text) =>
+        string.Concat(text.Take(40).Select(static c => char.IsControl(c) ? '?' : c)) + (text.Length > 40 ? "..." : "");
 
     private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
 }
