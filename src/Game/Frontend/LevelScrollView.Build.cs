@@ -145,6 +145,7 @@ public sealed partial class LevelScrollView
             }
         }
         if (uiButton is null) return stars >= 3;
+        if (BestRuns.Exists(j)) AddWatchButton(buttonBase, uiButton, j);
         uiButton.onClick.Insert(0, new CallbackEntry(setLevel, nameof(SetLevel.Execute), setLevel.Execute));
         if (SceneObject.Find(Coordinator.OverlayObjectName)?.GetComponent<KestrumUIManager>() is { } overlay)
             uiButton.onClick.Insert(0, new CallbackEntry(overlay, nameof(KestrumUIManager.HideMainButton), overlay.HideMainButton));
@@ -157,6 +158,22 @@ public sealed partial class LevelScrollView
             uiButton.Refresh();
         }
         return stars >= 3;
+    }
+
+    /// <summary>
+    /// A strip across the top of a won level's tile that opens the level, as a tap on the tile does, playing back
+    /// the profile's best run.
+    /// </summary>
+    private void AddWatchButton(SceneObject buttonBase, UiButton tile, int level)
+    {
+        var width = (buttonBase.GetComponent<Widget>()?.width ?? 200f) - 12f;
+        var watch = UiParts.Button(buttonBase, WatchButtonName, atlas, "button_primary", UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(0f, 24f)), width, 38f, () =>
+        {
+            if (PlaybackRequest.BestRun(level) is not { } request) return;
+            LevelPlayback.Request = request;
+            tile.onClick.Execute();
+        }, caption: WatchCaption, depth: 4, captionSize: 20f);
+        FrontParts.AddClick(watch);
     }
 
     /// <summary>Sizes the button's base to its cell and stretches its label and the label's place by the same factors.</summary>

@@ -15,6 +15,8 @@ public sealed partial class LevelScrollView : Component
     public const string ButtonTemplatePath = "Prefabs/Level Button";
     public const string ButtonBaseName = "Level Button Base";
     public const string StarsName = "Stars";
+    public const string WatchButtonName = "Watch Best Run";
+    public const string WatchCaption = "Watch my best run";
 
     /// <summary>The last level number a player who is not signed in can unlock.</summary>
     public const int AnonymousLimit = 6;

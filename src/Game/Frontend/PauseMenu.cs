@@ -52,7 +52,8 @@ public sealed class PauseMenu : Component
     }
 
     /// <summary>Plays the current level again from its start, asking first when points were spent.</summary>
-    public void Restart() => AskIfSpent("Restart the level?", "Restart", LevelExit.Restart);
+    /// <remarks>The level's history goes along, so that the restart can be undone.</remarks>
+    public void Restart() => AskIfSpent("Restart the level?", "Restart", coordinator is { } level ? level.RestartKeepingHistory : LevelExit.Restart);
 
     /// <summary>Goes back to the level select, asking first when points were spent.</summary>
     public void BackToLevelSelect() => AskIfSpent("Leave for the level select?", "Leave", LevelExit.ToLevelSelect);

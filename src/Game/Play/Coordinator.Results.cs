@@ -48,8 +48,19 @@ public sealed partial class Coordinator
         SetSprite("Best Stars", StarSpritePrefix + Decimal(GameBase.GetStars(GameBase.CurrentLevel)));
         SetLabel("Best AP", "Best AP: " + (GameBase.CurrentLevelBest is { } best ? Decimal(best) : ""));
         SetLabel(StarLimitsLabelName, StarLimits);
-        SetLabel(HintNoteName, HintTaken ? HintNote : "");
+        SetLabel(HintNoteName, ResultsNote);
     }
+
+    /// <summary>The small print under the points: a hint taken, and how many moves were taken back.</summary>
+    public string ResultsNote => string.Join("    ", new[] { HintTaken ? HintNote : "", UndosNote(Undos) }.Where(static note => note.Length > 0));
+
+    /// <summary>"1 move taken back", "3 moves taken back"; empty for none.</summary>
+    public static string UndosNote(int undos) => undos switch
+    {
+        0 => "",
+        1 => "1 move taken back",
+        _ => Decimal(undos) + " moves taken back",
+    };
 
     /// <summary>The points the level's stars take, for example "3 stars: 9 AP or less    2 stars: 14 AP or less".</summary>
     public string StarLimits => $"3 stars: {Decimal(scoreTier1)} AP or less    2 stars: {Decimal(scoreTier2)} AP or less";

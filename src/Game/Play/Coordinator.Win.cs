@@ -10,12 +10,16 @@ public sealed partial class Coordinator
     /// <summary>True once the level has been won.</summary>
     public bool IsWon { get; private set; }
 
+    /// <summary>The level is played back (a kept run or the best solution), not played: nothing of it is stored or reported.</summary>
+    public bool Watching { get; private set; }
+
     /// <summary>A hint was shown during this play of the level; the results say so, and the stars are stored as usual.</summary>
     public bool HintTaken { get; set; }
 
     /// <summary>
     /// The level is won: game time stops, the next level is unlocked, the score turns into stars and is stored
-    /// when it improves on the stored result, and the results are shown. Ignored once the scene is closing.
+    /// with the run's script when it improves on the stored result, and the results are shown. Ignored once the
+    /// scene is closing; a playback only ends.
     /// </summary>
     public void Win()
     {
@@ -24,10 +28,13 @@ public sealed partial class Coordinator
         IsFinished = true;
         IsWon = true;
         Clock.TimeScale = 0f;
+        if (Watching) return;
         GameBase.UnlockNextLevel();
         if (WinPanel?.GetComponent<AudioSource>() is { } sound) sound.Mute = GameBase.SFXMute;
         var stars = Stars(ap);
-        if (GameBase.CurrentLevelBest is not { } best || ap < best || GameBase.CurrentLevelStars < stars) GameBase.SaveScore(ap, stars);
+        var better = GameBase.CurrentLevelBest is not { } best || ap < best || GameBase.CurrentLevelStars < stars;
+        if (better) GameBase.SaveScore(ap, stars);
+        if (better || !BestRuns.Exists(GameBase.CurrentLevel)) BestRuns.Save(GameBase.CurrentLevel, ap, RunScript());
         WinEvents.Execute();
         ShowResults(stars);
         if ((GameBase.CurrentLevel + 1) % 5 == 0)

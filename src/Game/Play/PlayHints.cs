@@ -4,8 +4,8 @@ namespace Excavator.Game;
 
 /// <summary>
 /// The hint band of a level: it says what the game waits for now (choose an excavator, draw a route, tap again
-/// to confirm the dig, stop the needle, look around the goal view) and, for a short while, why an action was
-/// refused.
+/// to confirm the dig, stop the needle, look around the goal view, watch a playback) and, for a short while, why
+/// an action was refused.
 /// </summary>
 public sealed class PlayHints : Component
 {
@@ -24,6 +24,10 @@ public sealed class PlayHints : Component
     public const string StepTooLow = "That drop is too deep for the excavator.";
     public const string Obstacle = "An obstacle is in the way.";
     public const string GoalViewDuringDig = "Finish the dig first: the goal view opens between actions.";
+    public const string UndoWhileBusy = "Wait until the move under way has finished, then undo.";
+    public const string NothingToUndo = "Nothing to undo: this is the level's start.";
+    public const string NothingToRedo = "Nothing to redo.";
+    public const string Watching = "A playback: watch the moves, or use Pause, Step and Leave at the top.";
     public const string LevelNotLoaded = "This level could not be loaded.  Back to the level select...";
 
     public Coordinator? coordinator;
@@ -62,6 +66,7 @@ public sealed class PlayHints : Component
     private string Waiting()
     {
         if (coordinator is null) return playHint;
+        if (coordinator.Watching) return Watching;
         if (coordinator.GoalOn) return goalHint;
         if (meter is { isRunning: true }) return meter.kind == ActionMeter.Kind.Dig ? StopDigNeedle : StopSwingNeedle;
         if (coordinator.DigOpen) return "";

@@ -153,6 +153,30 @@ public sealed class LevelSelectTests
     }
 
     [Fact]
+    public void A_level_with_a_kept_run_offers_to_watch_it_and_the_tap_opens_the_level_playing_the_run_back()
+    {
+        using var rig = new LevelSelectRig(12);
+        rig.WriteProfile(progress: 4, new Dictionary<int, int> { [2] = 3 });
+        File.WriteAllText(GameBase.ReplayPath(2), "# kept\ndrag 1,-1,0\n");
+        SceneManager.Register("A", static () => _ = new SceneObject("Level Scene"));
+        rig.Build();
+        var offered = Enumerable.Range(0, 5).Where(level => rig.Base(level).GetChildObject(LevelScrollView.WatchButtonName) is not null).ToList();
+        var watch = rig.Base(2).GetChildObject(LevelScrollView.WatchButtonName)!;
+        var caption = watch.GetChildObject("Caption")!.GetComponent<UiLabel>()!.text;
+
+        rig.Host.Tap(watch);
+        var request = LevelPlayback.Request;
+        var afterTap = (GameBase.CurrentLevel, Coordinator.ConfigFile?.Name);
+        rig.Host.StepSeconds(1.1f);
+
+        Assert.Equal([2], offered);
+        Assert.Equal(LevelScrollView.WatchCaption, caption);
+        Assert.Equal(("My best run", 1), (request?.Title, request?.Script?.Steps.Count));
+        Assert.Equal((2, "02-level"), afterTap);
+        Assert.Equal("A", SceneManager.ActiveScene);
+    }
+
+    [Fact]
     public void A_locked_button_does_nothing_when_tapped()
     {
         using var rig = new LevelSelectRig(12);

@@ -22,10 +22,11 @@ public static class LevelMenus
     /// button closes it and asks for <paramref name="hint"/>. Returns the pause menu, for the parts of the level
     /// that stand still while it is open.
     /// </summary>
-    public static PauseMenu Build(Coordinator coordinator, SpriteAtlas? atlas, ActionMeter meter, Action hint)
+    public static PauseMenu Build(Coordinator coordinator, SpriteAtlas? atlas, ActionMeter meter, Action hint, LevelUndo? undo = null)
     {
         var manual = BuildManual(atlas);
         var pause = BuildPauseMenu(coordinator, atlas, hint);
+        if (undo is not null) AddUndoRow(pause, atlas, undo);
         pause.confirm = FrontParts.ConfirmDialog(atlas, ConfirmDepth);
         var buttons = UiParts.Root("Level Buttons", ButtonsDepth);
         pause.pauseToggle = IconToggle(buttons, "Pause", atlas, UiAnchor.TopLeft(new Vector2(84f, 212f)), "icon_pause", "icon_play", PauseMenu.PauseCaption, pause.Open, pause.Close);
@@ -56,7 +57,7 @@ public static class LevelMenus
 
     private static PauseMenu BuildPauseMenu(Coordinator coordinator, SpriteAtlas? atlas, Action hint)
     {
-        var (root, card, fade) = Dimmed("Pause Menu", PauseDepth, atlas, 520f, 640f);
+        var (root, card, fade) = Dimmed("Pause Menu", PauseDepth, atlas, 520f, 700f);
         var menu = root.AddComponent(new PauseMenu { coordinator = coordinator, fade = fade });
         UiParts.Label(card, "Heading", "Paused", 48f, UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(0f, 56f)), 400f, 60f, bold: true, depth: 3);
         FrontParts.Button(card, "Resume", atlas, "button_primary", Top(150f), 320f, 80f, "Resume", 30f, menu.Close, depth: 3);
@@ -67,11 +68,36 @@ public static class LevelMenus
             menu.Close();
             hint();
         }, depth: 3);
-        coordinator.muteMusic = FrontParts.MuteToggle(card, "Music", atlas, Top(522f, -70f), 64f, "icon_music", "Music", UiParts.Ink,
+        coordinator.muteMusic = FrontParts.MuteToggle(card, "Music", atlas, Top(640f, -70f), 64f, "icon_music", "Music", UiParts.Ink,
             coordinator.MuteMusic, coordinator.UnmuteMusic, depth: 3);
-        coordinator.muteSFX = FrontParts.MuteToggle(card, "Sound", atlas, Top(522f, 70f), 64f, "icon_sound", "Sound", UiParts.Ink,
+        coordinator.muteSFX = FrontParts.MuteToggle(card, "Sound", atlas, Top(640f, 70f), 64f, "icon_sound", "Sound", UiParts.Ink,
             coordinator.MuteSound, coordinator.UnmuteSound, depth: 3);
         return menu;
+    }
+
+    /// <summary>
+    /// Undo and redo side by side under the hint, each closing the menu so the player sees the move taken back;
+    /// under them, once the level has been won, the best solution.
+    /// </summary>
+    private static void AddUndoRow(PauseMenu menu, SpriteAtlas? atlas, LevelUndo undo)
+    {
+        var card = menu.Owner.GetChildObject("Pause Menu Card")!;
+        var best = FrontParts.Button(card, "Menu Best Solution", atlas, "button_secondary", Top(562f), 320f, 52f, "Show best solution", 22f, () =>
+        {
+            menu.Close();
+            LevelPlayback.WatchBestSolution();
+        }, depth: 3);
+        best.Owner.SetActive(GameBase.CurrentLevelBest is not null);
+        FrontParts.Button(card, "Menu Undo", atlas, "button_secondary", Top(496f, -82f), 156f, 56f, "Undo (Z)", 22f, () =>
+        {
+            menu.Close();
+            undo.Undo();
+        }, depth: 3);
+        FrontParts.Button(card, "Menu Redo", atlas, "button_secondary", Top(496f, 82f), 156f, 56f, "Redo (Y)", 22f, () =>
+        {
+            menu.Close();
+            undo.Redo();
+        }, depth: 3);
     }
 
     private sealed record ManualPanel(SceneObject Root, Action Open, Action Close);

@@ -5,6 +5,8 @@ namespace Excavator.Game;
 
 public static partial class LevelScene
 {
+    public const string BestSolutionButtonName = "Show Best Solution";
+
     /// <summary>Seconds of the win's celebration on the board (a burst of stars and the fanfare) before the results come up.</summary>
     private const float CelebrationSeconds = 1.2f;
 
@@ -30,10 +32,12 @@ public static partial class LevelScene
         UiParts.Label(panel, "Best AP", "", 24f, UiAnchor.Center(new Vector2(0f, 112f)), 480f, 32f, depth: 3);
         UiParts.Label(panel, Coordinator.HintNoteName, "", 16f, UiAnchor.Center(new Vector2(0f, -5f)), 480f, 18f, colour: FrontParts.Muted, depth: 3);
         UiParts.Label(panel, Coordinator.StarLimitsLabelName, "", 20f, UiAnchor.Center(new Vector2(0f, 156f)), 600f, 28f, bold: true, colour: FrontParts.Muted, depth: 3);
-        var retry = FrontParts.Button(panel, "Retry", atlas, "button_secondary", UiAnchor.Center(new Vector2(-210f, 222f)), 180f, 68f, "Retry", 24f, LevelExit.Restart, depth: 4);
-        var levelSelect = FrontParts.Button(panel, "Results Level Select", atlas, "button_secondary", UiAnchor.Center(new Vector2(0f, 222f)), 200f, 68f, "Level select", 24f,
+        var retry = FrontParts.Button(panel, "Retry", atlas, "button_secondary", UiAnchor.Center(new Vector2(-252f, 222f)), 136f, 68f, "Retry", 24f, LevelExit.Restart, depth: 4);
+        var levelSelect = FrontParts.Button(panel, "Results Level Select", atlas, "button_secondary", UiAnchor.Center(new Vector2(-94f, 222f)), 164f, 68f, "Level select", 22f,
             LevelExit.ToLevelSelect, depth: 4);
-        var next = UiParts.Button(panel, Coordinator.NextLevelButtonName, atlas, "button_primary", UiAnchor.Center(new Vector2(215f, 222f)), 190f, 68f, null, caption: "Next Level", depth: 4);
+        FrontParts.Button(panel, BestSolutionButtonName, atlas, "button_secondary", UiAnchor.Center(new Vector2(84f, 222f)), 176f, 68f, "Best solution", 22f,
+            LevelPlayback.WatchBestSolution, depth: 4);
+        var next = UiParts.Button(panel, Coordinator.NextLevelButtonName, atlas, "button_primary", UiAnchor.Center(new Vector2(248f, 222f)), 140f, 68f, null, caption: "Next Level", depth: 4);
 
         var (encouragement, encouragementFade) = Dimmed("Encouragement", depth: 31);
         UiParts.Sprite(encouragement, "Encouragement Card", atlas, "panel", UiAnchor.Center(), 620f, 360f);

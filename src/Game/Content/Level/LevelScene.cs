@@ -58,10 +58,12 @@ public static partial class LevelScene
         FillTimedEvents(coordinator, sounds);
         WireSounds(coordinator, meter, results, sounds);
         var hint = BuildHint(hud, coordinator);
-        var pauseMenu = LevelMenus.Build(coordinator, atlas, meter.Component, hint.Request);
+        var undo = BuildUndo(hud, coordinator, sounds);
+        BuildPlayback(atlas, coordinator, meter.Component);
+        var pauseMenu = LevelMenus.Build(coordinator, atlas, meter.Component, hint.Request, undo);
         BuildWorld(look, coordinator);
         BuildGoalGlow(coordinator);
-        controllerObject.AddComponent(new LevelKeys { coordinator = coordinator, pauseMenu = pauseMenu, hint = hint });
+        controllerObject.AddComponent(new LevelKeys { coordinator = coordinator, pauseMenu = pauseMenu, hint = hint, undo = undo });
     }
 
     /// <summary>The scene's own level: the first level of the first range that uses this scene.</summary>
