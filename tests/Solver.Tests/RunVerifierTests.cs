@@ -8,7 +8,8 @@ public sealed class RunVerifierTests
     public static TheoryData<string, RunOutcome, int, int> Runs() => new()
     {
         { BoulderRing, RunOutcome.Won, 9, 0 },
-        { "# camera lines change nothing\nkey Up\nwait 0.6\ngoal\ngoal\n" + BoulderRing.Replace("\ndrag", "\nkey Q\nwait 1\ndrag", StringComparison.Ordinal), RunOutcome.Won, 9, 0 },
+        { "# camera lines change nothing\nkey Up\nwait 0.6\ngoal\ngoal\n" + BoulderRing.Replace("\ndrag", "\nkey Q\nwait 1\nlook\ndrag", StringComparison.Ordinal), RunOutcome.Won, 9, 0 },
+        { "dig 0,-1,1 0.1 0.5\nundo\n" + BoulderRing, RunOutcome.UnknownAction, 1, 2 },
         { "drag 1,-1,0 2,-1,0\ndig 2,-1,1 0.4 0.5\n", RunOutcome.NotWon, 6, 0 },
         { "drag 1,-1,0 2,-1,0\ndig 2,-1,1 0.1 0.5\n", RunOutcome.NotWon, 5, 0 },
         { "drag 1,-1,0 2,-1,0\ndig 2,-1,1 0.9 0.5\n", RunOutcome.NotWon, 8, 0 },

@@ -7,8 +7,9 @@ namespace Excavator.Solver;
 /// every move is legal, whether it wins, and the points it spends. The moves are <c>select N</c> (make the N-th
 /// excavator active), <c>drag X,Y,Z ...</c> (the blocks touched for each cell of a path), <c>dig X,Y,Z DEPTH
 /// REACH</c> (the tapped block and where the two meters stop) and <c>goal</c> (the goal view, which changes
-/// nothing the rules track); <c>key NAME</c> and <c>wait SECONDS</c> only move the camera or let time pass. Blank
-/// lines and lines starting with # are skipped. A run stops being read at its first refusal.
+/// nothing the rules track); <c>look</c>, <c>key NAME</c> and <c>wait SECONDS</c> only move the camera or let time pass. Blank
+/// lines and lines starting with # are skipped. A run holds the moves that stand: <c>undo</c> and <c>redo</c> are
+/// no moves of it (the game writes a won run without the moves taken back). A run stops being read at its first refusal.
 /// </summary>
 public static class RunVerifier
 {
@@ -49,8 +50,8 @@ public static class RunVerifier
 
     private static bool IsMove(string[] words) => words[0] is "select" or "drag" or "dig" or "goal";
 
-    /// <summary>A well-formed camera or wait line: <c>key NAME</c>, or <c>wait SECONDS</c> with a number of at least 0.</summary>
-    private static bool IsCameraLine(string[] words) => words.Length == 2 && words[0] switch
+    /// <summary>A well-formed camera or wait line: <c>look</c>, <c>key NAME</c>, or <c>wait SECONDS</c> with a number of at least 0.</summary>
+    private static bool IsCameraLine(string[] words) => words is ["look"] || words.Length == 2 && words[0] switch
     {
         "key" => words[1].All(char.IsAsciiLetterOrDigit),
         "wait" => float.TryParse(words[1], NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var seconds) && float.IsFinite(seconds),
