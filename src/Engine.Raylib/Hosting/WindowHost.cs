@@ -42,6 +42,7 @@ public sealed class WindowHost : IDisposable
         RL.SetExitKey(KeyboardKey.Null);
         if (options.Fullscreen) RL.ToggleBorderlessWindowed();
         Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
+        Clipboard.Backend = new RaylibClipboard();
 
         _renderer = new SceneRenderer(stats) { Batching = options.Batching };
         _painter = new RaylibUiPainter(_fonts, _renderer.Textures);
@@ -111,6 +112,7 @@ public sealed class WindowHost : IDisposable
         SceneManager.SceneLoaded -= PromoteScene;
         World.Quit();
         AudioOutput.Backend = new SilentAudioBackend();
+        Clipboard.Backend = new MemoryClipboard();
         (_audio as IDisposable)?.Dispose();
         TextMetrics.Reset();
         _fonts.Dispose();

@@ -30,6 +30,7 @@ public static class Runtime
         TextMetrics.Reset();
         AudioOutput.Reset();
         Application.Reset();
+        Clipboard.Reset();
         Log.Reset();
         SaveProblems.Reset();
         // A handler may register another (a static constructor run for the first time); that one starts clean anyway.

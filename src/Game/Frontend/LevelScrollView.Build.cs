@@ -116,7 +116,7 @@ public sealed partial class LevelScrollView
         var uiButton = buttonBase.GetComponent<UiButton>();
         if (j > limit)
         {
-            if (label is not null) label.text = "";
+            if (label is not null) LockedText(buttonBase, label, j);
             if (uiButton is not null)
             {
                 uiButton.disabledSprite = disabledLevel;
@@ -125,6 +125,19 @@ public sealed partial class LevelScrollView
             return perfect;
         }
         return Unlock(buttonBase, label, uiButton, setLevel, j) && perfect;
+    }
+
+    /// <summary>
+    /// A locked tile is blank, except a tile after the levels open to everyone while no one is signed in: that one
+    /// says, small in the place of the stars below the lock, that a sign-in unlocks it.
+    /// </summary>
+    private static void LockedText(SceneObject buttonBase, UiLabel label, int j)
+    {
+        var needsSignIn = j > AnonymousLimit && !WebComms.LoggedIn();
+        label.text = needsSignIn ? SignInToUnlockText : "";
+        if (!needsSignIn) return;
+        label.fontSize = LockedTextSize;
+        if (buttonBase.GetChildObject(StarsName) is { } stars) label.Transform.LocalPosition = stars.Transform.LocalPosition;
     }
 
     /// <summary>Shows the number and stars, wires the tap and the range's sprites; false when the level has fewer than three stars.</summary>

@@ -21,6 +21,11 @@ public sealed partial class LevelScrollView : Component
     /// <summary>The last level number a player who is not signed in can unlock.</summary>
     public const int AnonymousLimit = 6;
 
+    /// <summary>The text of a tile that only a sign-in unlocks.</summary>
+    public const string SignInToUnlockText = "Sign in to unlock";
+
+    private const float LockedTextSize = 20f;
+
     private Routine? _building;
 
     /// <summary>The scroll area: a scroll view, a grid of pages, a clipping panel and a snap-to-page; this object unless set.</summary>

@@ -64,7 +64,8 @@ public sealed partial class Coordinator
             Log.Info("open manual");
             StartRoutine(OpenManual());
         }
-        GameBase.AddTimePlayed();
+        // Counted in the profile of the player signed in, once a stored sign-in being restored has ended.
+        StartRoutine(WhenSignInSettled(GameBase.AddTimePlayed));
         StartHistory();
     }
 

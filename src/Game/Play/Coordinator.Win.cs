@@ -1,4 +1,6 @@
+using System.Collections;
 using Excavator.Engine;
+using Orvent.Kestrum;
 
 namespace Excavator.Game;
 
@@ -16,10 +18,14 @@ public sealed partial class Coordinator
     /// <summary>A hint was shown during this play of the level; the results say so, and the stars are stored as usual.</summary>
     public bool HintTaken { get; set; }
 
+    /// <summary>Real seconds a win waits at most for a sign-in under way before its result is stored.</summary>
+    public const float SignInWaitSeconds = 10f;
+
     /// <summary>
     /// The level is won: game time stops, the next level is unlocked, the score turns into stars and is stored
-    /// with the run's script when it improves on the stored result, and the results are shown. Ignored once the
-    /// scene is closing; a playback only ends.
+    /// with the run's script when it improves on the stored result, and the results are shown. A sign-in under way
+    /// (a stored one being restored as the game starts) is waited for first, so that the result goes to the profile
+    /// of the player signed in. Ignored once the scene is closing; a playback only ends.
     /// </summary>
     public void Win()
     {
@@ -29,6 +35,26 @@ public sealed partial class Coordinator
         IsWon = true;
         Clock.TimeScale = 0f;
         if (Watching) return;
+        StartRoutine(WhenSignInSettled(StoreAndShow));
+    }
+
+    /// <summary>
+    /// Runs <paramref name="then"/> once the overlay has looked for a stored sign-in and no sign-in is under way (at
+    /// once in the usual case), unless the scene closes first.
+    /// </summary>
+    private IEnumerator WhenSignInSettled(Action then)
+    {
+        var waited = 0f;
+        while (KestrumUIManager.instance is { storedSignInChecked: false } or { isSigningIn: true } && waited < SignInWaitSeconds)
+        {
+            yield return null;
+            waited += Clock.UnscaledDeltaTime;
+        }
+        if (!_sceneClosing) then();
+    }
+
+    private void StoreAndShow()
+    {
         GameBase.UnlockNextLevel();
         if (WinPanel?.GetComponent<AudioSource>() is { } sound) sound.Mute = GameBase.SFXMute;
         var stars = Stars(ap);

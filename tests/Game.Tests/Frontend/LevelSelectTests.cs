@@ -44,8 +44,20 @@ public sealed class LevelSelectTests
         rig.Build();
 
         Assert.All(Enumerable.Range(0, 7), i => Assert.Equal((true, (i + 1).ToString()), (rig.Tile(i).isEnabled, rig.Number(i))));
-        Assert.All(Enumerable.Range(7, 5), i => Assert.Equal((false, "", "level_tile_locked"), (rig.Tile(i).isEnabled, rig.Number(i), rig.Tile(i).disabledSprite)));
+        Assert.All(Enumerable.Range(7, 5), i => Assert.Equal((false, LevelScrollView.SignInToUnlockText, "level_tile_locked"), (rig.Tile(i).isEnabled, rig.Number(i), rig.Tile(i).disabledSprite)));
         Assert.True(rig.View.checkingForSignIn);
+    }
+
+    [Fact]
+    public void A_tile_locked_by_progress_alone_is_blank_and_one_that_only_a_sign_in_opens_says_so()
+    {
+        using var rig = new LevelSelectRig(12);
+        rig.WriteProfile(progress: 2);
+
+        rig.Build();
+
+        Assert.All(Enumerable.Range(3, 4), i => Assert.Equal((false, ""), (rig.Tile(i).isEnabled, rig.Number(i))));
+        Assert.All(Enumerable.Range(7, 5), i => Assert.Equal((false, LevelScrollView.SignInToUnlockText), (rig.Tile(i).isEnabled, rig.Number(i))));
     }
 
     [Fact]

@@ -36,6 +36,10 @@ public static partial class MainMenuScene
         UiParts.Label(card, "Name", "EXCAVATOR", 104f, UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(0f, 124f)), 760f, 124f, bold: true, depth: 2);
         UiParts.Label(card, "Tagline", "Dig out the golden blocks in as few moves as you can", 26f,
             UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(0f, 222f)), 740f, 40f, colour: FrontParts.Muted, depth: 2);
+        var note = UiParts.Label(card, "Sign In Note", SignInUnlockNote.Text, 20f, UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(0f, 304f)), 760f, 28f,
+            colour: UiParts.Paper, depth: 2);
+        note.shadow = UiParts.Ink with { a = 0.7f };
+        note.Owner.AddComponent(new SignInUnlockNote { label = note });
         var play = FrontParts.Button(card, "Play", atlas, "button_primary", UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(0f, 376f)), 340f, 96f, "Play", 40f, null);
         var credits = FrontParts.Button(card, "Credits", atlas, "button_secondary", UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(-125f, 500f)), 220f, 72f, "Credits", 26f, null);
         FrontParts.Button(card, "Quit", atlas, "button_secondary", UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(125f, 500f)), 220f, 72f, "Quit", 26f, Application.Quit);

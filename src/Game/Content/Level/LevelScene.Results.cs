@@ -20,7 +20,7 @@ public static partial class LevelScene
     private static Results BuildResults(SpriteAtlas? atlas)
     {
         var (panel, panelFade) = Dimmed("Results", depth: 30);
-        UiParts.Sprite(panel, "Results Card", atlas, "panel", UiAnchor.Center(), 660f, 580f);
+        UiParts.Sprite(panel, "Results Card", atlas, "panel", UiAnchor.Center(), 660f, 640f);
         var stars = atlas?.GetSprite("End_Level_Stars_03")?.rect;
         var (starWidth, starHeight) = stars is { } r ? (r.width, r.height) : (240f, 80f);
         // The six named children sit directly under the panel, over the card, where the controller finds them.
@@ -38,6 +38,10 @@ public static partial class LevelScene
         FrontParts.Button(panel, BestSolutionButtonName, atlas, "button_secondary", UiAnchor.Center(new Vector2(84f, 222f)), 176f, 68f, "Best solution", 22f,
             LevelPlayback.WatchBestSolution, depth: 4);
         var next = UiParts.Button(panel, Coordinator.NextLevelButtonName, atlas, "button_primary", UiAnchor.Center(new Vector2(248f, 222f)), 140f, 68f, null, caption: "Next Level", depth: 4);
+        // Shown while "Next Level" is greyed out: why, and the way to the sign-in that unlocks it.
+        var unlock = FrontParts.Button(panel, Coordinator.SignInToUnlockName, atlas, "button_secondary", UiAnchor.Center(new Vector2(166f, 284f)), 340f, 40f,
+            "Locked until you sign in: Sign in", 18f, null, depth: 4);
+        unlock.Owner.SetActive(false);
 
         var (encouragement, encouragementFade) = Dimmed("Encouragement", depth: 31);
         UiParts.Sprite(encouragement, "Encouragement Card", atlas, "panel", UiAnchor.Center(), 620f, 360f);
@@ -61,6 +65,8 @@ public static partial class LevelScene
         next.Add(coordinator, nameof(Coordinator.GetNextLevel), coordinator.GetNextLevel);
         next.Add(loader, nameof(PickNextScene), () => PickNextScene(loader));
         next.Add(coordinator, nameof(Coordinator.NextButton_OnTap), coordinator.NextButton_OnTap);
+        var unlock = results.Panel.GetChildObject(Coordinator.SignInToUnlockName)!.GetComponent<UiButton>()!;
+        unlock.onClick.Add(coordinator, nameof(Coordinator.SignInToUnlock_OnTap), coordinator.SignInToUnlock_OnTap);
         results.Continue.onClick.Add(results.PanelFade, "NoDelay", () => results.PanelFade.delay = results.EncouragementFade.delay = 0f);
         results.Continue.onClick.Add(results.EncouragementFade, nameof(Tweener.PlayReverse), results.EncouragementFade.PlayReverse);
         results.Continue.onClick.Add(results.PanelFade, nameof(Tweener.PlayForward), results.PanelFade.PlayForward);

@@ -1,4 +1,5 @@
 using Excavator.Engine;
+using Orvent.Kestrum;
 
 namespace Excavator.Game;
 
@@ -64,6 +65,9 @@ public static partial class LevelScene
         BuildWorld(look, coordinator);
         BuildGoalGlow(coordinator);
         controllerObject.AddComponent(new LevelKeys { coordinator = coordinator, pauseMenu = pauseMenu, hint = hint, undo = undo });
+        // A game that starts in a level (--level N) has no overlay from the main menu: this one restores a stored
+        // sign-in before the level can end and shows the prompts of the results.
+        if (KestrumUIManager.instance is null) KestrumOverlay.Build(inMainScene: false);
     }
 
     /// <summary>The scene's own level: the first level of the first range that uses this scene.</summary>
