@@ -35,8 +35,6 @@ public sealed class LevelCatalog
             })];
     }
 
-    public int PackagedCount => _packaged.Count;
-
     /// <summary>The level's board and its id written the one way the service stores it; null for an id that names no level.</summary>
     public (string Id, Board Board)? Find(string id)
     {
