@@ -121,6 +121,25 @@ public sealed class LeaderboardCallTests
     }
 
     [Fact]
+    public async Task Runs_past_the_bound_a_minute_are_refused_and_not_stored_until_the_minute_has_passed()
+    {
+        await using var service = await TestService.StartAsync(configure: options => options.RunsPerMinute = 2);
+        var (access, _) = await service.SignInAsync();
+        var user = await service.Server.Storage.Users.FindByEmailAsync(TestService.Demo);
+
+        var codes = new List<int>();
+        foreach (var (run, points) in new[] { (BoulderRingScratched, 12), (BoulderRingScratched, 12), (BoulderRing, 9) })
+            codes.Add((await service.CallAsync("/vorlens/submitrun", Submit(access, "5", run, points))).Code);
+        var keptMeanwhile = (await service.Server.Storage.Leaderboards.OwnAsync(user!.Id, "5")).Own!.Points;
+        service.Clock.Advance(TimeSpan.FromMinutes(1));
+        var later = await service.CallAsync("/vorlens/submitrun", Submit(access, "5", BoulderRing, 9));
+
+        Assert.Equal([12400, 12400, 12411], codes);
+        Assert.Equal(12, keptMeanwhile);
+        Assert.Equal((12400, 9), (later.Code, later.Data.GetProperty("best").GetInt32()));
+    }
+
+    [Fact]
     public async Task The_daily_dig_is_generated_by_the_service_from_the_date_and_has_a_board_of_its_own()
     {
         await using var service = await TestService.StartAsync();

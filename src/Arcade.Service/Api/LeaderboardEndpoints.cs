@@ -2,6 +2,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Excavator.Arcade.Service.Leaderboards;
 using Excavator.Arcade.Service.Storage;
+using Excavator.Arcade.Service.Throttling;
 using Excavator.Solver;
 using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.Logging;
@@ -13,8 +14,11 @@ namespace Excavator.Arcade.Service.Api;
 /// only when every move is legal, it wins and it costs exactly the points claimed; getboard reads a level's
 /// board: its top places, the number of players and the caller's own place and best.
 /// </summary>
-internal sealed class LeaderboardEndpoints(SessionStore sessions, LevelCatalog levels, LeaderboardStore runs, BoardCache boards, ILogger<LeaderboardEndpoints> logger)
+internal sealed class LeaderboardEndpoints(SessionStore sessions, LevelCatalog levels, LeaderboardStore runs, BoardCache boards, ThrottleStore throttle,
+    ArcadeOptions options, ILogger<LeaderboardEndpoints> logger)
 {
+    private readonly ThrottleRule _submissions = ThrottleRule.Fixed("submitrun-user", options.RunsPerMinute, TimeSpan.FromMinutes(1));
+
     public async Task<IResult> SubmitRun(HttpRequest request)
     {
         using var body = await RequestBody.ReadAsync(request);
@@ -25,6 +29,8 @@ internal sealed class LeaderboardEndpoints(SessionStore sessions, LevelCatalog l
         {
             if (await sessions.UserOfAccessTokenAsync(token) is not { } userId) return ArcadeReply.Of(ResultCodes.SubmitInvalidToken);
             if (levels.Find(level) is not var (levelId, board)) return ArcadeReply.Of(ResultCodes.SubmitUnknownLevel);
+            if (await throttle.ReserveAsync(_submissions, userId) is null)
+                return Refused(userId, levelId, ResultCodes.SubmitTooMany, $"more than {options.RunsPerMinute} runs a minute");
             var verdict = RunVerifier.Verify(board, run);
             var refusal = verdict.Outcome switch
             {
@@ -36,12 +42,8 @@ internal sealed class LeaderboardEndpoints(SessionStore sessions, LevelCatalog l
                 RunOutcome.TooLong => ResultCodes.SubmitTooLong,
                 _ => ResultCodes.SubmitUnknownAction,
             };
-            if (refusal != 0)
-            {
-                if (logger.IsEnabled(LogLevel.Information))
-                    logger.LogInformation("A run for level {Level} was refused ({Code}) at line {Line}: {Reason}", levelId, refusal, verdict.Line, verdict.Reason);
-                return ArcadeReply.Of(refusal);
-            }
+            if (refusal == ResultCodes.SubmitWrongPoints) return Refused(userId, levelId, refusal, $"the run costs {verdict.Points} AP, {points} claimed");
+            if (refusal != 0) return Refused(userId, levelId, refusal, $"line {verdict.Line}: {verdict.Reason}");
             var improved = await runs.SubmitAsync(userId, levelId, points, run);
             if (improved) boards.Forget(levelId);
             // Read past the cache: the reply shows the board with this run on it.
@@ -58,6 +60,12 @@ internal sealed class LeaderboardEndpoints(SessionStore sessions, LevelCatalog l
                 ["worldBest"] = top.Count > 0 ? top[0].Points : null,
             });
         });
+    }
+
+    private IResult Refused(string userId, string levelId, int code, string reason)
+    {
+        logger.LogWarning("Run of user {User} for level {Level} refused with {Code}: {Reason}", userId, levelId, code, reason);
+        return ArcadeReply.Of(code);
     }
 
     public async Task<IResult> GetBoard(HttpRequest request)
