@@ -47,8 +47,7 @@ internal sealed class LeaderboardEndpoints(SessionStore sessions, LevelCatalog l
             var improved = await runs.SubmitAsync(userId, levelId, points, run);
             if (improved) boards.Forget(levelId);
             // Read past the cache: the reply shows the board with this run on it.
-            var (top, _) = await runs.TopAsync(levelId, 1);
-            var (own, players) = await runs.OwnAsync(userId, levelId);
+            var (own, players, worldBest) = await runs.OwnAsync(userId, levelId);
             return ArcadeReply.Of(ResultCodes.SubmitOk, new JsonObject
             {
                 ["level"] = levelId,
@@ -57,7 +56,7 @@ internal sealed class LeaderboardEndpoints(SessionStore sessions, LevelCatalog l
                 ["best"] = own?.Points,
                 ["rank"] = own?.Rank,
                 ["players"] = players,
-                ["worldBest"] = top.Count > 0 ? top[0].Points : null,
+                ["worldBest"] = worldBest,
             });
         });
     }
@@ -79,7 +78,7 @@ internal sealed class LeaderboardEndpoints(SessionStore sessions, LevelCatalog l
             if (levels.Find(level) is not var (levelId, _)) return ArcadeReply.Of(ResultCodes.BoardUnknownLevel);
             var (top, cachedPlayers) = await boards.TopAsync(levelId);
             // A player on the board gets the count read with their own place, so that "rank K of M" never has K above M.
-            var (own, players) = await runs.OwnAsync(userId, levelId);
+            var (own, players, _) = await runs.OwnAsync(userId, levelId);
             if (own is null) players = cachedPlayers;
             var rows = new JsonArray();
             foreach (var entry in top)

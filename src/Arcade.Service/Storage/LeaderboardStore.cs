@@ -30,17 +30,20 @@ public sealed class LeaderboardStore(ArcadeDatabase database, TimeProvider time)
         return ([.. top.Select(static (t, i) => new LeaderboardEntry(i + 1, t.User, ShortName(t.First, t.Last), t.Points, t.At))], (int)players.Single());
     }
 
-    /// <summary>The user's best on the level with its place on the board (null before a verified win), and how many players the board has now.</summary>
-    public async Task<(LeaderboardEntry? Own, int Players)> OwnAsync(string userId, string levelId)
+    /// <summary>
+    /// The user's best on the level with its place on the board (null before a verified win), and, read with it in
+    /// one query, how many players the board has now and its best points (0 players and no best for an empty board).
+    /// </summary>
+    public async Task<(LeaderboardEntry? Own, int Players, int? WorldBest)> OwnAsync(string userId, string levelId)
     {
         var rows = await database.QueryAsync(
             "SELECT u.first_name, u.last_name, r.points, r.achieved_at, (SELECT COUNT(*) FROM runs o WHERE " + Ahead + "), " +
-            "(SELECT COUNT(*) FROM runs a WHERE a.level_id = r.level_id) " +
+            "(SELECT COUNT(*) FROM runs a WHERE a.level_id = r.level_id), (SELECT MIN(b.points) FROM runs b WHERE b.level_id = r.level_id) " +
             "FROM runs r JOIN users u ON u.id = r.user_id WHERE r.level_id = @level AND r.user_id = @user",
             row => (Entry: new LeaderboardEntry((int)row.GetInt64(4) + 1, userId, ShortName(row.GetString(0), row.GetString(1)), row.GetInt32(2), row.GetInt64(3)),
-                Players: (int)row.GetInt64(5)),
+                Players: (int)row.GetInt64(5), Best: row.GetInt32(6)),
             ("@user", userId), ("@level", levelId));
-        return rows.Count == 1 ? (rows[0].Entry, rows[0].Players) : (null, 0);
+        return rows.Count == 1 ? (rows[0].Entry, rows[0].Players, rows[0].Best) : (null, 0, null);
     }
 
     /// <summary>The stored best run's moves, as submitted.</summary>
