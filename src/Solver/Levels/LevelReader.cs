@@ -8,8 +8,9 @@ namespace Excavator.Solver;
 /// Builds the solver's <see cref="Board"/> from a level file's text, without the game: the layers top first
 /// (layer i at y = -i), each row's z counted up from the last row, the blocks of the named tile templates with
 /// their prices and flags (an upper-case cell is a goal), the excavators in file order standing on the cell
-/// below theirs, and the column heights as the game keeps them. It refuses what the game's loader refuses: a
-/// malformed file, an unknown template, a board beyond the size limits.
+/// below theirs, and the column heights as the game keeps them. It refuses what the game's loader refuses about
+/// the board: a malformed file, an unknown template, a board beyond the size limits; the placement attributes
+/// (position, rotation, scale, camera borders, excavator turns) change no board and are not read.
 /// </summary>
 public static class LevelReader
 {
