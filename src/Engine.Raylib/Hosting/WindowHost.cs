@@ -20,6 +20,7 @@ public sealed class WindowHost : IDisposable
     private string? _screenshotPath;
     private bool _closeRequested;
     private bool _disposed;
+    private readonly TaskCompletionSource _firstFrame = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
     public WindowHost(WindowOptions options)
     {
@@ -70,6 +71,9 @@ public sealed class WindowHost : IDisposable
 
     /// <summary>Milliseconds from the process's start to the first frame presented, once one has been.</summary>
     public double? FirstFrameMilliseconds { get; private set; }
+
+    /// <summary>Ends when the first frame has been presented: work that can wait starts then, so it takes nothing from the launch.</summary>
+    public Task FirstFramePresented => _firstFrame.Task;
 
     public void RequestClose() => _closeRequested = true;
 
@@ -153,6 +157,7 @@ public sealed class WindowHost : IDisposable
         using var process = System.Diagnostics.Process.GetCurrentProcess();
         FirstFrameMilliseconds = (DateTime.Now - process.StartTime).TotalMilliseconds;
         Log.Info($"First frame presented {FirstFrameMilliseconds:F0} ms after launch.");
+        _firstFrame.TrySetResult();
     }
 
     private void HandleHostKeys()
