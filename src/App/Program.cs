@@ -52,7 +52,8 @@ internal static class Program
     private static int Run(AppSettings settings)
     {
         DataFolder.Open(string.IsNullOrWhiteSpace(settings.DataDir) ? DataFolder.DefaultPath : settings.DataDir);
-        Log.OpenFile(DataFolder.File(Log.FileName));
+        Log.OpenDataFolderFile();
+        DataFolderLock.Acquire();
         // The game's own notes go to the log file only; the console shows what needs attention.
         Log.ConsoleLevel = LogLevel.Warning;
         DataFolder.RemoveInterruptedWrites();
@@ -76,6 +77,7 @@ internal static class Program
             VSync = settings.Window.VSync && !benchmarking,
             Batching = settings.Render.Batching,
             Audio = settings.Audio.Enabled,
+            LibraryMessages = settings.Audio.LibraryMessages,
         });
         window = host;
         // Begun once the window is open, so a run that cannot show a window starts no service. It comes up in the
