@@ -103,6 +103,22 @@ public sealed class AccountProgressTests
     }
 
     [Fact]
+    public async System.Threading.Tasks.Task A_game_started_in_a_level_shows_the_users_best_and_offers_the_best_solution_once_the_stored_sign_in_is_back()
+    {
+        await using var game = await ArcadeGame.StartAsync();
+        game.Play(SignIn + "\nui Close\nlevel 1\n" + ArcadeGame.LevelScript(1) + "\nwait 3");
+
+        game.RestartAtLevel(1);
+        game.NetWait(() => ArcadeGame.Overlay is { storedSignInChecked: true, isSigningIn: false });
+        game.Play("wait 1\nui Pause");
+        var best = World.FindFirst<Coordinator>()!.BestAPContainer!;
+
+        Assert.True(game.Report.signedIn);
+        Assert.Equal((true, "4"), (best.ActiveSelf, best.GetChildObject("Best AP")!.GetComponent<UiLabel>()!.text));
+        Assert.True(World.AllObjects.First(static o => !o.IsDestroyed && o.Name == "Menu Best Solution").ActiveInHierarchy);
+    }
+
+    [Fact]
     public async System.Threading.Tasks.Task A_win_while_the_stored_sign_in_is_still_on_its_way_waits_for_it_and_goes_to_the_users_file()
     {
         await using var game = await ArcadeGame.StartAsync();
