@@ -114,6 +114,27 @@ public sealed class ReplayTests : IDisposable
         Assert.Equal(3, level.Coordinator.ap);
     }
 
+    [Theory]
+    [InlineData("Menu Undo")]
+    [InlineData("Get Hint")]
+    public void The_pause_menu_over_a_playback_takes_no_move_back_and_gives_no_hint(string button)
+    {
+        var script = PlayScript.Parse("drag 1,-1,0\ndrag 2,-1,0\ndrag 3,-1,0\n");
+        using var level = new PlayLevel(LevelXml.Row(), beforeLoad: () => LevelPlayback.Request = new PlaybackRequest("My best run", script));
+        var playback = World.FindFirst<LevelPlayback>()!;
+        level.StepUntil(() => level.Coordinator.ap == 2 && !Player.IsMoving, 20f);
+
+        level.Host.Tap(level.Named("Pause"));
+        level.Host.StepSeconds(0.5f);
+        level.Host.Tap(level.Named(button));
+        level.Host.StepSeconds(0.2f);
+        var afterTheTap = (level.Coordinator.ap, level.Coordinator.Undos, World.FindFirst<LevelHint>()!.isSearching || World.FindFirst<LevelHint>()!.shown is not null);
+        level.StepUntil(() => playback.isFinished, 20f);
+
+        Assert.Equal((2, 0, false), afterTheTap);
+        Assert.Equal(3, level.Coordinator.ap);
+    }
+
     /// <summary>Drives from <paramref name="from"/> (the start when null) to (3,-1,0) and digs out the goal at (4,-1,0).</summary>
     private static void WinRow(PlayLevel level, IVector3? from = null)
     {
