@@ -54,11 +54,14 @@ public sealed partial class Coordinator
         return true;
     }
 
-    /// <summary>Restarts the level from the pause menu, handing the history on so that the restart itself can be undone.</summary>
+    /// <summary>
+    /// Restarts the level from the pause menu, handing the history on so that the restart itself can be undone. A
+    /// playback's moves are not the player's: a restart from one starts the player's own play with no history.
+    /// </summary>
     public void RestartKeepingHistory()
     {
         SettleHistory();
-        CarriedHistory = _history is { Steps: > 0 } ? _history : null;
+        CarriedHistory = _history is { Steps: > 0 } && !Watching ? _history : null;
         LevelExit.Restart();
     }
 

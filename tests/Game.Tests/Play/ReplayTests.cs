@@ -135,6 +135,27 @@ public sealed class ReplayTests : IDisposable
         Assert.Equal(3, level.Coordinator.ap);
     }
 
+    [Fact]
+    public void A_restart_from_the_pause_menu_over_a_playback_starts_a_play_of_the_players_own_with_nothing_to_undo()
+    {
+        var script = PlayScript.Parse("drag 1,-1,0\ndrag 2,-1,0\ndrag 3,-1,0\n");
+        using var level = new PlayLevel(LevelXml.Row(), beforeLoad: () => LevelPlayback.Request = new PlaybackRequest("My best run", script));
+        level.StepUntil(() => level.Coordinator.ap == 2 && !Player.IsMoving, 20f);
+
+        level.Host.Tap(level.Named("Pause"));
+        level.Host.StepSeconds(0.4f);
+        level.Host.Tap(level.Named("Restart"));
+        level.Host.StepSeconds(0.4f);
+        level.Host.Tap(level.Named("Confirm"));
+        level.Host.StepSeconds(3.6f);
+        var restarted = (level.Coordinator.Watching, level.Coordinator.ap, level.Coordinator.CanUndo);
+        level.PressKey(Key.Z);
+
+        Assert.Equal((false, 0, false), restarted);
+        Assert.Equal((0, 0, new IVector3(0, -1, 0)), (level.Coordinator.ap, level.Coordinator.Undos, Player.instance!.Ground));
+        Assert.DoesNotContain(level.Coordinator.RunScript(), static line => line.StartsWith("drag", StringComparison.Ordinal));
+    }
+
     /// <summary>Drives from <paramref name="from"/> (the start when null) to (3,-1,0) and digs out the goal at (4,-1,0).</summary>
     private static void WinRow(PlayLevel level, IVector3? from = null)
     {
