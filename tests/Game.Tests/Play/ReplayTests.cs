@@ -114,6 +114,20 @@ public sealed class ReplayTests : IDisposable
         Assert.Equal(3, level.Coordinator.ap);
     }
 
+    [Fact]
+    public void The_goal_view_button_over_a_playback_leaves_the_playback_to_its_end()
+    {
+        var script = PlayScript.Parse("drag 1,-1,0 2,-1,0 3,-1,0\ndig 4,-1,0 0.375 0.5\n");
+        using var level = new PlayLevel(LevelXml.Row(), beforeLoad: () => LevelPlayback.Request = new PlaybackRequest("My best run", script));
+        var playback = World.FindFirst<LevelPlayback>()!;
+        level.StepUntil(() => level.Coordinator.ap == 3 && !Player.IsMoving, 20f);
+
+        level.Host.Tap(level.Named("Goal View"));
+        level.StepUntil(() => playback.isFinished, 30f);
+
+        Assert.Equal((true, 5), (level.Coordinator.IsWon, level.Coordinator.ap));
+    }
+
     [Theory]
     [InlineData("Menu Undo")]
     [InlineData("Get Hint")]
