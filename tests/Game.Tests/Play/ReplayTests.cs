@@ -114,15 +114,21 @@ public sealed class ReplayTests : IDisposable
         Assert.Equal(3, level.Coordinator.ap);
     }
 
-    [Fact]
-    public void The_goal_view_button_over_a_playback_leaves_the_playback_to_its_end()
+    /// <summary>What a player does to the level's own controls while a run with a dig plays back.</summary>
+    public static TheoryData<string> PlayerControls() => ["Goal View", "Space", "Stop", "Escape"];
+
+    [Theory]
+    [MemberData(nameof(PlayerControls))]
+    public void The_players_controls_over_a_playback_leave_it_to_play_its_own_moves_to_the_end(string control)
     {
         var script = PlayScript.Parse("drag 1,-1,0 2,-1,0 3,-1,0\ndig 4,-1,0 0.375 0.5\n");
         using var level = new PlayLevel(LevelXml.Row(), beforeLoad: () => LevelPlayback.Request = new PlaybackRequest("My best run", script));
         var playback = World.FindFirst<LevelPlayback>()!;
-        level.StepUntil(() => level.Coordinator.ap == 3 && !Player.IsMoving, 20f);
+        if (control == "Goal View") level.StepUntil(() => level.Coordinator.ap == 3 && !Player.IsMoving, 20f);
+        else level.StepUntil(() => level.Meter.isRunning && level.Meter.kind == ActionMeter.Kind.Dig, 20f);
 
-        level.Host.Tap(level.Named("Goal View"));
+        if (control is "Space" or "Escape") level.PressKey(Enum.Parse<Key>(control));
+        else level.Host.Tap(level.Named(control));
         level.StepUntil(() => playback.isFinished, 30f);
 
         Assert.Equal((true, 5), (level.Coordinator.IsWon, level.Coordinator.ap));
