@@ -51,7 +51,8 @@ internal static class Program
     private static int Run(AppSettings settings)
     {
         DataFolder.Open(string.IsNullOrWhiteSpace(settings.DataDir) ? DataFolder.DefaultPath : settings.DataDir);
-        Log.OpenFile(DataFolder.File(Log.FileName));
+        Log.OpenDataFolderFile();
+        DataFolderLock.Acquire();
         // The game's own notes go to the log file only; the console shows what needs attention.
         Log.ConsoleLevel = LogLevel.Warning;
         DataFolder.RemoveInterruptedWrites();
@@ -75,11 +76,14 @@ internal static class Program
             VSync = settings.Window.VSync && !benchmarking,
             Batching = settings.Render.Batching,
             Audio = settings.Audio.Enabled,
+            LibraryMessages = settings.Audio.LibraryMessages,
         });
         window = host;
-        // Started once the window is open, so a run that cannot show a window starts no service. It comes up in the
-        // background while the first scene is built and drawn; calls to it wait until it listens.
-        using var arcade = EmbeddedArcade.Begin(settings.Arcade.Embedded, settings.Arcade.RootUrl, settings.Arcade.ApiKey, settings.Geocoding.Key, DataFolder.Path);
+        // Begun once the window is open, so a run that cannot show a window starts no service. It comes up in the
+        // background once the first frame is presented, so that it takes nothing from the launch; calls to it wait
+        // until it listens.
+        using var arcade = EmbeddedArcade.Begin(
+            settings.Arcade.Embedded, settings.Arcade.RootUrl, settings.Arcade.ApiKey, settings.Geocoding.Key, DataFolder.Path, host.FirstFramePresented);
         SceneManager.LoadSceneNow(scene);
 
         if (benchmarking) FrameBench.Run(host, automation.BenchFrames, settings.Render.Batching, Console.Out);

@@ -18,8 +18,10 @@ public sealed class WindowHost : IDisposable
     private readonly RaylibUiPainter _painter;
     private readonly IAudioBackend _audio;
     private string? _screenshotPath;
+    private bool _screenshotAsked;
     private bool _closeRequested;
     private bool _disposed;
+    private readonly TaskCompletionSource _firstFrame = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
     public WindowHost(WindowOptions options)
     {
@@ -47,6 +49,7 @@ public sealed class WindowHost : IDisposable
         _renderer = new SceneRenderer(stats) { Batching = options.Batching };
         _painter = new RaylibUiPainter(_fonts, _renderer.Textures);
         TextMetrics.Measurer = _painter;
+        if (!options.LibraryMessages) AlsaMessages.Silence();
         _audio = options.Audio ? RaylibAudioBackend.Open() : new SilentAudioBackend();
         AudioOutput.Backend = _audio;
         SceneManager.SceneLoaded += PromoteScene;
@@ -70,6 +73,9 @@ public sealed class WindowHost : IDisposable
 
     /// <summary>Milliseconds from the process's start to the first frame presented, once one has been.</summary>
     public double? FirstFrameMilliseconds { get; private set; }
+
+    /// <summary>Ends when the first frame has been presented: work that can wait starts then, so it takes nothing from the launch.</summary>
+    public Task FirstFramePresented => _firstFrame.Task;
 
     public void RequestClose() => _closeRequested = true;
 
@@ -137,6 +143,9 @@ public sealed class WindowHost : IDisposable
         {
             _screenshotPath = null;
             ScreenshotSaved = SaveScreen(path);
+            // Only the player's F12 is told in the game; a screenshot the command line asked for is the run's own.
+            if (ScreenshotSaved && _screenshotAsked) Application.NoteScreenshotSaved(path);
+            _screenshotAsked = false;
         }
         RL.EndDrawing();
         if (FirstFrameMilliseconds is null) NoteFirstFrame();
@@ -153,12 +162,17 @@ public sealed class WindowHost : IDisposable
         using var process = System.Diagnostics.Process.GetCurrentProcess();
         FirstFrameMilliseconds = (DateTime.Now - process.StartTime).TotalMilliseconds;
         Log.Info($"First frame presented {FirstFrameMilliseconds:F0} ms after launch.");
+        _firstFrame.TrySetResult();
     }
 
     private void HandleHostKeys()
     {
         if (RL.IsKeyPressed(KeyboardKey.F11)) RL.ToggleBorderlessWindowed();
-        if (RL.IsKeyPressed(KeyboardKey.F12)) RequestScreenshot(DataFolder.File($"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
+        if (RL.IsKeyPressed(KeyboardKey.F12))
+        {
+            RequestScreenshot(DataFolder.File($"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
+            _screenshotAsked = true;
+        }
     }
 
     private static bool SaveScreen(string path)

@@ -7,12 +7,17 @@ namespace Excavator.Engine;
 /// Turns each frame's touches into notifications (<see cref="ITouchReceiver"/>) on the objects under the
 /// finger: interface widgets first (topmost first), then colliders through the main camera. Only the first
 /// finger (one that went down while no other was down) presses, taps and drags; a second finger turns the
-/// first one's press into a non-tap. Hover follows the pointer when there is one and no finger is down.
+/// first one's press into a non-tap. While a dialog is open (<see cref="LayerStack"/>), what lies beneath it
+/// takes no touch at all, neither its widgets nor the world. Hover follows the pointer when there is one and no finger is down.
 /// Runs once per frame, right after the host has read input.
 /// </summary>
 public static class TouchDispatcher
 {
     private static readonly List<UiDrawItem> DrawItems = [];
+    // While set, picks reuse the draw list built by the first of them: within one frame's touch processing until
+    // a notification may have changed the interface, and within a caller's run of picks (OneDrawList).
+    private static bool _holdDrawList;
+    private static bool _drawListBuilt;
     private static int? _fingerId;
     private static Vector2 _pressPosition;
     private static Vector2 _lastPosition;
@@ -31,6 +36,9 @@ public static class TouchDispatcher
 
     /// <summary>The object last pressed (or chosen through <see cref="Select"/>); text fields take keys while selected.</summary>
     public static SceneObject? Selected { get; private set; }
+
+    /// <summary>Where the first finger went down, while it is down (a drag starts only once it has moved away).</summary>
+    public static Vector2 PressPosition => _pressPosition;
 
     /// <summary>Whether the first finger is down.</summary>
     public static bool IsTouching => _fingerId is not null;
@@ -60,8 +68,23 @@ public static class TouchDispatcher
 
     internal static void Process()
     {
-        if (_fingerId is null) UpdateHover();
-        ProcessFirstFinger();
+        using (OneDrawList())
+        {
+            if (_fingerId is null) UpdateHover();
+            ProcessFirstFinger();
+        }
+    }
+
+    /// <summary>
+    /// Until disposed, picks share one interface draw list, built at the first of them (and again after a touch
+    /// notification, which may change the interface): for a run of picks over a scene that stands still, such as
+    /// the points a script tries on one target, rather than gathering every widget once per pick.
+    /// </summary>
+    public static DrawListHold OneDrawList()
+    {
+        var outer = _holdDrawList;
+        _holdDrawList = true;
+        return new DrawListHold(outer);
     }
 
     internal static void Reset()
@@ -74,11 +97,24 @@ public static class TouchDispatcher
         Pressed = null;
         Selected = null;
         IsDragging = false;
+        _holdDrawList = false;
+        _drawListBuilt = false;
+    }
+
+    /// <summary>Ends a run of picks on one draw list (<see cref="OneDrawList"/>); an outer run goes on.</summary>
+    public readonly struct DrawListHold(bool outer) : IDisposable
+    {
+        public void Dispose()
+        {
+            _holdDrawList = outer;
+            if (!outer) _drawListBuilt = false;
+        }
     }
 
     private static SceneObject? Pick(Vector2 screenPoint, out bool overWidget)
     {
-        UiDrawList.Build(DrawItems);
+        if (!_holdDrawList || !_drawListBuilt) UiDrawList.Build(DrawItems);
+        _drawListBuilt = _holdDrawList;
         for (var i = DrawItems.Count - 1; i >= 0; i--)
         {
             var item = DrawItems[i];
@@ -86,9 +122,10 @@ public static class TouchDispatcher
             if (item.clip is { } clip && !clip.Contains(screenPoint)) continue;
             if (!item.widget.isTouchable) continue;
             overWidget = true;
-            return item.interactable ? item.widget.Owner : null;
+            return item.interactable && !item.beneathDialog ? item.widget.Owner : null;
         }
         overWidget = false;
+        if (LayerStack.HasDialog) return null;
         var camera = Camera.Main;
         if (camera is null || !camera.PixelRect.Contains(screenPoint)) return null;
         return Physics.Raycast(camera.ScreenPointToRay(screenPoint))?.collider.Owner;
@@ -216,6 +253,7 @@ public static class TouchDispatcher
     private static void Send<TArgument>(SceneObject? target, TArgument argument, Action<ITouchReceiver, TArgument> notify)
     {
         if (target is null || target.IsDestroyed || !target.ActiveInHierarchy) return;
+        _drawListBuilt = false;
         var count = target.Components.Count;
         var components = ArrayPool<Component>.Shared.Rent(count);
         try

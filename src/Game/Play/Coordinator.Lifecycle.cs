@@ -44,6 +44,7 @@ public sealed partial class Coordinator
         ConnectBlocks();
         foreach (var player in Player.everyPlayer.ToArray()) ConnectExcavator(player);
         CameraController.SetFocus(CameraController.GetCenter(), true);
+        CameraController.RememberStartView();
         foreach (var surface in ForwardCameraTouch)
         {
             surface.DragStarted += ObjectDragStart;
@@ -74,7 +75,10 @@ public sealed partial class Coordinator
         StartHistory();
     }
 
-    /// <summary>Follows the sign-in state for the results panel's "Next Level" button; the key 0 wins at once while <see cref="WinKeyEnabled"/>.</summary>
+    /// <summary>
+    /// Follows the sign-in state for the results panel's "Next Level" button; the key 0 wins at once while
+    /// <see cref="WinKeyEnabled"/>; keeps the active excavator in sight when the camera does not follow the selection.
+    /// </summary>
     protected override void Update()
     {
         if (!IsLiveController) return;
@@ -92,6 +96,7 @@ public sealed partial class Coordinator
         }
         if (WinKeyEnabled && Input.GetKeyUp(Key.Digit0)) Win();
         SettleHistory();
+        KeepExcavatorInView();
     }
 
     protected override void OnApplicationQuit()
@@ -130,16 +135,18 @@ public sealed partial class Coordinator
         // The handlers are made once and shared by every block, not made again for each of thousands.
         ForwardTouch.Click clicked = BlockClicked;
         ForwardTouch.DoubleClick doubleClicked = BlockDoubleClicked;
+        ForwardTouch.Hover hovered = BlockHovered;
         ForwardTouch.DragOver draggedOver = DragOver;
-        ForwardTouch.DragStart dragStarted = ObjectDragStart;
-        ForwardTouch.Drag dragged = ObjectDrag;
-        ForwardTouch.DragEnd dragEnded = ObjectDragEnd;
+        ForwardTouch.DragStart dragStarted = BlockDragStart;
+        ForwardTouch.Drag dragged = BlockDrag;
+        ForwardTouch.DragEnd dragEnded = BlockDragEnd;
         foreach (var hide in blox.hider.blocks.Values)
         {
             var forward = hide.Owner.GetComponent<ForwardTouch>();
             if (forward is null) continue;
             forward.Clicked += clicked;
             forward.DoubleClicked += doubleClicked;
+            forward.Hovered += hovered;
             forward.DraggedOver += draggedOver;
             forward.DragStarted += dragStarted;
             forward.Dragged += dragged;

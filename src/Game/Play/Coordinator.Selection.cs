@@ -5,7 +5,10 @@ namespace Excavator.Game;
 
 public sealed partial class Coordinator
 {
-    /// <summary>A tap on an excavator: makes it active and follows it with the camera, or stops the active one while it drives.</summary>
+    /// <summary>
+    /// A tap on an excavator: makes it active and follows it with the camera (unless the player turned
+    /// "Camera follows selection" off), or stops the active one while it drives.
+    /// </summary>
     public void PlayerSelect(SceneObject sender)
     {
         var player = sender.GetComponent<Player>();
@@ -14,7 +17,7 @@ public sealed partial class Coordinator
         if (!Player.IsActivePlayer(player))
         {
             Player.SetActivePlayer(player);
-            CameraController.SetFocus(sender.Transform, false, true);
+            if (CameraPreferences.FollowsSelection) CameraController.SetFocus(sender.Transform, false, true);
             return;
         }
         if (Player.IsMoving)
@@ -34,7 +37,8 @@ public sealed partial class Coordinator
 
     /// <summary>
     /// A tap on a block: the first tap on a block the excavator can dig puts the dig marker on it, a first tap
-    /// on another such block moves the marker, and a second tap on the marked block confirms the dig.
+    /// on another such block moves the marker, and a second tap on the marked block confirms the dig, which holds
+    /// the focus for the dig (on the excavator, when the camera follows the selection; where it stands, when not).
     /// </summary>
     public void BlockClicked(SceneObject sender)
     {
@@ -57,7 +61,7 @@ public sealed partial class Coordinator
             return;
         }
         _digBlocks.Add(block);
-        CameraController.SetFocus(Player.transform!, false, false);
+        if (CameraPreferences.FollowsSelection) CameraController.SetFocus(Player.transform!, false, false);
         CameraController.CanMoveFocus = false;
         Player.Turn(target!, DigStartEvents.Execute);
     }

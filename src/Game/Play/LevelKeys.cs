@@ -6,8 +6,8 @@ namespace Excavator.Game;
 /// <summary>
 /// The keyboard shortcuts of a level: Q and E turn the camera a quarter turn left and right about the board's
 /// centre, the up and down arrows tilt it to look more from above or more from the side, G switches the goal
-/// view, H asks for a hint, Z (or Ctrl+Z) undoes the last move and Y (or Ctrl+Y) redoes it. (Space belongs to the action meter, Escape to <see cref="LevelEscape"/>.) None of
-/// them works while the pause menu is open, which stops game time and covers the board; while a run is played
+/// view, H asks for a hint, Home brings back the level's start view, Z (or Ctrl+Z) undoes the last move and Y
+/// (or Ctrl+Y) redoes it. (Space belongs to the action meter, Escape to <see cref="LevelEscape"/>.) None of them works while the pause menu is open, which stops game time and covers the board; while a run is played
 /// back only the camera keys work.
 /// </summary>
 public sealed class LevelKeys : Component
@@ -30,6 +30,7 @@ public sealed class LevelKeys : Component
         if (Input.GetKeyDown(Key.E)) coordinator?.TurnAroundBoard(true);
         if (Input.GetKeyDown(Key.Up)) Tilt(TiltStep);
         if (Input.GetKeyDown(Key.Down)) Tilt(-TiltStep);
+        if (Input.GetKeyDown(Key.Home)) coordinator?.ResetView();
         if (coordinator is { Watching: true }) return;
         if (Input.GetKeyDown(Key.G)) coordinator?.ToggleGoal();
         if (Input.GetKeyDown(Key.H)) hint?.Request();

@@ -39,6 +39,9 @@ public sealed class PlayHints : Component
     /// <summary>What the band says when nothing else applies, and in the goal view.</summary>
     public string playHint = "";
 
+    /// <summary>The band behind the label: it shows only while there is something to say, so no empty bar stands over the results.</summary>
+    public SceneObject? band;
+
     /// <inheritdoc cref="playHint"/>
     public string goalHint = "";
 
@@ -60,13 +63,16 @@ public sealed class PlayHints : Component
 
     private void Show()
     {
-        if (label is not null) label.text = Current;
+        var text = Current;
+        if (label is not null) label.text = text;
+        if (band is not null && band.ActiveSelf != text.Length > 0) band.SetActive(text.Length > 0);
     }
 
     private string Waiting()
     {
         if (coordinator is null) return playHint;
         if (coordinator.Watching) return Watching;
+        if (coordinator.IsFinished) return "";
         if (coordinator.GoalOn) return goalHint;
         if (meter is { isRunning: true }) return meter.kind == ActionMeter.Kind.Dig ? StopDigNeedle : StopSwingNeedle;
         if (coordinator.DigOpen) return "";

@@ -38,7 +38,7 @@ public static partial class GameBase
     public static void LoadSettings()
     {
         var path = SettingsPath();
-        if (!File.Exists(path)) SaveSettings();
+        if (DataFile.KindOf(path) == PathKind.Missing) SaveSettings();
         var read = LoadSettingsDocument(path);
         if (read.IsBlocked)
         {

@@ -50,7 +50,7 @@ public abstract class DynamicAd : Component
     public virtual void ProcessReturnData(JsonElement data)
     {
         Log.Info("processing: " + AdID);
-        loadedText = AdReply.Filled(data, "Text") ?? defaultText;
+        loadedText = ShownText.Cap(AdReply.Filled(data, "Text"), ShownText.MaxSponsoredText) ?? defaultText;
         loadedSponsorURL = AdReply.Filled(data, "SponsorURL") ?? defaultSponsorURL;
         ShowText();
         TakePicture(AdReply.Filled(data, "URL"), defaultMainImage, SetMainTexture);

@@ -9,14 +9,14 @@ public static partial class MainMenuScene
     private const float EntranceDelay = 1.05f;
     private const float EntranceSeconds = 0.4f;
 
-    private sealed record Title(MenuScreen Screen, UiButton Play, UiButton ShowCredits, Action Open);
+    private sealed record Title(MenuScreen Screen, UiButton Play, UiButton ShowCredits, Action Open, Action Quit);
 
     /// <summary>
     /// The game's name on a card with the play, credits and quit buttons. On the first visit the card drops in
     /// from above; on later visits its intro check switches the card's holder off, so coming back to the title
-    /// from the level select shows the card at its place at once.
+    /// from the level select shows the card at its place at once. Quit asks first, as Escape on the title does.
     /// </summary>
-    private static Title BuildTitle(SceneObject root, SpriteAtlas? atlas, UiPanel levelSelect)
+    private static Title BuildTitle(SceneObject root, SpriteAtlas? atlas, UiPanel levelSelect, Action quit)
     {
         var screen = FrontParts.Screen(root, "Title Screen", depth: 24, shown: true);
         var holder = UiParts.Add<Widget>(screen.Root, "Title Area", UiAnchor.Center(new Vector2(0f, -10f)), 900f, 600f);
@@ -42,7 +42,7 @@ public static partial class MainMenuScene
         note.Owner.AddComponent(new SignInUnlockNote { label = note });
         var play = FrontParts.Button(card, "Play", atlas, "button_primary", UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(0f, 376f)), 340f, 96f, "Play", 40f, null);
         var credits = FrontParts.Button(card, "Credits", atlas, "button_secondary", UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(-125f, 500f)), 220f, 72f, "Credits", 26f, null);
-        FrontParts.Button(card, "Quit", atlas, "button_secondary", UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(125f, 500f)), 220f, 72f, "Quit", 26f, Application.Quit);
+        FrontParts.Button(card, "Quit", atlas, "button_secondary", UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(125f, 500f)), 220f, 72f, "Quit", 26f, quit);
         holder.Owner.AddComponent(new IntroCheck { FirstTween = entrance, pushPast = levelSelect });
         void Open()
         {
@@ -51,6 +51,6 @@ public static partial class MainMenuScene
             entrance.Sample(1f, true);
             screen.FadeIn();
         }
-        return new Title(screen, play, credits, Open);
+        return new Title(screen, play, credits, Open, quit);
     }
 }

@@ -42,7 +42,7 @@ public static partial class LevelScene
         [
             new(coordinator.digShallow.cap, "SHALLOW", "the bucket only scratches the block", null, cost => Points(coordinator.digShallow.ap, cost) + ", nothing dug"),
             new(coordinator.digNormal.cap, "NORMAL", "digs the block", null, cost => Points(coordinator.digNormal.ap, cost)),
-            new(coordinator.digDeep.cap, "DEEP", "digs the block and the one below", null, _ => "x" + coordinator.digDeep.ap.ToString("0.##", CultureInfo.InvariantCulture) + ", 2 blocks"),
+            new(coordinator.digDeep.cap, "DEEP", "digs the block and the one below", null, _ => DeepPrice(coordinator.DeepDigPreview())),
             new(1f, "TOO DEEP", "the bucket jams, nothing dug", null, cost => Points(coordinator.digTooDeepAPMult, cost) + ", jams"),
         ]);
         component.swingBands = Bands(meter, "Swing Bands", component.swingBandList, [ShortZone, NormalZone, DeepZone],
@@ -82,6 +82,10 @@ public static partial class LevelScene
         }
         return row;
     }
+
+    /// <summary>The deep band's price: the points for the chosen block and the one below it (when that one can be taken), and how many blocks go.</summary>
+    private static string DeepPrice((int Points, int Blocks) deep) =>
+        deep.Points.ToString(CultureInfo.InvariantCulture) + " AP, " + (deep.Blocks == 2 ? "2 blocks" : "1 block");
 
     /// <summary>The points of a price times a multiplier, as the controller charges them (rounded up).</summary>
     private static string Points(float multiplier, int cost) => ((int)MathF.Ceiling(multiplier * cost)).ToString(CultureInfo.InvariantCulture) + " AP";

@@ -46,10 +46,10 @@ public static class BestRuns
         {
             var from = GameBase.AnonymousReplayPath(level);
             var to = GameBase.ReplayPath(level);
-            if (to == from || !File.Exists(from) || File.Exists(to)) continue;
+            if (to == from || !DataFile.Exists(from) || DataFile.Exists(to)) continue;
             try
             {
-                AtomicFile.WriteAllBytes(to, BoundedFile.ReadBytes(from));
+                AtomicFile.WriteAllBytes(to, DataFile.ReadBytes(from));
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
