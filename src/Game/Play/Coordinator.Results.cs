@@ -48,6 +48,7 @@ public sealed partial class Coordinator
         }
         if (WebComms.LoggedIn()) ReportSignedIn(last);
         else ReportOffline();
+        SubmitToBoard();
     }
 
     private void FillResultsPanel(int stars)
