@@ -65,8 +65,13 @@ public sealed partial class Coordinator
             Log.Info("open manual");
             StartRoutine(OpenManual());
         }
-        // Counted in the profile of the player signed in, once a stored sign-in being restored has ended.
-        StartRoutine(WhenSignInSettled(GameBase.AddTimePlayed));
+        // Counted in the profile of the player signed in, once a stored sign-in being restored has ended; the best
+        // shown is that player's too.
+        StartRoutine(WhenSignInSettled(() =>
+        {
+            GameBase.AddTimePlayed();
+            ShowBestScore();
+        }));
         StartHistory();
     }
 
@@ -107,6 +112,7 @@ public sealed partial class Coordinator
         if (_instance != this) return;
         OnSceneClose();
         blox.Win -= Win;
+        WebComms.RunStandingReceived -= ShowStanding;
     }
 
     /// <summary>Puts back every shared block material's initial texture; a win that arrives afterwards is ignored.</summary>

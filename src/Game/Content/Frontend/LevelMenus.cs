@@ -82,6 +82,7 @@ public static class LevelMenus
             LevelPlayback.WatchBestSolution();
         }, depth: 3);
         best.Owner.SetActive(GameBase.CurrentLevelBest is not null);
+        menu.bestSolution = best.Owner;
         FrontParts.Button(card, "Menu Undo", atlas, "button_secondary", Top(496f, -82f), 156f, 56f, "Undo (Z)", 22f, () =>
         {
             menu.Close();

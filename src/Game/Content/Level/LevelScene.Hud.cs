@@ -46,7 +46,7 @@ public static partial class LevelScene
         coordinator.hints = hud.Root.AddComponent(new PlayHints { coordinator = coordinator, meter = meter, label = hud.Hint, band = hud.Hint.Owner.Transform.Parent?.Owner, playHint = PlayHint, goalHint = GoalHint });
         var column = new (string Name, string Icon, string Caption, Action Tap)[]
         {
-            ("Goal View", "icon_goal", "Goal view (G)", coordinator.ToggleGoal),
+            ("Goal View", "icon_goal", "Goal view (G)", coordinator.GoalView_OnTap),
             ("Turn Left", "icon_rotate_left", "Turn left (Q)", () => coordinator.TurnAroundBoard(false)),
             ("Turn Right", "icon_rotate_right", "Turn right (E)", () => coordinator.TurnAroundBoard(true)),
             ("Zoom In", "icon_zoom", "Zoom in / out", CameraController.ToggleZoom),

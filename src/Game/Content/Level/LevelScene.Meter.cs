@@ -51,7 +51,7 @@ public static partial class LevelScene
             new(coordinator.swingNormal.cap, "NORMAL", "the earth is dumped clear of the board", null, _ => coordinator.swingNormal.ap + " AP, dumps clear"),
             new(1f, "FAR", "the earth is dumped clear of the board", null, _ => coordinator.swingFarAPCost + " AP, dumps clear"),
         ]);
-        var stop = UiParts.Button(meter.Card, "Stop", meter.Atlas, "button_primary", UiAnchor.TopRight(new Vector2(-92f, 96f)), 150f, 60f, component.Stop, caption: "STOP");
+        var stop = UiParts.Button(meter.Card, "Stop", meter.Atlas, "button_primary", UiAnchor.TopRight(new Vector2(-92f, 96f)), 150f, 60f, component.Stop_OnTap, caption: "STOP");
         UiParts.Caption(stop, "Space", below: 2f, colour: UiParts.Ink);
         var cancel = UiParts.Button(meter.Card, "Cancel", meter.Atlas, "button_secondary", UiAnchor.TopRight(new Vector2(-92f, 30f)), 150f, 40f, component.Cancel, caption: "Cancel (Esc)");
         component.cancelButton = cancel.Owner;
