@@ -29,6 +29,10 @@ public static class Runtime
         DataFolder.Reset();
         TextMetrics.Reset();
         AudioOutput.Reset();
+        AudioMix.Reset();
+        Display.Reset();
+        Motion.Reset();
+        UiRoot.ResetInterfaceSize();
         Application.Reset();
         Log.Reset();
         SaveProblems.Reset();

@@ -101,7 +101,7 @@ public sealed class ActionMeter : Component
     protected override void Update()
     {
         if (Clock.TimeScale == 0f) return;
-        if (Input.GetKeyDown(Key.Space)) Stop();
+        if (KeyBindings.Pressed(GameAction.StopMeter)) Stop();
         if (!isRunning) return;
         _elapsed += Clock.DeltaTime;
         value = Sweep(_elapsed);

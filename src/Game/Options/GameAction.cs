@@ -1,0 +1,13 @@
+namespace Excavator.Game;
+
+/// <summary>The actions a player can give a key of their choice.</summary>
+public enum GameAction
+{
+    StopMeter,
+    TurnLeft,
+    TurnRight,
+    TiltUp,
+    TiltDown,
+    GoalView,
+    Hint,
+}
