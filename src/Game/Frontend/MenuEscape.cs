@@ -3,14 +3,15 @@ using Excavator.Engine;
 namespace Excavator.Game;
 
 /// <summary>
-/// Escape on the main menu: it answers no to an open question, goes from the credits or the level select back
-/// to the title screen, and on the title screen asks whether to quit.
+/// Escape on the main menu: it answers no to an open question, leaves the options screen (or stops it waiting for
+/// a key), goes from the credits or the level select back to the title screen, and on the title screen asks
+/// whether to quit.
 /// </summary>
 public sealed class MenuEscape : Component
 {
-    public const string QuitQuestion = "Quit Excavator?";
-
     public ConfirmDialog? confirm;
+
+    public OptionsMenu? options;
 
     public PanelShowHide? titleScreen;
 
@@ -28,6 +29,7 @@ public sealed class MenuEscape : Component
     {
         if (!Input.GetKeyDown(Key.Escape)) return;
         if (confirm is { isOpen: true }) confirm.Cancel();
+        else if (options is { isOpen: true }) options.Escape();
         else if (creditsScreen is { showing: true }) creditsToTitle?.Invoke();
         else if (levelSelectScreen is { showing: true }) levelSelectToTitle?.Invoke();
         else if (titleScreen is { showing: true }) AskToQuit();
@@ -37,6 +39,6 @@ public sealed class MenuEscape : Component
     private void AskToQuit()
     {
         if (confirm is null) Application.Quit();
-        else confirm.Ask(QuitQuestion, "Quit", Application.Quit);
+        else confirm.Ask(GameText.Get("Menu.QuitQuestion"), GameText.Get("Title.Quit"), Application.Quit);
     }
 }

@@ -64,6 +64,8 @@ public static class GameText
             {
                 int n => Number(n),
                 long n => Number(n),
+                float n => NumberText.Decimal(n, LanguageSetting.Current),
+                double n => NumberText.Decimal(n, LanguageSetting.Current),
                 _ => values[i]?.ToString() ?? "",
             };
             filled.Replace("{" + i.ToString(System.Globalization.CultureInfo.InvariantCulture) + "}", value);

@@ -2,15 +2,23 @@ using Excavator.Engine;
 
 namespace Excavator.Game;
 
-/// <summary>Keeps its label showing the text of <see cref="key"/> in the game's language, switching with it.</summary>
+/// <summary>
+/// Keeps its label showing the text of <see cref="key"/> in the game's language, or what <see cref="compose"/>
+/// makes of the table's texts (a page number, a key's name), switching when the language changes.
+/// </summary>
 public sealed class LocalizedLabel : Component
 {
     public string key { get; set; } = "";
 
-    /// <summary>Shows the key's text now.</summary>
+    /// <summary>Makes the text when it is more than one key's text; <see cref="key"/> is then left unused.</summary>
+    public Func<string>? compose { get; set; }
+
+    /// <summary>Shows the text now.</summary>
     public void Refresh()
     {
-        if (Owner.GetComponent<UiLabel>() is { } label && key.Length > 0) label.text = GameText.Get(key);
+        if (Owner.GetComponent<UiLabel>() is not { } label) return;
+        if (compose is not null) label.text = compose();
+        else if (key.Length > 0) label.text = GameText.Get(key);
     }
 
     protected override void OnEnable()

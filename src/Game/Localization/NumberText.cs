@@ -4,8 +4,9 @@ using Orvent.Kestrum;
 namespace Excavator.Game;
 
 /// <summary>
-/// Numbers as each language writes them: English groups thousands with a comma (1,250); Spanish groups with a
-/// point from five digits on (1250, 12.500), as its style guides ask.
+/// Numbers as each language writes them: English groups thousands with a comma (1,250) and writes decimals with a
+/// point; Spanish groups with a point from five digits on (1250, 12.500), as its style guides ask, and writes
+/// decimals with a comma.
 /// </summary>
 public static class NumberText
 {
@@ -16,6 +17,15 @@ public static class NumberText
         var grouped = digits.Length < groupFrom ? digits : Group(digits, separator);
         return value < 0 ? "-" + grouped : grouped;
     }
+
+    /// <summary>A number with at most two decimals, the decimal separator a point in English and a comma in Spanish (1.5, 1,5).</summary>
+    public static string Decimal(double value, Language language) => InLanguage(value.ToString("0.##", CultureInfo.InvariantCulture), language);
+
+    /// <summary>A number with exactly <paramref name="decimals"/> decimals (a share in percent: 45.67, 45,67).</summary>
+    public static string Fixed(double value, int decimals, Language language) =>
+        InLanguage(value.ToString("F" + decimals.ToString(CultureInfo.InvariantCulture), CultureInfo.InvariantCulture), language);
+
+    private static string InLanguage(string invariant, Language language) => language == Language.SPANISH ? invariant.Replace('.', ',') : invariant;
 
     private static string Group(string digits, char separator)
     {

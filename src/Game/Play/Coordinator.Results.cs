@@ -11,10 +11,12 @@ public sealed partial class Coordinator
     public const string StarSpritePrefix = "End_Level_Stars_0";
     public const string StarLimitsLabelName = "Star Limits";
     public const string HintNoteName = "Hint Note";
-    public const string HintNote = "Solved with a hint";
 
-    /// <summary>The caption of the "Next Level" button after the last level.</summary>
-    public const string FinishCaption = "Finish";
+    /// <summary>The table key of the note that the level was solved with a hint.</summary>
+    public const string HintNote = "Results.HintNote";
+
+    /// <summary>The table key of the "Next Level" button's caption after the last level.</summary>
+    public const string FinishCaption = "Results.Finish";
 
     /// <summary>Sends the level-completion event with the zero-based level number.</summary>
     public void SendGameData() =>
@@ -33,7 +35,11 @@ public sealed partial class Coordinator
         if (last)
         {
             NextLevelButton()?.onClick.Add(loadCredits);
-            if (NextLevelButton()?.Owner.GetChildObject("Caption")?.GetComponent<UiLabel>() is { } caption) caption.text = FinishCaption;
+            if (NextLevelButton()?.Owner.GetChildObject("Caption")?.GetComponent<LocalizedLabel>() is { } caption)
+            {
+                caption.key = FinishCaption;
+                caption.Refresh();
+            }
             if (LevelLoader() is { } loader) loader.levelName = MainMenuScene;
         }
         if (WebComms.LoggedIn()) ReportSignedIn(last);
@@ -42,17 +48,17 @@ public sealed partial class Coordinator
 
     private void FillResultsPanel(int stars)
     {
-        SetLabel("Win Feedback", "GREAT JOB!");
+        SetLabel("Win Feedback", GameText.Get("Results.Feedback"));
         SetSprite("Win Stars", StarSpritePrefix + Decimal(stars));
-        SetLabel("Win AP", "Total AP: " + Decimal(ap));
+        SetLabel("Win AP", GameText.Format("Results.TotalAp", ap));
         SetSprite("Best Stars", StarSpritePrefix + Decimal(GameBase.GetStars(GameBase.CurrentLevel)));
-        SetLabel("Best AP", "Best AP: " + (GameBase.CurrentLevelBest is { } best ? Decimal(best) : ""));
+        SetLabel("Best AP", GameText.Format("Results.BestAp", GameBase.CurrentLevelBest is { } best ? GameText.Number(best) : ""));
         SetLabel(StarLimitsLabelName, StarLimits);
-        SetLabel(HintNoteName, HintTaken ? HintNote : "");
+        SetLabel(HintNoteName, HintTaken ? GameText.Get(HintNote) : "");
     }
 
     /// <summary>The points the level's stars take, for example "3 stars: 9 AP or less    2 stars: 14 AP or less".</summary>
-    public string StarLimits => $"3 stars: {Decimal(scoreTier1)} AP or less    2 stars: {Decimal(scoreTier2)} AP or less";
+    public string StarLimits => GameText.Format("Results.StarLimits", scoreTier1, scoreTier2);
 
     private void ReportSignedIn(bool last)
     {

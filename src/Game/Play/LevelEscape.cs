@@ -18,6 +18,9 @@ public sealed class LevelEscape : Component
 
     public ConfirmDialog? confirm;
 
+    /// <summary>The options screen, opened from the pause menu.</summary>
+    public OptionsMenu? options;
+
     /// <summary>The manual's panel, and what closes it.</summary>
     public SceneObject? manual;
 
@@ -32,6 +35,7 @@ public sealed class LevelEscape : Component
     private void Escape()
     {
         if (confirm is { isOpen: true }) confirm.Cancel();
+        else if (options is { isOpen: true }) options.Escape();
         else if (IsShowing(manual)) closeManual?.Invoke();
         else if (coordinator is { IsFinished: true }) LevelExit.ToLevelSelect();
         else if (pauseMenu is { isOpen: true }) pauseMenu.Close();

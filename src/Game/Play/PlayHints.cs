@@ -5,26 +5,27 @@ namespace Excavator.Game;
 /// <summary>
 /// The hint band of a level: it says what the game waits for now (choose an excavator, draw a route, tap again
 /// to confirm the dig, stop the needle, look around the goal view) and, for a short while, why an action was
-/// refused.
+/// refused. Its texts are table keys; <see cref="Text"/> gives the words in the game's language, with the keys the
+/// player bound where a text names one.
 /// </summary>
 public sealed class PlayHints : Component
 {
     /// <summary>Seconds of real time a refusal stays in the band.</summary>
     public const float RefusalSeconds = 2f;
 
-    public const string ChooseExcavator = "Tap an excavator to choose it, then drag from it over the blocks to drive.";
-    public const string DrawRoute = "Draw the route over the blocks, then let go to drive.";
-    public const string ConfirmDig = "Tap the marked block again to confirm the dig.";
-    public const string StopDigNeedle = "Stop the needle (STOP or Space) to choose how deep to dig.  Esc cancels.";
-    public const string StopSwingNeedle = "Stop the needle (STOP or Space) to choose how far to swing.";
-    public const string Driving = "Driving.  Tap the excavator to stop it.";
-    public const string OutOfReach = "Out of reach: the excavator digs only the blocks right beside it.";
-    public const string CannotDig = "Stone cannot be dug.";
-    public const string StepTooHigh = "That step is too high for the excavator.";
-    public const string StepTooLow = "That drop is too deep for the excavator.";
-    public const string Obstacle = "An obstacle is in the way.";
-    public const string GoalViewDuringDig = "Finish the dig first: the goal view opens between actions.";
-    public const string LevelNotLoaded = "This level could not be loaded.  Back to the level select...";
+    public const string ChooseExcavator = "Hint.ChooseExcavator";
+    public const string DrawRoute = "Hint.DrawRoute";
+    public const string ConfirmDig = "Hint.ConfirmDig";
+    public const string StopDigNeedle = "Hint.StopDigNeedle";
+    public const string StopSwingNeedle = "Hint.StopSwingNeedle";
+    public const string Driving = "Hint.Driving";
+    public const string OutOfReach = "Hint.OutOfReach";
+    public const string CannotDig = "Hint.CannotDig";
+    public const string StepTooHigh = "Hint.StepTooHigh";
+    public const string StepTooLow = "Hint.StepTooLow";
+    public const string Obstacle = "Hint.Obstacle";
+    public const string GoalViewDuringDig = "Hint.GoalViewDuringDig";
+    public const string LevelNotLoaded = "Hint.LevelNotLoaded";
 
     public Coordinator? coordinator;
 
@@ -32,7 +33,7 @@ public sealed class PlayHints : Component
 
     public UiLabel? label;
 
-    /// <summary>What the band says when nothing else applies, and in the goal view.</summary>
+    /// <summary>What the band says when nothing else applies, and in the goal view (table keys).</summary>
     public string playHint = "";
 
     /// <inheritdoc cref="playHint"/>
@@ -41,7 +42,7 @@ public sealed class PlayHints : Component
     private string? _refusal;
     private double _refusedUntil;
 
-    /// <summary>Shows why an action was refused, in place of the hint, for <paramref name="seconds"/> of real time.</summary>
+    /// <summary>Shows why an action was refused (a table key), in place of the hint, for <paramref name="seconds"/> of real time.</summary>
     public void Refuse(string reason, float seconds = RefusalSeconds)
     {
         _refusal = reason;
@@ -50,7 +51,13 @@ public sealed class PlayHints : Component
     }
 
     /// <summary>The text the band shows now.</summary>
-    public string Current => _refusal is not null && Clock.UnscaledTime < _refusedUntil ? _refusal : Waiting();
+    public string Current => Text(_refusal is not null && Clock.UnscaledTime < _refusedUntil ? _refusal : Waiting());
+
+    /// <summary>
+    /// A hint's words in the game's language; "{0}" to "{6}" stand for the keys bound to stopping the meter, turning
+    /// left and right, tilting up and down, the goal view and the hint.
+    /// </summary>
+    public static string Text(string key) => key.Length == 0 ? "" : GameText.Format(key, [.. KeyBindings.Actions.Select(static a => (object)KeyNames.Name(KeyBindings.KeyFor(a)))]);
 
     protected override void Update() => Show();
 

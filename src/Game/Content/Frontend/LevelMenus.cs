@@ -5,7 +5,7 @@ namespace Excavator.Game;
 
 /// <summary>
 /// The front end's part of a level scene: a pause button and a help button under the score card, the
-/// pause menu (resume, restart, level select, hint, music and sound) with its question before points are thrown
+/// pause menu (resume, restart, level select, hint, options, music and sound) with its question before points are thrown
 /// away, the manual panel that the controller opens on a level's first plays, and Escape. Above the play
 /// screen, below the results (the manual and the question above them).
 /// </summary>
@@ -15,6 +15,7 @@ public static class LevelMenus
     private const int ButtonsDepth = 26;
     private const int PauseDepth = 25;
     private const int ManualDepth = 40;
+    private const int OptionsDepth = 42;
     private const int ConfirmDepth = 45;
 
     /// <summary>
@@ -25,12 +26,13 @@ public static class LevelMenus
     public static PauseMenu Build(Coordinator coordinator, SpriteAtlas? atlas, ActionMeter meter, Action hint)
     {
         var manual = BuildManual(atlas);
-        var pause = BuildPauseMenu(coordinator, atlas, hint);
+        var options = OptionsScreen.Build(atlas, OptionsDepth);
+        var pause = BuildPauseMenu(coordinator, atlas, hint, options);
         pause.confirm = FrontParts.ConfirmDialog(atlas, ConfirmDepth);
         var buttons = UiParts.Root("Level Buttons", ButtonsDepth);
-        pause.pauseToggle = IconToggle(buttons, "Pause", atlas, UiAnchor.TopLeft(new Vector2(84f, 212f)), "icon_pause", "icon_play", PauseMenu.PauseCaption, pause.Open, pause.Close);
+        pause.pauseToggle = IconToggle(buttons, "Pause", atlas, UiAnchor.TopLeft(new Vector2(84f, 212f)), "icon_pause", "icon_play", PauseMenu.PauseCaptionKey, pause.Open, pause.Close);
         pause.caption = pause.pauseToggle.Owner.GetChildObject("Tip")?.GetComponent<UiLabel>();
-        FrontParts.IconButton(buttons, "Help", atlas, UiAnchor.TopLeft(new Vector2(84f, 332f)), ButtonSide, "icon_help", "How to play", manual.Open, UiParts.Paper);
+        FrontParts.IconButton(buttons, "Help", atlas, UiAnchor.TopLeft(new Vector2(84f, 332f)), ButtonSide, "icon_help", "Level.HowToPlay", manual.Open, UiParts.Paper);
         coordinator.OpenManualEvents.Add(manual.Root, "OpenManual", manual.Open);
         buttons.AddComponent(new LevelEscape
         {
@@ -38,6 +40,7 @@ public static class LevelMenus
             pauseMenu = pause,
             meter = meter,
             confirm = pause.confirm,
+            options = options,
             manual = manual.Root,
             closeManual = manual.Close,
         });
@@ -54,22 +57,24 @@ public static class LevelMenus
         return toggle;
     }
 
-    private static PauseMenu BuildPauseMenu(Coordinator coordinator, SpriteAtlas? atlas, Action hint)
+    private static PauseMenu BuildPauseMenu(Coordinator coordinator, SpriteAtlas? atlas, Action hint, OptionsMenu options)
     {
-        var (root, card, fade) = Dimmed("Pause Menu", PauseDepth, atlas, 520f, 640f);
-        var menu = root.AddComponent(new PauseMenu { coordinator = coordinator, fade = fade });
-        UiParts.Label(card, "Heading", "Paused", 48f, UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(0f, 56f)), 400f, 60f, bold: true, depth: 3);
-        FrontParts.Button(card, "Resume", atlas, "button_primary", Top(150f), 320f, 80f, "Resume", 30f, menu.Close, depth: 3);
-        FrontParts.Button(card, "Restart", atlas, "button_secondary", Top(250f), 320f, 68f, "Restart level", 24f, menu.Restart, depth: 3);
-        FrontParts.Button(card, "Level Select", atlas, "button_secondary", Top(336f), 320f, 68f, "Level select", 24f, menu.BackToLevelSelect, depth: 3);
-        FrontParts.Button(card, "Get Hint", atlas, "button_secondary", Top(422f), 320f, 68f, "Hint (H)", 24f, () =>
+        var (root, card, fade) = Dimmed("Pause Menu", PauseDepth, atlas, 520f, 660f);
+        var menu = root.AddComponent(new PauseMenu { coordinator = coordinator, fade = fade, options = options });
+        UiParts.Text(card, "Heading", "Pause.Heading", 48f, UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(0f, 52f)), 400f, 60f, bold: true, depth: 3);
+        FrontParts.Button(card, "Resume", atlas, "button_primary", Top(136f), 320f, 76f, "Pause.Resume", 30f, menu.Close, depth: 3);
+        FrontParts.Button(card, "Restart", atlas, "button_secondary", Top(226f), 320f, 64f, "Pause.Restart", 24f, menu.Restart, depth: 3);
+        FrontParts.Button(card, "Level Select", atlas, "button_secondary", Top(302f), 320f, 64f, "Pause.LevelSelect", 24f, menu.BackToLevelSelect, depth: 3);
+        var hintButton = FrontParts.Button(card, "Get Hint", atlas, "button_secondary", Top(378f), 320f, 64f, "", 24f, () =>
         {
             menu.Close();
             hint();
         }, depth: 3);
-        coordinator.muteMusic = FrontParts.MuteToggle(card, "Music", atlas, Top(522f, -70f), 64f, "icon_music", "Music", UiParts.Ink,
+        menu.hintCaption = UiParts.Label(hintButton.Owner, "Caption", "", 24f, UiAnchor.Center(), 304f, 56f, bold: true, depth: 4);
+        FrontParts.Button(card, "Options", atlas, "button_secondary", Top(454f), 320f, 64f, "Pause.Options", 24f, options.Open, depth: 3);
+        coordinator.muteMusic = FrontParts.MuteToggle(card, "Music", atlas, Top(548f, -70f), 64f, "icon_music", "Menu.Music", UiParts.Ink,
             coordinator.MuteMusic, coordinator.UnmuteMusic, depth: 3);
-        coordinator.muteSFX = FrontParts.MuteToggle(card, "Sound", atlas, Top(522f, 70f), 64f, "icon_sound", "Sound", UiParts.Ink,
+        coordinator.muteSFX = FrontParts.MuteToggle(card, "Sound", atlas, Top(548f, 70f), 64f, "icon_sound", "Menu.Sound", UiParts.Ink,
             coordinator.MuteSound, coordinator.UnmuteSound, depth: 3);
         return menu;
     }
@@ -81,13 +86,13 @@ public static class LevelMenus
     {
         var (root, card, fade) = Dimmed("Manual Panel", ManualDepth, atlas, 1000f, 660f);
         card.AddComponent<FitToWidth>();
-        UiParts.Label(card, "Heading", "How to play", 40f, UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(0f, 46f)), 600f, 52f, bold: true, depth: 3);
+        UiParts.Text(card, "Heading", "Manual.Heading", 40f, UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(0f, 46f)), 600f, 52f, bold: true, depth: 3);
         var display = UiParts.Add<UiPicture>(card, "Page Picture", UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(0f, 310f)), 768f, 432f, depth: 3);
         var caption = UiParts.Label(card, "Page Caption", "", 24f, UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(0f, 566f)), 900f, 60f, depth: 3);
         var counter = UiParts.Label(card, "Page Number", "", 22f, UiAnchor.At(new Vector2(0f, 1f), new Vector2(110f, -34f)), 180f, 32f, bold: true, colour: FrontParts.Muted, depth: 3);
         var back = FrontParts.IconButton(card, "Previous Page", atlas, UiAnchor.At(new Vector2(0f, 0f), new Vector2(56f, 310f)), 64f, "icon_back", "", null, UiParts.Ink, depth: 3);
         var next = FrontParts.IconButton(card, "Next Page", atlas, UiAnchor.At(new Vector2(1f, 0f), new Vector2(-56f, 310f)), 64f, "icon_next", "", null, UiParts.Ink, depth: 3);
-        var close = FrontParts.Button(card, "Close Manual", atlas, "button_primary", UiAnchor.At(new Vector2(1f, 1f), new Vector2(-110f, -34f)), 180f, 52f, "Got it", 24f, null, depth: 3);
+        var close = FrontParts.Button(card, "Close Manual", atlas, "button_primary", UiAnchor.At(new Vector2(1f, 1f), new Vector2(-110f, -34f)), 180f, 52f, "Manual.Close", 24f, null, depth: 3);
         card.AddComponent(new Manual { display = display, back = back, next = next, caption = caption, pageCounter = counter, manualPages = ManualPages.Load() });
         close.onClick.Add(fade, nameof(Tweener.PlayReverse), () => Play(fade, false));
         return new ManualPanel(root, () => Play(fade, true), () => Play(fade, false));

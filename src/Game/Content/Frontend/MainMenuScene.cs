@@ -5,7 +5,7 @@ namespace Excavator.Game;
 
 /// <summary>
 /// The main menu scene "mainMenu", built in code: a floating block island under the sky, the title screen
-/// with its entrance, the level select in pages, the credits roll, the music and sound buttons, the arcade
+/// with its entrance, the options screen, the level select in pages, the credits roll, the music and sound buttons, the arcade
 /// overlay's object "KestrumContainer" and the scene loader's cover.
 /// </summary>
 public static partial class MainMenuScene
@@ -25,7 +25,8 @@ public static partial class MainMenuScene
         // The menu setup is made before the title's intro check, so that it sees the first visit first.
         var levels = BuildLevelSelect(root, atlas);
         var credits = BuildCredits(root, atlas);
-        var escape = root.AddComponent(new MenuEscape { confirm = FrontParts.ConfirmDialog(atlas, depth: 60) });
+        var options = OptionsScreen.Build(atlas, depth: 55);
+        var escape = root.AddComponent(new MenuEscape { confirm = FrontParts.ConfirmDialog(atlas, depth: 60), options = options });
         var title = BuildTitle(root, atlas, levels.Screen.Panel);
         WireScreens(title, levels, credits, escape);
         root.AddComponent(new ShowWithScreen { screen = title.Screen.ShowHide, target = island });
@@ -57,6 +58,7 @@ public static partial class MainMenuScene
             title.Screen.FadeOut();
             levels.Screen.FadeIn();
         });
+        title.ShowOptions.onClick.Add(escape.options!, nameof(OptionsMenu.Open), escape.options!.Open);
         title.ShowCredits.onClick.Add(credits.Screen.Root, "ShowCredits", () =>
         {
             title.Screen.FadeOut();
