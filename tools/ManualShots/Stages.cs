@@ -40,7 +40,7 @@ internal static class Stages
             ddddd
             ddddd
             ddddd
-            """), static s => s.DigMeterAt(2, -1, 1, 0.4f)),
+            """), static s => s.DigMeterAt(2, -1, 1, 0.4f), ShowsWords: true),
         new("deepdig", Level(
             """
             *****

@@ -4,7 +4,7 @@ namespace Excavator.Game;
 
 /// <summary>
 /// Keeps its label showing the text of <see cref="key"/> in the game's language, or what <see cref="compose"/>
-/// makes of the table's texts (a page number, a key's name), switching when the language changes.
+/// makes of the table's texts (a page number, a key's name), switching when the language or a key binding changes.
 /// </summary>
 public sealed class LocalizedLabel : Component
 {
@@ -24,8 +24,13 @@ public sealed class LocalizedLabel : Component
     protected override void OnEnable()
     {
         LanguageSetting.Changed += Refresh;
+        KeyBindings.Changed += Refresh;
         Refresh();
     }
 
-    protected override void OnDisable() => LanguageSetting.Changed -= Refresh;
+    protected override void OnDisable()
+    {
+        LanguageSetting.Changed -= Refresh;
+        KeyBindings.Changed -= Refresh;
+    }
 }

@@ -27,7 +27,14 @@ public static class KeyBindings
 
     private static Dictionary<GameAction, Key>? _bound;
 
-    static KeyBindings() => Runtime.OnReset(static () => _bound = null);
+    static KeyBindings() => Runtime.OnReset(static () =>
+    {
+        _bound = null;
+        Changed = null;
+    });
+
+    /// <summary>Raised after a key is bound or the keys are reset, so that texts naming a key follow.</summary>
+    public static event Action? Changed;
 
     public static IReadOnlyList<GameAction> Actions { get; } = Enum.GetValues<GameAction>();
 
@@ -48,6 +55,7 @@ public static class KeyBindings
         }
         Bound[action] = key;
         Preferences.SetString(PreferencePrefix + action, key.ToString());
+        Changed?.Invoke();
         return null;
     }
 
@@ -59,6 +67,7 @@ public static class KeyBindings
             Bound[action] = Defaults[action];
             Preferences.SetString(PreferencePrefix + action, Defaults[action].ToString());
         }
+        Changed?.Invoke();
     }
 
     /// <summary>The table key of the action's name.</summary>

@@ -37,6 +37,7 @@ public static class PlayerOptions
     {
         _values = null;
         _held = HeldSettings.None;
+        ColourVisionGoalsChanged = null;
     });
 
     /// <summary>What the run's own settings hold; the App sets it before the window opens.</summary>

@@ -78,6 +78,7 @@ public sealed partial class Coordinator
             checkingForSignOut = false;
         }
         if (WinKeyEnabled && Input.GetKeyUp(Key.Digit0)) Win();
+        ConfirmHeldDig();
     }
 
     protected override void OnApplicationQuit()
@@ -115,6 +116,7 @@ public sealed partial class Coordinator
         // The handlers are made once and shared by every block, not made again for each of thousands.
         ForwardTouch.Click clicked = BlockClicked;
         ForwardTouch.DoubleClick doubleClicked = BlockDoubleClicked;
+        ForwardTouch.Press pressed = BlockPressed;
         ForwardTouch.DragOver draggedOver = DragOver;
         ForwardTouch.DragStart dragStarted = ObjectDragStart;
         ForwardTouch.Drag dragged = ObjectDrag;
@@ -125,6 +127,7 @@ public sealed partial class Coordinator
             if (forward is null) continue;
             forward.Clicked += clicked;
             forward.DoubleClicked += doubleClicked;
+            forward.Pressed += pressed;
             forward.DraggedOver += draggedOver;
             forward.DragStarted += dragStarted;
             forward.Dragged += dragged;

@@ -16,6 +16,7 @@ public sealed class PlayHints : Component
     public const string ChooseExcavator = "Hint.ChooseExcavator";
     public const string DrawRoute = "Hint.DrawRoute";
     public const string ConfirmDig = "Hint.ConfirmDig";
+    public const string ConfirmDigHold = "Hint.ConfirmDigHold";
     public const string StopDigNeedle = "Hint.StopDigNeedle";
     public const string StopSwingNeedle = "Hint.StopSwingNeedle";
     public const string Driving = "Hint.Driving";
@@ -74,7 +75,7 @@ public sealed class PlayHints : Component
         if (coordinator.DigOpen) return "";
         if (coordinator.IsDrawingPath) return DrawRoute;
         if (Player.IsMoving) return Driving;
-        if (coordinator.DigMarkerShown) return ConfirmDig;
+        if (coordinator.DigMarkerShown) return PlayerOptions.HoldToConfirmDig ? ConfirmDigHold : ConfirmDig;
         if (Player.everyPlayer.Count > 1 && !coordinator.ExcavatorChosen) return ChooseExcavator;
         return playHint;
     }

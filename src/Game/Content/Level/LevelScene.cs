@@ -62,6 +62,7 @@ public static partial class LevelScene
         BuildWorld(look, coordinator);
         BuildGoalGlow(coordinator);
         controllerObject.AddComponent(new LevelKeys { coordinator = coordinator, pauseMenu = pauseMenu, hint = hint });
+        controllerObject.AddComponent<GoalLookSwitch>();
     }
 
     /// <summary>The scene's own level: the first level of the first range that uses this scene.</summary>
