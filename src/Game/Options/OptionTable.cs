@@ -21,7 +21,7 @@ public static class OptionTable
                 static () => PlayerOptions.Held.Fullscreen is not null),
             new ChoiceOption<WindowSize>("window-size", "Options.WindowSize", static () => WindowSizes.FittingPresets(Display.MonitorSize),
                 static () => PlayerOptions.Held.WindowSize ?? PlayerOptions.WindowSize, static v => PlayerOptions.WindowSize = v,
-                static v => v.ToString(), static v => GameText.Format("Options.Size", v.Width, v.Height), static () => PlayerOptions.Held.WindowSize is not null),
+                static v => v.ToString(), static v => GameText.Format("Options.Size", v.Width.ToString(System.Globalization.CultureInfo.InvariantCulture), v.Height.ToString(System.Globalization.CultureInfo.InvariantCulture)), static () => PlayerOptions.Held.WindowSize is not null),
             new SwitchOption("vsync", "Options.VSync", static () => PlayerOptions.EffectiveDisplay.VSync, static v => PlayerOptions.VSync = v,
                 static () => PlayerOptions.Held.VSync is not null),
             new ChoiceOption<int>("fps-cap", "Options.FrameRateCap", static () => PlayerOptions.FrameRateCaps, static () => PlayerOptions.FrameRateCap,
