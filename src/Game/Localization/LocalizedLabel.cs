@@ -10,14 +10,25 @@ public sealed class LocalizedLabel : Component
 {
     public string key { get; set; } = "";
 
-    /// <summary>Makes the text when it is more than one key's text; <see cref="key"/> is then left unused.</summary>
-    public Func<string>? compose { get; set; }
+    private Func<string>? _compose;
+
+    /// <summary>Makes the text when it is more than one key's text; <see cref="key"/> is then left unused. Setting it shows its text at once.</summary>
+    public Func<string>? compose
+    {
+        get => _compose;
+        set
+        {
+            _compose = value;
+            Refresh();
+        }
+    }
 
     /// <summary>Shows the text now.</summary>
     public void Refresh()
     {
-        if (Owner.GetComponent<UiLabel>() is not { } label) return;
-        if (compose is not null) label.text = compose();
+        // Set up in an initializer, the text is shown when the component is switched on.
+        if (Owner?.GetComponent<UiLabel>() is not { } label) return;
+        if (_compose is not null) label.text = _compose();
         else if (key.Length > 0) label.text = GameText.Get(key);
     }
 

@@ -8,12 +8,17 @@ namespace Excavator.Game.Tests.Localization;
 /// <summary>
 /// Reads what the screen shows as a player would: every label the interface draws this frame, each checked
 /// against the table of one language (a text of the table, or a text of the table with its "{0}"... filled in,
-/// line by line) and against its box (its printed lines must fit). Texts without letters (numbers, "3/5") and
+/// line by line) and against its box (its printed lines must fit, shrunk no smaller than <see cref="SmallestPixels"/>
+/// on the screen). Texts without letters (numbers, "3/5") and
 /// the names of letter and function keys belong to no language.
 /// </summary>
 internal sealed class ScreenReader(Language language)
 {
+    /// <summary>The smallest printed text that still reads on the screen, in pixels.</summary>
+    public const float SmallestPixels = 12f;
+
     private static readonly Regex KeyName = new("^([A-Z]|F[0-9]{1,2})$", RegexOptions.CultureInvariant);
+    private static readonly Regex Unfilled = new(@"\{[0-9]\}", RegexOptions.CultureInvariant);
     private static readonly Regex Placeholder = new(@"\\\{[0-9]\}", RegexOptions.CultureInvariant);
 
     private readonly HashSet<string> _texts = [.. GameText.Table(language).Values];
@@ -29,9 +34,12 @@ internal sealed class ScreenReader(Language language)
             if (label.text.Length == 0 || label.lines.Count == 0 || !drawn.Contains(label.lines[0])) continue;
             var where = $"{screen}: '{Path(label.Owner)}'";
             if (!Belongs(label.text)) problems.Add($"{where} shows \"{label.text}\", which is not in the {language} table");
+            if (Unfilled.IsMatch(label.text)) problems.Add($"{where} shows \"{label.text}\" with a value left unfilled");
             var size = label.printedSize;
             if (size.X > label.width + 0.5f || size.Y > label.height + 0.5f)
                 problems.Add($"{where} overflows its {label.width:0} x {label.height:0} box with \"{label.text}\" ({size.X:0} x {size.Y:0})");
+            var pixels = label.printedFontSize * label.screenRect.height / label.height;
+            if (pixels < SmallestPixels) problems.Add($"{where} is shrunk to {pixels:0.#} px to fit \"{label.text}\"");
         }
         return problems;
     }

@@ -15,7 +15,6 @@ public static class LevelMenus
     private const int ButtonsDepth = 26;
     private const int PauseDepth = 25;
     private const int ManualDepth = 40;
-    private const int OptionsDepth = 42;
     private const int ConfirmDepth = 45;
 
     /// <summary>
@@ -26,7 +25,7 @@ public static class LevelMenus
     public static PauseMenu Build(Coordinator coordinator, SpriteAtlas? atlas, ActionMeter meter, Action hint)
     {
         var manual = BuildManual(atlas);
-        var options = OptionsScreen.Build(atlas, OptionsDepth);
+        var options = OptionsScreen.Build(atlas);
         var pause = BuildPauseMenu(coordinator, atlas, hint, options);
         pause.confirm = FrontParts.ConfirmDialog(atlas, ConfirmDepth);
         var buttons = UiParts.Root("Level Buttons", ButtonsDepth);

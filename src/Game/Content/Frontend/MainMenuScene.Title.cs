@@ -9,6 +9,10 @@ public static partial class MainMenuScene
     private const float EntranceDelay = 1.05f;
     private const float EntranceSeconds = 0.4f;
 
+    // The row under Play stays between the sponsored content trays that slide in at either side of the title.
+    private const float SideButtonWidth = 156f;
+    private const float SideButtonSpacing = 164f;
+
     private sealed record Title(MenuScreen Screen, UiButton Play, UiButton ShowCredits, UiButton ShowOptions, Action Open);
 
     /// <summary>
@@ -37,9 +41,9 @@ public static partial class MainMenuScene
         UiParts.Text(card, "Tagline", "Title.Tagline", 26f,
             UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(0f, 222f)), 740f, 40f, colour: FrontParts.Muted, depth: 2);
         var play = FrontParts.Button(card, "Play", atlas, "button_primary", UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(0f, 376f)), 340f, 96f, "Title.Play", 40f, null);
-        var options = FrontParts.Button(card, "Options", atlas, "button_secondary", UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(-240f, 500f)), 220f, 72f, "Title.Options", 26f, null);
-        var credits = FrontParts.Button(card, "Credits", atlas, "button_secondary", UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(0f, 500f)), 220f, 72f, "Title.Credits", 26f, null);
-        FrontParts.Button(card, "Quit", atlas, "button_secondary", UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(240f, 500f)), 220f, 72f, "Title.Quit", 26f, Application.Quit);
+        var options = FrontParts.Button(card, "Options", atlas, "button_secondary", UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(-SideButtonSpacing, 500f)), SideButtonWidth, 72f, "Title.Options", 26f, null);
+        var credits = FrontParts.Button(card, "Credits", atlas, "button_secondary", UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(0f, 500f)), SideButtonWidth, 72f, "Title.Credits", 26f, null);
+        FrontParts.Button(card, "Quit", atlas, "button_secondary", UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(SideButtonSpacing, 500f)), SideButtonWidth, 72f, "Title.Quit", 26f, Application.Quit);
         holder.Owner.AddComponent(new IntroCheck { FirstTween = entrance, pushPast = levelSelect });
         void Open()
         {

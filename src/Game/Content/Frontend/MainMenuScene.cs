@@ -25,7 +25,7 @@ public static partial class MainMenuScene
         // The menu setup is made before the title's intro check, so that it sees the first visit first.
         var levels = BuildLevelSelect(root, atlas);
         var credits = BuildCredits(root, atlas);
-        var options = OptionsScreen.Build(atlas, depth: 55);
+        var options = OptionsScreen.Build(atlas);
         var escape = root.AddComponent(new MenuEscape { confirm = FrontParts.ConfirmDialog(atlas, depth: 60), options = options });
         var title = BuildTitle(root, atlas, levels.Screen.Panel);
         WireScreens(title, levels, credits, escape);

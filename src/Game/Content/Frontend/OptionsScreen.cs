@@ -12,6 +12,9 @@ internal static class OptionsScreen
 {
     public const string RootName = "Options Screen";
 
+    /// <summary>Over every screen of the game and the overlay's sponsored content trays, under the overlay's own button and windows.</summary>
+    public const int Depth = 198;
+
     private const float CardWidth = 860f;
     private const float CardHeight = 660f;
     private const float TabsY = 112f;
@@ -27,9 +30,9 @@ internal static class OptionsScreen
     private static readonly Color TrackColour = new(0.78f, 0.74f, 0.66f);
     private static readonly Color FillColour = new(0.86f, 0.55f, 0.13f);
 
-    public static OptionsMenu Build(SpriteAtlas? atlas, int depth)
+    public static OptionsMenu Build(SpriteAtlas? atlas)
     {
-        var root = UiParts.Root(RootName, depth);
+        var root = UiParts.Root(RootName, Depth);
         root.GetComponent<UiPanel>()!.alpha = 0f;
         var dimmer = UiParts.Box(root, "Options Dimmer", UiAnchor.Stretch(), 1280f, 720f, new Color(0.08f, 0.07f, 0.1f, 0.6f));
         dimmer.blocksTouches = true;
