@@ -18,7 +18,8 @@ internal static class HelpText
                                    (no prefix: the id's default); --url/--url2 are picture addresses, " " keeps
                                    the game's own picture; addresses are http(s) or paths on this service
           list-ads                 all sponsored content
-          outbox                   the certificate e-mails written to the outbox (nothing is sent)
+          outbox                   the e-mails written to the outbox, certificates and password reset links
+                                   (nothing is sent; a reset link works once, within 30 minutes)
           award --email E --badge TAG    award a badge (apprenticeExcavator, earthmover, dirtPerfect)
           revoke --email E --badge TAG   take a badge back
           --help                   this text

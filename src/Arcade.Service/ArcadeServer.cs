@@ -70,10 +70,12 @@ public sealed class ArcadeServer : IAsyncDisposable
 
         var services = builder.Services;
         services.AddSingleton(options).AddSingleton(time).AddSingleton(storage.Database).AddSingleton(storage.Users).AddSingleton(storage.Sessions)
-            .AddSingleton(storage.Games).AddSingleton(storage.Events).AddSingleton(storage.Ads).AddSingleton(storage.Outbox);
+            .AddSingleton(storage.Games).AddSingleton(storage.Events).AddSingleton(storage.Ads).AddSingleton(storage.Outbox)
+            .AddSingleton(storage.PasswordResets);
         services.AddSingleton<LoginThrottle>().AddSingleton<LinkBuilder>().AddSingleton(PlaceTable.LoadPackaged()).AddSingleton<EmbeddedAssets>();
         services.AddSingleton<AccountEndpoints>().AddSingleton<GameEndpoints>().AddSingleton<MailAndAdEndpoints>().AddSingleton<GeocodingEndpoint>();
-        services.AddSingleton<SignupPage>().AddSingleton<ChangePasswordPage>().AddSingleton<ProfilePage>().AddSingleton<GamesPage>().AddSingleton<SponsorPage>();
+        services.AddSingleton<SignupPage>().AddSingleton<ChangePasswordPage>().AddSingleton<ProfilePage>().AddSingleton<GamesPage>().AddSingleton<SponsorPage>()
+            .AddSingleton<ForgotPasswordPage>().AddSingleton<ResetPasswordPage>();
         services.AddDataProtection().SetApplicationName("Excavator.Arcade");
         services.Configure<KeyManagementOptions>(keys => keys.XmlRepository = new DatabaseXmlRepository(storage.Database));
         services.AddAntiforgery(forms =>
@@ -112,7 +114,12 @@ public sealed class ArcadeServer : IAsyncDisposable
         app.MapPost("/signup/", (HttpRequest request, SignupPage page) => page.Submit(request));
         app.MapGet("/changepassword", (HttpRequest request, ChangePasswordPage page) => page.Show(request));
         app.MapPost("/changepassword", (HttpRequest request, ChangePasswordPage page) => page.Submit(request));
-        app.MapGet("/profile/{token}", (HttpRequest request, string token, ProfilePage page) => page.Show(request, token));
+        app.MapGet("/forgotpassword", (HttpRequest request, ForgotPasswordPage page) => page.Show(request));
+        app.MapPost("/forgotpassword", (HttpRequest request, ForgotPasswordPage page) => page.Submit(request));
+        app.MapGet(ResetPasswordPage.Path, (HttpRequest request, ResetPasswordPage page) => page.Show(request));
+        app.MapPost(ResetPasswordPage.Path, (HttpRequest request, ResetPasswordPage page) => page.Submit(request));
+        app.MapGet("/profile/{token}", (HttpRequest request, string token, ProfilePage page) => page.SignIn(request, token));
+        app.MapGet("/profile", (HttpRequest request, ProfilePage page) => page.Show(request));
         app.MapGet("/sponsors/{adId}", (HttpRequest request, string adId, SponsorPage page) => page.Show(request, adId));
         foreach (var path in app.Services.GetRequiredService<EmbeddedAssets>().Paths)
             app.MapGet(path, (HttpContext context, EmbeddedAssets assets) => assets.Serve(context));

@@ -14,6 +14,7 @@ public sealed class ArcadeStorage
         Events = new EventStore(Database, time);
         Ads = new AdStore(Database);
         Outbox = new OutboxStore(Database, time);
+        PasswordResets = new PasswordResetStore(Database, time);
     }
 
     public ArcadeDatabase Database { get; }
@@ -29,6 +30,8 @@ public sealed class ArcadeStorage
     public AdStore Ads { get; }
 
     public OutboxStore Outbox { get; }
+
+    public PasswordResetStore PasswordResets { get; }
 
     /// <summary>Opens the configured database, creating or upgrading its tables and adding the seed content that is missing.</summary>
     public static async Task<ArcadeStorage> OpenAsync(ArcadeOptions options, TimeProvider? time = null)

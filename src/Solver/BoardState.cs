@@ -95,6 +95,54 @@ public sealed class BoardState
         return new BoardState(removed, grounds, surfaces, digger, hash);
     }
 
+    /// <summary>How many words <see cref="Pack"/> writes for a state of <paramref name="board"/>: the dug blocks' bits, a word per ground, the kept heights eight to a word.</summary>
+    internal static int PackedLength(Board board, int surfaceSlots) =>
+        (board.Blocks.Length + 63) / 64 + board.Diggers.Length + (surfaceSlots + 7) / 8;
+
+    /// <summary>Writes what the state holds, all but the active excavator, into <paramref name="into"/> (of <see cref="PackedLength"/> words).</summary>
+    internal void Pack(Span<ulong> into)
+    {
+        _removed.CopyTo(into);
+        var at = _removed.Length;
+        foreach (var ground in _grounds) into[at++] = PackCell(ground);
+        into[at..].Clear();
+        for (var s = 0; s < _surfaces.Length; s++) into[at + s / 8] |= (ulong)(byte)_surfaces[s] << (s % 8 * 8);
+    }
+
+    /// <summary>Whether <paramref name="packed"/> is what <see cref="Pack"/> writes for this state.</summary>
+    internal bool IsPackedAs(ReadOnlySpan<ulong> packed)
+    {
+        if (!packed[.._removed.Length].SequenceEqual(_removed)) return false;
+        var at = _removed.Length;
+        foreach (var ground in _grounds)
+        {
+            if (packed[at++] != PackCell(ground)) return false;
+        }
+        for (var s = 0; s < _surfaces.Length; s++)
+        {
+            if ((sbyte)(byte)(packed[at + s / 8] >> (s % 8 * 8)) != _surfaces[s]) return false;
+        }
+        return true;
+    }
+
+    /// <summary>The state that <see cref="Pack"/> wrote into <paramref name="packed"/>, with its hash and active excavator.</summary>
+    internal static BoardState Unpack(Board board, ReadOnlySpan<ulong> packed, int surfaceSlots, int active, ulong hash)
+    {
+        var words = (board.Blocks.Length + 63) / 64;
+        var grounds = new Cell[board.Diggers.Length];
+        for (var e = 0; e < grounds.Length; e++) grounds[e] = UnpackCell(packed[words + e]);
+        var surfaces = new sbyte[surfaceSlots];
+        var at = words + grounds.Length;
+        for (var s = 0; s < surfaces.Length; s++) surfaces[s] = (sbyte)(byte)(packed[at + s / 8] >> (s % 8 * 8));
+        return new BoardState(packed[..words].ToArray(), grounds, surfaces, active, hash);
+    }
+
+    internal int SurfaceSlots => _surfaces.Length;
+
+    private static ulong PackCell(Cell cell) => (ushort)cell.X | (ulong)(ushort)cell.Y << 16 | (ulong)(ushort)cell.Z << 32;
+
+    private static Cell UnpackCell(ulong word) => new((short)(ushort)word, (short)(ushort)(word >> 16), (short)(ushort)(word >> 32));
+
     /// <summary>The same blocks dug, the same grounds and the same kept heights; the active excavator does not count.</summary>
     public bool SameBoard(BoardState other) =>
         Hash == other.Hash && _removed.AsSpan().SequenceEqual(other._removed) && _grounds.AsSpan().SequenceEqual(other._grounds)

@@ -20,12 +20,15 @@ public sealed class LevelSolver
     private readonly Board _board;
     private readonly LowerBound _bound;
     private readonly Reach _reach;
+    private readonly TouchCache _touch;
+    private readonly List<(int Target, int Tap)> _targets = [];
 
     public LevelSolver(Board board)
     {
         _board = board;
         _bound = new LowerBound(board);
         _reach = new Reach(board);
+        _touch = new TouchCache(board);
     }
 
     /// <summary>Solves from <paramref name="from"/> (the board's start when null).</summary>
@@ -46,18 +49,25 @@ public sealed class LevelSolver
         Limit,
     }
 
-    private sealed record Run(Outcome Outcome, List<Node> Nodes, int Goal, long States);
+    private sealed record Run(Outcome Outcome, List<Node> Nodes, StatePool Pool, int Goal, long States)
+    {
+        /// <summary>The board state of a node, which the pool holds at the node's index, with its active excavator.</summary>
+        public BoardState State(int node, BoardState start) =>
+            node == 0 ? start : Pool.Get(node, Nodes[node].Step.Digger, Nodes[node].Hash);
+    }
 
-    /// <summary>A searched board state: how it was reached from its parent and the points spent on the way.</summary>
-    private readonly record struct Node(BoardState State, int Points, int Parent, Step Step);
+    /// <summary>A searched board state (packed in the pool at the node's index): how it was reached from its parent and the points spent on the way.</summary>
+    private readonly record struct Node(int Points, int Parent, Step Step, ulong Hash);
 
     /// <summary>A move in compact form: the excavator, the block it drives onto (-1: it stays), the dug block (-1: none) and the tapped one, and the depth.</summary>
     private readonly record struct Step(int Digger, int End, int Target, int Tap, DigDepth Depth);
 
     private Run Search(BoardState start, int weight, SearchLimits limits, Stopwatch clock, CancellationToken cancel)
     {
-        var nodes = new List<Node> { new(start, 0, -1, default) };
-        var table = new StateTable();
+        var nodes = new List<Node> { new(0, -1, default, start.Hash) };
+        var pool = new StatePool(_board, start.SurfaceSlots);
+        var table = new StateTable(pool);
+        pool.Add(start);
         table.Set(start, 0);
         var open = new PriorityQueue<int, long>();
         var startBound = _bound.Of(start);
@@ -66,37 +76,48 @@ public sealed class LevelSolver
         while (open.TryDequeue(out var index, out _))
         {
             var node = nodes[index];
-            if (table.TryGet(node.State, out var best) && best != index) continue;
-            if (Rules.IsWon(_board, node.State)) return new Run(Outcome.Won, nodes, index, nodes.Count);
+            if (!table.IsCheapest(index, node.Hash)) continue;
+            var state = index == 0 ? start : pool.Get(index, node.Step.Digger, node.Hash);
+            if (Rules.IsWon(_board, state)) return new Run(Outcome.Won, nodes, pool, index, nodes.Count);
             if (++expanded % ClockCheckInterval == 0 && (clock.Elapsed > limits.MaxTime || cancel.IsCancellationRequested))
-                return new Run(Outcome.Limit, nodes, -1, nodes.Count);
-            if (nodes.Count > limits.MaxStates) return new Run(Outcome.Limit, nodes, -1, nodes.Count);
-            Expand(node, (state, points, step) =>
+                return new Run(Outcome.Limit, nodes, pool, -1, nodes.Count);
+            if (nodes.Count > limits.MaxStates) return new Run(Outcome.Limit, nodes, pool, -1, nodes.Count);
+            Expand(state, JustDrove(index, node), (child, points, step) =>
             {
                 var total = node.Points + points;
-                if (table.TryGet(state, out var known) && nodes[known].Points <= total) return;
-                var bound = _bound.Of(state);
+                var known = table.Find(child);
+                if (known >= 0 && nodes[known].Points <= total) return;
+                var bound = _bound.Of(child);
                 if (bound == LowerBound.DeadEnd) return;
-                var child = nodes.Count;
-                nodes.Add(new Node(state, total, index, step));
-                table.Set(state, child);
-                open.Enqueue(child, Priority(total, bound, weight));
+                var added = nodes.Count;
+                nodes.Add(new Node(total, index, step, child.Hash));
+                pool.Add(child);
+                table.Set(child, added);
+                open.Enqueue(added, Priority(total, bound, weight));
             });
         }
-        return new Run(Outcome.Exhausted, nodes, -1, nodes.Count);
+        return new Run(Outcome.Exhausted, nodes, pool, -1, nodes.Count);
     }
+
+    /// <summary>
+    /// The excavator whose drive alone led to the node, or -1. Its next move is never its own: a drive of its own
+    /// after it joins into one drive, and a dig of its own after it is the same excavator's drive and dig in one move.
+    /// </summary>
+    private static int JustDrove(int index, Node node) => index > 0 && node.Step.Target < 0 ? node.Step.Digger : -1;
 
     /// <summary>The queue order: least points plus weighed bound first, and among equals the state with more points spent (nearer its end).</summary>
     private static long Priority(int points, int bound, int weight) => ((long)(points + weight * bound) << 32) - points;
 
-    private void Expand(Node node, Action<BoardState, int, Step> add)
+    private void Expand(BoardState state, int justDrove, Action<BoardState, int, Step> add)
     {
-        var state = node.State;
+        _touch.For(state);
         for (var digger = 0; digger < _board.Diggers.Length; digger++)
         {
+            if (digger == justDrove) continue;
             var ground = state.Ground(digger);
-            _reach.Run(state, digger);
-            foreach (var (target, tap) in Rules.DigTargets(_board, state, digger)) ExpandDigs(state, digger, ground, target, tap, add);
+            _reach.Run(_touch, digger);
+            Rules.AddDigTargets(_board, _touch, digger, _targets);
+            foreach (var (target, tap) in _targets) ExpandDigs(state, digger, ground, target, tap, add);
             if (_board.Diggers.Length < 2) continue;
             foreach (var end in _reach.Reached)
             {
@@ -146,7 +167,7 @@ public sealed class LevelSolver
         {
             var node = run.Nodes[at];
             moves.Add(Describe(state, node.Step, node.Points - run.Nodes[node.Parent].Points));
-            state = node.State;
+            state = run.State(at, start);
         }
         return new Solution(true, proven, run.Nodes[run.Goal].Points, moves, run.States, clock.Elapsed);
     }

@@ -34,8 +34,12 @@ internal sealed class Reach
 
     public int Count { get; private set; }
 
-    public void Run(BoardState state, int digger)
+    public void Run(BoardState state, int digger) => Run(new TouchCache(_board).For(state), digger);
+
+    /// <summary>The drawn paths of the excavator over the state of <paramref name="touch"/>, asking it which blocks can be touched.</summary>
+    public void Run(TouchCache touch, int digger)
     {
+        var state = touch.State;
         _run++;
         _state = state;
         _digger = digger;
@@ -49,10 +53,10 @@ internal sealed class Reach
         var fromBlock = -1;
         while (true)
         {
-            Rules.AddSteps(_board, state, digger, from, _steps);
-            foreach (var (next, touch) in _steps)
+            Rules.AddSteps(_board, touch, digger, from, _steps);
+            foreach (var (next, touched) in _steps)
             {
-                if (_stamp[next] != _run) Visit(next, fromDistance + 1, fromBlock, touch);
+                if (_stamp[next] != _run) Visit(next, fromDistance + 1, fromBlock, touched);
             }
             if (head >= Count) break;
             fromBlock = _queue[head++];

@@ -101,14 +101,15 @@ public static class Rules
     public static IEnumerable<Cell> Steps(Board board, BoardState state, int digger, Cell from)
     {
         var found = new List<(int Step, int Touch)>();
-        AddSteps(board, state, digger, from, found);
+        AddSteps(board, new TouchCache(board).For(state), digger, from, found);
         return found.Select(b => board.Blocks[b.Step].Cell);
     }
 
     /// <summary>Fills <paramref name="found"/> with each step's block and the block to touch for it: the step itself where it can be touched, else one under it.</summary>
-    internal static void AddSteps(Board board, BoardState state, int digger, Cell from, List<(int Step, int Touch)> found)
+    internal static void AddSteps(Board board, TouchCache touch, int digger, Cell from, List<(int Step, int Touch)> found)
     {
         found.Clear();
+        var state = touch.State;
         var excavator = board.Diggers[digger];
         foreach (var (dx, dz) in Columns)
         {
@@ -116,7 +117,7 @@ public static class Rules
             if (column < 0) continue;
             foreach (var touched in board.ColumnBlocks(column))
             {
-                if (board.Blocks[touched].IsObstacle || !IsTouchable(board, state, touched)) continue;
+                if (board.Blocks[touched].IsObstacle || !touch.IsTouchable(touched)) continue;
                 var p = CountingBlock(board, state, touched);
                 if (p < 0) continue;
                 var known = found.FindIndex(f => f.Step == p);
@@ -163,16 +164,24 @@ public static class Rules
     public static IReadOnlyList<(int Target, int Tap)> DigTargets(Board board, BoardState state, int mover = -1)
     {
         var targets = new List<(int Target, int Tap)>();
+        AddDigTargets(board, new TouchCache(board).For(state), mover, targets);
+        return targets;
+    }
+
+    /// <summary>Fills <paramref name="targets"/> with <see cref="DigTargets"/> of the cached state.</summary>
+    internal static void AddDigTargets(Board board, TouchCache touch, int mover, List<(int Target, int Tap)> targets)
+    {
+        targets.Clear();
+        var state = touch.State;
         for (var touched = 0; touched < board.Blocks.Length; touched++)
         {
-            if (!board.Blocks[touched].IsDiggable || !IsTouchable(board, state, touched, mover)) continue;
+            if (!board.Blocks[touched].IsDiggable || !touch.IsTouchable(touched, mover)) continue;
             var target = CountingBlock(board, state, touched);
             if (target < 0 || IsUnderExcavator(state, board.Blocks[target].Cell, mover)) continue;
             var known = targets.FindIndex(t => t.Target == target);
             if (known < 0) targets.Add((target, touched));
             else if (touched == target) targets[known] = (target, touched);
         }
-        return targets;
     }
 
     /// <summary>The block a deep dig of <paramref name="target"/> takes too: the one under it when it is on the board, can be dug and is within the reach below; -1 otherwise.</summary>

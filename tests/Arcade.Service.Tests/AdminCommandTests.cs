@@ -6,12 +6,7 @@ namespace Excavator.Arcade.Service.Tests;
 /// <summary>The standalone host's operator commands, run on a live service's database.</summary>
 public sealed class AdminCommandTests
 {
-    private static async Task<string> Run(TestService service, string password, params string[] args)
-    {
-        var output = new StringWriter();
-        await new AdminCommands(service.Server.Storage, output, _ => password).RunAsync(CommandLine.Parse(args));
-        return output.ToString();
-    }
+    private static Task<string> Run(TestService service, string password, params string[] args) => Operator.RunAsync(service, password, args);
 
     [Fact]
     public async Task Users_passwords_badges_content_and_outbox_can_be_managed()

@@ -24,9 +24,9 @@ public sealed class GameCallTests
         Assert.Equal(10800, first.Code);
         var badge = Assert.Single(first.Data.EnumerateArray()).GetProperty("badge");
         Assert.Equal("Apprentice Excavator", badge.GetProperty("title").GetString());
-        Assert.Equal("Completed the first six levels.", badge.GetProperty("description").GetString());
+        Assert.Equal("Completed the first seven levels.", badge.GetProperty("description").GetString());
         Assert.Equal("Excavador aprendiz", badge.GetProperty("title_sp").GetString());
-        Assert.Equal("Completaste los seis primeros niveles.", badge.GetProperty("description_sp").GetString());
+        Assert.Equal("Completaste los siete primeros niveles.", badge.GetProperty("description_sp").GetString());
         var image = badge.GetProperty("image").GetString()!;
         Assert.StartsWith(service.Server.Address.ToString().TrimEnd('/'), image);
         using (var picture = await service.Client.GetAsync(image))

@@ -15,13 +15,20 @@ public sealed class LogTests
             var (access, refresh) = await service.SignInAsync();
             await service.CallAsync("/vorlens/login", Json.Login(TestService.Demo, "a-wrong-password"));
             await service.CallAsync("/vorlens/refreshtoken", Json.Refresh(access, refresh));
-            await service.Client.GetStringAsync($"/profile/{access}?browser=plugin");
+            using var browser = CookieBrowser.For(service);
+            await browser.GetStringAsync($"/profile/{access}?browser=plugin");
+            await ResetLinks.RequestAsync(service, TestService.Demo);
+            var resetLink = Assert.Single(await ResetLinks.InOutboxAsync(service));
+            await service.Client.GetStringAsync(resetLink);
             await service.Client.GetStringAsync($"/maps/api/geocode/json?latlng=37.78,-122.41&key={ArcadeOptions.DefaultGeocodingKey}");
 
-            Assert.Contains(log.Lines, line => line.Contains("GET /profile/***?browser=plugin -> 200", StringComparison.Ordinal));
+            Assert.Contains(log.Lines, line => line.Contains("GET /profile/***?browser=plugin -> 302", StringComparison.Ordinal));
+            Assert.Contains(log.Lines, line => line.Contains("GET /profile?browser=plugin -> 200", StringComparison.Ordinal));
+            Assert.Contains(log.Lines, line => line.Contains("GET /resetpassword?token=*** -> 200", StringComparison.Ordinal));
             Assert.Contains(log.Lines, line => line.Contains("&key=*** -> 200", StringComparison.Ordinal));
             Assert.Contains(log.Lines, line => line.Contains("POST /vorlens/login -> 200", StringComparison.Ordinal));
-            foreach (var secret in new[] { access, refresh, TestService.DemoPassword, "a-wrong-password", ArcadeOptions.DefaultApiKey, ArcadeOptions.DefaultGeocodingKey })
+            var resetCode = Uri.UnescapeDataString(resetLink.Split("token=")[1]);
+            foreach (var secret in new[] { access, refresh, resetCode, TestService.DemoPassword, "a-wrong-password", ArcadeOptions.DefaultApiKey, ArcadeOptions.DefaultGeocodingKey })
                 Assert.DoesNotContain(log.Lines, line => line.Contains(secret, StringComparison.Ordinal));
         }
     }

@@ -80,21 +80,22 @@ public sealed class PageTests
         await service.CallAsync("/vorlens/event", Json.Event(access, Json.BadgeEvents(true, false, false)));
         await service.CallAsync("/vorlens/event", Json.Event(access, Json.LevelEvent(3)));
 
-        using var response = await service.Client.GetAsync($"/profile/{access}?browser=plugin");
+        using var browser = CookieBrowser.For(service);
+        using var response = await browser.GetAsync($"/profile/{access}?browser=plugin");
         var html = await response.Content.ReadAsStringAsync();
         Assert.Equal(HttpStatusCode.OK, response.StatusCode);
         Assert.DoesNotContain("<script>", html, StringComparison.Ordinal);
         Assert.Contains("&lt;script&gt;", html, StringComparison.Ordinal);
         Assert.Contains("<li class=\"badge earned\"><img src=\"/badges/apprenticeExcavator.png\"", html, StringComparison.Ordinal);
         Assert.Contains("<li class=\"badge locked\"><img src=\"/badges/earthmover.png\"", html, StringComparison.Ordinal);
-        Assert.Contains("Level 3", html, StringComparison.Ordinal);
+        Assert.Contains("Level 4", html, StringComparison.Ordinal);
         Assert.Equal("no-referrer", response.Headers.GetValues("Referrer-Policy").Single());
 
-        var spanish = await service.Client.GetStringAsync($"/profile/{access}?browser=plugin&game=orventgames.excavator&lang=es");
+        var spanish = await browser.GetStringAsync($"/profile/{access}?browser=plugin&game=orventgames.excavator&lang=es");
         Assert.Contains("Excavador aprendiz", spanish, StringComparison.Ordinal);
-        Assert.Contains("Nivel 3", spanish, StringComparison.Ordinal);
+        Assert.Contains("Nivel 4", spanish, StringComparison.Ordinal);
 
-        using var expired = await service.Client.GetAsync("/profile/no-such-token?browser=plugin");
+        using var expired = await browser.GetAsync("/profile/no-such-token?browser=plugin");
         Assert.Equal(HttpStatusCode.Unauthorized, expired.StatusCode);
     }
 

@@ -17,19 +17,26 @@ internal sealed class ChangePasswordPage(UserStore users, LoginThrottle throttle
             return Form(page, "error.form", "", StatusCodes.Status400BadRequest);
         var form = await request.ReadFormAsync();
         var email = form["email"].ToString().Trim();
-        var address = UserStore.NormalizeEmail(email);
         if (AccountForm.CheckEmail(email) is { } emailError) return Form(page, emailError, email, StatusCodes.Status422UnprocessableEntity);
-        if (!throttle.Allows(address)) return Form(page, "error.throttled", email, StatusCodes.Status429TooManyRequests);
-        var user = await users.FindByEmailAsync(address);
-        if (user is null || !(await UserStore.VerifyPasswordAsync(user.PasswordHash, form["current"].ToString())).Matches)
-        {
-            throttle.RecordFailure(address);
-            return Form(page, "error.wrong", email, StatusCodes.Status422UnprocessableEntity);
-        }
+        var (user, refusal) = await CheckCurrentPasswordAsync(UserStore.NormalizeEmail(email), form["current"].ToString());
+        if (user is null) return Form(page, refusal, email, refusal == "error.throttled" ? StatusCodes.Status429TooManyRequests : StatusCodes.Status422UnprocessableEntity);
         if (AccountForm.CheckPassword(form["password"].ToString(), form["password2"].ToString()) is { } passwordError)
             return Form(page, passwordError, email, StatusCodes.Status422UnprocessableEntity);
         await users.SetPasswordAsync(user.Id, form["password"].ToString());
         return page.Heading(page.T("password.title")).Notice(page.T("password.done"), error: false).Finish("password.title");
+    }
+
+    /// <summary>
+    /// The page's one password check, through the login throttle. An address without an account costs the
+    /// same hashing work as a wrong password, so the answer's time does not tell whether the account exists.
+    /// </summary>
+    private async Task<(ArcadeUser? User, string Refusal)> CheckCurrentPasswordAsync(string address, string password)
+    {
+        if (!throttle.Allows(address)) return (null, "error.throttled");
+        var user = await users.FindByEmailAsync(address);
+        if (await UserStore.PasswordMatchesAsync(user, password)) return (user, "");
+        throttle.RecordFailure(address);
+        return (null, "error.wrong");
     }
 
     private IResult Form(HtmlPage page, string? error, string email, int status = StatusCodes.Status200OK)
@@ -42,7 +49,7 @@ internal sealed class ChangePasswordPage(UserStore users, LoginThrottle throttle
             .Field("password", "field.new", "password", autocomplete: "new-password", hintKey: "hint.password")
             .Field("password2", "field.new2", "password", autocomplete: "new-password")
             .FormEnd("password.submit")
-            .Paragraph(page.T("password.forgot"), "quiet")
+            .Raw($"<p class=\"quiet\"><a href=\"{HtmlPage.Encode(page.Link("/forgotpassword"))}\">").Text(page.T("password.forgot")).Raw("</a></p>\n")
             .Finish("password.title", status);
     }
 }

@@ -53,10 +53,10 @@ internal sealed class HtmlPage
         return Raw($"<input type=\"hidden\" name=\"{Encode(tokens.FormFieldName)}\" value=\"{Encode(tokens.RequestToken ?? "")}\">\n");
     }
 
-    public HtmlPage Field(string name, string labelKey, string type, string value = "", string autocomplete = "", string hintKey = "")
+    public HtmlPage Field(string name, string labelKey, string type, string value = "", string autocomplete = "", string hintKey = "", bool readOnly = false)
     {
         Raw($"<label for=\"{name}\">").Text(T(labelKey)).Raw("</label>\n");
-        Raw($"<input id=\"{name}\" name=\"{name}\" type=\"{type}\" required");
+        Raw($"<input id=\"{name}\" name=\"{name}\" type=\"{type}\" {(readOnly ? "readonly" : "required")}");
         if (autocomplete.Length > 0) Raw($" autocomplete=\"{autocomplete}\"");
         if (value.Length > 0) Raw(" value=\"").Text(value).Raw("\"");
         Raw(">\n");

@@ -4,15 +4,35 @@ using Microsoft.AspNetCore.Http;
 
 namespace Excavator.Arcade.Service.Pages;
 
-/// <summary>/profile/{access token}: the signed-in user's name, badges (earned and still to earn) and completed levels.</summary>
-internal sealed class ProfilePage(SessionStore sessions, UserStore users, GameStore games, EventStore events)
+/// <summary>
+/// The signed-in user's name, badges (earned and still to earn) and completed levels. The game opens
+/// /profile/{access token}; that address only hands the token to an HttpOnly, same-site cookie and sends the
+/// browser on to /profile, so the token stays out of the address bar and the history.
+/// </summary>
+internal sealed class ProfilePage(SessionStore sessions, UserStore users, GameStore games, EventStore events, ArcadeOptions options)
 {
-    public async Task<IResult> Show(HttpRequest request, string token)
+    public const string Path = "/profile";
+    public const string CookieName = "arcade.profile";
+
+    public async Task<IResult> SignIn(HttpRequest request, string token)
+    {
+        var response = request.HttpContext.Response;
+        response.Headers.CacheControl = "no-store";
+        // Behind a TLS-terminating proxy the request itself is plain http; the public address tells that browsers use https.
+        var secure = request.IsHttps || options.PublicBaseUrl.StartsWith("https://", StringComparison.OrdinalIgnoreCase);
+        var cookie = new CookieOptions { Path = Path, HttpOnly = true, SameSite = SameSiteMode.Strict, Secure = secure, IsEssential = true };
+        if (await sessions.UserOfAccessTokenAsync(token) is not null) response.Cookies.Append(CookieName, token, cookie);
+        else response.Cookies.Delete(CookieName, cookie);
+        return Results.Redirect(Path + request.QueryString);
+    }
+
+    public async Task<IResult> Show(HttpRequest request)
     {
         var page = new HtmlPage(request);
         request.HttpContext.Response.Headers.CacheControl = "no-store";
-        var user = await sessions.UserOfAccessTokenAsync(token) is { } userId ? await users.FindByIdAsync(userId) : null;
-        if (user is null) return page.Heading(page.T("profile.title")).Notice(page.T("profile.expired"), error: true).Finish("profile.title", StatusCodes.Status401Unauthorized);
+        var token = request.Cookies[CookieName] ?? "";
+        var user = token.Length > 0 && await sessions.UserOfAccessTokenAsync(token) is { } userId ? await users.FindByIdAsync(userId) : null;
+        if (user is null) return page.Heading(page.T("profile.title")).Notice(page.T("profile.signin"), error: true).Finish("profile.title", StatusCodes.Status401Unauthorized);
 
         var spanish = page.Language == PageLanguage.Spanish;
         var gameId = request.Query["game"].ToString() is { Length: > 0 } asked ? asked : SeedContent.ExcavatorGameId;
@@ -34,9 +54,10 @@ internal sealed class ProfilePage(SessionStore sessions, UserStore users, GameSt
         if (levels.Count == 0) page.Paragraph(page.T("profile.nolevels"), "quiet");
         else
         {
+            // Events carry the level counted from 0, as the game keeps it; players see levels counted from 1.
             page.Raw("<ul class=\"levels\">");
             foreach (var level in levels)
-                page.Raw("<li>").Text(string.Format(CultureInfo.InvariantCulture, page.T("profile.level"), level)).Raw("</li>");
+                page.Raw("<li>").Text(string.Format(CultureInfo.InvariantCulture, page.T("profile.level"), level + 1)).Raw("</li>");
             page.Raw("</ul>\n");
         }
         return page.Finish("profile.title");

@@ -79,6 +79,16 @@ public static class SchemaMigrator
             name TEXT PRIMARY KEY,
             xml TEXT NOT NULL);
         """,
+        $"""
+        CREATE TABLE password_resets (
+            code_hash TEXT PRIMARY KEY,
+            user_id TEXT NOT NULL REFERENCES users(id) ON DELETE CASCADE,
+            expires_at BIGINT NOT NULL,
+            created_at BIGINT NOT NULL);
+        CREATE INDEX password_resets_user ON password_resets(user_id);
+        UPDATE badges SET description = '{SeedContent.ApprenticeDescription}', description_sp = '{SeedContent.ApprenticeDescriptionSp}'
+            WHERE tag = 'apprenticeExcavator' AND description = 'Completed the first six levels.';
+        """,
     ];
 
     /// <summary>Applies the missing schema steps and then <paramref name="seed"/>, all under one lock.</summary>

@@ -11,10 +11,13 @@ public static class SeedContent
         "Dig out the golden goal blocks with as few action points as you can.",
         "Excavator", "Excava los bloques dorados con los menos puntos de acción posibles.");
 
+    /// <summary>The game gives the first badge when the seventh level is won; databases made with the older text are upgraded to it.</summary>
+    public const string ApprenticeDescription = "Completed the first seven levels.", ApprenticeDescriptionSp = "Completaste los siete primeros niveles.";
+
     public static readonly IReadOnlyList<BadgeDefinition> Badges =
     [
-        new("apprenticeExcavator", ExcavatorGameId, "Apprentice Excavator", "Completed the first six levels.",
-            "Excavador aprendiz", "Completaste los seis primeros niveles.", "/badges/apprenticeExcavator.png"),
+        new("apprenticeExcavator", ExcavatorGameId, "Apprentice Excavator", ApprenticeDescription,
+            "Excavador aprendiz", ApprenticeDescriptionSp, "/badges/apprenticeExcavator.png"),
         new("earthmover", ExcavatorGameId, "Earthmover", "Completed every level of Excavator.",
             "Movedor de tierra", "Completaste todos los niveles de Excavator.", "/badges/earthmover.png"),
         new("dirtPerfect", ExcavatorGameId, "Dirt Perfect", "Earned three stars on every level.",

@@ -13,6 +13,19 @@ public sealed class UserStore(ArcadeDatabase database, TimeProvider time)
 
     public static Task<string> HashPasswordAsync(string password) => HashingGate.RunAsync(() => Hasher.HashPassword(null!, password));
 
+    /// <summary>
+    /// Checked instead of a stored hash when an address has no account, so that the answer costs the same
+    /// hashing time and cannot tell whether the account exists. No typed password matches it in practice.
+    /// </summary>
+    private static readonly string AbsentAccountHash = Hasher.HashPassword(null!, SessionStore.NewToken());
+
+    /// <summary>Whether the password is the account's; with no account the same work is done and the answer is no.</summary>
+    public static async Task<bool> PasswordMatchesAsync(ArcadeUser? user, string password)
+    {
+        var (matches, _) = await VerifyPasswordAsync(user?.PasswordHash ?? AbsentAccountHash, password);
+        return user is not null && matches;
+    }
+
     /// <summary>Checks a password against a stored hash; Rehash tells that the hash should be renewed (older format).</summary>
     public static Task<(bool Matches, bool Rehash)> VerifyPasswordAsync(string hash, string password) => HashingGate.RunAsync(() =>
     {
@@ -48,13 +61,21 @@ public sealed class UserStore(ArcadeDatabase database, TimeProvider time)
     /// <summary>Stores a new password hash and ends every sign-in of the account; false when there is no such account.</summary>
     public async Task<bool> SetPasswordAsync(string userId, string password)
     {
+        var hash = await HashPasswordAsync(password);
         await using var connection = await database.OpenAsync();
         await using var transaction = await connection.BeginTransactionAsync();
-        await using var update = ArcadeDatabase.Command(connection, transaction, "UPDATE users SET password_hash = @hash WHERE id = @id", ("@hash", await HashPasswordAsync(password)), ("@id", userId));
+        if (!await SetPasswordHashAsync(connection, transaction, userId, hash)) return false;
+        await transaction.CommitAsync();
+        return true;
+    }
+
+    /// <summary>Within the caller's transaction: stores the hash and drops every sign-in of the account; false when there is no such account.</summary>
+    internal static async Task<bool> SetPasswordHashAsync(DbConnection connection, DbTransaction transaction, string userId, string hash)
+    {
+        await using var update = ArcadeDatabase.Command(connection, transaction, "UPDATE users SET password_hash = @hash WHERE id = @id", ("@hash", hash), ("@id", userId));
         if (await update.ExecuteNonQueryAsync() != 1) return false;
         await using var sessions = ArcadeDatabase.Command(connection, transaction, "DELETE FROM sessions WHERE user_id = @id", ("@id", userId));
         await sessions.ExecuteNonQueryAsync();
-        await transaction.CommitAsync();
         return true;
     }
 

@@ -22,7 +22,11 @@ public static class Json
         "\"events\":[" + string.Join(",",
             BadgeEvent("apprenticeExcavator", apprentice), BadgeEvent("earthmover", earthmover), BadgeEvent("dirtPerfect", dirtPerfect)) + "]";
 
-    public static string LevelEvent(int level) => $"\"events\":[{{ \"event\": \"levelCompletion\", \"data\" : {{\"level\": {level}}}}}]";
+    public static string LevelEvent(int level) => LevelEvents(level);
+
+    /// <summary>Level-completion events, levels counted from 0 as the game sends them, in one call.</summary>
+    public static string LevelEvents(params int[] levels) =>
+        "\"events\":[" + string.Join(",", levels.Select(level => $"{{ \"event\": \"levelCompletion\", \"data\" : {{\"level\": {level}}}}}")) + "]";
 
     public static string Certificate(string email, string firstName, string vid, string gameId = "all") =>
         $"{{\"email\": {Quote(email)},\"firstName\": {Quote(firstName)},\"vid\": {Quote(vid)},\"gameID\": {Quote(gameId)}}}";

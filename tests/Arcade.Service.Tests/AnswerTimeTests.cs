@@ -1,0 +1,57 @@
+using System.Diagnostics;
+using System.Net;
+using Excavator.Arcade.Service.Tests.Support;
+
+namespace Excavator.Arcade.Service.Tests;
+
+/// <summary>
+/// Pages that take an e-mail address answer an address with an account and one without in the same time, so
+/// their timing cannot be used to find out who has an account. Medians of alternating posts over loopback.
+/// </summary>
+public sealed class AnswerTimeTests
+{
+    private const int Rounds = 9;
+
+    public static TheoryData<string, string, HttpStatusCode, StorageKind> Pages()
+    {
+        var cases = new TheoryData<string, string, HttpStatusCode, StorageKind>();
+        foreach (var storage in TestService.Storages)
+        {
+            cases.Add("/changepassword", "current", HttpStatusCode.UnprocessableEntity, storage);
+            cases.Add("/forgotpassword", "unused", HttpStatusCode.OK, storage);
+        }
+        return cases;
+    }
+
+    [Theory]
+    [MemberData(nameof(Pages))]
+    public async Task A_known_and_an_unknown_address_take_the_same_time(string path, string passwordField, HttpStatusCode expected, StorageKind storage)
+    {
+        await using var service = await TestService.StartAsync(storage, options => options.FailedLoginLimit = 1000);
+        var known = new List<double>();
+        var unknown = new List<double>();
+        await TimedPostAsync(TestService.Demo);
+        for (var round = 0; round < Rounds; round++)
+        {
+            known.Add(await TimedPostAsync(TestService.Demo));
+            unknown.Add(await TimedPostAsync($"nobody{round}@excavator.local"));
+        }
+
+        var (knownMedian, unknownMedian) = (Median(known), Median(unknown));
+        Assert.True(Math.Abs(knownMedian - unknownMedian) <= 10 + 0.2 * Math.Max(knownMedian, unknownMedian),
+            $"known address {knownMedian:0.0} ms, unknown {unknownMedian:0.0} ms");
+
+        async Task<double> TimedPostAsync(string email)
+        {
+            var fields = new Dictionary<string, string> { ["email"] = email, [passwordField] = "not-the-password", ["password"] = "new-pass-word", ["password2"] = "new-pass-word" };
+            var form = await PageForm.LoadAsync(service.Client, path);
+            var started = Stopwatch.GetTimestamp();
+            var (status, _) = await form.PostAsync(fields);
+            var elapsed = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+            Assert.Equal(expected, status);
+            return elapsed;
+        }
+    }
+
+    private static double Median(List<double> values) => values.Order().ElementAt(values.Count / 2);
+}
