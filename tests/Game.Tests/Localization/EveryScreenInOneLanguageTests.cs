@@ -53,6 +53,19 @@ public sealed class EveryScreenInOneLanguageTests
         rig.Host.StepSeconds(1f);
         problems.AddRange(reader.Problems("credits"));
 
+        Press(rig.Host, Key.Escape);
+        rig.Host.StepSeconds(0.5f);
+        rig.Host.Tap(MenuRig.Control(KestrumOverlay.MainButtonName));
+        rig.Host.StepSeconds(0.5f);
+        problems.AddRange(reader.Problems("sign-in panel"));
+        KestrumUIManager.instance!.UnsuccessfulLogin(SignInMessage.ForCode("Login Error: ", "SignInError.Login", 10504));
+        rig.Host.StepSeconds(0.5f);
+        problems.AddRange(reader.Problems("sign-in error"));
+        KestrumUIManager.instance.signInErrorPanel!.Hide();
+        KestrumUIManager.instance.ShowSignInPrompt();
+        rig.Host.StepSeconds(0.5f);
+        problems.AddRange(reader.Problems("sign-in prompt"));
+
         Loading.ShowLoadingProgress(0.4567f);
         rig.Host.Step();
         problems.AddRange(reader.Problems("loading"));

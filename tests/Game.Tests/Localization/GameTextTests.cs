@@ -44,6 +44,18 @@ public sealed class GameTextTests : IDisposable
     public void Decimals_take_the_languages_separator(Language language, double value, string text) =>
         Assert.Equal(text, NumberText.Decimal(value, language));
 
+    [Theory]
+    [InlineData(Language.ENGLISH, "Login Error: Invalid password")]
+    [InlineData(Language.SPANISH, "Error al iniciar sesión: Contraseña incorrecta")]
+    public void A_failed_sign_in_is_shown_in_the_games_language_and_logged_as_the_service_words_it(Language language, string shown)
+    {
+        LanguageSetting.Set(language);
+
+        var message = SignInMessage.ForCode("Login Error: ", "SignInError.Login", 10504);
+
+        Assert.Equal(("Login Error: Invalid password", shown), (message.LogText, message.Shown));
+    }
+
     [Fact]
     public void A_key_missing_from_the_table_shows_as_it_is_and_is_logged_once()
     {

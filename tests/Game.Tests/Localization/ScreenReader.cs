@@ -29,9 +29,11 @@ internal sealed class ScreenReader(Language language)
     {
         var drawn = DrawnLines();
         var problems = new List<string>();
+        var read = 0;
         foreach (var label in World.FindAll<UiLabel>())
         {
             if (label.text.Length == 0 || label.lines.Count == 0 || !drawn.Contains(label.lines[0])) continue;
+            read++;
             var where = $"{screen}: '{Path(label.Owner)}'";
             if (!Belongs(label.text)) problems.Add($"{where} shows \"{label.text}\", which is not in the {language} table");
             if (Unfilled.IsMatch(label.text)) problems.Add($"{where} shows \"{label.text}\" with a value left unfilled");
@@ -41,6 +43,7 @@ internal sealed class ScreenReader(Language language)
             var pixels = label.printedFontSize * label.screenRect.height / label.height;
             if (pixels < SmallestPixels) problems.Add($"{where} is shrunk to {pixels:0.#} px to fit \"{label.text}\"");
         }
+        if (read == 0) problems.Add($"{screen}: no text is drawn at all");
         return problems;
     }
 
