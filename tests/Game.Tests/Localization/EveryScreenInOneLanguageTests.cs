@@ -143,6 +143,30 @@ public sealed class EveryScreenInOneLanguageTests
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
+    [Fact]
+    public void Spanish_chosen_in_the_pause_menus_options_reaches_every_text_of_the_running_level()
+    {
+        using var level = new PlayLevel(LevelXml.Flat("<manualKey>driving</manualKey>"));
+        var reader = new ScreenReader(Language.SPANISH);
+        level.Host.StepSeconds(1f);
+        level.PressKey(Key.Escape);
+        level.Host.StepSeconds(0.5f);
+
+        Assert.Null(OptionTable.Set("language", "es"));
+        level.Host.Step();
+        var paused = reader.Problems("pause menu");
+        level.PressKey(Key.Escape);
+        level.Host.StepSeconds(0.5f);
+        level.Host.Tap(level.Named("Help"));
+        level.Host.StepSeconds(0.5f);
+        var manual = reader.Problems("manual");
+        var picture = level.Named("Page Picture").GetComponent<UiPicture>()!.texture;
+
+        Assert.True(paused.Count == 0, string.Join("\n", paused));
+        Assert.True(manual.Count == 0, string.Join("\n", manual));
+        Assert.NotNull(picture);
+    }
+
     private static List<string> OptionPages(HeadlessHost host, ScreenReader reader)
     {
         var menu = World.FindFirst<OptionsMenu>()!;

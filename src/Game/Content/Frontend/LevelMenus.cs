@@ -92,7 +92,7 @@ public static class LevelMenus
         var back = FrontParts.IconButton(card, "Previous Page", atlas, UiAnchor.At(new Vector2(0f, 0f), new Vector2(56f, 310f)), 64f, "icon_back", "", null, UiParts.Ink, depth: 3);
         var next = FrontParts.IconButton(card, "Next Page", atlas, UiAnchor.At(new Vector2(1f, 0f), new Vector2(-56f, 310f)), 64f, "icon_next", "", null, UiParts.Ink, depth: 3);
         var close = FrontParts.Button(card, "Close Manual", atlas, "button_primary", UiAnchor.At(new Vector2(1f, 1f), new Vector2(-110f, -34f)), 180f, 52f, "Manual.Close", 24f, null, depth: 3);
-        card.AddComponent(new Manual { display = display, back = back, next = next, caption = caption, pageCounter = counter, manualPages = ManualPages.Load() });
+        card.AddComponent(new Manual { display = display, back = back, next = next, caption = caption, pageCounter = counter, manualPages = ManualPages.Load(), pagesInLanguage = ManualPages.Load });
         close.onClick.Add(fade, nameof(Tweener.PlayReverse), () => Play(fade, false));
         return new ManualPanel(root, () => Play(fade, true), () => Play(fade, false));
     }
