@@ -180,7 +180,11 @@ public sealed class WindowHost : IDisposable, IDisplayControl
 
     private void HandleHostKeys()
     {
-        if (RL.IsKeyPressed(KeyboardKey.F11)) RL.ToggleBorderlessWindowed();
+        if (RL.IsKeyPressed(KeyboardKey.F11))
+        {
+            if (Display.ToggleFullscreen is { } toggle) toggle();
+            else RL.ToggleBorderlessWindowed();
+        }
         if (RL.IsKeyPressed(KeyboardKey.F12)) RequestScreenshot(DataFolder.File($"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
     }
 

@@ -15,6 +15,9 @@ public static class Display
 
     public static (int Width, int Height) MonitorSize => _control?.MonitorSize ?? HeadlessMonitor;
 
+    /// <summary>What the fullscreen key does, when the game keeps fullscreen as a setting of its own; without it the host toggles fullscreen itself.</summary>
+    public static Action? ToggleFullscreen { get; set; }
+
     public static void Install(IDisplayControl? control) => _control = control;
 
     public static void Apply(DisplayMode mode)
@@ -28,5 +31,6 @@ public static class Display
     {
         _control = null;
         Current = null;
+        ToggleFullscreen = null;
     }
 }

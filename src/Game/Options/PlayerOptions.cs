@@ -134,11 +134,26 @@ public static class PlayerOptions
     public static void Load()
     {
         _ = V;
+        Display.ToggleFullscreen = ToggleFullscreen;
         ApplyAudio();
         ApplyInterface();
     }
 
     public static void ApplyDisplay() => Display.Apply(EffectiveDisplay);
+
+    /// <summary>The fullscreen key: switches the stored choice, or, while the run's settings hold fullscreen, only this run's.</summary>
+    public static void ToggleFullscreen()
+    {
+        if (_held.Fullscreen is { } held)
+        {
+            _held = _held with { Fullscreen = !held };
+            ApplyDisplay();
+        }
+        else
+        {
+            Fullscreen = !Fullscreen;
+        }
+    }
 
     private static Values V => _values ??= Read();
 

@@ -125,6 +125,20 @@ public sealed class PlayerOptionsTests : IDisposable
     }
 
     [Theory]
+    [InlineData(null, true, true)]
+    [InlineData(false, true, false)]
+    public void The_fullscreen_key_switches_the_stored_choice_unless_the_run_holds_it(bool? held, bool shown, bool stored)
+    {
+        using var session = Start();
+        PlayerOptions.Held = new HeldSettings(held, null, null);
+        PlayerOptions.Load();
+
+        Display.ToggleFullscreen!();
+
+        Assert.Equal((shown, stored), (Display.Current!.Fullscreen, PlayerOptions.Fullscreen));
+    }
+
+    [Theory]
     [InlineData("music-volume", "101", "not a number from 0 to 100")]
     [InlineData("fullscreen", "maybe", "neither on nor off")]
     [InlineData("language", "fr", "not one of en, es")]
