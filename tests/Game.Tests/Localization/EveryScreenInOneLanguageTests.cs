@@ -11,22 +11,26 @@ namespace Excavator.Game.Tests.Localization;
 /// </summary>
 public sealed class EveryScreenInOneLanguageTests
 {
-    public static TheoryData<Language, int, int> Runs() => new()
+    /// <summary>The language, the window, and the interface size in percent.</summary>
+    public static TheoryData<Language, int, int, int> Runs() => new()
     {
-        { Language.ENGLISH, 1280, 720 },
-        { Language.SPANISH, 1280, 720 },
-        { Language.ENGLISH, 800, 900 },
-        { Language.SPANISH, 800, 900 },
+        { Language.ENGLISH, 1280, 720, 100 },
+        { Language.SPANISH, 1280, 720, 100 },
+        { Language.ENGLISH, 800, 900, 100 },
+        { Language.SPANISH, 800, 900, 100 },
+        { Language.SPANISH, 1280, 720, 150 },
+        { Language.ENGLISH, 800, 900, 75 },
     };
 
     [Theory]
     [MemberData(nameof(Runs))]
-    public void The_menu_screens_and_every_options_page(Language language, int width, int height)
+    public void The_menu_screens_and_every_options_page(Language language, int width, int height, int interfaceSize)
     {
         using var rig = new MenuRig(23);
         Screen.SetSize(width, height);
         LanguageSetting.Set(language);
-        var reader = new ScreenReader(language);
+        PlayerOptions.InterfaceSize = interfaceSize;
+        var reader = new ScreenReader(language, interfaceSize / 100f);
         var problems = new List<string>();
         rig.Open();
         problems.AddRange(reader.Problems("title"));
@@ -75,14 +79,15 @@ public sealed class EveryScreenInOneLanguageTests
 
     [Theory]
     [MemberData(nameof(Runs))]
-    public void The_level_screens_from_the_first_move_to_the_results(Language language, int width, int height)
+    public void The_level_screens_from_the_first_move_to_the_results(Language language, int width, int height, int interfaceSize)
     {
         using var level = new PlayLevel(LevelXml.Of("10,14", "", "p****", "ddddD", "ddddd"), levelNumber: 4, beforeLoad: () =>
         {
             Screen.SetSize(width, height);
             LanguageSetting.Set(language);
+            PlayerOptions.InterfaceSize = interfaceSize;
         });
-        var reader = new ScreenReader(language);
+        var reader = new ScreenReader(language, interfaceSize / 100f);
         var problems = new List<string>();
         level.Host.StepSeconds(1f);
         problems.AddRange(reader.Problems("play"));

@@ -50,6 +50,7 @@ public sealed class GameTextTests : IDisposable
     public void A_failed_sign_in_is_shown_in_the_games_language_and_logged_as_the_service_words_it(Language language, string shown)
     {
         LanguageSetting.Set(language);
+        Orvent.Net.APIErrorMessages.Init();
 
         var message = SignInMessage.ForCode("Login Error: ", "SignInError.Login", 10504);
 

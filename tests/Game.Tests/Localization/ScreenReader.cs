@@ -8,13 +8,13 @@ namespace Excavator.Game.Tests.Localization;
 /// <summary>
 /// Reads what the screen shows as a player would: every label the interface draws this frame, each checked
 /// against the table of one language (a text of the table, or a text of the table with its "{0}"... filled in,
-/// line by line) and against its box (its printed lines must fit, shrunk no smaller than <see cref="SmallestPixels"/>
-/// on the screen). Texts without letters (numbers, "3/5") and
+/// line by line) and against its box (its printed lines must fit, and a text shrunk to fit must stay at least
+/// <see cref="SmallestPixels"/> tall on the screen). Texts without letters (numbers, "3/5") and
 /// the names of letter and function keys belong to no language.
 /// </summary>
-internal sealed class ScreenReader(Language language)
+internal sealed class ScreenReader(Language language, float interfaceShare = 1f)
 {
-    /// <summary>The smallest printed text that still reads on the screen, in pixels.</summary>
+    /// <summary>The smallest printed text that still reads on the screen, in pixels, at the interface's usual size (a smaller interface size lowers it in step).</summary>
     public const float SmallestPixels = 12f;
 
     private static readonly Regex KeyName = new("^([A-Z]|F[0-9]{1,2})$", RegexOptions.CultureInvariant);
@@ -41,7 +41,7 @@ internal sealed class ScreenReader(Language language)
             if (size.X > label.width + 0.5f || size.Y > label.height + 0.5f)
                 problems.Add($"{where} overflows its {label.width:0} x {label.height:0} box with \"{label.text}\" ({size.X:0} x {size.Y:0})");
             var pixels = label.printedFontSize * label.screenRect.height / label.height;
-            if (pixels < SmallestPixels) problems.Add($"{where} is shrunk to {pixels:0.#} px to fit \"{label.text}\"");
+            if (label.printedFontSize < label.fontSize - 0.01f && pixels < SmallestPixels * MathF.Min(1f, interfaceShare)) problems.Add($"{where} is shrunk to {pixels:0.#} px to fit \"{label.text}\"");
         }
         if (read == 0) problems.Add($"{screen}: no text is drawn at all");
         return problems;

@@ -84,7 +84,6 @@ public static class LevelMenus
     private static ManualPanel BuildManual(SpriteAtlas? atlas)
     {
         var (root, card, fade) = Dimmed("Manual Panel", ManualDepth, atlas, 1000f, 660f);
-        card.AddComponent<FitToWidth>();
         UiParts.Text(card, "Heading", "Manual.Heading", 40f, UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(0f, 46f)), 600f, 52f, bold: true, depth: 3);
         var display = UiParts.Add<UiPicture>(card, "Page Picture", UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(0f, 310f)), 768f, 432f, depth: 3);
         var caption = UiParts.Label(card, "Page Caption", "", 24f, UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(0f, 566f)), 900f, 60f, depth: 3);
@@ -107,6 +106,7 @@ public static class LevelMenus
         var dimmer = UiParts.Box(root, name + " Dimmer", UiAnchor.Stretch(), 1280f, 720f, new Color(0.08f, 0.07f, 0.1f, 0.55f));
         dimmer.blocksTouches = true;
         var card = UiParts.Sprite(root, name + " Card", atlas, "panel", UiAnchor.Center(), width, height, depth: 1).Owner;
+        card.AddComponent(new FitToWidth { fitHeight = true, margin = 10f });
         var fade = root.AddComponent(new TweenAlpha { from = 0f, to = 1f, duration = FrontParts.FadeSeconds, method = TweenMethod.EaseInOut, Enabled = false });
         return (root, card, fade);
     }

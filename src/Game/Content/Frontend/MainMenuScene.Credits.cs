@@ -40,6 +40,7 @@ public static partial class MainMenuScene
     {
         var screen = FrontParts.Screen(root, "Credits Screen", depth: 22, shown: false);
         var card = UiParts.Sprite(screen.Root, "Credits Card", atlas, "panel", UiAnchor.Center(new Vector2(0f, -40f)), 900f, 540f).Owner;
+        card.AddComponent(new FitToWidth { fitHeight = true });
         UiParts.Text(card, "Heading", "Credits.Heading", 48f, UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(0f, 48f)), 500f, 60f, bold: true, depth: 2);
         var scroll = FrontParts.ScrollWindow(card, "Roll Window", "Credits Roll", UiAnchor.Center(new Vector2(0f, -10f)), RollWidth, RollHeight,
             depth: 23, UiScrollView.Movement.Vertical);

@@ -19,7 +19,7 @@ public static partial class MainMenuScene
     {
         var screen = FrontParts.Screen(root, "Level Select", depth: 20, shown: false);
         var card = UiParts.Sprite(screen.Root, "Level Card", atlas, "panel", UiAnchor.Center(new Vector2(0f, -40f)), 1200f, 540f).Owner;
-        card.AddComponent<FitToWidth>();
+        card.AddComponent(new FitToWidth { fitHeight = true });
         UiParts.Text(card, "Heading", "LevelSelect.Heading", 44f, UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(0f, 40f)), 600f, 56f, bold: true, depth: 2);
         var area = FrontParts.ScrollWindow(card, "Level Window", "Level Scroll", UiAnchor.Center(new Vector2(0f, 20f)), WindowWidth, WindowHeight,
             depth: 21, UiScrollView.Movement.Horizontal).Owner;

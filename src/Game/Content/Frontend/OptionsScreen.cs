@@ -37,6 +37,7 @@ internal static class OptionsScreen
         var dimmer = UiParts.Box(root, "Options Dimmer", UiAnchor.Stretch(), 1280f, 720f, new Color(0.08f, 0.07f, 0.1f, 0.6f));
         dimmer.blocksTouches = true;
         var card = UiParts.Sprite(root, "Options Card", atlas, "panel", UiAnchor.Center(), CardWidth, CardHeight, depth: 1).Owner;
+        card.AddComponent(new FitToWidth { fitHeight = true, margin = 10f });
         var fade = root.AddComponent(new TweenAlpha { from = 0f, to = 1f, duration = FrontParts.FadeSeconds, method = TweenMethod.EaseInOut, Enabled = false });
         var menu = root.AddComponent(new OptionsMenu { fade = fade });
         UiParts.Text(card, "Heading", "Options.Title", 40f, Top(52f), 600f, 52f, bold: true, depth: 3);
