@@ -23,7 +23,7 @@ public sealed class OptionRow : Component
     /// <summary>The button for a switch, a choice or a key.</summary>
     public UiButton? control;
 
-    /// <summary>Plays while a volume is dragged, so the new loudness is heard.</summary>
+    /// <summary>Plays while the sound volume is dragged, so the new loudness is heard.</summary>
     public AudioSource? sample;
 
     public OptionsMenu? menu;

@@ -95,11 +95,8 @@ internal static class OptionsScreen
             row.fill = UiParts.Box(track.Owner, "Fill", UiAnchor.At(new Vector2(0f, 0.5f), Vector2.Zero), 200f, 16f, FillColour, radius: 8f, depth: 4);
             row.fill.pivot = new Vector2(0f, 0.5f);
             row.value = UiParts.Label(holder.Owner, "Value", "", 22f, UiAnchor.At(new Vector2(0.5f, 0.5f), new Vector2(ControlX + 105f, 0f)), 90f, 30f, TextAlignment.Right, bold: true, depth: 3);
-            row.sample = holder.Owner.AddComponent(new AudioSource
-            {
-                Clip = SoundKeyTable.Load(SoundKeyTable.Click),
-                Channel = entry.Name == "music-volume" ? AudioChannel.Music : AudioChannel.Sound,
-            });
+            // The music plays on while its slider moves; the sound slider plays a click at the new loudness.
+            if (entry.Name == "sound-volume") row.sample = holder.Owner.AddComponent(new AudioSource { Clip = SoundKeyTable.Load(SoundKeyTable.Click) });
             return new OptionsMenu.Focusable(highlight, row.Activate, row.Step);
         }
         var button = UiParts.Button(holder.Owner, "Control", atlas, "button_secondary", controlAt, ControlWidth, 42f, row.Activate, depth: 3);
