@@ -45,6 +45,7 @@ public sealed class WindowHost : IDisposable, IDisplayControl
         if (options.Fullscreen) RL.ToggleBorderlessWindowed();
         if (options.FrameRateCap > 0) RL.SetTargetFPS(options.FrameRateCap);
         Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
+        Clipboard.Backend = new RaylibClipboard();
 
         _renderer = new SceneRenderer(stats) { Batching = options.Batching };
         _painter = new RaylibUiPainter(_fonts, _renderer.Textures);
@@ -136,6 +137,7 @@ public sealed class WindowHost : IDisposable, IDisplayControl
         Display.Install(null);
         World.Quit();
         AudioOutput.Backend = new SilentAudioBackend();
+        Clipboard.Backend = new MemoryClipboard();
         (_audio as IDisposable)?.Dispose();
         TextMetrics.Reset();
         _fonts.Dispose();

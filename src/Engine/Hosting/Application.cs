@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace Excavator.Engine;
 
 /// <summary>
@@ -6,6 +8,8 @@ namespace Excavator.Engine;
 /// </summary>
 public static class Application
 {
+    private static readonly ConcurrentQueue<(Uri Address, int ExitCode)> LateFailures = new();
+
     /// <summary>Set by <see cref="Quit"/>; the host closes the window at the end of the frame.</summary>
     public static bool QuitRequested { get; private set; }
 
@@ -22,13 +26,20 @@ public static class Application
 
     /// <summary>
     /// Opens an absolute http or https address with <see cref="UrlOpener"/>; anything else is refused with a
-    /// warning. Returns whether the address was handed on.
+    /// warning that names only the address's scheme and host, since its path and query may carry a token.
+    /// Returns whether the address was handed on.
     /// </summary>
     public static bool OpenURL(string address)
     {
-        if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        if (!Uri.TryCreate(address, UriKind.Absolute, out var uri))
         {
-            Log.Warning($"Web address refused: '{address}' is not an absolute http or https address.");
+            Log.Warning("Web address refused: it is not an absolute http or https address.");
+            return false;
+        }
+        if (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps)
+        {
+            var host = uri.Host.Length > 0 ? $" on '{uri.Host}'" : "";
+            Log.Warning($"Web address refused: an address of the scheme '{uri.Scheme}'{host} is not an http or https address.");
             return false;
         }
         try
@@ -43,9 +54,26 @@ public static class Application
         }
     }
 
+    /// <summary>
+    /// An address that was handed on but that the opener then failed to open (it found no browser), oldest
+    /// first; false when there is none. Asked on the main thread, once a frame, by whoever shows pages.
+    /// </summary>
+    public static bool TryTakeLateFailure(out Uri? address)
+    {
+        address = null;
+        if (!LateFailures.TryDequeue(out var failure)) return false;
+        Log.Warning($"The browser opener ended with code {failure.ExitCode} for an address on {failure.Address.GetLeftPart(UriPartial.Authority)}; the page did not open.");
+        address = failure.Address;
+        return true;
+    }
+
+    /// <summary>Called from the opener's own thread when it ended without opening the address.</summary>
+    internal static void ReportLateFailure(Uri address, int exitCode) => LateFailures.Enqueue((address, exitCode));
+
     internal static void Reset()
     {
         QuitRequested = false;
         UrlOpener = DesktopBrowser.Open;
+        LateFailures.Clear();
     }
 }

@@ -34,6 +34,7 @@ public static class Runtime
         Motion.Reset();
         UiRoot.ResetInterfaceSize();
         Application.Reset();
+        Clipboard.Reset();
         Log.Reset();
         SaveProblems.Reset();
         // A handler may register another (a static constructor run for the first time); that one starts clean anyway.

@@ -7,10 +7,15 @@ namespace Orvent.Kestrum;
 
 /// <summary>
 /// The signed-in user of the arcade platform as the profile reply gives it. Its id selects the user's own
-/// progress file; the first sign-in of a user on this machine hands the progress made without a sign-in over.
+/// progress file; the first sign-in of a user on this machine hands a copy of the progress made without a sign-in over.
 /// </summary>
 public static class CurrentVorlen
 {
+    /// <summary>Preference key after the user id: the user has signed in on this machine before.</summary>
+    public const string SignedInBeforeKey = "SignedInBefore";
+
+    private static readonly List<int> _levelsToReport = [];
+
     static CurrentVorlen() => Runtime.OnReset(Reset);
 
     public static string? emailAddr { get; set; }
@@ -27,6 +32,12 @@ public static class CurrentVorlen
     /// <summary>The signed-in user's id; none or empty while no one is signed in.</summary>
     public static string? vid { get; set; }
 
+    /// <summary>The last profile reply was this user's first sign-in on this machine.</summary>
+    public static bool firstSignIn { get; private set; }
+
+    /// <summary>The last profile reply handed progress made without a sign-in (a level won or unlocked) over to the user.</summary>
+    public static bool progressHandedOver { get; private set; }
+
     /// <summary>Fills the record from a profile reply's "data" object, then hands progress over at a first sign-in.</summary>
     public static void ParseUserData(string? body)
     {
@@ -41,15 +52,22 @@ public static class CurrentVorlen
 
     public static void CheckCurrentVorlenData()
     {
-        if (!string.IsNullOrEmpty(vid) && FirstLogin()) ClaimExistingProgress();
+        firstSignIn = false;
+        progressHandedOver = false;
+        if (string.IsNullOrEmpty(vid)) return;
+        firstSignIn = Preferences.GetInt(vid + SignedInBeforeKey) != 1;
+        Preferences.SetInt(vid + SignedInBeforeKey, 1);
+        if (FirstLogin()) ClaimExistingProgress();
     }
 
     /// <summary>True when the signed-in user has no progress file on this machine yet.</summary>
     public static bool FirstLogin() => !File.Exists(GameBase.ProfilePath());
 
     /// <summary>
-    /// The first sign-in of a user on this machine: the anonymous badge flags and the anonymous progress file
-    /// become the user's, and the anonymous flags go back to 0.
+    /// The first sign-in of a user on this machine: the anonymous badge flags and a copy of the anonymous
+    /// progress file become the user's, and the anonymous flags go back to 0. The anonymous file itself stays,
+    /// so that the player without a sign-in finds their progress where they left it after a sign-out. Every
+    /// level already won is reported to the service, so that the profile site shows it too.
     /// </summary>
     public static void ClaimExistingProgress()
     {
@@ -59,8 +77,38 @@ public static class CurrentVorlen
         }
         var anonymous = GameBase.AnonymousProfilePath();
         var own = GameBase.ProfilePath();
-        if (File.Exists(anonymous) && own != anonymous && !File.Exists(own)) File.Move(anonymous, own);
+        if (File.Exists(anonymous) && own != anonymous && !File.Exists(own) && CopyProgress(anonymous, own))
+        {
+            var won = GameBase.WonLevels();
+            progressHandedOver = won.Count > 0 || GameBase.FurthestLevel > 0;
+            _levelsToReport.AddRange(won);
+        }
         ResetBadge();
+    }
+
+    /// <summary>
+    /// Sends the level-completion event of every level handed over at the first sign-in, once. Called when the game
+    /// is registered for the user, since the service takes no event of a game that is not.
+    /// </summary>
+    public static void ReportHandedOverLevels()
+    {
+        foreach (var level in _levelsToReport) Coordinator.SendLevelCompletion(level);
+        _levelsToReport.Clear();
+    }
+
+    /// <summary>Copies the progress file through a temporary file, so that a crash never leaves the user a torn one.</summary>
+    private static bool CopyProgress(string from, string to)
+    {
+        try
+        {
+            AtomicFile.WriteAllBytes(to, File.ReadAllBytes(from));
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The progress made without a sign-in could not be copied to '{Path.GetFileName(to)}': {e.Message}");
+            return false;
+        }
     }
 
     public static void ResetBadge()
@@ -118,5 +166,7 @@ public static class CurrentVorlen
     private static void Reset()
     {
         emailAddr = firstName = lastName = zipCode = zipCodeLocServ = vid = null;
+        firstSignIn = progressHandedOver = false;
+        _levelsToReport.Clear();
     }
 }

@@ -9,9 +9,10 @@ public sealed partial class KestrumUIManager
     private const int ProfileFound = 10600;
     private const int TokenRefreshed = 10900;
 
-    /// <summary>The Sign in button: the typed e-mail is kept for next time and the login call goes out.</summary>
+    /// <summary>The Sign in button (and Enter in either field): the typed e-mail is kept for next time and the login call goes out, once.</summary>
     public void LoginButton_OnTap()
     {
+        if (loginLoading) return;
         loginLoading = true;
         autoLoginActive = false;
         signInLoadingPanel?.Show();
@@ -72,12 +73,16 @@ public sealed partial class KestrumUIManager
         UnsuccessfulLogin(SignInMessage.ForStatus("Couldn't log in. (Error code: ", ")", "SignInError.RefreshStatus", status));
     }
 
-    /// <summary>Signs out: the stored access token goes (the refresh token stays), the user menu gives way to the sign-in panel.</summary>
+    /// <summary>
+    /// Signs out: the stored access token goes (the refresh token stays), the password field is emptied, the user
+    /// menu gives way to the sign-in panel, and the banner says that the progress stays in the account.
+    /// </summary>
     public void SignOutButton_OnTap()
     {
         ProtectedStore.Set(AccessTokenKey, "");
         WebComms.BasicLogout();
-        messageBanner?.ShowMessage(helloKey, signInKey, false, true);
+        if (passwordField is not null) passwordField.value = "";
+        messageBanner?.ShowMessage(helloKey, signedOutKey, false, true);
         kestrumButton?.HideInitials();
         mainMenuPanel?.Hide();
         signInPanel?.Show();
@@ -111,6 +116,8 @@ public sealed partial class KestrumUIManager
 
     private void OnSuccessfulLogin()
     {
+        // The password served its one use; the field keeps it no longer than the sign-in takes.
+        if (passwordField is not null) passwordField.value = "";
         SetMessageBanner_LoggedIn();
         signInLoadingPanel?.Hide();
         signInPanel?.Hide();
@@ -124,12 +131,15 @@ public sealed partial class KestrumUIManager
 
     private void OnSuccessfulAutoLogin()
     {
-        StartBannerRoutine();
+        if (inMainScene) StartBannerRoutine();
         EventManagerBase.ReadyToShowBadges();
         WebComms.loggingIn = false;
     }
 
-    /// <summary>At the start in the main menu: restores the stored sign-in when both tokens are kept, else greets the player.</summary>
+    /// <summary>
+    /// At the start, whatever scene the game starts in: restores the stored sign-in when both tokens are kept, else
+    /// greets the player in the main menu (a level keeps its screen to itself).
+    /// </summary>
     private void RestoreSignInOrGreet()
     {
         var access = ProtectedStore.Get(AccessTokenKey);
@@ -137,13 +147,13 @@ public sealed partial class KestrumUIManager
         autoLoginActive = false;
         if (access.Length > 0 && refresh.Length > 0 && !WebComms.LoggedIn())
         {
-            mainOverlayLoadingPanel?.Show();
+            if (inMainScene) mainOverlayLoadingPanel?.Show();
             WebComms.accessToken = access;
             WebComms.refreshToken = refresh;
             WebComms.RequestRefreshToken();
             autoLoginActive = true;
         }
-        else StartBannerRoutine();
+        else if (inMainScene) StartBannerRoutine();
     }
 
     private static bool SignInUnderWay() => WebComms.loggingIn;

@@ -98,6 +98,9 @@ public sealed partial class KestrumUIManager : Component
 
     public string changePasswordWebLink { get; private set; } = "";
 
+    /// <summary>The profile site's page that asks for the e-mail of an account whose password was forgotten.</summary>
+    public string forgotPasswordWebLink { get; private set; } = "";
+
     public string profileWebLink { get; private set; } = "";
 
     public string profileQueryString { get; } = "?browser=plugin";
@@ -105,6 +108,15 @@ public sealed partial class KestrumUIManager : Component
     public string badgeQueryString { get; } = "?browser=plugin&game=orventgames." + GameIdentifiers.gameID;
 
     public string welcomKey { get; } = "Welcome";
+
+    /// <summary>The greeting of an account's first sign-in on this machine.</summary>
+    public string welcomeFirstKey { get; } = "WelcomeFirst";
+
+    /// <summary>The line under the greeting when the progress made without a sign-in has just moved into the account.</summary>
+    public string progressInAccountKey { get; } = "ProgressInAccount";
+
+    /// <summary>The line after a sign-out: the progress stays in the account, and a sign-in brings it back.</summary>
+    public string signedOutKey { get; } = "SignedOutProgressKept";
 
     public string helloKey { get; } = "Hello";
 
@@ -123,6 +135,9 @@ public sealed partial class KestrumUIManager : Component
     public bool sawSignInPromptThisSession { get; private set; }
 
     public WebViewController? webViewController { get; private set; }
+
+    /// <summary>The overlay has run its start and so has begun restoring a stored sign-in, if there is one.</summary>
+    public bool storedSignInChecked { get; private set; }
 
     /// <summary>A typed or stored sign-in is under way.</summary>
     public bool isSigningIn => loginLoading || SignInUnderWay();
@@ -199,7 +214,7 @@ public sealed partial class KestrumUIManager : Component
             CloseOverlay();
             return;
         }
-        if (WebComms.LoggedIn()) messageBanner?.ShowMessage(welcomKey, FullName(), false, false);
+        if (WebComms.LoggedIn()) messageBanner?.ShowMessage(GreetingKey(), FullName(), false, false);
         else messageBanner?.ShowMessage(helloKey, signInKey, false, true);
         overlayFade?.Darken();
     }
@@ -259,6 +274,13 @@ public sealed partial class KestrumUIManager : Component
         sawSignInPromptThisSession = true;
     }
 
+    /// <summary>Opens the sign-in panel from outside the overlay (the results' locked "Next Level").</summary>
+    public void OpenSignInPanel()
+    {
+        overlayFade?.Darken();
+        SignInPrompt_SignInButton_OnTap();
+    }
+
     public void SignInPrompt_SignInButton_OnTap()
     {
         OpenSignInFromPrompt();
@@ -273,7 +295,7 @@ public sealed partial class KestrumUIManager : Component
 
     public void SignInPanel_CreateAccountButton_OnTap() => OpenPage(createAccountWebLink, GameText.Get("Web.CreateAccount"));
 
-    public void ForgotPasswordButton_OnTap() => OpenPage(changePasswordWebLink, GameText.Get("Web.ForgotPassword"));
+    public void ForgotPasswordButton_OnTap() => OpenPage(forgotPasswordWebLink, GameText.Get("Web.ForgotPassword"));
 
     public void ProfileButton_OnTap() => OpenPage(profileWebLink + WebComms.accessToken + profileQueryString, GameText.Get("Web.Profile"));
 
@@ -335,6 +357,7 @@ public sealed partial class KestrumUIManager : Component
     {
         if (instance is { IsDestroyed: false } && instance != this)
         {
+            if (inMainScene && !instance.inMainScene) instance.EnterMainScene();
             SceneObject.Destroy(OverlayRoot());
             return;
         }
@@ -344,6 +367,7 @@ public sealed partial class KestrumUIManager : Component
         var site = ArcadeConfig.Arcade.ProfileSiteUrl.TrimEnd('/');
         createAccountWebLink = site + "/signup/";
         changePasswordWebLink = site + "/changepassword";
+        forgotPasswordWebLink = site + "/forgotpassword";
         profileWebLink = site + "/profile/";
         GameBase.SignedInUserId = CurrentVorlen.GetVid;
     }
@@ -354,11 +378,13 @@ public sealed partial class KestrumUIManager : Component
         WebComms.Init();
         GenerateUUID.Init();
         kestrumButton?.SetTouchable(false);
-        if (inMainScene) RestoreSignInOrGreet();
+        RestoreSignInOrGreet();
+        storedSignInChecked = true;
         if (emailField is not null) emailField.value = Preferences.GetString(EmailKey);
         BadgeController.CreateInstance();
         if (WebComms.LoggedIn()) EventManagerBase.ReadyToShowBadges();
-        DynamicAdManager.instance?.ShowMainMenuAds(2f);
+        // The trays belong to the main menu; a game that starts in a level keeps the board clear.
+        if (inMainScene) DynamicAdManager.instance?.ShowMainMenuAds(2f);
     }
 
     protected override void Update()
@@ -370,6 +396,18 @@ public sealed partial class KestrumUIManager : Component
     protected override void OnDestroy()
     {
         if (instance == this) instance = null;
+    }
+
+    /// <summary>
+    /// An overlay that a level made (the game started there) reaches the main menu for the first time: from now on
+    /// it serves the menu as if the menu had made it, and greets as a start there does, with the main button and
+    /// the sponsor trays (a sign-in under way greets when it ends).
+    /// </summary>
+    private void EnterMainScene()
+    {
+        inMainScene = true;
+        if (!isSigningIn) StartBannerRoutine();
+        DynamicAdManager.instance?.ShowMainMenuAds(2f);
     }
 
     private void CheckForBadges()
@@ -419,7 +457,8 @@ public sealed partial class KestrumUIManager : Component
 
     private void SetMessageBanner_LoggedIn()
     {
-        messageBanner?.ShowMessage(welcomKey, FullName(), false, false);
+        if (CurrentVorlen.progressHandedOver) messageBanner?.ShowMessage(GreetingKey(), progressInAccountKey, false, true);
+        else messageBanner?.ShowMessage(GreetingKey(), FullName(), false, false);
         kestrumButton?.SetInitialsText(CurrentVorlen.GetInitials());
         kestrumButton?.ShowInitials();
         if (!inMainScene) kestrumButton?.PlayAppearAnimation();
@@ -454,6 +493,9 @@ public sealed partial class KestrumUIManager : Component
     }
 
     private static bool IsShowing(SimplePanel? panel) => panel is { showing: true };
+
+    /// <summary>"Welcome!" after an account's first sign-in on this machine, "Welcome back!" after later ones.</summary>
+    private string GreetingKey() => CurrentVorlen.firstSignIn ? welcomeFirstKey : welcomKey;
 
     private static string FullName() => CurrentVorlen.firstName + " " + CurrentVorlen.lastName;
 

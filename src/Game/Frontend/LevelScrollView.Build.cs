@@ -116,7 +116,7 @@ public sealed partial class LevelScrollView
         var uiButton = buttonBase.GetComponent<UiButton>();
         if (j > limit)
         {
-            if (label is not null) label.text = "";
+            if (label is not null) LockedText(buttonBase, label, j);
             if (uiButton is not null)
             {
                 uiButton.disabledSprite = disabledLevel;
@@ -125,6 +125,19 @@ public sealed partial class LevelScrollView
             return perfect;
         }
         return Unlock(buttonBase, label, uiButton, setLevel, j) && perfect;
+    }
+
+    /// <summary>
+    /// A locked tile is blank, except a tile after the levels open to everyone while no one is signed in: that one
+    /// says, small in the place of the stars below the lock, that a sign-in unlocks it.
+    /// </summary>
+    private static void LockedText(SceneObject buttonBase, UiLabel label, int j)
+    {
+        var needsSignIn = j > AnonymousLimit && !WebComms.LoggedIn();
+        label.text = needsSignIn ? GameText.Get(SignInToUnlockText) : "";
+        if (!needsSignIn) return;
+        label.fontSize = LockedTextSize;
+        if (buttonBase.GetChildObject(StarsName) is { } stars) label.Transform.LocalPosition = stars.Transform.LocalPosition;
     }
 
     /// <summary>Shows the number and stars, wires the tap and the range's sprites; false when the level has fewer than three stars.</summary>
@@ -145,6 +158,7 @@ public sealed partial class LevelScrollView
             }
         }
         if (uiButton is null) return stars >= 3;
+        if (BestRuns.Exists(j)) AddWatchButton(buttonBase, uiButton, j);
         uiButton.onClick.Insert(0, new CallbackEntry(setLevel, nameof(SetLevel.Execute), setLevel.Execute));
         if (SceneObject.Find(Coordinator.OverlayObjectName)?.GetComponent<KestrumUIManager>() is { } overlay)
             uiButton.onClick.Insert(0, new CallbackEntry(overlay, nameof(KestrumUIManager.HideMainButton), overlay.HideMainButton));
@@ -157,6 +171,22 @@ public sealed partial class LevelScrollView
             uiButton.Refresh();
         }
         return stars >= 3;
+    }
+
+    /// <summary>
+    /// A strip across the top of a won level's tile that opens the level, as a tap on the tile does, playing back
+    /// the profile's best run.
+    /// </summary>
+    private void AddWatchButton(SceneObject buttonBase, UiButton tile, int level)
+    {
+        var width = (buttonBase.GetComponent<Widget>()?.width ?? 200f) - 12f;
+        var watch = UiParts.Button(buttonBase, WatchButtonName, atlas, "button_primary", UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(0f, 24f)), width, 38f, () =>
+        {
+            if (PlaybackRequest.BestRun(level) is not { } request) return;
+            LevelPlayback.Request = request;
+            tile.onClick.Execute();
+        }, caption: WatchCaption, depth: 4, captionSize: 20f);
+        FrontParts.AddClick(watch);
     }
 
     /// <summary>Sizes the button's base to its cell and stretches its label and the label's place by the same factors.</summary>

@@ -15,9 +15,16 @@ public sealed partial class LevelScrollView : Component
     public const string ButtonTemplatePath = "Prefabs/Level Button";
     public const string ButtonBaseName = "Level Button Base";
     public const string StarsName = "Stars";
+    public const string WatchButtonName = "Watch Best Run";
+    public const string WatchCaption = "LevelSelect.Watch";
 
     /// <summary>The last level number a player who is not signed in can unlock.</summary>
     public const int AnonymousLimit = 6;
+
+    /// <summary>The table key of the text of a tile that only a sign-in unlocks.</summary>
+    public const string SignInToUnlockText = "LevelSelect.SignInToUnlock";
+
+    private const float LockedTextSize = 20f;
 
     private Routine? _building;
 

@@ -59,7 +59,8 @@ public sealed class PauseMenu : Component
     }
 
     /// <summary>Plays the current level again from its start, asking first when points were spent.</summary>
-    public void Restart() => AskIfSpent("Pause.RestartQuestion", "Pause.RestartConfirm", LevelExit.Restart);
+    /// <remarks>The level's history goes along, so that the restart can be undone.</remarks>
+    public void Restart() => AskIfSpent("Pause.RestartQuestion", "Pause.RestartConfirm", coordinator is { } level ? level.RestartKeepingHistory : LevelExit.Restart);
 
     /// <summary>Goes back to the level select, asking first when points were spent.</summary>
     public void BackToLevelSelect() => AskIfSpent("Pause.LeaveQuestion", "Pause.LeaveConfirm", LevelExit.ToLevelSelect);

@@ -33,6 +33,9 @@ public sealed partial class Coordinator
 
                 public bool isHidden => _hidden;
 
+                /// <summary>The block has been dumped off the board; it is kept, switched off, so that an undo can put it back.</summary>
+                public bool isRetired { get; internal set; }
+
                 /// <summary>The block is a goal.</summary>
                 public bool isTarget => _isTarget;
 

@@ -68,6 +68,34 @@ public sealed partial class Coordinator
                 PositionRemoved?.Invoke(position);
             }
 
+            /// <summary>
+            /// Takes a dumped block off the board as its destruction would, telling <see cref="PositionRemoved"/>,
+            /// but keeps its object, switched off, for an undo to bring back.
+            /// </summary>
+            public void RetireBlock(SceneObject block)
+            {
+                if (block.GetComponent<Hide>() is not { isRetired: false } hide || !_blocks.ContainsKey(hide.dirPos)) return;
+                hide.HideFromNeighbors();
+                hide.isRetired = true;
+                RemoveBlock(hide.dirPos);
+            }
+
+            /// <summary>Sets a block on or off the board without telling anyone: an undo or redo restores the board's own records itself.</summary>
+            internal void SetOnBoard(Hide hide, bool onBoard)
+            {
+                if (hide.isRetired != onBoard) return;
+                hide.isRetired = !onBoard;
+                if (onBoard)
+                {
+                    _blocks.TryAdd(hide.dirPos, hide);
+                    _cells.Set(hide.dirPos, hide);
+                    return;
+                }
+                hide.HideFromNeighbors();
+                _blocks.Remove(hide.dirPos);
+                _cells.Set(hide.dirPos, null);
+            }
+
             /// <summary>How many counting neighbours the cell has: the 8 beside it, plus the 9 above and the 9 below when asked.</summary>
             public int NeighborCount(IVector3 pos, bool getAbove, bool getBelow, bool countHidden)
             {

@@ -10,4 +10,6 @@ public enum GameAction
     TiltDown,
     GoalView,
     Hint,
+    Undo,
+    Redo,
 }

@@ -23,6 +23,8 @@ public static class KeyBindings
         [GameAction.TiltDown] = Key.Down,
         [GameAction.GoalView] = Key.G,
         [GameAction.Hint] = Key.H,
+        [GameAction.Undo] = Key.Z,
+        [GameAction.Redo] = Key.Y,
     };
 
     private static Dictionary<GameAction, Key>? _bound;

@@ -28,6 +28,7 @@ public sealed partial class Coordinator
         var color = tile.DumpColor;
         Player.DigType type;
         float multiplier;
+        RecordDig(depth);
         if (depth < digShallow.cap)
         {
             (type, multiplier) = (Player.DigType.SHALLOW, digShallow.ap);
@@ -107,6 +108,17 @@ public sealed partial class Coordinator
         if (!hider.blocks.TryGetValue(v.AdjustY(-1), out var below) || below.Owner.GetComponent<Tile>() is not { IsDiggable: true } tile) return 0;
         _digBlocks.Add(below.Owner);
         return tile.DigAPCost;
+    }
+
+    /// <summary>Writes the dig into the run's script, with the meter value in the middle of the band it stopped in.</summary>
+    private void RecordDig(float depth)
+    {
+        var band = depth < digShallow.cap ? Solver.DigDepth.Shallow
+            : depth > digDeep.cap ? Solver.DigDepth.TooDeep
+            : depth > digNormal.cap ? Solver.DigDepth.Deep
+            : Solver.DigDepth.Normal;
+        var cell = _digBlocks[0].GetComponent<Blox.Hider.Hide>()!.dirPos;
+        _recorder.Dug(Player.instance is { } mover ? Player.everyPlayer.IndexOf(mover) : 0, cell, LevelModel.PricesOf(this).MeterValue(band));
     }
 
     /// <summary>The points for a price times a multiplier, the product in single precision, rounded up.</summary>

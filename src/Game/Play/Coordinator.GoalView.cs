@@ -22,6 +22,7 @@ public sealed partial class Coordinator
             return;
         }
         _goalOn = !_goalOn;
+        _recorder.GoalView();
         CameraController.ViewWhilePaused = _goalOn;
         if (_goalOn) ShowBlueprint();
         else HideBlueprint();
@@ -49,6 +50,8 @@ public sealed partial class Coordinator
             for (var i = 0; i < entry.One.Length; i++) entry.One[i].MainTexture = entry.Two[i];
         }
         foreach (var goal in RemainingGoals()) blox.hider!.ShowBlock(goal, false, true, false);
+        // Closing shows the goals, buried ones too: a change of the board that an undo can take back.
+        NoteChange();
         foreach (var player in Player.everyPlayer) player.Show();
         Player.ShowWaypoints();
         GameBase.PauseGame(false);

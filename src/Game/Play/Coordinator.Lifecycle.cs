@@ -19,6 +19,7 @@ public sealed partial class Coordinator
         if (!RegisterInstance()) return;
         Clock.TimeScale = 1f;
         if (ConfigFile is not null) configFile = ConfigFile;
+        Watching = LevelPlayback.Request is not null;
         blox.LoadBlox(configFile, this);
         blox.Win += Win;
         CameraController.SetBoarders(configFile);
@@ -53,12 +54,19 @@ public sealed partial class Coordinator
         if (LevelLabel is not null) LevelLabel.text = Decimal(GameBase.CurrentLevel + 1);
         if (muteMusic is not null && GameBase.MusicMute) muteMusic.SetToToggle();
         if (muteSFX is not null && GameBase.SFXMute) muteSFX.SetToToggle();
+        if (Watching)
+        {
+            StartHistory();
+            return;
+        }
         if (blox.hasManualKey && GameBase.CurrentLevelTimesPlayed <= 1)
         {
             Log.Info("open manual");
             StartRoutine(OpenManual());
         }
-        GameBase.AddTimePlayed();
+        // Counted in the profile of the player signed in, once a stored sign-in being restored has ended.
+        StartRoutine(WhenSignInSettled(GameBase.AddTimePlayed));
+        StartHistory();
     }
 
     /// <summary>Follows the sign-in state for the results panel's "Next Level" button; the key 0 wins at once while <see cref="WinKeyEnabled"/>.</summary>
@@ -79,6 +87,7 @@ public sealed partial class Coordinator
         }
         if (WinKeyEnabled && Input.GetKeyUp(Key.Digit0)) Win();
         ConfirmHeldDig();
+        SettleHistory();
     }
 
     protected override void OnApplicationQuit()
@@ -107,6 +116,7 @@ public sealed partial class Coordinator
     public void AP_Add(int amount)
     {
         ap += amount;
+        if (amount != 0) NoteChange();
         if (APLabel is not null) APLabel.text = Decimal(ap);
     }
 
@@ -137,7 +147,11 @@ public sealed partial class Coordinator
 
     private void ConnectExcavator(Player player)
     {
-        player.Move += () => AP_Add(1);
+        player.Move += () =>
+        {
+            AP_Add(1);
+            if (player.Ground is { } reached) _recorder.Drove(Player.everyPlayer.IndexOf(player), reached);
+        };
         player.SetTimedEvents(Jump, DigNormal, DigDeep, DigShallow, DigTooDeep, SwingNormal, SwingShort, SwingFar);
         foreach (var collider in player.Owner.GetComponentsInChildren<BoxCollider>(includeInactive: true))
         {

@@ -18,6 +18,8 @@ public sealed partial class Coordinator
     {
         if (_swinging) return;
         _swinging = true;
+        var reach = angle < swingShort.cap ? Solver.SwingReach.Short : angle < swingNormal.cap ? Solver.SwingReach.Normal : Solver.SwingReach.Far;
+        _recorder.Swung(LevelModel.PricesOf(this).MeterValue(reach));
         if (angle < swingShort.cap)
         {
             Player.Swing(Player.SwingType.SHORT);
@@ -35,10 +37,15 @@ public sealed partial class Coordinator
         }
     }
 
-    /// <summary>Dumps the dug earth clear of the board: the dug blocks leave the board for good (top first), which may win the level.</summary>
+    /// <summary>
+    /// Dumps the dug earth clear of the board: the dug blocks leave the board (top first), which may win the
+    /// level. Their objects stay, switched off, for an undo to bring back.
+    /// </summary>
     public void DumpSafe()
     {
-        foreach (var block in _digBlocks) SceneObject.DestroyImmediate(block);
+        RemoveDigMarkerNow();
+        NoteChange();
+        foreach (var block in _digBlocks) blox.hider?.RetireBlock(block);
         ForgetDigBlocks();
         SwingEndEvents.Execute();
     }
@@ -46,6 +53,7 @@ public sealed partial class Coordinator
     /// <summary>Drops the dug earth back into its hole: the blocks show again and cover what they covered.</summary>
     public void DumpBackInHole()
     {
+        NoteChange();
         foreach (var block in _digBlocks) blox.hider?.ShowBlock(block, false, true, false);
         RecheckBuriedGoals(countHidden: true);
         ForgetDigBlocks();

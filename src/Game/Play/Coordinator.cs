@@ -23,6 +23,7 @@ public sealed partial class Coordinator : Component
         _instance = null;
         WinKeyEnabled = false;
         ConfigFile = null;
+        CarriedHistory = null;
         ReportedMissing.Clear();
     }
 }

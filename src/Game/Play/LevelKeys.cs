@@ -6,9 +6,10 @@ namespace Excavator.Game;
 /// <summary>
 /// The keyboard shortcuts of a level, on the keys the player bound (<see cref="KeyBindings"/>; by default Q and E
 /// turn the camera a quarter turn left and right about the board's centre, the up and down arrows tilt it to look
-/// more from above or more from the side, G switches the goal view, H asks for a hint). The meter's stop key
-/// belongs to the action meter, Escape to <see cref="LevelEscape"/>. None of them works while the pause menu is
-/// open, which stops game time and covers the board.
+/// more from above or more from the side, G switches the goal view, H asks for a hint, Z undoes the last move and
+/// Y redoes it). The meter's stop key belongs to the action meter, Escape to <see cref="LevelEscape"/>. None of
+/// them works while the pause menu is open, which stops game time and covers the board; while a run is played
+/// back only the camera keys work.
 /// </summary>
 public sealed class LevelKeys : Component
 {
@@ -21,6 +22,8 @@ public sealed class LevelKeys : Component
 
     public LevelHint? hint;
 
+    public LevelUndo? undo;
+
     protected override void Update()
     {
         if (pauseMenu is { isOpen: true }) return;
@@ -28,8 +31,11 @@ public sealed class LevelKeys : Component
         if (KeyBindings.Pressed(GameAction.TurnRight)) coordinator?.TurnAroundBoard(true);
         if (KeyBindings.Pressed(GameAction.TiltUp)) Tilt(TiltStep);
         if (KeyBindings.Pressed(GameAction.TiltDown)) Tilt(-TiltStep);
+        if (coordinator is { Watching: true }) return;
         if (KeyBindings.Pressed(GameAction.GoalView)) coordinator?.ToggleGoal();
         if (KeyBindings.Pressed(GameAction.Hint)) hint?.Request();
+        if (KeyBindings.Pressed(GameAction.Undo)) undo?.Undo();
+        if (KeyBindings.Pressed(GameAction.Redo)) undo?.Redo();
     }
 
     /// <summary>Tilts as a short vertical drag would, ending it like a drag so the heading settles and quarter turns work again.</summary>

@@ -4,9 +4,9 @@ namespace Excavator.Game;
 
 /// <summary>
 /// The hint band of a level: it says what the game waits for now (choose an excavator, draw a route, tap again
-/// to confirm the dig, stop the needle, look around the goal view) and, for a short while, why an action was
-/// refused. Its texts are table keys; <see cref="Text"/> gives the words in the game's language, with the keys the
-/// player bound where a text names one.
+/// to confirm the dig, stop the needle, look around the goal view, watch a playback) and, for a short while, why
+/// an action was refused. Its texts are table keys; <see cref="Text"/> gives the words in the game's language, with
+/// the keys the player bound where a text names one.
 /// </summary>
 public sealed class PlayHints : Component
 {
@@ -26,6 +26,10 @@ public sealed class PlayHints : Component
     public const string StepTooLow = "Hint.StepTooLow";
     public const string Obstacle = "Hint.Obstacle";
     public const string GoalViewDuringDig = "Hint.GoalViewDuringDig";
+    public const string UndoWhileBusy = "Hint.UndoWhileBusy";
+    public const string NothingToUndo = "Hint.NothingToUndo";
+    public const string NothingToRedo = "Hint.NothingToRedo";
+    public const string Watching = "Hint.Watching";
     public const string LevelNotLoaded = "Hint.LevelNotLoaded";
 
     public Coordinator? coordinator;
@@ -55,8 +59,8 @@ public sealed class PlayHints : Component
     public string Current => Text(_refusal is not null && Clock.UnscaledTime < _refusedUntil ? _refusal : Waiting());
 
     /// <summary>
-    /// A hint's words in the game's language; "{0}" to "{6}" stand for the keys bound to stopping the meter, turning
-    /// left and right, tilting up and down, the goal view and the hint.
+    /// A hint's words in the game's language; "{0}" to "{8}" stand for the keys bound to stopping the meter, turning
+    /// left and right, tilting up and down, the goal view, the hint, undo and redo.
     /// </summary>
     public static string Text(string key) => key.Length == 0 ? "" : GameText.Format(key, [.. KeyBindings.Actions.Select(static a => (object)KeyNames.Name(KeyBindings.KeyFor(a)))]);
 
@@ -70,6 +74,7 @@ public sealed class PlayHints : Component
     private string Waiting()
     {
         if (coordinator is null) return playHint;
+        if (coordinator.Watching) return Watching;
         if (coordinator.GoalOn) return goalHint;
         if (meter is { isRunning: true }) return meter.kind == ActionMeter.Kind.Dig ? StopDigNeedle : StopSwingNeedle;
         if (coordinator.DigOpen) return "";

@@ -19,6 +19,9 @@ public static partial class GameBase
 
     private static string? _refusedUserId;
 
+    /// <summary>The user whose profile file the records in memory were read from; null for the player without a sign-in.</summary>
+    private static string? _loadedFor;
+
     /// <summary>
     /// The id of the signed-in user, or null or empty when no one is signed in: the arcade user's id while
     /// the arcade layer counts someone as signed in. The id names that user's profile file.
@@ -37,10 +40,14 @@ public static partial class GameBase
     /// rebuilt from the level records, and one out of range is held within the levels. When the file exists but
     /// cannot be read, the values in memory stay.
     /// </summary>
-    public static void LoadProfile()
+    public static void LoadProfile() => ReadProfile(reloadLevels: true);
+
+    /// <summary>LoadProfile's steps; the level list is read again only when asked, so a list set by a caller stays.</summary>
+    private static void ReadProfile(bool reloadLevels)
     {
         var path = ProfilePath();
-        if (SignedInId() is { } id) Log.Info("Loading the profile of user " + id);
+        _loadedFor = SignedInId();
+        if (_loadedFor is { } id) Log.Info("Loading the profile of user " + id);
         if (!Exists(path))
         {
             _progress = 0;
@@ -50,7 +57,7 @@ public static partial class GameBase
         {
             _progress = 0;
         }
-        getLevels();
+        if (reloadLevels) getLevels();
         var read = LoadProfileDocument(path);
         if (read.IsBlocked)
         {
@@ -64,6 +71,7 @@ public static partial class GameBase
     /// <summary>Stores a new score and star count for the current level; the caller decides whether it is worth storing.</summary>
     public static void SaveScore(int score, int stars)
     {
+        FollowSignIn();
         var path = ProfilePath();
         if (!HasRecordSlot(CurrentLevel) || !Exists(path)) return;
         Log.Info("Saving - Score: " + score + ", Stars: " + stars);
@@ -76,6 +84,7 @@ public static partial class GameBase
     /// <summary>Counts one more start of the current level; the count stops at the largest integer instead of wrapping.</summary>
     public static void AddTimePlayed()
     {
+        FollowSignIn();
         var path = ProfilePath();
         if (!HasRecordSlot(CurrentLevel) || !Exists(path)) return;
         var record = _levelStats[CurrentLevel] ??= new LevelInfo(CurrentLevel);
@@ -86,6 +95,24 @@ public static partial class GameBase
     public static int? GetScore(int index) => Record(index)?.bestScore;
 
     public static int GetStars(int index) => Record(index)?.stars ?? 0;
+
+    /// <summary>The levels (from 0) that hold a stored score in the profile of the current sign-in state, in level order.</summary>
+    public static IReadOnlyList<int> WonLevels()
+    {
+        FollowSignIn();
+        if (_progress == -1) LoadProfile();
+        return [.. _levelStats.Where(static r => r?.bestScore is not null).Select(static r => r!.index)];
+    }
+
+    /// <summary>
+    /// Reloads the profile when the sign-in state has changed since it was read, so that the records in memory
+    /// always belong to the file that the next write goes to: a sign-in restored while a level runs, or a
+    /// sign-out from the overlay, never mixes one player's records into another's file.
+    /// </summary>
+    private static void FollowSignIn()
+    {
+        if (_progress != -1 && SignedInId() != _loadedFor) ReadProfile(reloadLevels: false);
+    }
 
     /// <summary>Writes the progress into the profile file, leaving its level elements alone; makes the file when missing.</summary>
     internal static void saveProgress()
@@ -107,6 +134,13 @@ public static partial class GameBase
 
     /// <summary>The profile file of the current sign-in state: the data folder, then the user id, then "Profile.xml".</summary>
     internal static string ProfilePath() => Path.Combine(DataFolder.Path, SignedInId() + _profileFileName);
+
+    /// <summary>
+    /// The file of the current profile's best run of a level (zero-based), beside the profile file: named from the
+    /// profile's checked id and the level's number alone, for example "Replay07.txt" or "u42Replay07.txt".
+    /// </summary>
+    public static string ReplayPath(int level) =>
+        Path.Combine(DataFolder.Path, SignedInId() + "Replay" + (level + 1).ToString("00", CultureInfo.InvariantCulture) + ".txt");
 
     /// <summary>The profile file of the player without a sign-in.</summary>
     internal static string AnonymousProfilePath() => Path.Combine(DataFolder.Path, _profileFileName);
@@ -131,7 +165,11 @@ public static partial class GameBase
 
     private static string? ArcadeUserId() => WebComms.LoggedIn() ? CurrentVorlen.GetVid() : null;
 
-    private static LevelInfo? Record(int index) => HasRecordSlot(index) ? _levelStats[index] : null;
+    private static LevelInfo? Record(int index)
+    {
+        FollowSignIn();
+        return HasRecordSlot(index) ? _levelStats[index] : null;
+    }
 
     private static bool HasRecordSlot(int index) => index >= 0 && index < _levelStats.Length;
 

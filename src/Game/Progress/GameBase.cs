@@ -51,6 +51,7 @@ public static partial class GameBase
         get
         {
             if (_progress == -1) LoadProfile();
+            else FollowSignIn();
             return _progress;
         }
     }
@@ -106,5 +107,6 @@ public static partial class GameBase
         _musicMute = false;
         SignedInUserId = ArcadeUserId;
         _refusedUserId = null;
+        _loadedFor = null;
     }
 }

@@ -32,6 +32,9 @@ internal sealed class ArcadeGame : IAsyncDisposable
 
     public string RootUrl { get; }
 
+    /// <summary>The service the game talks to (none when started without one).</summary>
+    public ArcadeServer? Server => _server;
+
     public string DataPath => Path.Combine(_folder, "data");
 
     public HeadlessHost Host => _session!.Host;
@@ -64,6 +67,18 @@ internal sealed class ArcadeGame : IAsyncDisposable
         Open();
     }
 
+    /// <summary>The game closed and started again on the same data folder straight into packaged level <paramref name="number"/> (from 1), as --level does.</summary>
+    public void RestartAtLevel(int number)
+    {
+        _session?.Dispose();
+        Begin();
+        SceneManager.LoadSceneNow(LevelStart.Packaged(number, out var problem) ?? throw new InvalidOperationException(problem));
+        Host.Step();
+    }
+
+    /// <summary>The profile file of the player without a sign-in, or of the user <paramref name="vid"/>.</summary>
+    public string ProfilePath(string vid = "") => Path.Combine(DataPath, vid + "Profile.xml");
+
     public void Play(string script) => new ScriptRunner(Host).Run(PlayScript.Parse(script));
 
     /// <summary>The winning script of a packaged level (from 1).</summary>
@@ -82,17 +97,22 @@ internal sealed class ArcadeGame : IAsyncDisposable
 
     private void Open()
     {
+        Begin();
+        SceneManager.LoadSceneNow(MainMenuScene.Name);
+        // Through a script's wait, so that frames keep pace with real time while a stored sign-in is restored.
+        Play("wait 7");
+        NetWait(() => !Overlay.isSigningIn);
+        Play("wait 1");
+    }
+
+    private void Begin()
+    {
         _session = new HeadlessSession(dataFolder: DataPath);
         var arcade = new ArcadeSettings { RootUrl = RootUrl, ProfileSiteUrl = RootUrl, GameListUrl = RootUrl + "/games" };
         _adjust?.Invoke(arcade);
         ArcadeConfig.Apply(arcade, new GeocodingSettings { BaseUrl = RootUrl }, new LocationSettings());
         Application.UrlOpener = Opened.Add;
         GameContent.RegisterAll();
-        SceneManager.LoadSceneNow(MainMenuScene.Name);
-        // Through a script's wait, so that frames keep pace with real time while a stored sign-in is restored.
-        Play("wait 7");
-        NetWait(() => !Overlay.isSigningIn);
-        Play("wait 1");
     }
 
     /// <summary>Steps frames with short real pauses until the condition holds.</summary>

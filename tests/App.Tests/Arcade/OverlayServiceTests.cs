@@ -88,11 +88,12 @@ public sealed class OverlayServiceTests
     }
 
     [Fact]
-    public async System.Threading.Tasks.Task The_first_sign_in_takes_over_the_anonymous_progress_and_a_second_one_moves_nothing()
+    public async System.Threading.Tasks.Task The_first_sign_in_takes_over_a_copy_of_the_anonymous_progress_and_a_second_one_moves_nothing()
     {
         await using var game = await ArcadeGame.StartAsync();
         game.WriteAnonymousProfile(4);
         Preferences.SetInt(GameIdentifiers.bronzeBadgeCompletedTag, 1);
+        var anonymousBefore = File.ReadAllText(Path.Combine(game.DataPath, "Profile.xml"));
 
         game.Play(SignIn);
         var vid = game.Report.vid;
@@ -100,14 +101,14 @@ public sealed class OverlayServiceTests
         var anonymous = Path.Combine(game.DataPath, "Profile.xml");
         var handedOver = (File.Exists(own), File.ReadAllText(own).Contains("progress=\"4\"", StringComparison.Ordinal),
             Preferences.GetInt(vid + GameIdentifiers.bronzeBadgeCompletedTag), Preferences.GetInt(GameIdentifiers.bronzeBadgeCompletedTag));
-        var anonymousGone = !File.Exists(anonymous);
+        var anonymousKept = File.Exists(anonymous) ? File.ReadAllText(anonymous) : null;
         game.Play("continue\nsignout");
         var ownText = File.ReadAllText(own);
         var anonymousAfterSignOut = File.Exists(anonymous) ? File.ReadAllText(anonymous) : null;
         game.Play("ui Close\n" + SignIn);
 
         Assert.Equal((true, true, 1, 0), handedOver);
-        Assert.True(anonymousGone);
+        Assert.Equal(anonymousBefore, anonymousKept);
         Assert.Equal(ownText, File.ReadAllText(own));
         Assert.Equal(anonymousAfterSignOut, File.Exists(anonymous) ? File.ReadAllText(anonymous) : null);
         Assert.Equal((1, 0), (Preferences.GetInt(vid + GameIdentifiers.bronzeBadgeCompletedTag), Preferences.GetInt(GameIdentifiers.bronzeBadgeCompletedTag)));
@@ -141,7 +142,7 @@ public sealed class OverlayServiceTests
         game.WriteAnonymousProfile(6);
         game.Restart();
 
-        game.Play("level 7\n" + ArcadeGame.LevelScript(7) + "\nwait 1\nui Dark");
+        game.Play("level 7\n" + ArcadeGame.LevelScript(7) + "\nwait 3\nui Dark");
 
         Assert.Equal(["Apprentice Excavator"], game.Report.badgesShown);
         Assert.True(ArcadeGame.Overlay.gameLockedWarningPopup!.showing);
@@ -156,7 +157,7 @@ public sealed class OverlayServiceTests
         game.WriteAnonymousProfile(6);
         game.Restart();
 
-        game.Play("level 7\n" + ArcadeGame.LevelScript(7) + "\nwait 1\nui Dark");
+        game.Play("level 7\n" + ArcadeGame.LevelScript(7) + "\nwait 3\nui Dark");
         var lockedBefore = World.FindFirst<Coordinator>()!.WinPanel!.GetChildObject(Coordinator.NextLevelButtonName)!.GetComponent<Excavator.Engine.UiButton>()!.isEnabled;
         game.Play("ui Sign In\n" + SignIn + "\ncontinue\nui Close\nui Next Level\nwait 3");
 

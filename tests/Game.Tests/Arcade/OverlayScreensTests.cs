@@ -28,7 +28,7 @@ public sealed class OverlayScreensTests : IDisposable
         Assert.True(Overlay.kestrumButton._button!.isEnabled);
         Assert.False(Overlay.messageBanner!.thisPanel!.showing);
         Assert.Equal("¡Hola!", SpanishOf("Hello"));
-        Assert.Contains("Data loaded, dictionary contains: 45 entries", Host.LogTexts);
+        Assert.Contains("Data loaded, dictionary contains: 52 entries", Host.LogTexts);
     }
 
     [Fact]

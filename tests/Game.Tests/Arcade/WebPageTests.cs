@@ -95,7 +95,7 @@ public sealed class WebPageTests : IDisposable
 
     [Theory]
     [InlineData(nameof(KestrumUIManager.SignInPanel_CreateAccountButton_OnTap), "http://127.0.0.1:48620/signup/", "CREATE ACCOUNT")]
-    [InlineData(nameof(KestrumUIManager.ForgotPasswordButton_OnTap), "http://127.0.0.1:48620/changepassword", "FORGOT PASSWORD")]
+    [InlineData(nameof(KestrumUIManager.ForgotPasswordButton_OnTap), "http://127.0.0.1:48620/forgotpassword", "FORGOT PASSWORD")]
     [InlineData(nameof(KestrumUIManager.ArcadeButton_OnTap), "http://127.0.0.1:48620/games", "KESTRUM GAMES")]
     public void The_overlays_page_buttons_open_the_platforms_pages_under_their_titles(string button, string address, string title)
     {

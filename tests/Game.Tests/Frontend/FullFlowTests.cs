@@ -37,6 +37,7 @@ public sealed class FullFlowTests : IDisposable
         var results = (Sprite("Win Stars"), Label("Win AP"), Label("Best AP"));
         var points = Controller.ap;
         Host.StepUntil(() => KestrumUIManager.instance!.signInPromptPopup!.showing, 60);
+        Host.StepSeconds(0.4f);
         Host.Tap(SceneObject.Find("Overlay Fade")!.GetChildObject("Dark")!);
         Host.StepSeconds(0.4f);
 

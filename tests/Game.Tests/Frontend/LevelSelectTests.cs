@@ -44,8 +44,20 @@ public sealed class LevelSelectTests
         rig.Build();
 
         Assert.All(Enumerable.Range(0, 7), i => Assert.Equal((true, (i + 1).ToString()), (rig.Tile(i).isEnabled, rig.Number(i))));
-        Assert.All(Enumerable.Range(7, 5), i => Assert.Equal((false, "", "level_tile_locked"), (rig.Tile(i).isEnabled, rig.Number(i), rig.Tile(i).disabledSprite)));
+        Assert.All(Enumerable.Range(7, 5), i => Assert.Equal((false, GameText.Get(LevelScrollView.SignInToUnlockText), "level_tile_locked"), (rig.Tile(i).isEnabled, rig.Number(i), rig.Tile(i).disabledSprite)));
         Assert.True(rig.View.checkingForSignIn);
+    }
+
+    [Fact]
+    public void A_tile_locked_by_progress_alone_is_blank_and_one_that_only_a_sign_in_opens_says_so()
+    {
+        using var rig = new LevelSelectRig(12);
+        rig.WriteProfile(progress: 2);
+
+        rig.Build();
+
+        Assert.All(Enumerable.Range(3, 4), i => Assert.Equal((false, ""), (rig.Tile(i).isEnabled, rig.Number(i))));
+        Assert.All(Enumerable.Range(7, 5), i => Assert.Equal((false, GameText.Get(LevelScrollView.SignInToUnlockText)), (rig.Tile(i).isEnabled, rig.Number(i))));
     }
 
     [Fact]
@@ -149,6 +161,30 @@ public sealed class LevelSelectTests
         Assert.Equal(["HideMainMenuAds", "HideMainButton", "Execute"], names);
         Assert.Equal((3, "03-level"), afterTap);
         Assert.Contains("HideMainButton()", rig.Host.LogTexts);
+        Assert.Equal("A", SceneManager.ActiveScene);
+    }
+
+    [Fact]
+    public void A_level_with_a_kept_run_offers_to_watch_it_and_the_tap_opens_the_level_playing_the_run_back()
+    {
+        using var rig = new LevelSelectRig(12);
+        rig.WriteProfile(progress: 4, new Dictionary<int, int> { [2] = 3 });
+        File.WriteAllText(GameBase.ReplayPath(2), "# kept\ndrag 1,-1,0\n");
+        SceneManager.Register("A", static () => _ = new SceneObject("Level Scene"));
+        rig.Build();
+        var offered = Enumerable.Range(0, 5).Where(level => rig.Base(level).GetChildObject(LevelScrollView.WatchButtonName) is not null).ToList();
+        var watch = rig.Base(2).GetChildObject(LevelScrollView.WatchButtonName)!;
+        var caption = watch.GetChildObject("Caption")!.GetComponent<UiLabel>()!.text;
+
+        rig.Host.Tap(watch);
+        var request = LevelPlayback.Request;
+        var afterTap = (GameBase.CurrentLevel, Coordinator.ConfigFile?.Name);
+        rig.Host.StepSeconds(1.1f);
+
+        Assert.Equal([2], offered);
+        Assert.Equal(GameText.Get(LevelScrollView.WatchCaption), caption);
+        Assert.Equal(("My best run", 1), (request?.Title, request?.Script?.Steps.Count));
+        Assert.Equal((2, "02-level"), afterTap);
         Assert.Equal("A", SceneManager.ActiveScene);
     }
 

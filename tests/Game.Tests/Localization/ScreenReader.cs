@@ -41,7 +41,7 @@ internal sealed class ScreenReader(Language language, float interfaceShare = 1f)
             if (size.X > label.width + 0.5f || size.Y > label.height + 0.5f)
                 problems.Add($"{where} overflows its {label.width:0} x {label.height:0} box with \"{label.text}\" ({size.X:0} x {size.Y:0})");
             var pixels = label.printedFontSize * label.screenRect.height / label.height;
-            if (label.printedFontSize < label.fontSize - 0.01f && pixels < SmallestPixels * MathF.Min(1f, interfaceShare)) problems.Add($"{where} is shrunk to {pixels:0.#} px to fit \"{label.text}\"");
+            if (!InSponsorTray(label.Owner) && label.printedFontSize < label.fontSize - 0.01f && pixels < SmallestPixels * MathF.Min(1f, interfaceShare)) problems.Add($"{where} is shrunk to {pixels:0.#} px to fit \"{label.text}\"");
         }
         if (read == 0) problems.Add($"{screen}: no text is drawn at all");
         return problems;
@@ -65,6 +65,13 @@ internal sealed class ScreenReader(Language language, float interfaceShare = 1f)
 
     private static Regex ToPattern(string text) =>
         new("^" + Placeholder.Replace(Regex.Escape(text), "(.*?)") + "$", RegexOptions.CultureInvariant | RegexOptions.Singleline);
+
+    /// <summary>
+    /// The sponsored content trays size their sponsor's text to the tray, which the overlay's layout of the trays
+    /// decides; their texts are still checked for their language and their box.
+    /// </summary>
+    private static bool InSponsorTray(SceneObject obj) =>
+        obj.Transform.Parent is { } parent && (parent.Owner.Name.StartsWith("Sponsor Tray", StringComparison.Ordinal) || InSponsorTray(parent.Owner));
 
     private static string Path(SceneObject obj) => obj.Transform.Parent is { } parent ? Path(parent.Owner) + "/" + obj.Name : obj.Name;
 }

@@ -113,6 +113,7 @@ public sealed class WinTests
         var prompt = KestrumUIManager.instance!.signInPromptPopup!;
         Assert.True(level.Result(Coordinator.NextLevelButtonName).GetComponent<UiButton>()!.isEnabled);
         Assert.Equal(1, Preferences.GetInt(Coordinator.SawPromptKey));
+        level.Host.StepSeconds(CelebrationAndFade + Coordinator.StarsLandSeconds);
         var shownAtFirstWin = prompt.showing;
         KestrumUIManager.instance.CloseOverlay();
 
@@ -120,6 +121,21 @@ public sealed class WinTests
 
         Assert.True(shownAtFirstWin);
         Assert.False(prompt.showing);
+    }
+
+    [Fact]
+    public void The_sign_in_prompt_waits_until_the_results_and_their_stars_are_in()
+    {
+        using var level = WinWithTwoPoints(levelNumber: 2, beforeLoad: () => KestrumOverlay.Build(inMainScene: false));
+        var prompt = KestrumUIManager.instance!.signInPromptPopup!;
+        var results = level.Coordinator.WinPanel!.GetComponentInParent<UiPanel>()!;
+        var atTheWin = prompt.showing;
+        level.Host.StepUntil(() => results.alpha >= 1f, 600);
+        var asTheResultsComeIn = prompt.showing;
+
+        level.Host.StepSeconds(Coordinator.StarsLandSeconds + 0.1f);
+
+        Assert.Equal((false, false, true), (atTheWin, asTheResultsComeIn, prompt.showing));
     }
 
     [Fact]
@@ -132,7 +148,8 @@ public sealed class WinTests
         });
 
         Assert.Equal((0, 1), (Preferences.GetInt("user1" + GameIdentifiers.bronzeBadgeCompletedTag), Preferences.GetInt("user1" + GameIdentifiers.silverBadgeCompletedTag)));
-        Assert.True(EventManagerBase.UIManagerShouldShowBadges);
+        // The level made its own overlay (it was started directly), which took the request to show badges at once.
+        Assert.Contains("checking for badges", level.Log);
         Assert.Contains(level.Log, static l => l.Contains("\"earthmoverCompleted\":true", StringComparison.Ordinal));
         Assert.Contains(level.Log, static l => l.Contains("\"events\":[{ \"event\": \"levelCompletion\", \"data\" : {\"level\": 0}}]", StringComparison.Ordinal));
         Assert.Equal(Coordinator.MainMenuScene, level.Named(Coordinator.LevelLoaderObjectName).GetComponent<LoadLevel>()!.levelName);

@@ -37,6 +37,11 @@ public sealed class UiLabel : Widget
     /// <summary>The character index before which a caret is drawn, or -1 for none (text fields set it).</summary>
     public int caretIndex { get; set; } = -1;
 
+    /// <summary>The selected characters, from the first to before the last, marked behind the text; empty for none (text fields set it).</summary>
+    public (int Start, int End) selection { get; set; }
+
+    public Color selectionColor { get; set; } = new(0.45f, 0.65f, 1f, 0.45f);
+
     /// <summary>The lines as laid out in the widget's own units.</summary>
     public IReadOnlyList<string> lines => _measured.For(this, width, height, fontSize).Lines;
 
@@ -72,6 +77,7 @@ public sealed class UiLabel : Widget
             var line = laidOut[i];
             var left = LineLeft(rect, layout.Widths[i]);
             var y = top + i * lineHeight;
+            MarkSelection(painter, line, charactersBefore, left, y, size, lineHeight, drawAlpha);
             if (line.Length > 0)
             {
                 if (shadow is { } under)
@@ -87,6 +93,46 @@ public sealed class UiLabel : Widget
             // A wrapped line gave up the space it broke at (or the line break).
             charactersBefore += line.Length + 1;
         }
+    }
+
+    /// <summary>
+    /// The index of the character boundary nearest to a point on the screen: where a caret goes when the text is
+    /// clicked there. Lines are found by height, characters by the nearer side of each.
+    /// </summary>
+    public int CharacterIndexAt(Vector2 screenPoint)
+    {
+        var rect = screenRect;
+        var layout = _measured.For(this, rect.width, rect.height, fontSize * UiSpace.VerticalScale(Transform));
+        if (layout.Lines.Count == 0) return 0;
+        var top = verticalAlignment switch
+        {
+            VerticalAlignment.Top => rect.y,
+            VerticalAlignment.Bottom => rect.yMax - layout.Lines.Count * layout.LineHeight,
+            _ => rect.y + (rect.height - layout.Lines.Count * layout.LineHeight) / 2f,
+        };
+        var row = layout.LineHeight > 0f ? Math.Clamp((int)((screenPoint.Y - top) / layout.LineHeight), 0, layout.Lines.Count - 1) : 0;
+        var before = 0;
+        for (var i = 0; i < row; i++) before += layout.Lines[i].Length + 1;
+        var line = layout.Lines[row];
+        var x = screenPoint.X - LineLeft(rect, layout.Widths[row]);
+        var previous = 0f;
+        for (var i = 1; i <= line.Length; i++)
+        {
+            var width = TextLayout.Width(line[..i], layout.Size, bold);
+            if (x < (previous + width) / 2f) return before + i - 1;
+            previous = width;
+        }
+        return before + line.Length;
+    }
+
+    private void MarkSelection(IUiPainter painter, string line, int charactersBefore, float left, float y, float size, float lineHeight, float drawAlpha)
+    {
+        var from = Math.Clamp(selection.Start - charactersBefore, 0, line.Length);
+        var to = Math.Clamp(selection.End - charactersBefore, 0, line.Length);
+        if (to <= from) return;
+        var x0 = left + TextLayout.Width(line[..from], size, bold);
+        var x1 = left + TextLayout.Width(line[..to], size, bold);
+        painter.FillRect(new Rect(x0, y, x1 - x0, lineHeight), selectionColor with { a = selectionColor.a * drawAlpha });
     }
 
     private float LineLeft(Rect rect, float lineWidth) => alignment switch

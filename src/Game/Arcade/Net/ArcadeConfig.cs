@@ -8,6 +8,9 @@ namespace Orvent.Net;
 /// </summary>
 public static class ArcadeConfig
 {
+    private const string Offline = "the game plays offline";
+    private const string PagesNotOpened = "its pages are not opened";
+
     static ArcadeConfig() => Runtime.OnReset(Reset);
 
     public static ArcadeSettings Arcade { get; private set; } = new();
@@ -19,7 +22,8 @@ public static class ArcadeConfig
     /// <summary>
     /// Takes the settings over and hands the service address and key to the transport and the endpoint layer.
     /// A service address that is neither https nor on this machine is refused with one error line: the arcade
-    /// layer then stays offline and every call ends as a failed one.
+    /// layer then stays offline and every call ends as a failed one. The profile site and the game list pass the
+    /// same rule, since the profile pages' addresses carry the player's access token; a refused one is not opened.
     /// </summary>
     public static void Apply(ArcadeSettings arcade, GeocodingSettings geocoding, LocationSettings location)
     {
@@ -28,14 +32,16 @@ public static class ArcadeConfig
         Location = location;
         AWSWrapper.apiKey = arcade.ApiKey;
         WebComms._key = arcade.ApiKey;
-        AWSWrapper.rootUrl = Checked("Arcade:RootUrl", arcade.RootUrl);
-        Geocoding.BaseUrl = Checked("Geocoding:BaseUrl", geocoding.BaseUrl);
+        AWSWrapper.rootUrl = Checked("Arcade:RootUrl", arcade.RootUrl, Offline);
+        Geocoding.BaseUrl = Checked("Geocoding:BaseUrl", geocoding.BaseUrl, Offline);
+        Arcade.ProfileSiteUrl = Checked("Arcade:ProfileSiteUrl", arcade.ProfileSiteUrl, PagesNotOpened);
+        Arcade.GameListUrl = Checked("Arcade:GameListUrl", arcade.GameListUrl, PagesNotOpened);
     }
 
-    private static string Checked(string setting, string address)
+    private static string Checked(string setting, string address, string consequence)
     {
         if (ServiceAddress.IsAllowed(address)) return address.TrimEnd('/');
-        Log.Error($"The setting {setting} '{address}' is refused: it must be an https address, or http on this machine; the game plays offline.");
+        Log.Error($"The setting {setting} '{address}' is refused: it must be an https address, or http on this machine; {consequence}.");
         return "";
     }
 

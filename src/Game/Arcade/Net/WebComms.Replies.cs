@@ -87,6 +87,7 @@ public static partial class WebComms
         {
             EventManagerBase.SendBadgeEvent();
             EventManagerBase.ReadyToShowBadges();
+            CurrentVorlen.ReportHandedOverLevels();
         }
         else
         {

@@ -10,6 +10,8 @@ namespace Orvent.Kestrum;
 /// </summary>
 public sealed class KestrumLayerAd : DynamicAd
 {
+    public const string SponsorPageTitle = "SPONSOR";
+
     private static readonly Vector3 Mirrored = new(-1f, 1f, 1f);
 
     public UiPicture? image { get; set; }
@@ -64,8 +66,11 @@ public sealed class KestrumLayerAd : DynamicAd
 
     public void HideAd() => Owner.SetActive(false);
 
-    /// <summary>Opens the sponsor's page in the player's browser (http and https addresses only).</summary>
-    public void OnTap() => Application.OpenURL(loadedSponsorURL);
+    /// <summary>
+    /// Opens the sponsor's page through the overlay's web view, which says so when no browser took it (http and
+    /// https addresses only).
+    /// </summary>
+    public void OnTap() => KestrumUIManager.instance?.webViewController?.OpenURL(loadedSponsorURL, SponsorPageTitle);
 
     protected override void FirstRun()
     {

@@ -15,6 +15,9 @@ public sealed class DesktopWebView : Component
 
     public bool isVisible { get; private set; }
 
+    /// <summary>The address that the last reported error is about.</summary>
+    public string failedAddress { get; private set; } = "";
+
     /// <summary>Left, top, right and bottom margins in pixels.</summary>
     public (int Left, int Top, int Right, int Bottom) margins { get; private set; }
 
@@ -31,10 +34,21 @@ public sealed class DesktopWebView : Component
     public void LoadURL(string url)
     {
         if (Application.OpenURL(url)) _onLoaded?.Invoke(url);
-        else _onError?.Invoke("the browser could not be handed the address");
+        else Fail(url, "the browser could not be handed the address");
     }
 
     public void SetVisibility(bool visible) => isVisible = visible;
+
+    protected override void Update()
+    {
+        if (Application.TryTakeLateFailure(out var address)) Fail(address!.AbsoluteUri, "no browser took the address");
+    }
+
+    private void Fail(string address, string error)
+    {
+        failedAddress = address;
+        _onError?.Invoke(error);
+    }
 
     public void SetMargins(int left, int top, int right, int bottom) => margins = (left, top, right, bottom);
 }

@@ -1,4 +1,5 @@
 using Excavator.Engine;
+using Orvent.Kestrum.UI;
 using Orvent.Net;
 
 namespace Orvent.Kestrum;
@@ -6,7 +7,8 @@ namespace Orvent.Kestrum;
 /// <summary>
 /// Opens the platform's pages and sponsors' pages. The page itself opens in the player's browser; the header
 /// bar over the game shows its title, a note that it opened in the browser, a button to open it again and
-/// the close button. Addresses are written to the log with the access token masked.
+/// the close button. A page that could not be handed to a browser shows the window that says so instead, with
+/// the address and a button that copies it. Addresses are written to the log with the access token masked.
 /// </summary>
 public sealed class WebViewController : Component
 {
@@ -31,6 +33,19 @@ public sealed class WebViewController : Component
 
     public string currentURL { get; private set; } = "";
 
+    /// <summary>The window that says a page did not open.</summary>
+    public SimplePanel? pageFailedWindow { get; set; }
+
+    /// <summary>The failed page's address in that window, with the access token masked.</summary>
+    public UiLabel? pageFailedAddress { get; set; }
+
+    /// <summary>The note that the address was copied, shown after the Copy button.</summary>
+    public SceneObject? copiedNote { get; set; }
+
+    /// <summary>The address of the page that did not open, as the Copy button copies it.</summary>
+    public string failedURL { get; private set; } = "";
+
+
     /// <summary>An address as the log may show it: the signed-in user's access token replaced by a mask.</summary>
     public static string ForLog(string address)
     {
@@ -52,6 +67,16 @@ public sealed class WebViewController : Component
         SetMargins();
     }
 
+    /// <summary>The failure window's Copy button: the failed page's address goes to the clipboard.</summary>
+    public void CopyFailedURL_OnClick()
+    {
+        if (failedURL.Length == 0) return;
+        Clipboard.SetText(failedURL);
+        copiedNote?.SetActive(true);
+    }
+
+    public void HidePageFailedWindow() => pageFailedWindow?.Hide();
+
     public void CloseWebButton_OnClick()
     {
         webViewObject?.SetVisibility(false);
@@ -63,7 +88,7 @@ public sealed class WebViewController : Component
     /// <summary>Hands the open page to the browser once more (the header's button, for a browser window the player closed).</summary>
     public void OpenURLInBrowser()
     {
-        if (currentURL.Length > 0) Application.OpenURL(currentURL);
+        if (currentURL.Length > 0 && !Application.OpenURL(currentURL)) ShowPageFailed(currentURL);
     }
 
     protected override void Start()
@@ -72,7 +97,11 @@ public sealed class WebViewController : Component
         holder.MarkSurvivesSceneLoad();
         webViewObject = holder.AddComponent<DesktopWebView>();
         webViewObject.Init(
-            error => Log.Info($"CallOnError[{error}]"),
+            error =>
+            {
+                Log.Info($"CallOnError[{error}]");
+                ShowPageFailed(webViewObject.failedAddress);
+            },
             address =>
             {
                 Log.Info($"CallOnLoaded[{ForLog(address)}]");
@@ -89,6 +118,16 @@ public sealed class WebViewController : Component
     protected override void OnDestroy()
     {
         if (webViewObject is not null) SceneObject.Destroy(webViewObject.Owner);
+    }
+
+    /// <summary>The header that would claim the page is open goes, and the failure window shows the address.</summary>
+    public void ShowPageFailed(string address)
+    {
+        if (!closedWebview) CloseWebButton_OnClick();
+        failedURL = address;
+        if (pageFailedAddress is not null) pageFailedAddress.text = ForLog(address);
+        copiedNote?.SetActive(false);
+        pageFailedWindow?.Show();
     }
 
     /// <summary>The page starts below the header bar and below the screen's unsafe top strip, in absolute pixels.</summary>

@@ -12,14 +12,4 @@ public static partial class KestrumOverlay
         manager.overlayFade = OverlayParts.Darkener(container, "Overlay Fade", Depth(0), manager.Darkener_OnTap);
         manager.windowFade = OverlayParts.Darkener(container, "Window Fade", Depth(20), manager.WindowDarkener_OnTap);
     }
-
-    /// <summary>The postal code the sponsored content uses, small in the bottom-left corner.</summary>
-    private static void BuildPostalCode(SceneObject container, KestrumUIManager manager)
-    {
-        var corner = new SceneObject("Postal Code", container.Transform);
-        corner.AddComponent(new UiPanel { depth = Depth(2) });
-        manager.zipDebugText = UiParts.Label(corner, "Zip Code", "", 20f, UiAnchor.BottomLeft(new Vector2(90f, -22f)), 160f, 28f,
-            TextAlignment.Left, colour: UiParts.Paper);
-        manager.zipDebugText.shadow = UiParts.Ink with { a = 0.7f };
-    }
 }

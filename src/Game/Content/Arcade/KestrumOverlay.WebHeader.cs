@@ -1,6 +1,7 @@
 using System.Numerics;
 using Excavator.Engine;
 using Orvent.Kestrum;
+using Orvent.Kestrum.UI;
 
 namespace Excavator.Game;
 
@@ -30,6 +31,27 @@ public static partial class KestrumOverlay
         var controller = new WebViewController { panelTween = tween, pageTitle = title, header = bar, webViewCanvas = canvas };
         OverlayParts.Button(bar.Owner, "Open Again", atlas, "OpenAgain", UiAnchor.At(new Vector2(1f, 0.5f), new Vector2(-250f, 0f)), 260f, 56f, controller.OpenURLInBrowser);
         FrontParts.IconButton(bar.Owner, "Close", atlas, UiAnchor.At(new Vector2(1f, 0.5f), new Vector2(-60f, 0f)), 56f, "icon_close", "", controller.CloseWebButton_OnClick, UiParts.Ink, depth: 4);
+        BuildPageFailedWindow(container, atlas, controller);
         return controller;
+    }
+
+    /// <summary>The window for a page that did not open: what happened, the address, Copy (with a note once copied) and OK.</summary>
+    private static void BuildPageFailedWindow(SceneObject container, SpriteAtlas? atlas, WebViewController controller)
+    {
+        var screen = OverlayParts.Screen(container, "Page Failed", Depth(38));
+        UiParts.Box(screen.Owner, "Dim", UiAnchor.Stretch(), 100f, 100f, OverlayParts.Dim with { a = 0.35f }, depth: -1).blocksTouches = true;
+        var card = Window(screen.Owner, "Page Failed Card", atlas, 420f, "PageFailedTitle", "PageFailedBody");
+        card.GetChildObject("Body")!.GetComponent<UiLabel>()!.anchor = UiAnchor.TopLeft(new Vector2(WindowWidth / 2f, 130f));
+        card.GetChildObject("Body")!.GetComponent<UiLabel>()!.height = 60f;
+        var address = UiParts.Box(card, "Address Box", UiAnchor.TopLeft(new Vector2(WindowWidth / 2f, 216f)), WindowWidth - 80f, 64f, new Color(0.93f, 0.92f, 0.89f), radius: 10f, depth: 2);
+        var text = UiParts.Label(address.Owner, "Address", "", 18f, UiAnchor.Stretch(12f, 4f, 12f, 4f), WindowWidth - 104f, 56f, bold: true, colour: UiParts.Ink, depth: 3);
+        text.shrinkToFit = true;
+        var note = OverlayParts.Text(card, "Copied", "CopiedNote", 18f, UiAnchor.TopLeft(new Vector2(WindowWidth / 2f, 266f)), WindowWidth - 80f, 24f, colour: Success);
+        note.Owner.SetActive(false);
+        OverlayParts.Button(card, "Copy", atlas, "CopyButton", UiAnchor.TopLeft(new Vector2(160f, 350f)), 260f, 60f, controller.CopyFailedURL_OnClick, primary: true);
+        OverlayParts.Button(card, "OK", atlas, "OkButton", UiAnchor.TopLeft(new Vector2(440f, 350f)), 260f, 60f, controller.HidePageFailedWindow);
+        controller.pageFailedWindow = screen;
+        controller.pageFailedAddress = text;
+        controller.copiedNote = note.Owner;
     }
 }

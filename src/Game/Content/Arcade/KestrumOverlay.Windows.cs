@@ -15,8 +15,10 @@ public static partial class KestrumOverlay
         var confirm = OverlayParts.Screen(container, "Certificate Confirm", Depth(22));
         var confirmCard = Window(confirm.Owner, "Certificate Confirm Card", atlas, 400f, "CertificateTitle", "Email1");
         manager.emailCertificateChickenboxMessage = confirmCard.GetChildObject("Body")!.GetComponent<OKTLocalizedText>();
-        OverlayParts.Button(confirmCard, "Send", atlas, "SendButton", UiAnchor.TopLeft(new Vector2(110f, 336f)), 180f, 60f, manager.SendEmailCertificateButton_OnClick, primary: true);
-        OverlayParts.Button(confirmCard, "Send All", atlas, "SendAllButton", UiAnchor.TopLeft(new Vector2(300f, 336f)), 180f, 60f, manager.SendEmailCertificateButtonAll_OnClick);
+        // The endpoint layer's names read the other way round: SendCertificateEmailAll sends this game's id and
+        // SendCertificateEmail sends "all" (every game), so each button is bound to the call its label describes.
+        OverlayParts.Button(confirmCard, "Send", atlas, "SendButton", UiAnchor.TopLeft(new Vector2(110f, 336f)), 180f, 60f, manager.SendEmailCertificateButtonAll_OnClick, primary: true);
+        OverlayParts.Button(confirmCard, "Send All", atlas, "SendAllButton", UiAnchor.TopLeft(new Vector2(300f, 336f)), 180f, 60f, manager.SendEmailCertificateButton_OnClick);
         OverlayParts.Button(confirmCard, "Cancel", atlas, "CancelButton", UiAnchor.TopLeft(new Vector2(490f, 336f)), 180f, 60f, manager.HideEmailCertificateChickenbox);
         manager.emailCertificateChickenbox = confirm;
 

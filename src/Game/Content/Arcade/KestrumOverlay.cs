@@ -39,7 +39,6 @@ public static partial class KestrumOverlay
         BuildLocationWindows(container, atlas, manager);
         BuildCertificateWindows(container, atlas, manager);
         BuildBusyAndErrors(container, atlas, manager);
-        BuildPostalCode(container, manager);
         BuildSponsoredContent(container, atlas, manager);
         var location = new SceneObject("Location", container.Transform);
         location.AddComponent<LocationService>();

@@ -22,11 +22,12 @@ public static class LevelMenus
     /// button closes it and asks for <paramref name="hint"/>. Returns the pause menu, for the parts of the level
     /// that stand still while it is open.
     /// </summary>
-    public static PauseMenu Build(Coordinator coordinator, SpriteAtlas? atlas, ActionMeter meter, Action hint)
+    public static PauseMenu Build(Coordinator coordinator, SpriteAtlas? atlas, ActionMeter meter, Action hint, LevelUndo? undo = null)
     {
         var manual = BuildManual(atlas);
         var options = OptionsScreen.Build(atlas);
         var pause = BuildPauseMenu(coordinator, atlas, hint, options);
+        if (undo is not null) AddUndoRow(pause, atlas, undo);
         pause.confirm = FrontParts.ConfirmDialog(atlas, ConfirmDepth);
         var buttons = UiParts.Root("Level Buttons", ButtonsDepth);
         pause.pauseToggle = IconToggle(buttons, "Pause", atlas, UiAnchor.TopLeft(new Vector2(84f, 212f)), "icon_pause", "icon_play", PauseMenu.PauseCaptionKey, pause.Open, pause.Close);
@@ -58,24 +59,57 @@ public static class LevelMenus
 
     private static PauseMenu BuildPauseMenu(Coordinator coordinator, SpriteAtlas? atlas, Action hint, OptionsMenu options)
     {
-        var (root, card, fade) = Dimmed("Pause Menu", PauseDepth, atlas, 520f, 660f);
+        var (root, card, fade) = Dimmed("Pause Menu", PauseDepth, atlas, 520f, 700f);
         var menu = root.AddComponent(new PauseMenu { coordinator = coordinator, fade = fade, options = options });
-        UiParts.Text(card, "Heading", "Pause.Heading", 48f, UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(0f, 52f)), 400f, 60f, bold: true, depth: 3);
-        FrontParts.Button(card, "Resume", atlas, "button_primary", Top(136f), 320f, 76f, "Pause.Resume", 30f, menu.Close, depth: 3);
-        FrontParts.Button(card, "Restart", atlas, "button_secondary", Top(226f), 320f, 64f, "Pause.Restart", 24f, menu.Restart, depth: 3);
-        FrontParts.Button(card, "Level Select", atlas, "button_secondary", Top(302f), 320f, 64f, "Pause.LevelSelect", 24f, menu.BackToLevelSelect, depth: 3);
-        var hintButton = FrontParts.Button(card, "Get Hint", atlas, "button_secondary", Top(378f), 320f, 64f, "", 24f, () =>
+        UiParts.Text(card, "Heading", "Pause.Heading", 48f, UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(0f, 48f)), 400f, 60f, bold: true, depth: 3);
+        FrontParts.Button(card, "Resume", atlas, "button_primary", Top(126f), 320f, 68f, "Pause.Resume", 30f, menu.Close, depth: 3);
+        FrontParts.Button(card, "Restart", atlas, "button_secondary", Top(198f), 320f, 56f, "Pause.Restart", 24f, menu.Restart, depth: 3);
+        FrontParts.Button(card, "Level Select", atlas, "button_secondary", Top(260f), 320f, 56f, "Pause.LevelSelect", 24f, menu.BackToLevelSelect, depth: 3);
+        var hintButton = FrontParts.Button(card, "Get Hint", atlas, "button_secondary", Top(322f), 320f, 56f, "", 24f, () =>
         {
             menu.Close();
             hint();
         }, depth: 3);
-        menu.hintCaption = UiParts.Label(hintButton.Owner, "Caption", "", 24f, UiAnchor.Center(), 304f, 56f, bold: true, depth: 4);
-        FrontParts.Button(card, "Options", atlas, "button_secondary", Top(454f), 320f, 64f, "Pause.Options", 24f, options.Open, depth: 3);
-        coordinator.muteMusic = FrontParts.MuteToggle(card, "Music", atlas, Top(548f, -70f), 64f, "icon_music", "Menu.Music", UiParts.Ink,
+        menu.hintCaption = UiParts.Label(hintButton.Owner, "Caption", "", 24f, UiAnchor.Center(), 304f, 48f, bold: true, depth: 4);
+        FrontParts.Button(card, "Options", atlas, "button_secondary", Top(508f), 320f, 56f, "Pause.Options", 24f, options.Open, depth: 3);
+        coordinator.muteMusic = FrontParts.MuteToggle(card, "Music", atlas, Top(596f, -70f), 64f, "icon_music", "Menu.Music", UiParts.Ink,
             coordinator.MuteMusic, coordinator.UnmuteMusic, depth: 3);
-        coordinator.muteSFX = FrontParts.MuteToggle(card, "Sound", atlas, Top(548f, 70f), 64f, "icon_sound", "Menu.Sound", UiParts.Ink,
+        coordinator.muteSFX = FrontParts.MuteToggle(card, "Sound", atlas, Top(596f, 70f), 64f, "icon_sound", "Menu.Sound", UiParts.Ink,
             coordinator.MuteSound, coordinator.UnmuteSound, depth: 3);
         return menu;
+    }
+
+    /// <summary>
+    /// Undo and redo side by side under the hint, each closing the menu so the player sees the move taken back;
+    /// under them, once the level has been won, the best solution.
+    /// </summary>
+    private static void AddUndoRow(PauseMenu menu, SpriteAtlas? atlas, LevelUndo undo)
+    {
+        var card = menu.Owner.GetChildObject("Pause Menu Card")!;
+        var best = FrontParts.Button(card, "Menu Best Solution", atlas, "button_secondary", Top(446f), 320f, 52f, "Pause.BestSolution", 22f, () =>
+        {
+            menu.Close();
+            LevelPlayback.WatchBestSolution();
+        }, depth: 3);
+        best.Owner.SetActive(GameBase.CurrentLevelBest is not null);
+        var undoButton = FrontParts.Button(card, "Menu Undo", atlas, "button_secondary", Top(384f, -82f), 156f, 52f, "Pause.Undo", 22f, () =>
+        {
+            menu.Close();
+            undo.Undo();
+        }, depth: 3);
+        var redoButton = FrontParts.Button(card, "Menu Redo", atlas, "button_secondary", Top(384f, 82f), 156f, 52f, "Pause.Redo", 22f, () =>
+        {
+            menu.Close();
+            undo.Redo();
+        }, depth: 3);
+        // The captions name the keys bound to undo and redo.
+        NameBoundKey(undoButton, "Pause.Undo");
+        NameBoundKey(redoButton, "Pause.Redo");
+    }
+
+    private static void NameBoundKey(UiButton button, string key)
+    {
+        if (button.Owner.GetChildObject("Caption")?.GetComponent<LocalizedLabel>() is { } caption) caption.compose = () => PlayHints.Text(key);
     }
 
     private sealed record ManualPanel(SceneObject Root, Action Open, Action Close);

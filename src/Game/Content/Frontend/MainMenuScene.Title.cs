@@ -40,6 +40,10 @@ public static partial class MainMenuScene
         UiParts.Text(card, "Name", "Title.Name", 104f, UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(0f, 124f)), 760f, 124f, bold: true, depth: 2);
         UiParts.Text(card, "Tagline", "Title.Tagline", 26f,
             UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(0f, 222f)), 740f, 40f, colour: FrontParts.Muted, depth: 2);
+        var note = UiParts.Label(card, "Sign In Note", GameText.Get(SignInUnlockNote.TextKey), 20f, UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(0f, 304f)), 760f, 28f,
+            colour: UiParts.Paper, depth: 2);
+        note.shadow = UiParts.Ink with { a = 0.7f };
+        note.Owner.AddComponent(new SignInUnlockNote { label = note });
         var play = FrontParts.Button(card, "Play", atlas, "button_primary", UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(0f, 376f)), 340f, 96f, "Title.Play", 40f, null);
         var options = FrontParts.Button(card, "Options", atlas, "button_secondary", UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(-SideButtonSpacing, 500f)), SideButtonWidth, 72f, "Title.Options", 26f, null);
         var credits = FrontParts.Button(card, "Credits", atlas, "button_secondary", UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(0f, 500f)), SideButtonWidth, 72f, "Title.Credits", 26f, null);

@@ -5,6 +5,8 @@ namespace Excavator.Game;
 
 public static partial class LevelScene
 {
+    public const string BestSolutionButtonName = "Show Best Solution";
+
     /// <summary>Seconds of the win's celebration on the board (a burst of stars and the fanfare) before the results come up.</summary>
     private const float CelebrationSeconds = 1.2f;
 
@@ -18,7 +20,7 @@ public static partial class LevelScene
     private static Results BuildResults(SpriteAtlas? atlas)
     {
         var (panel, panelFade) = Dimmed("Results", depth: 30);
-        UiParts.Sprite(panel, "Results Card", atlas, "panel", UiAnchor.Center(), 660f, 580f);
+        UiParts.Sprite(panel, "Results Card", atlas, "panel", UiAnchor.Center(), 660f, 640f);
         var stars = atlas?.GetSprite("End_Level_Stars_03")?.rect;
         var (starWidth, starHeight) = stars is { } r ? (r.width, r.height) : (240f, 80f);
         // The six named children sit directly under the panel, over the card, where the controller finds them.
@@ -30,10 +32,16 @@ public static partial class LevelScene
         UiParts.Label(panel, "Best AP", "", 24f, UiAnchor.Center(new Vector2(0f, 112f)), 480f, 32f, depth: 3);
         UiParts.Label(panel, Coordinator.HintNoteName, "", 16f, UiAnchor.Center(new Vector2(0f, -5f)), 480f, 18f, colour: FrontParts.Muted, depth: 3);
         UiParts.Label(panel, Coordinator.StarLimitsLabelName, "", 20f, UiAnchor.Center(new Vector2(0f, 156f)), 600f, 28f, bold: true, colour: FrontParts.Muted, depth: 3);
-        var retry = FrontParts.Button(panel, "Retry", atlas, "button_secondary", UiAnchor.Center(new Vector2(-210f, 222f)), 180f, 68f, "Results.Retry", 24f, LevelExit.Restart, depth: 4);
-        var levelSelect = FrontParts.Button(panel, "Results Level Select", atlas, "button_secondary", UiAnchor.Center(new Vector2(0f, 222f)), 200f, 68f, "Results.LevelSelect", 24f,
+        var retry = FrontParts.Button(panel, "Retry", atlas, "button_secondary", UiAnchor.Center(new Vector2(-252f, 222f)), 136f, 68f, "Results.Retry", 24f, LevelExit.Restart, depth: 4);
+        var levelSelect = FrontParts.Button(panel, "Results Level Select", atlas, "button_secondary", UiAnchor.Center(new Vector2(-94f, 222f)), 164f, 68f, "Results.LevelSelect", 22f,
             LevelExit.ToLevelSelect, depth: 4);
-        var next = UiParts.Button(panel, Coordinator.NextLevelButtonName, atlas, "button_primary", UiAnchor.Center(new Vector2(215f, 222f)), 190f, 68f, null, caption: "Results.Next", depth: 4);
+        FrontParts.Button(panel, BestSolutionButtonName, atlas, "button_secondary", UiAnchor.Center(new Vector2(84f, 222f)), 176f, 68f, "Results.BestSolution", 22f,
+            LevelPlayback.WatchBestSolution, depth: 4);
+        var next = UiParts.Button(panel, Coordinator.NextLevelButtonName, atlas, "button_primary", UiAnchor.Center(new Vector2(248f, 222f)), 140f, 68f, null, caption: "Results.Next", depth: 4);
+        // Shown while "Next Level" is greyed out: why, and the way to the sign-in that unlocks it.
+        var unlock = FrontParts.Button(panel, Coordinator.SignInToUnlockName, atlas, "button_secondary", UiAnchor.Center(new Vector2(166f, 284f)), 340f, 40f,
+            "Results.SignInToUnlock", 18f, null, depth: 4);
+        unlock.Owner.SetActive(false);
 
         var (encouragement, encouragementFade) = Dimmed("Encouragement", depth: 31);
         UiParts.Sprite(encouragement, "Encouragement Card", atlas, "panel", UiAnchor.Center(), 620f, 360f);
@@ -57,6 +65,8 @@ public static partial class LevelScene
         next.Add(coordinator, nameof(Coordinator.GetNextLevel), coordinator.GetNextLevel);
         next.Add(loader, nameof(PickNextScene), () => PickNextScene(loader));
         next.Add(coordinator, nameof(Coordinator.NextButton_OnTap), coordinator.NextButton_OnTap);
+        var unlock = results.Panel.GetChildObject(Coordinator.SignInToUnlockName)!.GetComponent<UiButton>()!;
+        unlock.onClick.Add(coordinator, nameof(Coordinator.SignInToUnlock_OnTap), coordinator.SignInToUnlock_OnTap);
         results.Continue.onClick.Add(results.PanelFade, "NoDelay", () => results.PanelFade.delay = results.EncouragementFade.delay = 0f);
         results.Continue.onClick.Add(results.EncouragementFade, nameof(Tweener.PlayReverse), results.EncouragementFade.PlayReverse);
         results.Continue.onClick.Add(results.PanelFade, nameof(Tweener.PlayForward), results.PanelFade.PlayForward);

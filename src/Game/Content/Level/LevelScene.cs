@@ -1,4 +1,5 @@
 using Excavator.Engine;
+using Orvent.Kestrum;
 
 namespace Excavator.Game;
 
@@ -58,11 +59,16 @@ public static partial class LevelScene
         FillTimedEvents(coordinator, sounds);
         WireSounds(coordinator, meter, results, sounds);
         var hint = BuildHint(hud, coordinator);
-        var pauseMenu = LevelMenus.Build(coordinator, atlas, meter.Component, hint.Request);
+        var undo = BuildUndo(hud, coordinator, sounds);
+        BuildPlayback(atlas, coordinator, meter.Component);
+        var pauseMenu = LevelMenus.Build(coordinator, atlas, meter.Component, hint.Request, undo);
         BuildWorld(look, coordinator);
         BuildGoalGlow(coordinator);
-        controllerObject.AddComponent(new LevelKeys { coordinator = coordinator, pauseMenu = pauseMenu, hint = hint });
+        controllerObject.AddComponent(new LevelKeys { coordinator = coordinator, pauseMenu = pauseMenu, hint = hint, undo = undo });
         controllerObject.AddComponent<GoalLookSwitch>();
+        // A game that starts in a level (--level N) has no overlay from the main menu: this one restores a stored
+        // sign-in before the level can end and shows the prompts of the results.
+        if (KestrumUIManager.instance is null) KestrumOverlay.Build(inMainScene: false);
     }
 
     /// <summary>The scene's own level: the first level of the first range that uses this scene.</summary>

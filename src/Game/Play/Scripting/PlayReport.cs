@@ -9,11 +9,11 @@ namespace Excavator.Game;
 /// <summary>
 /// The state at the end of a scripted play, as one line of JSON: won, points, stars, the blocks on the board
 /// and how many of them are switched off, the goals and how many are gone, the active excavator's cell, the
-/// frames run, and the arcade state: signed in or not, the user id, the badges shown in the popup in order, and
+/// frames run, the moves taken back, and the arcade state: signed in or not, the user id, the badges shown in the popup in order, and
 /// the sign-in error panel's text while it shows. Without a level in play the level's members are zero.
 /// </summary>
 public sealed record PlayReport(bool won, int ap, int stars, int blocks, int hidden, int goals, int goalsRemoved, IVector3? ground, long frames,
-    bool signedIn = false, string vid = "", IReadOnlyList<string>? badgesShown = null, string error = "")
+    bool signedIn = false, string vid = "", IReadOnlyList<string>? badgesShown = null, string error = "", int undos = 0)
 {
     /// <summary>Reads the report off the level in play, if any, and the arcade overlay.</summary>
     public static PlayReport Of(Coordinator? coordinator, long frames)
@@ -34,7 +34,8 @@ public sealed record PlayReport(bool won, int ap, int stars, int blocks, int hid
             WebComms.LoggedIn(),
             WebComms.LoggedIn() ? CurrentVorlen.GetVid() ?? "" : "",
             overlay?.badgesShown ?? [],
-            overlay?.signInErrorPanel?.shownMessage ?? "");
+            overlay?.signInErrorPanel?.shownMessage ?? "",
+            coordinator?.Undos ?? 0);
     }
 
     public string ToJson()
@@ -50,6 +51,7 @@ public sealed record PlayReport(bool won, int ap, int stars, int blocks, int hid
         json.Append(",\"ground\":");
         json.Append(ground is { } g ? FormattableString.Invariant($"[{g.x},{g.y},{g.z}]") : "null");
         json.Append(",\"frames\":").Append(frames.ToString(CultureInfo.InvariantCulture));
+        Number(json, "undos", undos);
         json.Append(",\"signedIn\":").Append(signedIn ? "true" : "false");
         json.Append(",\"vid\":").Append(JsonSerializer.Serialize(vid));
         json.Append(",\"badgesShown\":").Append(JsonSerializer.Serialize(badgesShown ?? []));

@@ -4,7 +4,7 @@ using Excavator.Engine;
 namespace Excavator.Game;
 
 /// <summary>
-/// A play script: one action per line (drag, dig, tap, select, goal, key, wait, and from the title screen on
+/// A play script: one action per line (drag, dig, tap, select, goal, undo, redo, look, key, wait, and from the title screen on
 /// ui, type, signin, signout, level, menu, continue); blank lines and lines starting with # are skipped. Cells
 /// are block positions "x,y,z" as the level file defines them.
 /// </summary>
@@ -77,6 +77,15 @@ public sealed class PlayScript
             case "goal":
                 Expect(line, words, 0, "goal");
                 return new ScriptStep.Goal(line);
+            case "look":
+                Expect(line, words, 0, "look");
+                return new ScriptStep.Look(line);
+            case "undo":
+                Expect(line, words, 0, "undo");
+                return new ScriptStep.Undo(line);
+            case "redo":
+                Expect(line, words, 0, "redo");
+                return new ScriptStep.Redo(line);
             case "key":
                 Expect(line, words, 1, "key NAME");
                 return new ScriptStep.PressKey(line, KeyNamed(line, arguments[0]));
@@ -86,7 +95,7 @@ public sealed class PlayScript
                     throw new ScriptFormatException(line, $"wait needs a number of seconds of at least 0, not '{arguments[0]}'");
                 return new ScriptStep.Wait(line, seconds);
             default:
-                throw new ScriptFormatException(line, $"unknown action '{words[0]}' (expected drag, dig, tap, select, goal, key, wait, ui, type, signin, signout, level, menu, option or continue)");
+                throw new ScriptFormatException(line, $"unknown action '{words[0]}' (expected drag, dig, tap, select, goal, undo, redo, look, key, wait, ui, type, signin, signout, level, menu, option or continue)");
         }
     }
 

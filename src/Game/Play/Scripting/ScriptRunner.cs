@@ -22,6 +22,9 @@ public sealed partial class ScriptRunner(HeadlessHost host)
 
     private int _line;
 
+    // A look line asks that the camera turn, if need be, until what the next line touches shows.
+    private bool _lookFirst;
+
     /// <summary>The number of the script line being played.</summary>
     public int Line => _line;
 
@@ -30,7 +33,14 @@ public sealed partial class ScriptRunner(HeadlessHost host)
         foreach (var step in script.Steps)
         {
             _line = step.Line;
+            if (step is ScriptStep.Look)
+            {
+                _lookFirst = true;
+                continue;
+            }
             DismissManual();
+            if (_lookFirst) TurnToSee(step);
+            _lookFirst = false;
             Do(step);
         }
     }
@@ -71,6 +81,12 @@ public sealed partial class ScriptRunner(HeadlessHost host)
                 break;
             case ScriptStep.Goal:
                 Touch(() => host.Tap(FindObject("Goal View")));
+                break;
+            case ScriptStep.Undo:
+                Touch(() => host.Tap(FindObject(LevelScene.UndoButtonName)));
+                break;
+            case ScriptStep.Redo:
+                Touch(() => host.Tap(FindObject(LevelScene.RedoButtonName)));
                 break;
             case ScriptStep.PressKey press:
                 host.QueueInput(new InputFrame { Pressed = [press.Key] });
@@ -144,6 +160,24 @@ public sealed partial class ScriptRunner(HeadlessHost host)
         host.Tap(close);
         for (var i = 0; i < 120 && Touchable(close); i++) host.Step();
     }
+
+    /// <summary>
+    /// After a look line: before a line whose blocks or excavator no touch reaches from where the camera looks,
+    /// turns the camera a quarter turn, as a player would, up to three times. A kept run was played with the
+    /// player's own camera, so it looks before each move.
+    /// </summary>
+    private void TurnToSee(ScriptStep step)
+    {
+        if (step is not (ScriptStep.Drag or ScriptStep.Dig or ScriptStep.Tap or ScriptStep.Select) || !InLevel) return;
+        for (var turn = 0; turn < 3 && !InView(step); turn++)
+        {
+            Do(new ScriptStep.PressKey(step.Line, Key.Q));
+            Do(new ScriptStep.Wait(step.Line, QuarterTurnSeconds));
+        }
+    }
+
+    // Long enough for the camera to settle after a quarter turn.
+    private const float QuarterTurnSeconds = 0.6f;
 
     /// <summary>Whether every object the step touches can be touched from where the camera looks now.</summary>
     internal bool InView(ScriptStep step) => step switch

@@ -19,6 +19,15 @@ public abstract record ScriptStep(int Line)
     /// <summary>Tap the goal view button.</summary>
     public sealed record Goal(int Line) : ScriptStep(Line);
 
+    /// <summary>Before the next line, turn the camera a quarter turn at a time (at most three) until what that line touches shows.</summary>
+    public sealed record Look(int Line) : ScriptStep(Line);
+
+    /// <summary>Tap the undo button beside Pause.</summary>
+    public sealed record Undo(int Line) : ScriptStep(Line);
+
+    /// <summary>Tap the redo button beside Pause.</summary>
+    public sealed record Redo(int Line) : ScriptStep(Line);
+
     /// <summary>Press and release a key.</summary>
     public sealed record PressKey(int Line, Key Key) : ScriptStep(Line);
 

@@ -37,6 +37,28 @@ public sealed class ArcadeConfigTests
         Assert.Equal("k", WebComms._key);
     }
 
+    [Theory]
+    [InlineData("http://profiles.example.org", "https://arcade.example.org/games", "Arcade:ProfileSiteUrl")]
+    [InlineData("https://profiles.example.org", "http://10.0.0.2/games", "Arcade:GameListUrl")]
+    public void The_profile_site_and_the_game_list_pass_the_same_address_rule_and_a_refused_one_opens_nothing(string site, string games, string refused)
+    {
+        using var session = new HeadlessSession();
+        var opened = new List<Uri>();
+        Application.UrlOpener = opened.Add;
+
+        ArcadeConfig.Apply(new ArcadeSettings { ProfileSiteUrl = site, GameListUrl = games }, new GeocodingSettings(), new LocationSettings());
+        var overlay = KestrumOverlay.Build(inMainScene: false);
+        session.Host.Step();
+        Orvent.Net.WebComms.accessToken = "tok-5f8e2b1c9a7d4e3f";
+        overlay.ProfileButton_OnTap();
+        overlay.ArcadeButton_OnTap();
+
+        Assert.Single(session.Host.LogLines, l => l.Level == LogLevel.Error && l.Text.Contains(refused, StringComparison.Ordinal) && l.Text.EndsWith("its pages are not opened.", StringComparison.Ordinal));
+        Assert.Single(opened);
+        Assert.DoesNotContain(opened, static u => u.Scheme == Uri.UriSchemeHttp);
+        Assert.DoesNotContain(session.Host.LogTexts, static l => l.Contains("tok-5f8e2b1c9a7d4e3f", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void An_accepted_address_loses_its_trailing_slash()
     {

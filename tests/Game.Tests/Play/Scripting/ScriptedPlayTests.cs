@@ -78,6 +78,35 @@ public sealed partial class ScriptedPlayTests : IDisposable
     }
 
     [Fact]
+    public void Undo_and_redo_lines_take_moves_back_and_again_through_the_buttons_and_the_report_counts_the_undos()
+    {
+        var level = Write("level.xml", LevelXml.Flat());
+        var script = Write("script.txt", "drag 1,-1,0 2,-1,0\ndig 3,-1,0 0.4 0.5\nundo\nundo\nredo\ndrag 2,-1,1\nundo\n");
+
+        var (code, output, errors) = Play(level, script, dataDir: null);
+
+        Assert.True(code == ScriptedPlay.Completed, errors);
+        using var report = JsonDocument.Parse(output);
+        Assert.Equal(2, report.RootElement.GetProperty("ap").GetInt32());
+        Assert.Equal("[2,-1,0]", report.RootElement.GetProperty("ground").GetRawText());
+        Assert.Equal(50, report.RootElement.GetProperty("blocks").GetInt32());
+        Assert.Equal(3, report.RootElement.GetProperty("undos").GetInt32());
+    }
+
+    [Fact]
+    public void A_look_line_turns_the_camera_until_the_next_lines_block_can_be_touched()
+    {
+        var level = Write("level.xml", LevelXml.Flat());
+
+        var (plainCode, _, plainErrors) = Play(level, Write("plain.txt", "tap 1,-2,4\n"), dataDir: null);
+        var (code, _, errors) = Play(level, Write("look.txt", "look\ntap 1,-2,4\n"), dataDir: null);
+
+        Assert.Equal(ScriptedPlay.ActionFailed, plainCode);
+        Assert.Contains("Cannot touch", plainErrors);
+        Assert.True(code == ScriptedPlay.Completed, errors);
+    }
+
+    [Fact]
     public void The_manual_that_opens_on_a_first_play_is_closed_before_the_script_goes_on()
     {
         var level = Write("level.xml", LevelXml.Flat("<manualKey>driving</manualKey>"));

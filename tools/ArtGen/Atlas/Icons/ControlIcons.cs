@@ -3,7 +3,7 @@ using ArtGen.Imaging;
 
 namespace ArtGen.Atlas.Icons;
 
-/// <summary>Icons for pausing, playing, closing and moving between screens and levels.</summary>
+/// <summary>Icons for pausing, playing, closing, moving between screens and levels, and taking moves back and again.</summary>
 internal static class ControlIcons
 {
     public static IEnumerable<AtlasSprite> All()
@@ -15,7 +15,13 @@ internal static class ControlIcons
         yield return Icon.Make("icon_next", Icon.Mirrored(Back));
         yield return Icon.Make("icon_restart", Restart);
         yield return Icon.Make("icon_home", Home);
+        yield return Icon.Make("icon_undo", Undo);
+        yield return Icon.Make("icon_redo", Icon.Mirrored(Undo));
     }
+
+    /// <summary>An arrow curling back over the top to the left: take a move back.</summary>
+    private static float Undo(Vector2 p) =>
+        IconShapes.ArcArrow(p, new Vector2(34, 36), 17f, MathF.PI * 0.3f, -MathF.PI * 1.3f, 12f);
 
     private static float Pause(Vector2 p) => Sdf.Union(
         Sdf.RoundedRect(p, 16, 12, 27, 52, 3),
