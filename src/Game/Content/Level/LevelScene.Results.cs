@@ -39,7 +39,7 @@ public static partial class LevelScene
             LevelPlayback.WatchBestSolution, depth: 4);
         var next = UiParts.Button(panel, Coordinator.NextLevelButtonName, atlas, "button_primary", UiAnchor.Center(new Vector2(248f, 222f)), 140f, 68f, null, caption: "Results.Next", depth: 4);
         // Shown while "Next Level" is greyed out: why, and the way to the sign-in that unlocks it.
-        var unlock = FrontParts.Button(panel, Coordinator.SignInToUnlockName, atlas, "button_secondary", UiAnchor.Center(new Vector2(166f, 284f)), 340f, 40f,
+        var unlock = FrontParts.Button(panel, Coordinator.SignInToUnlockName, atlas, "button_secondary", UiAnchor.Center(new Vector2(148f, 284f)), 340f, 40f,
             "Results.SignInToUnlock", 18f, null, depth: 4);
         unlock.Owner.SetActive(false);
 
