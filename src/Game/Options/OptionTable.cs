@@ -40,6 +40,7 @@ public static class OptionTable
             new SwitchOption("reduced-motion", "Options.ReducedMotion", static () => PlayerOptions.ReducedMotion, static v => PlayerOptions.ReducedMotion = v),
             new SwitchOption("colour-goals", "Options.ColourVisionGoals", static () => PlayerOptions.ColourVisionGoals, static v => PlayerOptions.ColourVisionGoals = v),
             new SwitchOption("hold-to-confirm", "Options.HoldToConfirm", static () => PlayerOptions.HoldToConfirmDig, static v => PlayerOptions.HoldToConfirmDig = v),
+            new SwitchOption("camera-follows", "Options.CameraFollows", static () => CameraPreferences.FollowsSelection, static v => CameraPreferences.FollowsSelection = v),
         ]),
         new("Options.Controls", [.. KeyBindings.Actions.Select(static a => new KeyOption(a))]),
     ];

@@ -14,7 +14,7 @@ public sealed partial class Coordinator
         if (!Player.IsActivePlayer(player))
         {
             Player.SetActivePlayer(player);
-            CameraController.SetFocus(sender.Transform, false, true);
+            if (CameraPreferences.FollowsSelection) CameraController.SetFocus(sender.Transform, false, true);
             return;
         }
         if (Player.IsMoving)
@@ -64,7 +64,7 @@ public sealed partial class Coordinator
     private void ConfirmDig(SceneObject block)
     {
         _digBlocks.Add(block);
-        CameraController.SetFocus(Player.transform!, false, false);
+        if (CameraPreferences.FollowsSelection) CameraController.SetFocus(Player.transform!, false, false);
         CameraController.CanMoveFocus = false;
         Player.Turn(target!, DigStartEvents.Execute);
     }

@@ -126,7 +126,16 @@ public sealed class EveryScreenInOneLanguageTests
         level.Host.StepSeconds(0.5f);
 
         level.PressKey(Key.H);
-        level.StepUntil(() => level.Named("Hint Card").ActiveSelf && !level.Named("Hint Text").GetComponent<UiLabel>()!.text.EndsWith("...", StringComparison.Ordinal));
+        // The hint's search runs on a worker thread: frames are stepped until it has answered, in real time.
+        var hint = World.FindFirst<LevelHint>()!;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (hint.isSearching && clock.Elapsed < TimeSpan.FromSeconds(20))
+        {
+            level.Host.Step();
+            Thread.Sleep(1);
+        }
+        Assert.False(hint.isSearching);
+        level.Host.Step();
         problems.AddRange(reader.Problems("hint"));
 
         level.ChooseDig(new IVector3(2, -1, 0));

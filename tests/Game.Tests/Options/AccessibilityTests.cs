@@ -83,6 +83,22 @@ public sealed class AccessibilityTests
     }
 
     [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void With_the_camera_not_following_choosing_the_other_excavator_leaves_the_view_where_it_is(bool follows, bool moved)
+    {
+        using var level = new PlayLevel(LevelXml.Pair());
+        Assert.Null(OptionTable.Set("camera-follows", follows ? "on" : "off"));
+        var before = level.FocusPosition;
+
+        level.Host.Tap(Player.everyPlayer[1].Owner);
+        level.Host.StepSeconds(2f);
+
+        Assert.Equal(Player.everyPlayer[1], Player.instance);
+        Assert.Equal(moved, System.Numerics.Vector3.Distance(before, level.FocusPosition) > 0.5f);
+    }
+
+    [Theory]
     [InlineData(1920, 1080, 110, 1.65f)]
     [InlineData(1920, 1080, 150, 1.8f)]
     [InlineData(1280, 720, 150, 1.2f)]

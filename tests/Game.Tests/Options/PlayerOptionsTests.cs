@@ -27,6 +27,7 @@ public sealed class PlayerOptionsTests : IDisposable
         { "reduced-motion", "on", "motion reduced True", PlayerOptions.ReducedMotionKey, "1" },
         { "colour-goals", "on", "patterned goals True", PlayerOptions.ColourVisionGoalsKey, "1" },
         { "hold-to-confirm", "on", "hold to dig True", PlayerOptions.HoldToConfirmDigKey, "1" },
+        { "camera-follows", "off", "camera follows False", CameraPreferences.FollowsSelectionKey, "0" },
         { "language", "es", "Jugar", LanguageSetting.PreferenceKey, "1" },
         { "key-hint", "J", "hint on J", KeyBindings.PreferencePrefix + "Hint", "\"J\"" },
     };
@@ -179,6 +180,7 @@ public sealed class PlayerOptionsTests : IDisposable
         "reduced-motion" => $"motion reduced {Motion.Reduced}",
         "colour-goals" => $"patterned goals {PlayerOptions.ColourVisionGoals}",
         "hold-to-confirm" => $"hold to dig {PlayerOptions.HoldToConfirmDig}",
+        "camera-follows" => $"camera follows {CameraPreferences.FollowsSelection}",
         "language" => GameText.Get("Title.Play"),
         "key-hint" => $"hint on {KeyBindings.KeyFor(GameAction.Hint)}",
         _ => throw new ArgumentException(option),
