@@ -12,7 +12,9 @@ namespace Excavator.Bench;
 /// "--frames 3 --no-sound" with a data folder of its own (made by one untimed launch first) and the arcade
 /// address on a free loopback port, and prints what each launch's log says of the first frame ("First frame
 /// presented N ms after launch."), whether the embedded arcade service came up, and per build the median, least
-/// and most. Needs a display (xvfb-run on a machine without one). Arguments: [RUNS] [--app PATH]... [--no-service].
+/// and most, and the ratio of its median to that of a bare Raylib window's first frame (<see cref="BareWindow"/>),
+/// launched in the same turns. Needs a display (xvfb-run on a machine without one). Arguments: [RUNS]
+/// [--app PATH]... [--no-service].
 /// </summary>
 internal static partial class LaunchRun
 {
@@ -37,9 +39,14 @@ internal static partial class LaunchRun
         {
             for (var i = 0; i < apps.Count; i++) Launch(apps[i], folders[i], embedded);
             var times = apps.Select(static _ => new List<double>()).ToList();
+            var bare = new List<double>();
             var listening = new int[apps.Count];
+            LaunchBare();
             for (var run = 0; run < runs; run++)
             {
+                var bareMilliseconds = LaunchBare();
+                if (!double.IsNaN(bareMilliseconds)) bare.Add(bareMilliseconds);
+                Console.WriteLine(Invariant($"0  {bareMilliseconds,6:F0} ms  bare window"));
                 for (var i = 0; i < apps.Count; i++)
                 {
                     var (milliseconds, service) = Launch(apps[i], folders[i], embedded);
@@ -49,6 +56,8 @@ internal static partial class LaunchRun
                 }
             }
             Console.WriteLine(Invariant($"First frame after launch, {runs} launches each, taking turns{(embedded ? "" : ", embedded service off")}:"));
+            var bareMedian = Median(bare);
+            Console.WriteLine(Invariant($"0  median {bareMedian:F0} ms  least {bare.DefaultIfEmpty(double.NaN).Min():F0}  most {bare.DefaultIfEmpty(double.NaN).Max():F0}  bare Raylib window"));
             for (var i = 0; i < apps.Count; i++)
             {
                 var sorted = times[i].Order().ToList();
@@ -57,8 +66,9 @@ internal static partial class LaunchRun
                     Console.WriteLine($"{i + 1}  no launch logged its first frame  {apps[i]}");
                     continue;
                 }
-                var median = sorted.Count % 2 == 1 ? sorted[sorted.Count / 2] : (sorted[sorted.Count / 2 - 1] + sorted[sorted.Count / 2]) / 2;
-                Console.WriteLine(Invariant($"{i + 1}  median {median:F0} ms  least {sorted[0]:F0}  most {sorted[^1]:F0}  {sorted.Count} of {runs} logged, service listening in {listening[i]}  {apps[i]}"));
+                var median = Median(sorted);
+                Console.WriteLine(Invariant(
+                    $"{i + 1}  median {median:F0} ms  least {sorted[0]:F0}  most {sorted[^1]:F0}  ratio to the bare window {median / bareMedian:F2}  {sorted.Count} of {runs} logged, service listening in {listening[i]}  {apps[i]}"));
             }
             return 0;
         }
@@ -83,6 +93,30 @@ internal static partial class LaunchRun
         var text = File.Exists(log) ? File.ReadAllText(log) : "";
         var found = FirstFrameLine().Match(text);
         return (found.Success ? double.Parse(found.Groups[1].Value, CultureInfo.InvariantCulture) : double.NaN, text.Contains("Arcade service: Listening on", StringComparison.Ordinal));
+    }
+
+    /// <summary>One launch of the bare window (this program's own command): the milliseconds it prints for its first frame.</summary>
+    private static double LaunchBare()
+    {
+        var self = Environment.ProcessPath!;
+        var start = Path.GetFileNameWithoutExtension(self) == "dotnet"
+            ? new ProcessStartInfo(self, [typeof(LaunchRun).Assembly.Location, BareWindow.Command])
+            : new ProcessStartInfo(self, [BareWindow.Command]);
+        start.RedirectStandardOutput = true;
+        start.RedirectStandardError = true;
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        _ = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(LaunchTimeout)) process.Kill();
+        var found = FirstFrameLine().Match(output.Result);
+        return found.Success ? double.Parse(found.Groups[1].Value, CultureInfo.InvariantCulture) : double.NaN;
+    }
+
+    private static double Median(IReadOnlyCollection<double> values)
+    {
+        var sorted = values.Order().ToList();
+        if (sorted.Count == 0) return double.NaN;
+        return sorted.Count % 2 == 1 ? sorted[sorted.Count / 2] : (sorted[sorted.Count / 2 - 1] + sorted[sorted.Count / 2]) / 2;
     }
 
     private static int FreePort()

@@ -6,14 +6,14 @@ using Excavator.Game;
 namespace Excavator.Bench;
 
 /// <summary>
-/// Loading a solid 30 x 30 x 8 level (7,200 blocks) headless: parsing, building every layer, row and block,
-/// registering them and deciding once which blocks start hidden. Each load gets a fresh board root, so the
-/// removal of the previous board is not measured.
+/// Loading a solid level headless, from 30 x 30 x 8 (7,200 blocks) to the largest the loader accepts: parsing,
+/// building every layer, row and block, registering them and deciding once which blocks start hidden. Each
+/// load gets a fresh board root, so the removal of the previous board is not measured.
 /// </summary>
 [MemoryDiagnoser]
 public class LevelLoadBenchmark
 {
-    private readonly TextResource _level = SolidLevel.Make(30, 30, 8);
+    private TextResource? _level;
     private HeadlessSession? _session;
     private Coordinator.Blox? _board;
 
@@ -24,9 +24,15 @@ public class LevelLoadBenchmark
     /// code, and its time then swings with how far the runtime has got in recompiling the hot path (10 to 50 ms
     /// in turns of the same build).
     /// </summary>
+    /// <summary>Columns x rows x layers.</summary>
+    [Params("30x30x8", "64x64x8", "64x64x32")]
+    public string Size { get; set; } = "30x30x8";
+
     [GlobalSetup]
     public void Setup()
     {
+        var size = Size.Split('x').Select(int.Parse).ToArray();
+        _level = SolidLevel.Make(size[0], size[1], size[2]);
         _session = new HeadlessSession();
         var started = Stopwatch.GetTimestamp();
         while (Stopwatch.GetElapsedTime(started) < WarmUpTime)

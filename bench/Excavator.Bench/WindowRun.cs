@@ -13,8 +13,10 @@ namespace Excavator.Bench;
 /// board (board, camera and light only) with the pointer over it and the camera circling it, and the board
 /// played as a level (sky, ground, interface; its top layer holds the excavator, so it has one layer of blocks
 /// less) with the pointer over it and the camera making quarter turns:
-/// frame median and p95, world step, draw, the ratio to the floor, bytes allocated per frame; one dig's mesh
-/// work and logic; and the board's load time. Then it plays every packaged level's winning script with every
+/// frame median and p95, world step, draw, the ratio to the floor, bytes allocated per frame, draw calls; the raw
+/// reference's frame median (the same board drawn directly through Raylib, <see cref="RawBoard"/>, in rounds
+/// taking turns with the game's frames on the same camera path) and the median of the rounds' ratios to it;
+/// one dig's mesh work and logic; and the board's load time. Then it plays every packaged level's winning script with every
 /// frame drawn, and a second and a half more as the results come in, and prints, per level, the frame
 /// median, p95 and maximum against the floor, the worst frames with what they did (step and draw, chunks
 /// rebuilt, uploads, collections, JIT, layouts, objects made, interface drawn) and a tally of the main cause
@@ -33,6 +35,7 @@ internal static class WindowRun
     private const int SceneLoadFrames = 5;
     private const int ResultsFrames = 90;
     private const int Digs = 5;
+    private const int Rounds = 6;
     private const int Loads = 5;
     private static readonly TimeSpan LoadWarmUp = TimeSpan.FromSeconds(1);
     private const string EmptyScene = "benchEmpty";
@@ -69,7 +72,7 @@ internal static class WindowRun
         Console.WriteLine(Invariant($"Window frames at {Screen.Width} x {Screen.Height}, {frames} measured frames per board, pointer over the board, camera turning (times in ms):"));
         if (!scriptsOnly)
         {
-            Console.WriteLine("board       scene   blocks  floor  frame   p95  ratio  step  draw  B/frame  dig mesh (chunks)  dig logic  load  us/block");
+            Console.WriteLine("board       scene   blocks  floor  frame   p95  ratio  step  draw  B/frame  calls    raw  /raw  dig mesh (chunks)  dig logic  load  us/block");
             foreach (var (width, depth, layers) in named.Count > 0 ? named : [.. Boards]) run.Board(width, depth, layers);
         }
         if (named.Count == 0 && ScriptsFolder() is { } scripts)
@@ -129,18 +132,64 @@ internal static class WindowRun
             var floor = Floor();
             var board = BareBoard(width, depth, layers);
             var centre = new Vector3(width / 2f, -layers / 2f, depth / 2f);
-            for (var i = 0; i < WarmUpFrames; i++) Frame(Circling(i, centre, width, depth));
-            Measure(i => Circling(i, centre, width, depth));
-            Report(width, depth, width * depth * layers, "board", floor, Dig(board.hider!, width, depth, top: 0), load, perBlock);
+            using (var raw = new RawBoard(width, depth, layers, World.FindFirst<Light>()!))
+            {
+                for (var i = 0; i < WarmUpFrames; i++) Frame(Circling(i, centre, width, depth));
+                var reference = Interleaved(i => Circling(i, centre, width, depth), raw);
+                Report(width, depth, width * depth * layers, "board", floor, reference, Dig(board.hider!, width, depth, top: 0), load, perBlock);
+            }
             Measure(i => Close(i, centre with { Y = 0f }));
             ReportClose(width, depth, layers, floor);
 
             floor = Floor();
             SceneManager.LoadSceneNow(LevelStart.Outside(SolidLevel.Playable(width, depth, layers)));
             for (var i = 0; i < LevelSettleFrames; i++) Frame(Hover(i, width, depth));
-            Measure(i => Hover(i, width, depth));
-            var hider = World.FindFirst<Coordinator>()?.blox.hider ?? throw new InvalidOperationException("The bench level did not load.");
-            Report(width, depth, width * depth * (layers - 1), "level", floor, Dig(hider, width, depth, top: -1), load, perBlock);
+            using (var raw = new RawBoard(width, depth, layers - 1, World.FindFirst<Light>()!))
+            {
+                var reference = Interleaved(i => Hover(i, width, depth), raw);
+                var hider = World.FindFirst<Coordinator>()?.blox.hider ?? throw new InvalidOperationException("The bench level did not load.");
+                Report(width, depth, width * depth * (layers - 1), "level", floor, reference, Dig(hider, width, depth, top: -1), load, perBlock);
+            }
+        }
+
+        /// <summary>
+        /// The game's frames and the raw reference's in <see cref="Rounds"/> rounds taking turns, the reference
+        /// replaying the camera of the game's frames just before: the game's frames fill the usual samples; the
+        /// result is the reference's median and the median of the rounds' ratios of the game's median to it,
+        /// so that the load of a shared machine weighs on both alike.
+        /// </summary>
+        private (double Raw, double Ratio) Interleaved(Func<int, InputFrame> input, RawBoard raw)
+        {
+            var perRound = Math.Max(1, frames / Rounds);
+            var cameras = new List<(Matrix4x4 View, Matrix4x4 Projection)>(perRound);
+            var (startView, startProjection) = RawBoard.Matrices(Camera.Main!);
+            for (var i = 0; i < WarmUpFrames; i++) raw.Draw(startView, startProjection);
+            Clear();
+            var rawTimes = new Samples();
+            var ratios = new Samples();
+            for (var round = 0; round < Rounds; round++)
+            {
+                var game = new Samples();
+                var reference = new Samples();
+                cameras.Clear();
+                for (var k = 0; k < perRound; k++)
+                {
+                    var (step, draw, allocated) = Frame(input(round * perRound + k));
+                    Add(step, draw, allocated);
+                    game.Add(step + draw);
+                    cameras.Add(RawBoard.Matrices(Camera.Main!));
+                }
+                foreach (var (view, projection) in cameras)
+                {
+                    var started = Stopwatch.GetTimestamp();
+                    raw.Draw(view, projection);
+                    var milliseconds = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+                    reference.Add(milliseconds);
+                    rawTimes.Add(milliseconds);
+                }
+                ratios.Add(game.Median / reference.Median);
+            }
+            return (rawTimes.Median, ratios.Median);
         }
 
         /// <summary>
@@ -234,9 +283,9 @@ internal static class WindowRun
             foreach (var frame in least.OrderByDescending(static f => f.Total).Take(WorstShown)) Console.WriteLine("       " + frame.Describe(floor));
         }
 
-        private void Report(int width, int depth, int blocks, string scene, double floor, (double Mesh, int Chunks, double Logic) dig, double load, double perBlock) =>
+        private void Report(int width, int depth, int blocks, string scene, double floor, (double Raw, double Ratio) reference, (double Mesh, int Chunks, double Logic) dig, double load, double perBlock) =>
             Console.WriteLine(Invariant(
-                $"{$"{width}x{depth}x{blocks / (width * depth)}",-11} {scene,-5} {blocks,7} {floor,6:0.00} {_total.Median,5:0.00} {_total.Percentile(95),5:0.00} {_total.Median / floor,6:0.00} {_step.Median,5:0.00} {_draw.Median,5:0.00} {_allocated.Mean,8:0} {dig.Mesh,9:0.00} ({dig.Chunks}) {dig.Logic,12:0.00} {load,6:0.0} {perBlock,8:0.00}"));
+                $"{$"{width}x{depth}x{blocks / (width * depth)}",-11} {scene,-5} {blocks,7} {floor,6:0.00} {_total.Median,5:0.00} {_total.Percentile(95),5:0.00} {_total.Median / floor,6:0.00} {_step.Median,5:0.00} {_draw.Median,5:0.00} {_allocated.Mean,8:0} {window.Stats.DrawCalls,6} {reference.Raw,6:0.00} {reference.Ratio,5:0.00} {dig.Mesh,9:0.00} ({dig.Chunks}) {dig.Logic,12:0.00} {load,6:0.0} {perBlock,8:0.00}"));
 
         /// <summary>The bare board seen from close above its middle, where most of its chunks lie outside the view.</summary>
         private void ReportClose(int width, int depth, int layers, double floor)
@@ -349,18 +398,28 @@ internal static class WindowRun
 
         private void Measure(Func<int, InputFrame> input)
         {
+            Clear();
+            for (var i = 0; i < frames; i++)
+            {
+                var (step, draw, allocated) = Frame(input(i));
+                Add(step, draw, allocated);
+            }
+        }
+
+        private void Clear()
+        {
             _total.Clear();
             _step.Clear();
             _draw.Clear();
             _allocated.Clear();
-            for (var i = 0; i < frames; i++)
-            {
-                var (step, draw, allocated) = Frame(input(i));
-                _step.Add(step);
-                _draw.Add(draw);
-                _total.Add(step + draw);
-                _allocated.Add(allocated);
-            }
+        }
+
+        private void Add(double step, double draw, long allocated)
+        {
+            _step.Add(step);
+            _draw.Add(draw);
+            _total.Add(step + draw);
+            _allocated.Add(allocated);
         }
 
         private (double Step, double Draw, long Allocated) Frame(InputFrame input)

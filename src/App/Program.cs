@@ -81,9 +81,11 @@ internal static class Program
         window = host;
         // Now that the monitor is known, a stored size it cannot show shrinks to one that fits.
         if (!benchmarking) PlayerOptions.ApplyDisplay();
-        // Started once the window is open, so a run that cannot show a window starts no service. It comes up in the
-        // background while the first scene is built and drawn; calls to it wait until it listens.
-        using var arcade = EmbeddedArcade.Begin(settings.Arcade.Embedded, settings.Arcade.RootUrl, settings.Arcade.ApiKey, settings.Geocoding.Key, DataFolder.Path);
+        // Begun once the window is open, so a run that cannot show a window starts no service. It comes up in the
+        // background once the first frame is presented, so that it takes nothing from the launch; calls to it wait
+        // until it listens.
+        using var arcade = EmbeddedArcade.Begin(
+            settings.Arcade.Embedded, settings.Arcade.RootUrl, settings.Arcade.ApiKey, settings.Geocoding.Key, DataFolder.Path, host.FirstFramePresented);
         SceneManager.LoadSceneNow(scene);
 
         if (benchmarking) FrameBench.Run(host, automation.BenchFrames, settings.Render.Batching, Console.Out);

@@ -24,18 +24,28 @@ internal static class HelpText
           revoke --email E --badge TAG   take a badge back
           --help                   this text
 
+        Off loopback the service refuses to start with the placeholder keys, the demo account enabled, or neither
+        Arcade:PublicBaseUrl nor Arcade:AllowedHosts set. A setting that cannot work ends it in one line, exit code 2.
+
         Settings (appsettings.json beside the program, then ARCADE_ environment variables with "__" between
         sections, e.g. ARCADE_Arcade__Port=5000, then --Arcade:Port=5000 on the command line):
           Arcade:Address           listening address (default 127.0.0.1: loopback only)
           Arcade:Port              listening port (default 48620)
           Arcade:ApiKey            the "x-api-key" the game sends (the game's Arcade:ApiKey)
           Arcade:GeocodingKey      the geocoding "key" the game sends (the game's Geocoding:Key)
-          Arcade:PublicBaseUrl     base of picture and page addresses in replies (default: the address asked)
+          Arcade:PublicBaseUrl     base of picture and page addresses in replies (default: the host asked, if allowed)
+          Arcade:AllowedHosts:N    host names requests may name (default 127.0.0.1, localhost, [::1]); others get 400
+          Arcade:TrustedProxies:N  proxy addresses whose X-Forwarded-For/-Proto headers are believed (default none)
           Arcade:Database:PostgreSql   Npgsql connection string; when set, PostgreSQL is used
           Arcade:Database:SqliteFile   SQLite database file otherwise (default arcade.db)
           Arcade:Demo:Email, Arcade:Demo:Password, Arcade:Demo:Enabled   the demo account made with a new database
           Arcade:AccessTokenLifetime, Arcade:RefreshTokenLifetime        e.g. 1.00:00:00 and 30.00:00:00
-          Arcade:FailedLoginLimit, Arcade:FailedLoginWindow              failed logins per address per window
+          Arcade:FailedLoginLimit, Arcade:FailedLoginWindow, Arcade:FailedLoginDelay
+                                   failed password checks per account answered at once per window (5, 5 min), then
+                                   slowed by a doubling delay (from 1 s), refused after twice the limit
+          Arcade:FailedLoginLimitPerClient   the same per client address, over all accounts (20)
+          Arcade:SignupLimitPerClient, Arcade:SignupWindow               sign-ups per client address (10 per hour)
+          Arcade:EventsPerMinute, Arcade:MaxStoredEventBytes             events one user may store (240 a minute, 4 MiB)
           Arcade:LogRequests       one log line per request, tokens and keys masked (default true)
         """;
 }

@@ -29,12 +29,25 @@ internal static class Program
             Console.Error.WriteLine($"arcade: {e.Message}. Try --help.");
             return 2;
         }
+        catch (ArcadeStartException e)
+        {
+            Console.Error.WriteLine($"arcade: {e.Message}");
+            return 2;
+        }
         catch (System.Data.Common.DbException e)
         {
-            Console.Error.WriteLine($"arcade: the database could not be used: {e.Message}");
-            return 1;
+            Console.Error.WriteLine($"arcade: the database could not be used: {OneLine(e.Message)}");
+            return 2;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A port taken between the check and the start, or a database folder that cannot be made or used.
+            Console.Error.WriteLine($"arcade: {OneLine(e.Message)}");
+            return 2;
         }
     }
+
+    private static string OneLine(string message) => string.Join(' ', message.Split(['\r', '\n'], StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
 
     private static async Task<int> ServeAsync(ArcadeOptions options)
     {

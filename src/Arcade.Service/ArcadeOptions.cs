@@ -19,8 +19,14 @@ public sealed class ArcadeOptions
     /// <summary>Value the "key" query member of every geocoding call must carry.</summary>
     public string GeocodingKey { get; set; } = DefaultGeocodingKey;
 
-    /// <summary>Base address written into picture and page links of replies; empty means the address the request came to.</summary>
+    /// <summary>Base address written into picture and page links of replies; empty means the request's host, which must be one of <see cref="AllowedHosts"/>.</summary>
     public string PublicBaseUrl { get; set; } = "";
+
+    /// <summary>Host names a request may name (its Host header); any other is refused with 400. Empty means this machine's loopback names.</summary>
+    public List<string> AllowedHosts { get; set; } = [];
+
+    /// <summary>Addresses of the proxies whose X-Forwarded-For and X-Forwarded-Proto headers are believed; no other client's are.</summary>
+    public List<string> TrustedProxies { get; set; } = [];
 
     public DatabaseOptions Database { get; set; } = new();
 
@@ -30,10 +36,30 @@ public sealed class ArcadeOptions
 
     public TimeSpan RefreshTokenLifetime { get; set; } = TimeSpan.FromDays(30);
 
-    /// <summary>Failed logins (or password changes) for one e-mail address allowed per <see cref="FailedLoginWindow"/>.</summary>
+    /// <summary>
+    /// Failed password checks for one account per <see cref="FailedLoginWindow"/> that are answered at once; each
+    /// further one waits a delay that doubles from <see cref="FailedLoginDelay"/>, and after twice the limit the
+    /// account's checks are refused until the window ends (except from a client address with no recent failures).
+    /// </summary>
     public int FailedLoginLimit { get; set; } = 5;
 
     public TimeSpan FailedLoginWindow { get; set; } = TimeSpan.FromMinutes(5);
+
+    public TimeSpan FailedLoginDelay { get; set; } = TimeSpan.FromSeconds(1);
+
+    /// <summary>Failed password checks from one client address, over all accounts, per <see cref="FailedLoginWindow"/> answered at once (then slowed and refused as above).</summary>
+    public int FailedLoginLimitPerClient { get; set; } = 20;
+
+    /// <summary>Sign-up forms one client address may post per <see cref="SignupWindow"/>.</summary>
+    public int SignupLimitPerClient { get; set; } = 10;
+
+    public TimeSpan SignupWindow { get; set; } = TimeSpan.FromHours(1);
+
+    /// <summary>Events one user may store per minute, over all calls.</summary>
+    public int EventsPerMinute { get; set; } = 240;
+
+    /// <summary>Bytes of event data one user may keep stored in all.</summary>
+    public long MaxStoredEventBytes { get; set; } = 4 * 1024 * 1024;
 
     /// <summary>Log one line per request (paths and secrets masked).</summary>
     public bool LogRequests { get; set; } = true;

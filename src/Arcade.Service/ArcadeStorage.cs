@@ -1,4 +1,5 @@
 using Excavator.Arcade.Service.Storage;
+using Excavator.Arcade.Service.Throttling;
 
 namespace Excavator.Arcade.Service;
 
@@ -15,6 +16,8 @@ public sealed class ArcadeStorage
         Ads = new AdStore(Database);
         Outbox = new OutboxStore(Database, time);
         PasswordResets = new PasswordResetStore(Database, time);
+        Throttle = new ThrottleStore(Database, time);
+        FormTokens = new FormTokenStore(Database, time);
     }
 
     public ArcadeDatabase Database { get; }
@@ -33,11 +36,20 @@ public sealed class ArcadeStorage
 
     public PasswordResetStore PasswordResets { get; }
 
+    public ThrottleStore Throttle { get; }
+
+    public FormTokenStore FormTokens { get; }
+
+    /// <summary>Whether opening the database made the demo account (whose password is published) just now.</summary>
+    public bool DemoAccountCreated { get; private set; }
+
     /// <summary>Opens the configured database, creating or upgrading its tables and adding the seed content that is missing.</summary>
     public static async Task<ArcadeStorage> OpenAsync(ArcadeOptions options, TimeProvider? time = null)
     {
         var storage = new ArcadeStorage(options, time ?? TimeProvider.System);
-        await SchemaMigrator.MigrateAsync(storage.Database, (connection, transaction) => SeedContent.ApplyAsync(connection, transaction, storage.Users, options.Demo));
+        storage.Database.PrepareFile();
+        await SchemaMigrator.MigrateAsync(storage.Database, async (connection, transaction) =>
+            storage.DemoAccountCreated = await SeedContent.ApplyAsync(connection, transaction, storage.Users, options.Demo));
         return storage;
     }
 }

@@ -45,7 +45,10 @@ public sealed class EmbeddedArcadeTests : IDisposable
             Assert.Contains("\"code\":10500", await (await client.SendAsync(login)).Content.ReadAsStringAsync(), StringComparison.Ordinal);
             var geocoding = await client.GetStringAsync($"/maps/api/geocode/json?latlng=37.78,-122.41&key={ArcadeOptions.DefaultGeocodingKey}");
             Assert.Contains("\"status\":\"OK\"", geocoding, StringComparison.Ordinal);
-            Assert.True(File.Exists(Path.Combine(_folder, EmbeddedArcade.DatabaseFileName)));
+            var database = Path.Combine(_folder, EmbeddedArcade.DatabaseFileName);
+            Assert.True(File.Exists(database));
+            // It holds password hashes and e-mail addresses: the player's own account may read it, no other.
+            if (!OperatingSystem.IsWindows()) Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(database));
         }
         Assert.False(Listening(port));
     }

@@ -27,22 +27,32 @@ public sealed class PlayCommandTests
         Assert.Contains("Usage: " + PlayCommand.Usage, errors.ToString());
     }
 
-    [Fact]
-    public void A_play_beside_the_embedded_arcade_service_prints_only_its_result_line()
+    public static TheoryData<string, string?, bool> ArcadeCases => new()
+    {
+        // script, Arcade:EmbeddedInPlay, whether the embedded service ran (it made its database)
+        { "wait 1", "true", true },
+        { "wait 1", null, false },
+        { "signin demo@excavator.local excavate-demo-2026", null, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(ArcadeCases))]
+    public void A_play_starts_the_embedded_arcade_service_only_when_it_signs_in_or_is_asked_to_and_prints_only_its_result_line(
+        string steps, string? embeddedInPlay, bool served)
     {
         var folder = Directory.CreateTempSubdirectory("excavator-play-").FullName;
         try
         {
-            var script = Path.Combine(folder, "wait.txt");
-            File.WriteAllText(script, "wait 1\n");
-            var root = $"http://127.0.0.1:{LoopbackPort.Free()}";
+            var script = Path.Combine(folder, "script.txt");
+            File.WriteAllText(script, steps + "\n");
+            var environment = new Dictionary<string, string> { ["EXCAVATOR_Arcade__RootUrl"] = $"http://127.0.0.1:{LoopbackPort.Free()}" };
+            if (embeddedInPlay is not null) environment["EXCAVATOR_Arcade__EmbeddedInPlay"] = embeddedInPlay;
 
-            var run = GameProcess.Run(["play", "--script", script, "--data-dir", Path.Combine(folder, "data")],
-                new Dictionary<string, string> { ["EXCAVATOR_Arcade__RootUrl"] = root });
+            var run = GameProcess.Run(["play", "--script", script, "--data-dir", Path.Combine(folder, "data")], environment);
 
             Assert.Equal(0, run.ExitCode);
             Assert.StartsWith("{\"won\":false", Assert.Single(run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
-            Assert.True(File.Exists(Path.Combine(folder, "data", "arcade.db")));
+            Assert.Equal(served, File.Exists(Path.Combine(folder, "data", "arcade.db")));
         }
         finally
         {

@@ -8,6 +8,7 @@ namespace Excavator.Arcade.Service.Tests;
 /// Pages that take an e-mail address answer an address with an account and one without in the same time, so
 /// their timing cannot be used to find out who has an account. Medians of alternating posts over loopback.
 /// </summary>
+[Collection(TimingCollection.Name)]
 public sealed class AnswerTimeTests
 {
     private const int Rounds = 9;
@@ -27,7 +28,11 @@ public sealed class AnswerTimeTests
     [MemberData(nameof(Pages))]
     public async Task A_known_and_an_unknown_address_take_the_same_time(string path, string passwordField, HttpStatusCode expected, StorageKind storage)
     {
-        await using var service = await TestService.StartAsync(storage, options => options.FailedLoginLimit = 1000);
+        await using var service = await TestService.StartAsync(storage, options =>
+        {
+            options.FailedLoginLimit = 1000;
+            options.FailedLoginLimitPerClient = 1000;
+        });
         var known = new List<double>();
         var unknown = new List<double>();
         await TimedPostAsync(TestService.Demo);

@@ -56,7 +56,8 @@ public sealed class GameCallTests
     [InlineData("\"events\":[{\"event\":\"earthmoverCompletedChange\",\"data\": {}}]", 10807)]
     [InlineData("\"other\":[]", 10801)]
     [InlineData("\"events\":[]", 10800)]
-    [InlineData("\"events\":[{ \"event\": \"appOpened\", \"data\" : {\"opened\": true}}]", 10800)]
+    [InlineData("\"events\":[{ \"event\": \"appOpened\", \"data\" : {\"opened\": true}}]", 10807)]
+    [InlineData("\"events\":[{ \"event\": \"levelCompletion\", \"data\" : {\"level\": \"3\"}}]", 10800)]
     public async Task Events_that_cannot_be_read_are_refused_and_nothing_of_them_is_stored(string events, int code)
     {
         await using var service = await TestService.StartAsync();
@@ -67,7 +68,7 @@ public sealed class GameCallTests
 
         var user = await service.Server.Storage.Users.FindByEmailAsync(TestService.Demo);
         var stored = await service.Server.Storage.Events.EventsOfUserAsync(user!.Id, TestService.Game);
-        Assert.Equal(code == 10800 && events.Contains("appOpened", StringComparison.Ordinal) ? 1 : 0, stored.Count);
+        Assert.Equal(code == 10800 && events.Contains("levelCompletion\", \"data", StringComparison.Ordinal) ? 1 : 0, stored.Count);
     }
 
     [Theory]

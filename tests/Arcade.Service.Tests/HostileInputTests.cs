@@ -21,7 +21,8 @@ public sealed class HostileInputTests
             data.Add(storage, "/vorlens/registergame", "{\"accessToken\": TOKEN,\"game\": SQL}", 10704);
             data.Add(storage, "/vorlens/event", "{\"accessToken\": SQL,\"game\": \"orventgames.excavator\",\"events\":[]}", 10804);
             data.Add(storage, "/vorlens/event", "{\"accessToken\": TOKEN,\"game\": SQL,\"events\":[]}", 10802);
-            data.Add(storage, "/vorlens/event", "{\"accessToken\": TOKEN,\"game\": \"orventgames.excavator\",\"events\":[{\"event\": SQL,\"data\": {\"level\": 1}}]}", 10800);
+            data.Add(storage, "/vorlens/event", "{\"accessToken\": TOKEN,\"game\": \"orventgames.excavator\",\"events\":[{\"event\": \"levelCompletion\",\"data\": {\"level\": SQL}}]}", 10800);
+            data.Add(storage, "/vorlens/event", "{\"accessToken\": TOKEN,\"game\": \"orventgames.excavator\",\"events\":[{\"event\": SQL,\"data\": {\"level\": 1}}]}", 10807);
             data.Add(storage, "/vorlens/refreshtoken", "{\"accessToken\": TOKEN,\"refreshToken\": SQL}", 10904);
             data.Add(storage, "/vorlens/refreshtoken", "{\"accessToken\": SQL,\"refreshToken\": REFRESH}", 10903);
             data.Add(storage, "/vorlens/sendcertificateemail", "{\"email\": SQL,\"firstName\": \"Demo\",\"vid\": VID,\"gameID\": \"all\"}", 12203);
@@ -74,6 +75,33 @@ public sealed class HostileInputTests
             var contents = ReadAll(file);
             Assert.Contains("secret@excavator.local", contents, StringComparison.Ordinal);
             foreach (var secret in secrets) Assert.DoesNotContain(secret, contents, StringComparison.Ordinal);
+        }
+    }
+
+    [UnixFact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public async Task The_database_file_and_its_companions_are_readable_by_their_owner_only()
+    {
+        const UnixFileMode ownerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        var folder = Path.Combine(Path.GetTempPath(), "arcade-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        var older = Path.Combine(folder, "older.db");
+        File.WriteAllBytes(older, []);
+        File.SetUnixFileMode(older, ownerOnly | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+        try
+        {
+            foreach (var file in new[] { Path.Combine(folder, "new", "arcade.db"), older })
+            {
+                await using var service = await TestService.StartAsync(configure: options => options.Database.SqliteFile = file);
+                await service.SignInAsync();
+                foreach (var path in new[] { file, file + "-wal", file + "-shm" })
+                    Assert.Equal(ownerOnly, File.GetUnixFileMode(path));
+            }
+        }
+        finally
+        {
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            Directory.Delete(folder, recursive: true);
         }
     }
 

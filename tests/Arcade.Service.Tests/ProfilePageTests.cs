@@ -118,6 +118,9 @@ public sealed class ProfilePageTests
         await using var service = await TestService.StartAsync(storage);
         var database = service.Server.Storage.Database;
         await database.ExecuteAsync("DROP TABLE password_resets");
+        foreach (var later in new[] { "DROP TABLE throttle", "DROP TABLE used_form_tokens", "ALTER TABLE users DROP COLUMN event_bytes",
+                     "ALTER TABLE users DROP COLUMN event_minute_start", "ALTER TABLE users DROP COLUMN event_minute_count" })
+            await database.ExecuteAsync(later);
         await database.ExecuteAsync("DELETE FROM schema_version WHERE version > 1");
         await database.ExecuteAsync("UPDATE badges SET description = 'Completed the first six levels.', description_sp = 'Completaste los seis primeros niveles.' WHERE tag = 'apprenticeExcavator'");
         await database.ExecuteAsync("UPDATE badges SET description = 'Set by the operator.' WHERE tag = 'earthmover'");

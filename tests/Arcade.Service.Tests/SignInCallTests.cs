@@ -1,4 +1,5 @@
 using System.Net;
+using Excavator.Arcade.Service.Storage;
 using Excavator.Arcade.Service.Tests.Support;
 
 namespace Excavator.Arcade.Service.Tests;
@@ -126,4 +127,24 @@ public sealed class SignInCallTests
         Assert.Equal(10504, (await service.CallAsync("/vorlens/login", Json.Login(TestService.Demo, TestService.DemoPassword))).Code);
         Assert.Equal(10500, (await service.CallAsync("/vorlens/login", Json.Login(TestService.Demo, "a-brand-new-password"))).Code);
     }
+
+    [Fact]
+    public async Task A_login_moves_a_hash_of_fewer_iterations_up_to_the_current_work_factor_and_keeps_the_sign_in()
+    {
+        await using var service = await TestService.StartAsync();
+        var user = await service.Server.Storage.Users.FindByEmailAsync(TestService.Demo);
+        Assert.Equal(UserStore.HashIterations, IterationsOf(user!.PasswordHash));
+        var older = new Microsoft.AspNetCore.Identity.PasswordHasher<ArcadeUser>().HashPassword(user, TestService.DemoPassword);
+        Assert.True(IterationsOf(older) < UserStore.HashIterations);
+        await service.Server.Storage.Database.ExecuteAsync("UPDATE users SET password_hash = @hash WHERE id = @id", ("@hash", older), ("@id", user.Id));
+
+        var (access, _) = await service.SignInAsync();
+
+        Assert.Equal(UserStore.HashIterations, IterationsOf((await service.Server.Storage.Users.FindByIdAsync(user.Id))!.PasswordHash));
+        Assert.Equal(10600, (await service.CallAsync("/vorlens/getprofile", Json.Token(access))).Code);
+        Assert.Equal(10500, (await service.CallAsync("/vorlens/login", Json.Login(TestService.Demo, TestService.DemoPassword))).Code);
+    }
+
+    /// <summary>The iteration count in a hash of the hasher's third format: a format byte, the PRF, then the count, big-endian.</summary>
+    private static int IterationsOf(string hash) => System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(Convert.FromBase64String(hash).AsSpan(5, 4));
 }

@@ -54,6 +54,60 @@ public sealed class FaceRectanglesTests
             Assert.True(edges.GetValueOrDefault((to, from)) == count, $"edge {from} -> {to} is not closed off");
     }
 
+    /// <summary>No corner of any triangle lies inside an edge of another: such a corner is where a crack opens.</summary>
+    private static void AssertNoTJunctions(IEnumerable<MeshData> meshes)
+    {
+        var triangles = Triangles(meshes).ToList();
+        var corners = triangles.SelectMany(static t => new[] { Key(t.A), Key(t.B), Key(t.C) }).ToHashSet();
+        foreach (var (a, b, c, _, _) in triangles)
+        {
+            foreach (var (from, to) in new[] { (Key(a), Key(b)), (Key(b), Key(c)), (Key(c), Key(a)) })
+            {
+                foreach (var corner in corners)
+                    Assert.False(StrictlyInside(corner, from, to), $"corner {corner} lies inside the edge {from} -> {to}");
+            }
+        }
+    }
+
+    private static bool StrictlyInside((int X, int Y, int Z) p, (int X, int Y, int Z) a, (int X, int Y, int Z) b)
+    {
+        var (ab, ap) = ((X: (long)b.X - a.X, Y: (long)b.Y - a.Y, Z: (long)b.Z - a.Z), (X: (long)p.X - a.X, Y: (long)p.Y - a.Y, Z: (long)p.Z - a.Z));
+        var collinear = ab.Y * ap.Z - ab.Z * ap.Y == 0 && ab.Z * ap.X - ab.X * ap.Z == 0 && ab.X * ap.Y - ab.Y * ap.X == 0;
+        var along = ab.X * ap.X + ab.Y * ap.Y + ab.Z * ap.Z;
+        return collinear && along > 0 && along < ab.X * ab.X + ab.Y * ab.Y + ab.Z * ab.Z;
+    }
+
+    /// <summary>
+    /// No triangle has zero area, and no two triangles of one rectangle that share an edge could be cut the
+    /// other way round with a better-shaped thinner triangle (shape: area against the longest edge squared):
+    /// where a rectangle must take its neighbours' corners, it is cut as evenly as they allow.
+    /// </summary>
+    private static void AssertNoSlivers(IEnumerable<MeshData> meshes)
+    {
+        static float Shape(Vector3 a, Vector3 b, Vector3 c) =>
+            Vector3.Cross(b - a, c - a).Length() / 2f / MathF.Max((b - a).LengthSquared(), MathF.Max((c - b).LengthSquared(), (a - c).LengthSquared()));
+        var triangles = Triangles(meshes).ToList();
+        var byEdge = new Dictionary<((int, int, int), (int, int, int)), Vector3>();
+        foreach (var (a, b, c, _, _) in triangles)
+        {
+            Assert.True(Shape(a, b, c) > 1e-4f, $"zero-area triangle {a} {b} {c}");
+            foreach (var (from, to, off) in new[] { (a, b, c), (b, c, a), (c, a, b) }) byEdge[(Key(from), Key(to))] = off;
+        }
+        foreach (var (a, b, c, _, _) in triangles)
+        {
+            foreach (var (from, to, off) in new[] { (a, b, c), (b, c, a), (c, a, b) })
+            {
+                if (!byEdge.TryGetValue((Key(to), Key(from)), out var across)) continue;
+                var (turnedA, turnedB) = (Shape(off, from, across), Shape(across, to, off));
+                // Turning the edge is only possible where the four corners make a convex quad in one plane.
+                var convex = Vector3.Dot(Vector3.Cross(from - off, across - off), Vector3.Cross(across - off, to - off)) > 1e-6f;
+                var flat = MathF.Abs(Vector3.Dot(Vector3.Cross(to - from, off - from), across - from)) < 1e-4f;
+                if (convex && flat && turnedA > 1e-4f && turnedB > 1e-4f)
+                    Assert.True(MathF.Min(turnedA, turnedB) <= MathF.Min(Shape(from, to, off), Shape(to, from, across)) * 1.0001f, $"edge {from} -> {to} is cut the thinner way");
+            }
+        }
+    }
+
     public static TheoryData<int, int, int, (int, int, int)[]> Boards => new()
     {
         { 1, 1, 1, [] },
@@ -75,21 +129,63 @@ public sealed class FaceRectanglesTests
 
         Assert.Equal(Area(single), Area(joined), 2);
         AssertClosed(joined);
+        AssertNoTJunctions(joined);
+        AssertNoSlivers(joined);
         if (width * depth > 4) Assert.True(Triangles(joined).Count() < Triangles(single).Count());
     }
+
+    /// <summary>Two chunks built apart, as the renderer builds them: each plan knows the other's boxes, and each mesh takes the other plan's corners on its seam.</summary>
+    private static List<MeshData> BuiltApart(List<BatchGeometry.Member<string>> left, List<BatchGeometry.Member<string>> right)
+    {
+        var (leftPlan, rightPlan) = (BatchGeometry.Plan(left, right, JoinAll), BatchGeometry.Plan(right, left, JoinAll));
+        return leftPlan.Emit(rightPlan.Corners).Values.Concat(rightPlan.Emit(leftPlan.Corners).Values).SelectMany(static m => m).ToList();
+    }
+
+    private static List<BatchGeometry.Member<string>> Shifted(IEnumerable<BatchGeometry.Member<string>> members, float x) =>
+        members.Select(m => m with { World = m.World * Matrix4x4.CreateTranslation(x, 0, 0) }).ToList();
 
     [Fact]
     public void Chunks_built_apart_with_their_neighbours_still_close_up_along_their_seam()
     {
         // Two chunks side by side; the right one has a pit against the seam and a step in its top.
         var left = Board(4, 4, 3);
-        var right = Board(4, 4, 3, (0, 0, 1), (0, 0, 2), (0, -1, 2), (2, 0, 0), (3, 0, 0), (2, 0, 1), (3, 0, 1))
-            .Select(static m => m with { World = m.World * Matrix4x4.CreateTranslation(4, 0, 0) }).ToList();
+        var right = Shifted(Board(4, 4, 3, (0, 0, 1), (0, 0, 2), (0, -1, 2), (2, 0, 0), (3, 0, 0), (2, 0, 1), (3, 0, 1)), 4);
 
-        var meshes = BatchGeometry.Build(left, right, joinable: JoinAll)["dirt"].Concat(BatchGeometry.Build(right, left, joinable: JoinAll)["dirt"]).ToList();
+        var meshes = BuiltApart(left, right);
 
         AssertClosed(meshes);
+        AssertNoTJunctions(meshes);
         Assert.Equal(Area(BatchGeometry.Build(left.Concat(right).ToList())["dirt"]), Area(meshes), 2);
+    }
+
+    [Fact]
+    public void Solid_chunks_built_apart_are_two_triangles_per_face()
+    {
+        var left = Board(8, 8, 2);
+        var meshes = BuiltApart(left, Shifted(left, 8));
+
+        // Each chunk: top, bottom and three sides; the seam's faces are flush and left out.
+        Assert.Equal(2 * 5 * 2, Triangles(meshes).Count());
+        Assert.Equal(2 * 5 * 4, meshes.Sum(static m => m.VertexCount));
+        AssertClosed(meshes);
+    }
+
+    [Fact]
+    public void Rectangles_of_different_groups_in_one_plane_take_each_other_s_corners()
+    {
+        // Dirt on the left, clay on the right, the seam between them stepped, so that clay's rectangles end
+        // halfway along dirt's edges and the other way round.
+        var members = Board(8, 6, 2).Select(m =>
+        {
+            var at = m.World.Translation;
+            return at.X + (at.Z > 2 ? 2 : 0) >= 4 ? m with { Group = "clay" } : m;
+        }).ToList();
+        var built = BatchGeometry.Build(members, joinable: JoinAll);
+        var meshes = built["dirt"].Concat(built["clay"]).ToList();
+
+        AssertClosed(meshes);
+        AssertNoTJunctions(meshes);
+        AssertNoSlivers(meshes);
     }
 
     [Theory]
@@ -137,8 +233,9 @@ public sealed class FaceRectanglesTests
         };
         var joined = BatchGeometry.Build(members, joinable: static group => group == "dirt");
 
-        // Unit boxes: four 2 x 1 strips of 6 corners and an end face; the long box: its 5 faces on their own.
-        Assert.Equal(4 * 6 + 4 + 5 * 4, joined["dirt"].Sum(static m => m.VertexCount));
+        // Unit boxes: four 2 x 1 strips of 4 corners (nothing meets their long edges halfway) and an end face;
+        // the long box: its 5 faces on their own.
+        Assert.Equal(4 * 4 + 4 + 5 * 4, joined["dirt"].Sum(static m => m.VertexCount));
         Assert.Equal(9 + 4 * 1.5f + 1, Area(joined["dirt"]), 3);
         AssertClosed(joined["dirt"]);
         Assert.Equal(10 * 4, joined["stone"].Sum(static m => m.VertexCount));

@@ -23,13 +23,17 @@ internal sealed class EmbeddedArcade : IDisposable
 
     private readonly int _port;
     private readonly Task<ArcadeServer?> _start;
+    private readonly Task _after;
+    // Set when the game ends before the start could begin: the start then never runs.
+    private volatile bool _abandoned;
 
-    private EmbeddedArcade(int port, Task<ArcadeServer?> start)
+    private EmbeddedArcade(int port, Task after, Func<EmbeddedArcade, Task<ArcadeServer?>> start)
     {
         _port = port;
-        _start = start;
-        Listening = start.ContinueWith(static started => started.Result is not null, TaskScheduler.Default);
-        StartingServices.Add(port, start);
+        _after = after;
+        _start = start(this);
+        Listening = _start.ContinueWith(static started => started.Result is not null, TaskScheduler.Default);
+        StartingServices.Add(port, _start);
     }
 
     /// <summary>Ends with the start: true when the service listens, false when the port answered already or the service could not start.</summary>
@@ -37,9 +41,10 @@ internal sealed class EmbeddedArcade : IDisposable
 
     /// <summary>
     /// Begins the start in the background when the settings call for it, and returns at once; none when they do not.
-    /// Whether the port answers already is found out in the background too.
+    /// Whether the port answers already is found out in the background too. With <paramref name="after"/>, the
+    /// start waits for it (the first frame), while calls to the service wait for the start from now on.
     /// </summary>
-    public static EmbeddedArcade? Begin(bool embedded, string rootUrl, string apiKey, string geocodingKey, string dataFolder)
+    public static EmbeddedArcade? Begin(bool embedded, string rootUrl, string apiKey, string geocodingKey, string dataFolder, Task? after = null)
     {
         if (!embedded) return null;
         if (LoopbackPort(rootUrl) is not { } port)
@@ -56,7 +61,9 @@ internal sealed class EmbeddedArcade : IDisposable
             LogRequests = false,
         };
         options.Database.SqliteFile = Path.Combine(dataFolder, DatabaseFileName);
-        return new EmbeddedArcade(port, Task.Run(() => StartAsync(options)));
+        return new EmbeddedArcade(port, after ?? Task.CompletedTask, arcade => arcade._after.ContinueWith(
+            _ => arcade._abandoned ? Task.FromResult<ArcadeServer?>(null) : StartAsync(options),
+            CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default).Unwrap());
     }
 
     /// <summary>Starts the service when the settings call for it and waits until it listens; none when they do not, when the port answers already, or when it cannot start.</summary>
@@ -75,10 +82,12 @@ internal sealed class EmbeddedArcade : IDisposable
             ? uri.Port
             : null;
 
-    /// <summary>Waits for a start still running, then stops the service if it listens.</summary>
+    /// <summary>Waits for a start still running, then stops the service if it listens; a start that has not begun never will.</summary>
     public void Dispose()
     {
         StartingServices.Remove(_port);
+        _abandoned = true;
+        if (!_after.IsCompleted) return;
         if (_start.GetAwaiter().GetResult() is not { } server) return;
         using var timeout = new CancellationTokenSource(StopTimeout);
         try

@@ -60,8 +60,10 @@ internal static class PlayCommand
     }
 
     /// <summary>
-    /// Runs the play with the arcade settings; the embedded arcade service runs beside it as in the game, with its
-    /// database in the data folder, unless the play is of an outside level file without a data folder.
+    /// Runs the play with the arcade settings. The embedded arcade service runs beside it as in the game, with its
+    /// database in the data folder, when the script signs in, the data folder holds a stored sign-in to restore, or
+    /// the setting <c>Arcade:EmbeddedInPlay</c> asks for it, unless the play is of an outside level file without a
+    /// data folder.
     /// </summary>
     private static int Play(string? level, string script, string? dataDir, Func<IDisposable?>? display)
     {
@@ -79,7 +81,7 @@ internal static class PlayCommand
             return ScriptedPlay.Malformed;
         }
         void ApplySettings() => ArcadeConfig.Apply(settings.Arcade, settings.Geocoding, settings.Location);
-        if (arcadeFolder is not null && !CanHold(arcadeFolder)) arcadeFolder = null;
+        if (arcadeFolder is not null && (!CanHold(arcadeFolder) || !(settings.Arcade.EmbeddedInPlay || SignsIn(script) || HoldsSignIn(arcadeFolder)))) arcadeFolder = null;
         // The play runs its fixed-length frames as fast as it can, so it waits for the service to listen rather
         // than spend the calls' game-clock time-out waiting for it.
         using var arcade = arcadeFolder is null
@@ -87,6 +89,22 @@ internal static class PlayCommand
             : EmbeddedArcade.StartIfWanted(settings.Arcade.Embedded, settings.Arcade.RootUrl, settings.Arcade.ApiKey, settings.Geocoding.Key, arcadeFolder);
         return ScriptedPlay.Run(new PlayOptions(level, script, dataDir, ApplySettings), Console.Out, Console.Error, display);
     }
+
+    /// <summary>Whether the script has a sign-in step; a script that cannot be read or parsed is left to the play to report.</summary>
+    private static bool SignsIn(string script)
+    {
+        try
+        {
+            return PlayScript.Parse(BoundedFile.ReadText(script)).Steps.Any(static step => step is ScriptStep.SignIn);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException or ScriptFormatException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>Whether the data folder keeps stored credentials, whose sign-in the play restores through the service.</summary>
+    private static bool HoldsSignIn(string folder) => File.Exists(Path.Combine(folder, ProtectedStore.FileName));
 
     /// <summary>Whether the folder exists or can be made; when not, the play itself reports the data folder's problem.</summary>
     private static bool CanHold(string folder)

@@ -1,5 +1,7 @@
+using System.Globalization;
 using System.Text.Json.Nodes;
 using Excavator.Arcade.Service.Storage;
+using Excavator.Arcade.Service.Throttling;
 using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.Logging;
 
@@ -14,29 +16,32 @@ internal sealed class AccountEndpoints(UserStore users, SessionStore sessions, L
         var email = body.Text("email");
         var password = body.Text("password");
         if (email is null || password is null) return ArcadeReply.Of(ResultCodes.LoginMissing);
-        var address = UserStore.NormalizeEmail(email);
-        if (!throttle.Allows(address))
-        {
-            logger.LogWarning("Login refused: too many failed logins for one address");
-            request.HttpContext.Response.Headers.RetryAfter = ((int)throttle.RetryAfter.TotalSeconds).ToString(System.Globalization.CultureInfo.InvariantCulture);
-            return ArcadeReply.Refusal(StatusCodes.Status429TooManyRequests, "Too many failed logins; try again later");
-        }
         return await DatabaseGuard.Run(logger, "login", ResultCodes.LoginDatabase, async () =>
         {
-            var user = await users.FindByEmailAsync(address);
-            if (user is null)
+            ArcadeUser? user = null;
+            var rehash = false;
+            var check = await throttle.CheckPasswordAsync(request.HttpContext, email, async () =>
             {
-                throttle.RecordFailure(address);
-                return ArcadeReply.Of(ResultCodes.LoginUnknownEmail);
-            }
-            var (matches, rehash) = await UserStore.VerifyPasswordAsync(user.PasswordHash, password);
-            if (!matches)
+                user = await users.FindByEmailAsync(email);
+                if (user is null) return false;
+                (var matches, rehash) = await UserStore.VerifyPasswordAsync(user.PasswordHash, password);
+                return matches;
+            });
+            var client = ClientAddress.Of(request.HttpContext);
+            switch (check.Outcome)
             {
-                throttle.RecordFailure(address);
-                return ArcadeReply.Of(ResultCodes.LoginWrongPassword);
+                case PasswordCheck.Refused:
+                    request.HttpContext.Response.Headers.RetryAfter = Math.Max(1, (int)Math.Ceiling(check.RetryAfter.TotalSeconds)).ToString(CultureInfo.InvariantCulture);
+                    return ArcadeReply.Refusal(StatusCodes.Status429TooManyRequests, "Too many failed logins; try again later");
+                case PasswordCheck.Wrong when user is null:
+                    logger.LogWarning("Login failed from {Client}: no account has this e-mail address", client);
+                    return ArcadeReply.Of(ResultCodes.LoginUnknownEmail);
+                case PasswordCheck.Wrong:
+                    logger.LogWarning("Login failed from {Client}: wrong password for user {User}", client, user!.Id);
+                    return ArcadeReply.Of(ResultCodes.LoginWrongPassword);
             }
-            if (rehash) await users.RehashAsync(user.Id, password);
-            var signIn = await sessions.CreateAsync(user.Id);
+            if (rehash) await users.RehashAsync(user!.Id, password);
+            var signIn = await sessions.CreateAsync(user!.Id);
             return ArcadeReply.Of(ResultCodes.LoginOk, new JsonObject
             {
                 ["accessToken"] = signIn.AccessToken,
@@ -85,5 +90,5 @@ internal sealed class AccountEndpoints(UserStore users, SessionStore sessions, L
         });
     }
 
-    private static string Timestamp(DateTimeOffset moment) => moment.UtcDateTime.ToString("yyyy-MM-dd'T'HH:mm:ss'Z'", System.Globalization.CultureInfo.InvariantCulture);
+    private static string Timestamp(DateTimeOffset moment) => moment.UtcDateTime.ToString("yyyy-MM-dd'T'HH:mm:ss'Z'", CultureInfo.InvariantCulture);
 }

@@ -6,8 +6,11 @@ using Microsoft.Extensions.Logging;
 namespace Excavator.Arcade.Service.Api;
 
 /// <summary>Calls about a game: registergame and event (badge events award badges, data events are stored).</summary>
-internal sealed class GameEndpoints(ArcadeDatabase database, SessionStore sessions, GameStore games, EventStore events, LinkBuilder links, ILogger<GameEndpoints> logger)
+internal sealed class GameEndpoints(ArcadeDatabase database, SessionStore sessions, GameStore games, EventStore events, LinkBuilder links,
+    ArcadeOptions options, ILogger<GameEndpoints> logger)
 {
+    private readonly EventBounds _bounds = new(options.EventsPerMinute, options.MaxStoredEventBytes);
+
     public async Task<IResult> RegisterGame(HttpRequest request)
     {
         using var body = await RequestBody.ReadAsync(request);
@@ -35,20 +38,39 @@ internal sealed class GameEndpoints(ArcadeDatabase database, SessionStore sessio
             if (!gameExists) return ArcadeReply.Of(ResultCodes.EventInvalidArguments);
             if (!registered) return ArcadeReply.Of(ResultCodes.EventNotRegistered);
             var badges = await games.BadgesOfGameAsync(game);
-            if (!EventReader.TryRead(reported, badges, out var read, out var earnedTags)) return ArcadeReply.Of(ResultCodes.EventUnreadable);
-            var awarded = await StoreAsync(userId, game, read, earnedTags);
+            var outcome = EventReader.TryRead(reported, badges, SeedContent.DataEvents.GetValueOrDefault(game), out var read, out var earnedTags);
+            if (outcome != EventReadOutcome.Read) return Refused(userId, outcome);
+            if (await StoreAsync(userId, game, read, earnedTags) is not { } awarded)
+                return Refused(userId, ResultCodes.EventInvalidArguments, $"past the bound of {_bounds.PerMinute} events a minute or {_bounds.MaxStoredBytes} bytes stored");
             var data = new JsonArray();
             foreach (var badge in badges.Where(badge => awarded.Contains(badge.Tag))) data.Add(BadgeReply(request, badge));
             return ArcadeReply.Of(ResultCodes.EventOk, data);
         });
     }
 
-    /// <summary>Stores the events and awards the earned badges the user did not hold yet, in one transaction; returns those awarded now.</summary>
-    private async Task<HashSet<string>> StoreAsync(string userId, string game, List<GameEvent> read, List<string> earnedTags)
+    private IResult Refused(string userId, EventReadOutcome outcome) => outcome switch
+    {
+        EventReadOutcome.TooMany => Refused(userId, ResultCodes.EventInvalidArguments, $"more than {EventReader.MaxEvents} events in one call"),
+        EventReadOutcome.UnknownName => Refused(userId, ResultCodes.EventUnreadable, "an event name the game's event schema does not list"),
+        EventReadOutcome.NoSchema => Refused(userId, ResultCodes.EventNoSchemas, "a data event for a game without an event schema"),
+        _ => Refused(userId, ResultCodes.EventUnreadable, "an entry that is not an event"),
+    };
+
+    private IResult Refused(string userId, int code, string reason)
+    {
+        logger.LogWarning("Events of user {User} refused with {Code}: {Reason}", userId, code, reason);
+        return ArcadeReply.Of(code);
+    }
+
+    /// <summary>
+    /// Stores the events and awards the earned badges the user did not hold yet, in one transaction; returns those
+    /// awarded now, or none (and nothing stored) when the user's events per minute or stored bytes would pass their bounds.
+    /// </summary>
+    private async Task<HashSet<string>?> StoreAsync(string userId, string game, List<GameEvent> read, List<string> earnedTags)
     {
         await using var connection = await database.OpenAsync();
         await using var transaction = await connection.BeginTransactionAsync();
-        await events.AddAsync(connection, transaction, userId, game, read);
+        if (!await events.AddAsync(connection, transaction, userId, game, read, _bounds)) return null;
         var awarded = await games.AwardAllAsync(connection, transaction, userId, earnedTags.Distinct().ToList());
         await transaction.CommitAsync();
         return awarded;

@@ -2,7 +2,11 @@ using Microsoft.AspNetCore.Http;
 
 namespace Excavator.Arcade.Service.Api;
 
-/// <summary>Turns the service's own paths ("/badges/x.png") into absolute addresses, as the game only downloads those.</summary>
+/// <summary>
+/// Turns the service's own paths ("/badges/x.png") into absolute addresses, as the game only downloads those:
+/// on <see cref="ArcadeOptions.PublicBaseUrl"/>, or else on the host the request named, which host filtering
+/// has checked against <see cref="ArcadeOptions.AllowedHosts"/> before any call runs.
+/// </summary>
 public sealed class LinkBuilder(ArcadeOptions options)
 {
     public string BaseOf(HttpRequest request) =>

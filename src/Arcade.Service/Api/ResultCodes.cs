@@ -6,7 +6,7 @@ public static class ResultCodes
     public const int LoginOk = 10500, LoginMissing = 10501, LoginDatabase = 10502, LoginUnknownEmail = 10503, LoginWrongPassword = 10504;
     public const int ProfileOk = 10600, ProfileMissing = 10601, ProfileDatabase = 10602, ProfileInvalidToken = 10603, ProfileNotFound = 10604;
     public const int RegisterOk = 10700, RegisterMissing = 10701, RegisterDatabase = 10702, RegisterInvalidToken = 10703, RegisterUnknownGame = 10704, RegisterAlready = 10705;
-    public const int EventOk = 10800, EventMissing = 10801, EventInvalidArguments = 10802, EventDatabase = 10803, EventInvalidToken = 10804, EventNotRegistered = 10805, EventUnreadable = 10807;
+    public const int EventOk = 10800, EventMissing = 10801, EventInvalidArguments = 10802, EventDatabase = 10803, EventInvalidToken = 10804, EventNotRegistered = 10805, EventNoSchemas = 10806, EventUnreadable = 10807;
     public const int RefreshOk = 10900, RefreshMissing = 10901, RefreshDatabase = 10902, RefreshInvalidAccessToken = 10903, RefreshInvalidRefreshToken = 10904;
     public const int CertificateOk = 12200, CertificateMissing = 12201, CertificateDatabase = 12202, CertificateUnknownUser = 12203;
     public const int AdOk = 12300, AdNotFound = 12301, AdMissing = 12302, AdDatabase = 12303;
@@ -21,7 +21,7 @@ public static class ResultCodes
         [RegisterInvalidToken] = "Invalid access token", [RegisterUnknownGame] = "Game not found", [RegisterAlready] = "Game already registered",
         [EventOk] = "Event send successful", [EventMissing] = "Missing required arguments", [EventInvalidArguments] = "Invalid arguments",
         [EventDatabase] = "Database error", [EventInvalidToken] = "Invalid access token", [EventNotRegistered] = "Game not registered",
-        [EventUnreadable] = "Invalid game events",
+        [EventNoSchemas] = "No game event schemas", [EventUnreadable] = "Invalid game events",
         [RefreshOk] = "Token refresh successful", [RefreshMissing] = "Missing required arguments", [RefreshDatabase] = "Database error",
         [RefreshInvalidAccessToken] = "Invalid access token", [RefreshInvalidRefreshToken] = "Invalid refresh token",
         [CertificateOk] = "Certificate e-mail queued", [CertificateMissing] = "Missing required arguments", [CertificateDatabase] = "Database error",

@@ -2,10 +2,10 @@ using Microsoft.AspNetCore.Http;
 
 namespace Excavator.Arcade.Service.Hosting;
 
-/// <summary>Serves the pictures and the style sheet packaged in the library; a name is looked up, never turned into a path.</summary>
+/// <summary>Serves the pictures, the site's icon and the style sheet packaged in the library; a name is looked up, never turned into a path.</summary>
 internal sealed class EmbeddedAssets
 {
-    private static readonly Dictionary<string, string> ContentTypes = new(StringComparer.Ordinal) { [".png"] = "image/png", [".css"] = "text/css; charset=utf-8" };
+    private static readonly Dictionary<string, string> ContentTypes = new(StringComparer.Ordinal) { [".png"] = "image/png", [".css"] = "text/css; charset=utf-8", [".ico"] = "image/x-icon" };
     private readonly Dictionary<string, byte[]> _assets = new(StringComparer.Ordinal);
 
     public EmbeddedAssets()

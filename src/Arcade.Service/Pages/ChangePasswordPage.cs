@@ -1,5 +1,5 @@
-using Excavator.Arcade.Service.Api;
 using Excavator.Arcade.Service.Storage;
+using Excavator.Arcade.Service.Throttling;
 using Microsoft.AspNetCore.Antiforgery;
 using Microsoft.AspNetCore.Http;
 
@@ -18,7 +18,7 @@ internal sealed class ChangePasswordPage(UserStore users, LoginThrottle throttle
         var form = await request.ReadFormAsync();
         var email = form["email"].ToString().Trim();
         if (AccountForm.CheckEmail(email) is { } emailError) return Form(page, emailError, email, StatusCodes.Status422UnprocessableEntity);
-        var (user, refusal) = await CheckCurrentPasswordAsync(UserStore.NormalizeEmail(email), form["current"].ToString());
+        var (user, refusal) = await CheckCurrentPasswordAsync(request.HttpContext, UserStore.NormalizeEmail(email), form["current"].ToString());
         if (user is null) return Form(page, refusal, email, refusal == "error.throttled" ? StatusCodes.Status429TooManyRequests : StatusCodes.Status422UnprocessableEntity);
         if (AccountForm.CheckPassword(form["password"].ToString(), form["password2"].ToString()) is { } passwordError)
             return Form(page, passwordError, email, StatusCodes.Status422UnprocessableEntity);
@@ -30,13 +30,16 @@ internal sealed class ChangePasswordPage(UserStore users, LoginThrottle throttle
     /// The page's one password check, through the login throttle. An address without an account costs the
     /// same hashing work as a wrong password, so the answer's time does not tell whether the account exists.
     /// </summary>
-    private async Task<(ArcadeUser? User, string Refusal)> CheckCurrentPasswordAsync(string address, string password)
+    private async Task<(ArcadeUser? User, string Refusal)> CheckCurrentPasswordAsync(HttpContext context, string address, string password)
     {
-        if (!throttle.Allows(address)) return (null, "error.throttled");
-        var user = await users.FindByEmailAsync(address);
-        if (await UserStore.PasswordMatchesAsync(user, password)) return (user, "");
-        throttle.RecordFailure(address);
-        return (null, "error.wrong");
+        ArcadeUser? user = null;
+        var check = await throttle.CheckPasswordAsync(context, address, async () => await UserStore.PasswordMatchesAsync(user = await users.FindByEmailAsync(address), password));
+        return check.Outcome switch
+        {
+            PasswordCheck.Matched => (user, ""),
+            PasswordCheck.Refused => (null, "error.throttled"),
+            _ => (null, "error.wrong"),
+        };
     }
 
     private IResult Form(HtmlPage page, string? error, string email, int status = StatusCodes.Status200OK)

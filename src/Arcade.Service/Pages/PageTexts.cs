@@ -35,6 +35,7 @@ internal static class PageTexts
         ["error.zip"] = ("Enter a postal code of letters, digits, spaces or hyphens (up to 16).", "Escribe un código postal de letras, cifras, espacios o guiones (hasta 16)."),
         ["error.wrong"] = ("The e-mail address or the current password is wrong.", "El correo electrónico o la contraseña actual no son correctos."),
         ["error.throttled"] = ("Too many failed attempts. Try again in a few minutes.", "Demasiados intentos fallidos. Vuelve a intentarlo en unos minutos."),
+        ["error.signups"] = ("Too many accounts were made from this address lately. Try again in an hour.", "Se han creado demasiadas cuentas desde esta dirección. Vuelve a intentarlo dentro de una hora."),
         ["error.form"] = ("The form has expired. Load the page again and send it once more.", "El formulario ha caducado. Vuelve a cargar la página y envíalo de nuevo."),
         ["password.title"] = ("Change your password", "Cambia tu contraseña"),
         ["password.intro"] = ("Changing the password signs you out on every device.", "Al cambiar la contraseña se cierra tu sesión en todos los dispositivos."),

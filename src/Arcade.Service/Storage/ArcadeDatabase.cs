@@ -18,18 +18,49 @@ public sealed class ArcadeDatabase
         {
             Provider = DatabaseProvider.PostgreSql;
             _connectionString = options.PostgreSql;
-            var builder = new NpgsqlConnectionStringBuilder(options.PostgreSql);
+            NpgsqlConnectionStringBuilder builder;
+            try
+            {
+                builder = new NpgsqlConnectionStringBuilder(options.PostgreSql);
+            }
+            catch (Exception e) when (e is ArgumentException or FormatException or InvalidCastException)
+            {
+                // The parser's messages name the keyword or position, never a value, so no password is shown.
+                throw new ArcadeStartException($"Arcade:Database:PostgreSql is not a valid connection string ({e.Message})");
+            }
             Description = $"PostgreSQL database '{builder.Database}' on {builder.Host}:{builder.Port}";
         }
         else
         {
             Provider = DatabaseProvider.Sqlite;
-            var path = Path.GetFullPath(options.SqliteFile);
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            _connectionString = new SqliteConnectionStringBuilder { DataSource = path, DefaultTimeout = 30, Pooling = true }.ToString();
-            Description = $"SQLite database {path}";
+            SqlitePath = Path.GetFullPath(options.SqliteFile);
+            _connectionString = new SqliteConnectionStringBuilder { DataSource = SqlitePath, DefaultTimeout = 30, Pooling = true }.ToString();
+            Description = $"SQLite database {SqlitePath}";
         }
     }
+
+    /// <summary>The SQLite file's full path; none on PostgreSQL.</summary>
+    public string? SqlitePath { get; }
+
+    /// <summary>
+    /// Makes the SQLite file's folder and the file itself, readable and writable by this user only: it holds
+    /// password hashes, e-mail addresses and the form keys. SQLite gives its -wal and -shm files the mode of the
+    /// database file; files left by an earlier version are narrowed to the same.
+    /// </summary>
+    public void PrepareFile()
+    {
+        if (SqlitePath is null) return;
+        Directory.CreateDirectory(Path.GetDirectoryName(SqlitePath)!);
+        if (OperatingSystem.IsWindows()) return;
+        if (!Directory.Exists(SqlitePath))
+        {
+            using var created = new FileStream(SqlitePath, new FileStreamOptions { Mode = FileMode.OpenOrCreate, Access = FileAccess.Write, UnixCreateMode = OwnerOnly });
+        }
+        foreach (var file in new[] { SqlitePath, SqlitePath + "-wal", SqlitePath + "-shm", SqlitePath + "-journal" })
+            if (File.Exists(file) && (File.GetUnixFileMode(file) & ~OwnerOnly) != 0) File.SetUnixFileMode(file, OwnerOnly);
+    }
+
+    private const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
 
     public DatabaseProvider Provider { get; }
 

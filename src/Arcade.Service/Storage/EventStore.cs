@@ -1,5 +1,6 @@
 using System.Data.Common;
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
 
 namespace Excavator.Arcade.Service.Storage;
@@ -9,11 +10,28 @@ public sealed class EventStore(ArcadeDatabase database, TimeProvider time)
 {
     public const string LevelCompletion = "levelCompletion";
 
-    /// <summary>Stores the events of one call in a single statement.</summary>
-    internal async Task AddAsync(DbConnection connection, DbTransaction transaction, string userId, string gameId, IReadOnlyList<GameEvent> gameEvents)
+    /// <summary>
+    /// Stores the events of one call in a single statement, counting them towards the user's events of the minute
+    /// and their bytes towards the user's stored total, in one statement on the user's row; false, storing
+    /// nothing, when either would pass its bound.
+    /// </summary>
+    internal async Task<bool> AddAsync(DbConnection connection, DbTransaction transaction, string userId, string gameId, IReadOnlyList<GameEvent> gameEvents, EventBounds bounds)
     {
-        if (gameEvents.Count == 0) return;
-        var parameters = new List<(string, object?)> { ("@user", userId), ("@game", gameId), ("@now", time.GetUtcNow().ToUnixTimeMilliseconds()) };
+        if (gameEvents.Count == 0) return true;
+        var now = time.GetUtcNow().ToUnixTimeMilliseconds();
+        var bytes = gameEvents.Sum(gameEvent => (long)Encoding.UTF8.GetByteCount(gameEvent.Name) + Encoding.UTF8.GetByteCount(gameEvent.Data));
+        const string NewMinute = "event_minute_start <= @minuteAgo";
+        await using (var count = ArcadeDatabase.Command(connection, transaction,
+                         $"""
+                         UPDATE users SET event_bytes = event_bytes + @bytes,
+                             event_minute_count = CASE WHEN {NewMinute} THEN @count ELSE event_minute_count + @count END,
+                             event_minute_start = CASE WHEN {NewMinute} THEN @now ELSE event_minute_start END
+                         WHERE id = @user AND event_bytes + @bytes <= @maxBytes AND ({NewMinute} OR event_minute_count + @count <= @perMinute)
+                         """,
+                         ("@bytes", bytes), ("@count", (long)gameEvents.Count), ("@now", now), ("@minuteAgo", now - 60_000L), ("@user", userId),
+                         ("@maxBytes", bounds.MaxStoredBytes), ("@perMinute", (long)bounds.PerMinute)))
+            if (await count.ExecuteNonQueryAsync() != 1) return false;
+        var parameters = new List<(string, object?)> { ("@user", userId), ("@game", gameId), ("@now", now) };
         var rows = new List<string>();
         for (var i = 0; i < gameEvents.Count; i++)
         {
@@ -24,6 +42,7 @@ public sealed class EventStore(ArcadeDatabase database, TimeProvider time)
         await using var command = ArcadeDatabase.Command(connection, transaction,
             "INSERT INTO events (user_id, game_id, name, data, created_at) VALUES " + string.Join(", ", rows), [.. parameters]);
         await command.ExecuteNonQueryAsync();
+        return true;
     }
 
     public Task<List<GameEvent>> EventsOfUserAsync(string userId, string gameId) =>

@@ -89,6 +89,22 @@ public static class SchemaMigrator
         UPDATE badges SET description = '{SeedContent.ApprenticeDescription}', description_sp = '{SeedContent.ApprenticeDescriptionSp}'
             WHERE tag = 'apprenticeExcavator' AND description = 'Completed the first six levels.';
         """,
+        """
+        CREATE TABLE throttle (
+            name TEXT PRIMARY KEY,
+            window_start BIGINT NOT NULL,
+            hits BIGINT NOT NULL,
+            delay_ms BIGINT NOT NULL,
+            next_allowed BIGINT NOT NULL);
+        CREATE INDEX throttle_window ON throttle(window_start);
+        CREATE TABLE used_form_tokens (
+            token_hash TEXT PRIMARY KEY,
+            used_at BIGINT NOT NULL);
+        CREATE INDEX used_form_tokens_age ON used_form_tokens(used_at);
+        ALTER TABLE users ADD COLUMN event_bytes BIGINT NOT NULL DEFAULT 0;
+        ALTER TABLE users ADD COLUMN event_minute_start BIGINT NOT NULL DEFAULT 0;
+        ALTER TABLE users ADD COLUMN event_minute_count BIGINT NOT NULL DEFAULT 0;
+        """,
     ];
 
     /// <summary>Applies the missing schema steps and then <paramref name="seed"/>, all under one lock.</summary>

@@ -24,6 +24,12 @@ public static class SeedContent
             "Tierra perfecta", "Conseguiste tres estrellas en todos los niveles.", "/badges/dirtPerfect.png"),
     ];
 
+    /// <summary>The data events (besides its badge events) each game sends, by game id: its event schema.</summary>
+    public static readonly IReadOnlyDictionary<string, IReadOnlySet<string>> DataEvents = new Dictionary<string, IReadOnlySet<string>>(StringComparer.Ordinal)
+    {
+        [ExcavatorGameId] = new HashSet<string>(StringComparer.Ordinal) { EventStore.LevelCompletion },
+    };
+
     /// <summary>The content ids the game's scenes show; " " as a picture keeps the game's own picture.</summary>
     public static readonly IReadOnlyList<SponsoredContent> Ads =
     [
@@ -34,7 +40,8 @@ public static class SeedContent
     ];
 
     /// <summary>Inserts whatever of the seed is missing; rows an operator changed stay as they are.</summary>
-    public static async Task ApplyAsync(DbConnection connection, DbTransaction transaction, UserStore users, DemoAccountOptions demo)
+    /// <returns>Whether the demo account was made now.</returns>
+    public static async Task<bool> ApplyAsync(DbConnection connection, DbTransaction transaction, UserStore users, DemoAccountOptions demo)
     {
         await Execute(connection, transaction,
             "INSERT INTO games (id, title, description, title_sp, description_sp) VALUES (@id, @title, @desc, @titleSp, @descSp) ON CONFLICT (id) DO NOTHING",
@@ -48,8 +55,8 @@ public static class SeedContent
                 ("@titleSp", badge.TitleSp), ("@descSp", badge.DescriptionSp), ("@image", badge.Image));
         }
         foreach (var ad in Ads) await AdStore.SetAsync(connection, transaction, ad, replace: false);
-        if (demo.Enabled && !string.IsNullOrEmpty(demo.Email) && !string.IsNullOrEmpty(demo.Password))
-            await users.CreateAsync(connection, transaction, demo.Email, demo.Password, demo.FirstName, demo.LastName, demo.ZipCode);
+        return demo.Enabled && !string.IsNullOrEmpty(demo.Email) && !string.IsNullOrEmpty(demo.Password)
+            && await users.CreateAsync(connection, transaction, demo.Email, demo.Password, demo.FirstName, demo.LastName, demo.ZipCode) is not null;
     }
 
     private static async Task Execute(DbConnection connection, DbTransaction transaction, string sql, params (string, object?)[] parameters)

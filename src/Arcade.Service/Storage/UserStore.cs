@@ -1,5 +1,6 @@
 using System.Data.Common;
 using Microsoft.AspNetCore.Identity;
+using Microsoft.Extensions.Options;
 
 namespace Excavator.Arcade.Service.Storage;
 
@@ -7,7 +8,10 @@ namespace Excavator.Arcade.Service.Storage;
 public sealed class UserStore(ArcadeDatabase database, TimeProvider time)
 {
     private const string Columns = "id, email, password_hash, first_name, last_name, zip_code";
-    private static readonly PasswordHasher<ArcadeUser> Hasher = new();
+    /// <summary>OWASP's work factor for PBKDF2-HMAC-SHA512 (the hasher's format); an older hash is renewed at the next login.</summary>
+    public const int HashIterations = 210_000;
+
+    private static readonly PasswordHasher<ArcadeUser> Hasher = new(Options.Create(new PasswordHasherOptions { IterationCount = HashIterations }));
 
     public static string NormalizeEmail(string email) => email.Trim().ToLowerInvariant();
 
@@ -26,7 +30,7 @@ public sealed class UserStore(ArcadeDatabase database, TimeProvider time)
         return user is not null && matches;
     }
 
-    /// <summary>Checks a password against a stored hash; Rehash tells that the hash should be renewed (older format).</summary>
+    /// <summary>Checks a password against a stored hash; Rehash tells that the hash should be renewed (older format or fewer iterations).</summary>
     public static Task<(bool Matches, bool Rehash)> VerifyPasswordAsync(string hash, string password) => HashingGate.RunAsync(() =>
     {
         var result = Hasher.VerifyHashedPassword(null!, hash, password);

@@ -22,6 +22,7 @@ public sealed class WindowHost : IDisposable, IDisplayControl
     private string? _screenshotPath;
     private bool _closeRequested;
     private bool _disposed;
+    private readonly TaskCompletionSource _firstFrame = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
     public WindowHost(WindowOptions options)
     {
@@ -83,6 +84,9 @@ public sealed class WindowHost : IDisposable, IDisplayControl
 
     /// <summary>Milliseconds from the process's start to the first frame presented, once one has been.</summary>
     public double? FirstFrameMilliseconds { get; private set; }
+
+    /// <summary>Ends when the first frame has been presented: work that can wait starts then, so it takes nothing from the launch.</summary>
+    public Task FirstFramePresented => _firstFrame.Task;
 
     public void RequestClose() => _closeRequested = true;
 
@@ -178,6 +182,7 @@ public sealed class WindowHost : IDisposable, IDisplayControl
         using var process = System.Diagnostics.Process.GetCurrentProcess();
         FirstFrameMilliseconds = (DateTime.Now - process.StartTime).TotalMilliseconds;
         Log.Info($"First frame presented {FirstFrameMilliseconds:F0} ms after launch.");
+        _firstFrame.TrySetResult();
     }
 
     private void HandleHostKeys()

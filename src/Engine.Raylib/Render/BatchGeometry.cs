@@ -12,7 +12,6 @@ namespace Excavator.Engine.Raylib;
 /// </summary>
 internal static class BatchGeometry
 {
-    private const float Quantum = 1024f;
     private const float AxisTolerance = 1e-4f;
 
     private static readonly MeshData UnitBox = ShapeGeometry.Box();
@@ -21,10 +20,19 @@ internal static class BatchGeometry
     public readonly record struct Member<TGroup>(TGroup Group, MeshKind Shape, Matrix4x4 World);
 
     /// <summary>Merges the members; faces of groups for which <paramref name="joinable"/> holds are joined into rectangles.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Dictionary<TGroup, List<MeshData>> Build<TGroup>(
         IReadOnlyList<Member<TGroup>> members, IReadOnlyList<Member<TGroup>>? neighbours = null, int maxVertices = GpuMesh.MaxVertices,
         Func<TGroup, bool>? joinable = null)
+        where TGroup : notnull =>
+        Plan(members, neighbours, joinable).Emit([], maxVertices);
+
+    /// <summary>
+    /// Decides which faces of the members are drawn and joins them into rectangles, without writing them yet:
+    /// the plan's corners then tell the chunks around where their own rectangles need a corner.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static BatchPlan<TGroup> Plan<TGroup>(
+        IReadOnlyList<Member<TGroup>> members, IReadOnlyList<Member<TGroup>>? neighbours = null, Func<TGroup, bool>? joinable = null)
         where TGroup : notnull
     {
         var normalMatrices = members.Select(static m => NormalMatrix(m.World)).ToArray();
@@ -42,26 +50,18 @@ internal static class BatchGeometry
             }
         }
 
-        var chunks = new Dictionary<TGroup, List<MeshData>>();
-        var rectangles = new FaceRectangles<TGroup>();
+        var plan = new BatchPlan<TGroup>(members, normalMatrices);
         foreach (var face in faces)
         {
             if (face.Key is { } key && flushKeys.Contains((key, -face.Sign))) continue;
             var member = members[face.Member];
             if (face.Key is { } joined && joinable is not null && joinable(member.Group))
-                rectangles.Add(member.Group, joined, face.Sign, face.Index, member.World, normalMatrices[face.Member]);
+                plan.Rectangles.Add(member.Group, joined, face.Sign, face.Index, member.World, normalMatrices[face.Member]);
             else
-                AppendFace(Target(chunks, member.Group, 4, maxVertices), member.World, normalMatrices[face.Member], face.Index);
+                plan.LooseFaces.Add((face.Member, face.Index));
         }
-        rectangles.Emit((group, vertices) => Target(chunks, group, vertices, maxVertices));
-        for (var i = 0; i < members.Count; i++)
-        {
-            var member = members[i];
-            if (member.Shape == MeshKind.Box) continue;
-            var shape = Shapes(member.Shape);
-            Append(Target(chunks, member.Group, shape.VertexCount, maxVertices), shape, member.World, normalMatrices[i]);
-        }
-        return chunks;
+        plan.Rectangles.Join();
+        return plan;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -114,15 +114,15 @@ internal static class BatchGeometry
         return (key, normal[axis] > 0 ? 1 : -1);
     }
 
-    private static bool Near(float a, float b) => MathF.Abs(a - b) < 1f / Quantum;
+    private static bool Near(float a, float b) => MathF.Abs(a - b) < 1f / GridPoint.Quantum;
 
     /// <summary>A coordinate on the grid that face keys are measured on.</summary>
-    public static int Grid(float value) => (int)MathF.Round(value * Quantum);
+    public static int Grid(float value) => (int)MathF.Round(value * GridPoint.Quantum);
 
     private static Matrix4x4 NormalMatrix(Matrix4x4 world) =>
         Matrix4x4.Invert(world, out var inverse) ? Matrix4x4.Transpose(inverse) : world;
 
-    private static MeshData Target<TGroup>(Dictionary<TGroup, List<MeshData>> chunks, TGroup group, int vertices, int maxVertices)
+    internal static MeshData Target<TGroup>(Dictionary<TGroup, List<MeshData>> chunks, TGroup group, int vertices, int maxVertices)
         where TGroup : notnull
     {
         if (!chunks.TryGetValue(group, out var list))
@@ -135,7 +135,7 @@ internal static class BatchGeometry
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void AppendFace(MeshData target, Matrix4x4 world, Matrix4x4 normalMatrix, int face)
+    internal static void AppendFace(MeshData target, Matrix4x4 world, Matrix4x4 normalMatrix, int face)
     {
         var first = target.VertexCount;
         for (var c = 0; c < 4; c++)
@@ -149,7 +149,7 @@ internal static class BatchGeometry
         AddIndices(target, UnitBox.Indices.GetRange(face * 6, 6), first - face * 4, world);
     }
 
-    private static void Append(MeshData target, MeshData shape, Matrix4x4 world, Matrix4x4 normalMatrix)
+    internal static void Append(MeshData target, MeshData shape, Matrix4x4 world, Matrix4x4 normalMatrix)
     {
         var first = target.VertexCount;
         for (var i = 0; i < shape.VertexCount; i++)
@@ -174,7 +174,7 @@ internal static class BatchGeometry
         }
     }
 
-    private static MeshData Shapes(MeshKind kind)
+    internal static MeshData Shapes(MeshKind kind)
     {
         if (!ShapeCache.TryGetValue(kind, out var shape))
         {

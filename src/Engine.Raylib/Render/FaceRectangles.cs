@@ -5,12 +5,13 @@ namespace Excavator.Engine.Raylib;
 
 /// <summary>
 /// Joins box faces that lie side by side in one plane (same group, same face of the box, same size and turn)
-/// into rectangles, so that a flat stretch of blocks costs a few triangles instead of two per block. A
-/// rectangle keeps a corner at every point where the faces it replaces met along its edge, so faces beside it
-/// (in this mesh or another) still share every corner and no crack can open between them; its inside is a fan
-/// round its middle. The picture runs on across the rectangle (a whole block per face), which looks the same
-/// as one picture per face wherever the picture repeats. Its steps are compiled fully optimized at once, since
-/// the first rebuilds after a board is loaded (a dig) must not run unoptimized code.
+/// into rectangles, so that a flat stretch of blocks costs two triangles instead of two per block. A
+/// rectangle gets a corner inside one of its edges only where a corner of another face lies there (in this
+/// mesh, another group's or a neighbouring chunk's, as the <see cref="CornerIndex"/> given tells), so faces
+/// beside it still share every corner and no crack can open between them; it is then cut without slivers
+/// (<see cref="EdgePolygon"/>). The picture runs on across the rectangle (a whole block per face), which looks
+/// the same as one picture per face wherever the picture repeats. Its steps are compiled fully optimized at
+/// once, since the first rebuilds after a board is loaded (a dig) must not run unoptimized code.
 /// </summary>
 internal sealed class FaceRectangles<TGroup>
     where TGroup : notnull
@@ -18,6 +19,19 @@ internal sealed class FaceRectangles<TGroup>
     private static readonly MeshData UnitBox = ShapeGeometry.Box();
 
     private readonly Dictionary<PlaneKey, Dictionary<(int I, int J), Cell>> _planes = [];
+    private readonly List<Rectangle> _rectangles = [];
+
+    /// <summary>The rectangles' corners, once <see cref="Join"/> has run.</summary>
+    public IEnumerable<GridPoint> Corners
+    {
+        get
+        {
+            foreach (var rectangle in _rectangles)
+            {
+                foreach (var corner in rectangle.Corners()) yield return corner;
+            }
+        }
+    }
 
     /// <summary>A box face to join: its plane key and sign, the box face's index, and the box's placement.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -34,10 +48,11 @@ internal sealed class FaceRectangles<TGroup>
         cells[(FloorDiv(key.MinU, sizeU), FloorDiv(key.MinV, sizeV))] = new Cell(key, world, normalMatrix);
     }
 
-    /// <summary>Writes every rectangle into the mesh that <paramref name="target"/> gives for its group and vertex count.</summary>
+    /// <summary>Cuts each plane's faces into rectangles: the widest run from the lowest free cell, grown as far up as the run stays whole.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public void Emit(Func<TGroup, int, MeshData> target)
+    public void Join()
     {
+        _rectangles.Clear();
         var order = new List<(int I, int J)>();
         var taken = new HashSet<(int I, int J)>();
         foreach (var (plane, cells) in _planes)
@@ -56,10 +71,24 @@ internal sealed class FaceRectangles<TGroup>
                 for (var j = 0; j < height; j++)
                 for (var i = 0; i < width; i++)
                     taken.Add((start.I + i, start.J + j));
-                var rectangle = new Rectangle(plane, cells, start, width, height);
-                var vertices = width < 2 || height < 2 ? (width + 1) * (height + 1) : 2 * (width + height) + 1;
-                rectangle.Write(target(plane.Group, vertices));
+                _rectangles.Add(new Rectangle(plane, cells[start], start, width, height));
             }
+        }
+    }
+
+    /// <summary>Writes every rectangle into the mesh that <paramref name="target"/> gives for its group and vertex count.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void Emit(Func<TGroup, int, MeshData> target, CornerIndex corners)
+    {
+        var outline = new List<(long U, long V)>();
+        var along = new List<int>();
+        var triangles = new List<int>();
+        foreach (var rectangle in _rectangles)
+        {
+            rectangle.Outline(corners, outline, along);
+            triangles.Clear();
+            EdgePolygon.Triangulate(outline, triangles);
+            rectangle.Write(target(rectangle.Plane.Group, outline.Count), outline, triangles);
         }
     }
 
@@ -88,22 +117,25 @@ internal sealed class FaceRectangles<TGroup>
     private readonly record struct Cell(BatchGeometry.FaceKey Key, Matrix4x4 World, Matrix4x4 NormalMatrix);
 
     /// <summary>Cells (I, J) to (I + width - 1, J + height - 1) of one plane, written as one piece of mesh.</summary>
-    private readonly struct Rectangle
+    private sealed class Rectangle
     {
-        private readonly PlaneKey _plane;
-        private readonly Dictionary<(int I, int J), Cell> _cells;
-        private readonly (int I, int J) _start;
-        private readonly int _width;
-        private readonly int _height;
+        private readonly Cell _first;
+        private readonly int _minU;
+        private readonly int _maxU;
+        private readonly int _minV;
+        private readonly int _maxV;
         // The box face's corner at the low (0) or high (1) end of the plane's two axes, as [u + 2v]; the same for
         // every cell of the plane, since they share the face and the turn.
         private readonly int[] _corners = new int[4];
 
         [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-        public Rectangle(PlaneKey plane, Dictionary<(int I, int J), Cell> cells, (int I, int J) start, int width, int height)
+        public Rectangle(PlaneKey plane, Cell first, (int I, int J) start, int width, int height)
         {
-            (_plane, _cells, _start, _width, _height) = (plane, cells, start, width, height);
-            var first = cells[start];
+            (Plane, _first) = (plane, first);
+            _minU = start.I * plane.SizeU + plane.PhaseU;
+            _maxU = _minU + width * plane.SizeU;
+            _minV = start.J * plane.SizeV + plane.PhaseV;
+            _maxV = _minV + height * plane.SizeV;
             var (u, v) = ((plane.Axis + 1) % 3, (plane.Axis + 2) % 3);
             for (var c = 0; c < 4; c++)
             {
@@ -114,79 +146,73 @@ internal sealed class FaceRectangles<TGroup>
             }
         }
 
-        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-        public void Write(MeshData target)
+        public PlaneKey Plane { get; }
+
+        public IEnumerable<GridPoint> Corners()
         {
-            var first = _cells[_start];
-            var face = _plane.Face * 4;
+            yield return Point(_minU, _minV);
+            yield return Point(_maxU, _minV);
+            yield return Point(_maxU, _maxV);
+            yield return Point(_minU, _maxV);
+        }
+
+        /// <summary>The rectangle's edge counter-clockwise in (u, v) from its low corner, with every corner of <paramref name="corners"/> inside an edge.</summary>
+        public void Outline(CornerIndex corners, List<(long U, long V)> outline, List<int> along)
+        {
+            outline.Clear();
+            var (u, v) = ((Plane.Axis + 1) % 3, (Plane.Axis + 2) % 3);
+            Edge(corners, outline, along, _minU, _minV, u, _maxU, fixedU: false);
+            Edge(corners, outline, along, _maxU, _minV, v, _maxV, fixedU: true);
+            Edge(corners, outline, along, _maxU, _maxV, u, _minU, fixedU: false);
+            Edge(corners, outline, along, _minU, _maxV, v, _minV, fixedU: true);
+        }
+
+        /// <summary>Adds the edge's start and the corners inside it, up to (not with) its end at <paramref name="to"/> on <paramref name="axis"/>.</summary>
+        private void Edge(CornerIndex corners, List<(long U, long V)> outline, List<int> along, int startU, int startV, int axis, int to, bool fixedU)
+        {
+            outline.Add((startU, startV));
+            along.Clear();
+            corners.Between(Point(startU, startV), axis, fixedU ? startV : startU, to, along);
+            foreach (var at in along) outline.Add(fixedU ? (startU, at) : (at, startV));
+        }
+
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        public void Write(MeshData target, List<(long U, long V)> outline, List<int> triangles)
+        {
+            var face = Plane.Face * 4;
             var uv00 = UnitBox.Uvs[face + _corners[0]];
             var (stepU, stepV) = (UnitBox.Uvs[face + _corners[1]] - uv00, UnitBox.Uvs[face + _corners[2]] - uv00);
-            var normal = Vector3.Normalize(Vector3.TransformNormal(UnitBox.Normals[face], first.NormalMatrix));
-            var flip = Flipped(first);
+            var normal = Vector3.Normalize(Vector3.TransformNormal(UnitBox.Normals[face], _first.NormalMatrix));
+            var flip = Flipped();
             var at = target.VertexCount;
-            if (_width < 2 || _height < 2)
+            foreach (var (pu, pv) in outline)
             {
-                for (var j = 0; j <= _height; j++)
-                for (var i = 0; i <= _width; i++)
-                    target.AddVertex(LatticePoint(i, j), normal, uv00 + i * stepU + j * stepV);
-                for (var j = 0; j < _height; j++)
-                for (var i = 0; i < _width; i++)
-                {
-                    var corner = at + j * (_width + 1) + i;
-                    Triangle(target, corner, corner + 1, corner + _width + 2, flip);
-                    Triangle(target, corner, corner + _width + 2, corner + _width + 1, flip);
-                }
-                return;
+                var uv = uv00 + (pu - _minU) / (float)Plane.SizeU * stepU + (pv - _minV) / (float)Plane.SizeV * stepV;
+                target.AddVertex(Point((int)pu, (int)pv).ToWorld(), normal, uv);
             }
-            var middle = (LatticePoint(0, 0) + LatticePoint(_width, 0) + LatticePoint(_width, _height) + LatticePoint(0, _height)) / 4f;
-            target.AddVertex(middle, normal, uv00 + _width / 2f * stepU + _height / 2f * stepV);
-            var ring = 2 * (_width + _height);
-            for (var k = 0; k < ring; k++)
+            for (var k = 0; k < triangles.Count; k += 3)
             {
-                var (i, j) = RingPoint(k);
-                target.AddVertex(LatticePoint(i, j), normal, uv00 + i * stepU + j * stepV);
+                target.Indices.Add(at + triangles[k]);
+                target.Indices.Add(at + triangles[flip ? k + 2 : k + 1]);
+                target.Indices.Add(at + triangles[flip ? k + 1 : k + 2]);
             }
-            for (var k = 0; k < ring; k++) Triangle(target, at, at + 1 + k, at + 1 + (k + 1) % ring, flip);
         }
 
-        /// <summary>The k-th point on the rectangle's edge, counter-clockwise in cell steps from its (0, 0) corner.</summary>
-        private (int I, int J) RingPoint(int k)
-        {
-            if (k < _width) return (k, 0);
-            k -= _width;
-            if (k < _height) return (_width, k);
-            k -= _height;
-            if (k < _width) return (_width - k, _height);
-            return (0, _height - (k - _width));
-        }
+        private GridPoint Point(int pu, int pv) => GridPoint.On(Plane.Axis, Plane.Plane, pu, pv);
 
-        /// <summary>A corner of the rectangle's grid, taken from the face that owns it, so that it is the very point that face's neighbours share.</summary>
-        private Vector3 LatticePoint(int i, int j)
+        /// <summary>Whether triangles counter-clockwise in (u, v) must be turned round to wind as the box's own face does.</summary>
+        private bool Flipped()
         {
-            var (ci, cj) = (Math.Min(i, _width - 1), Math.Min(j, _height - 1));
-            return Corner(_cells[(_start.I + ci, _start.J + cj)], i - ci, j - cj);
-        }
-
-        private Vector3 Corner(Cell cell, int su, int sv) => Vector3.Transform(UnitBox.Positions[_plane.Face * 4 + _corners[su + 2 * sv]], cell.World);
-
-        /// <summary>Whether triangles counter-clockwise in cell steps must be turned round to wind as the box's own face does.</summary>
-        private bool Flipped(Cell cell)
-        {
-            var face = _plane.Face;
+            var face = Plane.Face;
             var (a, b, c) = (UnitBox.Indices[face * 6], UnitBox.Indices[face * 6 + 1], UnitBox.Indices[face * 6 + 2]);
-            if (cell.World.GetDeterminant() < 0) (b, c) = (c, b);
-            var own = Vector3.Cross(Transform(b, cell) - Transform(a, cell), Transform(c, cell) - Transform(a, cell));
-            var ours = Vector3.Cross(Corner(cell, 1, 0) - Corner(cell, 0, 0), Corner(cell, 1, 1) - Corner(cell, 0, 0));
+            if (_first.World.GetDeterminant() < 0) (b, c) = (c, b);
+            var own = Vector3.Cross(Transform(b) - Transform(a), Transform(c) - Transform(a));
+            var ours = Vector3.Cross(Corner(1, 0) - Corner(0, 0), Corner(1, 1) - Corner(0, 0));
             return Vector3.Dot(own, ours) < 0;
         }
 
-        private static Vector3 Transform(int vertex, Cell cell) => Vector3.Transform(UnitBox.Positions[vertex], cell.World);
+        private Vector3 Corner(int su, int sv) => Vector3.Transform(UnitBox.Positions[Plane.Face * 4 + _corners[su + 2 * sv]], _first.World);
 
-        private static void Triangle(MeshData target, int a, int b, int c, bool flip)
-        {
-            target.Indices.Add(a);
-            target.Indices.Add(flip ? c : b);
-            target.Indices.Add(flip ? b : c);
-        }
+        private Vector3 Transform(int vertex) => Vector3.Transform(UnitBox.Positions[vertex], _first.World);
     }
 }

@@ -26,6 +26,16 @@ internal sealed class MeshData
         return Positions.Count - 1;
     }
 
+    /// <summary>Adds every vertex and triangle of <paramref name="other"/> after those held.</summary>
+    public void Append(MeshData other)
+    {
+        var offset = VertexCount;
+        Positions.AddRange(other.Positions);
+        Normals.AddRange(other.Normals);
+        Uvs.AddRange(other.Uvs);
+        foreach (var index in other.Indices) Indices.Add(offset + index);
+    }
+
     /// <summary>Adds a triangle, ordering its corners so that it faces <paramref name="outward"/>.</summary>
     public void AddTriangle(int a, int b, int c, Vector3 outward)
     {

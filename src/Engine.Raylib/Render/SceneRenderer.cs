@@ -21,15 +21,24 @@ internal sealed partial class SceneRenderer : IDisposable
     private readonly ShaderLibrary _shaders;
     private readonly BatchTracker _tracker = new();
     private readonly ParticleRenderer _particles = new();
-    private readonly Dictionary<BatchChunk, List<Batch>> _batches = [];
-    private readonly List<BatchGeometry.Member<(Material, int)>> _members = [];
+    private readonly SkyGradient _skyGradient = new();
+    private readonly Dictionary<DrawRegion, List<Batch>> _batches = [];
+    // Each chunk's merged meshes on the CPU side, by material and layer, and the box around them.
+    private readonly Dictionary<BatchChunk, (Dictionary<(Material, int), List<MeshData>> Meshes, (Vector3 Low, Vector3 High) Bounds)> _chunkMeshes = [];
+    private readonly HashSet<DrawRegion> _dirtyRegions = [];
+    private readonly Dictionary<BatchChunk, BatchPlan<(Material, int)>?> _plans = [];
+    private readonly Dictionary<BatchChunk, HashSet<GridPoint>> _chunkCorners = [];
+    // Corners that came or went in this rebuild, with the chunk they belong to.
+    private readonly HashSet<(BatchChunk Chunk, GridPoint Corner)> _cornersMoved = [];
+    private readonly List<GridPoint> _foreignCorners = [];
     private readonly List<BatchGeometry.Member<(Material, int)>> _neighbours = [];
     private readonly List<BatchTracker.Entry> _neighbourEntries = [];
     private readonly List<Camera> _cameras = [];
     private readonly List<MeshRenderer> _renderers = [];
     private readonly List<MeshRenderer> _candidates = [];
-    private readonly List<Batch> _inView = [];
-    private readonly Comparison<Batch> _byMaterial = ByMaterial;
+    private readonly List<(Batch Batch, float Depth)> _inView = [];
+    private readonly List<Material> _runs = [];
+    private readonly Comparison<(Batch, float)> _nearestFirst = NearestFirst;
     private long _batchSerial;
     // The shader whose run of placed draws is open, if any.
     private ShaderProgram? _run;
@@ -99,6 +108,7 @@ internal sealed partial class SceneRenderer : IDisposable
     {
         SceneManager.SceneLoaded -= PrepareScene;
         ClearBatches();
+        _skyGradient.Dispose();
         _meshes.Dispose();
         _textures.Dispose();
         _shaders.Dispose();
@@ -208,17 +218,26 @@ internal sealed partial class SceneRenderer : IDisposable
     /// <summary>
     /// The camera's background picture, stretched over its viewport at the far end of the depth range once the
     /// opaque surfaces are drawn: the depth test keeps it to the pixels they left empty, so the picture is not
-    /// drawn under the whole scene first. Blended over the clear colour as a picture drawn first would be.
+    /// drawn under the whole scene first. Blended over the clear colour as a picture drawn first would be. A
+    /// picture whose rows are each one colour is drawn as a gradient (<see cref="SkyGradient"/>).
     /// </summary>
     private void DrawBackdrop(Camera camera)
     {
         if (camera.BackgroundTexture is not { } sky) return;
-        var texture = _textures.For(sky, forSurface: false);
         Rlgl.DrawRenderBatchActive();
         var (projection, modelView) = (Rlgl.GetMatrixProjection(), Rlgl.GetMatrixModelview());
         Rlgl.SetMatrixProjection(Matrix4x4.Identity);
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
         Rlgl.EnableColorBlend();
+        if (!_skyGradient.TryDraw(sky)) DrawPicture(_textures.For(sky, forSurface: false));
+        Rlgl.DisableColorBlend();
+        Rlgl.SetMatrixProjection(projection);
+        Rlgl.SetMatrixModelView(modelView);
+    }
+
+    /// <summary>The picture stretched over the whole viewport at the far end of the depth range.</summary>
+    private static void DrawPicture(Texture2D texture)
+    {
         Rlgl.SetTexture(texture.Id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(255, 255, 255, 255);
@@ -234,9 +253,6 @@ internal sealed partial class SceneRenderer : IDisposable
         Rlgl.End();
         Rlgl.SetTexture(0);
         Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
-        Rlgl.SetMatrixProjection(projection);
-        Rlgl.SetMatrixModelView(modelView);
     }
 
     private void Begin3D(Camera camera, Rect rect)

@@ -100,7 +100,7 @@ internal sealed class ShaderLibrary : IDisposable
 
     private static bool IsPlainName(string name) => name.Length > 0 && name.All(static c => char.IsAsciiLetterOrDigit(c) || c is '_' or '-');
 
-    private static string ReadEmbedded(string file)
+    internal static string ReadEmbedded(string file)
     {
         using var stream = Assembly.GetExecutingAssembly().GetManifestResourceStream("Shaders." + file)
                            ?? throw new InvalidOperationException($"Embedded shader '{file}' is missing from the build.");

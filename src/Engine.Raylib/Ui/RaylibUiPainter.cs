@@ -5,7 +5,8 @@ namespace Excavator.Engine.Raylib;
 
 /// <summary>
 /// Draws the interface with raylib in screen pixels, and measures text exactly as it draws it (each line
-/// <see cref="LineHeight"/> times the size tall), so that layout and picture agree.
+/// <see cref="LineHeight"/> times the size tall), so that layout and picture agree. Lines of text are drawn
+/// from cached glyph runs (<see cref="GlyphRuns"/>).
 /// </summary>
 internal sealed class RaylibUiPainter(FontSet fonts, GpuTextures textures) : IUiPainter, ITextMeasurer
 {
@@ -14,6 +15,7 @@ internal sealed class RaylibUiPainter(FontSet fonts, GpuTextures textures) : IUi
     private const int CornerSegments = 8;
 
     private readonly Stack<Rect> _clips = new();
+    private readonly GlyphRuns _runs = new();
 
     public void DrawTexture(Texture texture, Rect source, Rect target, Color tint) =>
         RL.DrawTexturePro(textures.For(texture, forSurface: false), source.ToRaylib(), target.ToRaylib(), Vector2.Zero, 0f, tint.ToRaylib());
@@ -49,12 +51,12 @@ internal sealed class RaylibUiPainter(FontSet fonts, GpuTextures textures) : IUi
         var y = topLeft.Y + size * (LineHeight - 1f) / 2f;
         if (!text.Contains('\n'))
         {
-            RL.DrawTextEx(font, text, new Vector2(topLeft.X, y), size, 0f, color.ToRaylib());
+            _runs.Draw(font, text, new Vector2(topLeft.X, y), size, color.ToRaylib());
             return;
         }
         foreach (var line in text.Split('\n'))
         {
-            RL.DrawTextEx(font, line, new Vector2(topLeft.X, y), size, 0f, color.ToRaylib());
+            _runs.Draw(font, line, new Vector2(topLeft.X, y), size, color.ToRaylib());
             y += size * LineHeight;
         }
     }

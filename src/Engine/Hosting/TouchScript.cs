@@ -164,11 +164,14 @@ public static class TouchScript
             throw new InvalidOperationException($"Cannot touch '{target.Name}': it has no widget and no switched-on collider in view of the main camera.");
 
         SceneObject? inTheWay = null;
-        foreach (var point in candidates)
+        using (TouchDispatcher.OneDrawList())
         {
-            var hit = TouchDispatcher.Pick(point);
-            if (hit == target) return point;
-            inTheWay ??= hit;
+            foreach (var point in candidates)
+            {
+                var hit = TouchDispatcher.Pick(point);
+                if (hit == target) return point;
+                inTheWay ??= hit;
+            }
         }
         throw new InvalidOperationException(
             $"Cannot touch '{target.Name}': at every point tried the touch lands on {(inTheWay is null ? "nothing" : $"'{inTheWay.Name}'")}.");

@@ -13,6 +13,10 @@ namespace Excavator.Engine;
 public static class TouchDispatcher
 {
     private static readonly List<UiDrawItem> DrawItems = [];
+    // While set, picks reuse the draw list built by the first of them: within one frame's touch processing until
+    // a notification may have changed the interface, and within a caller's run of picks (OneDrawList).
+    private static bool _holdDrawList;
+    private static bool _drawListBuilt;
     private static int? _fingerId;
     private static Vector2 _pressPosition;
     private static Vector2 _lastPosition;
@@ -60,8 +64,23 @@ public static class TouchDispatcher
 
     internal static void Process()
     {
-        if (_fingerId is null) UpdateHover();
-        ProcessFirstFinger();
+        using (OneDrawList())
+        {
+            if (_fingerId is null) UpdateHover();
+            ProcessFirstFinger();
+        }
+    }
+
+    /// <summary>
+    /// Until disposed, picks share one interface draw list, built at the first of them (and again after a touch
+    /// notification, which may change the interface): for a run of picks over a scene that stands still, such as
+    /// the points a script tries on one target, rather than gathering every widget once per pick.
+    /// </summary>
+    public static DrawListHold OneDrawList()
+    {
+        var outer = _holdDrawList;
+        _holdDrawList = true;
+        return new DrawListHold(outer);
     }
 
     internal static void Reset()
@@ -74,11 +93,24 @@ public static class TouchDispatcher
         Pressed = null;
         Selected = null;
         IsDragging = false;
+        _holdDrawList = false;
+        _drawListBuilt = false;
+    }
+
+    /// <summary>Ends a run of picks on one draw list (<see cref="OneDrawList"/>); an outer run goes on.</summary>
+    public readonly struct DrawListHold(bool outer) : IDisposable
+    {
+        public void Dispose()
+        {
+            _holdDrawList = outer;
+            if (!outer) _drawListBuilt = false;
+        }
     }
 
     private static SceneObject? Pick(Vector2 screenPoint, out bool overWidget)
     {
-        UiDrawList.Build(DrawItems);
+        if (!_holdDrawList || !_drawListBuilt) UiDrawList.Build(DrawItems);
+        _drawListBuilt = _holdDrawList;
         for (var i = DrawItems.Count - 1; i >= 0; i--)
         {
             var item = DrawItems[i];
@@ -216,6 +248,7 @@ public static class TouchDispatcher
     private static void Send<TArgument>(SceneObject? target, TArgument argument, Action<ITouchReceiver, TArgument> notify)
     {
         if (target is null || target.IsDestroyed || !target.ActiveInHierarchy) return;
+        _drawListBuilt = false;
         var count = target.Components.Count;
         var components = ArrayPool<Component>.Shared.Rent(count);
         try

@@ -25,6 +25,9 @@ internal sealed class ActiveList(byte membershipBit)
     /// <summary>Notes that a member was switched off or destroyed; it leaves on the next read.</summary>
     public void NoteRemoved() => _stale = true;
 
+    /// <summary>Makes room for <paramref name="more"/> members beyond those held, so that adding them allocates nothing.</summary>
+    public void Reserve(int more) => _items.EnsureCapacity(_items.Count + more);
+
     /// <summary>
     /// The members, switched-off ones dropped, in creation order. Members added while a caller walks the
     /// list are appended behind it, so walking by index up to the count taken first is safe.

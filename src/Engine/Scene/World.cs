@@ -113,6 +113,36 @@ public static class World
         return (T?)(object?)best;
     }
 
+    /// <summary>
+    /// Makes room in the world's lists for <paramref name="copies"/> more trees like <paramref name="sample"/>
+    /// (its objects and components, with their kinds), so that building a large board grows none of them step
+    /// by step: each step of a list that large is a new array on the large-object heap and a full collection.
+    /// </summary>
+    public static void Reserve(SceneObject sample, int copies)
+    {
+        var objects = 0;
+        var kinds = new Dictionary<ComponentKind, int>();
+        Count(sample.Transform);
+        Objects.EnsureCapacity(Objects.Count + objects * copies);
+        var components = kinds.Values.Sum() * copies;
+        Components.EnsureCapacity(Components.Count + components);
+        PendingStart.EnsureCapacity(PendingStart.Count + components);
+        foreach (var (kind, count) in kinds)
+        {
+            kind.Members.Reserve(count * copies);
+            if (kind.HasFixedUpdate) FixedUpdaters.Reserve(count * copies);
+            if (kind.HasUpdate) Updaters.Reserve(count * copies);
+            if (kind.HasLateUpdate) LateUpdaters.Reserve(count * copies);
+        }
+
+        void Count(Transform transform)
+        {
+            objects++;
+            foreach (var component in transform.Owner.Components) kinds[component.Kind] = kinds.GetValueOrDefault(component.Kind) + 1;
+            for (var i = 0; i < transform.ChildCount; i++) Count(transform.GetChild(i));
+        }
+    }
+
     internal static void Register(SceneObject obj)
     {
         obj.Scene = SceneManager.ActiveScene;

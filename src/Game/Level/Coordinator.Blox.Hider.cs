@@ -15,27 +15,25 @@ public sealed partial class Coordinator
         {
             private const int BuriedCount = 17;
 
-            private readonly Dictionary<IVector3, Hide> _blocks;
-            private readonly CellGrid<Hide> _cells;
+            private readonly BlockMap<Hide> _blocks;
 
             // One delegate for every block's destruction report, instead of one made per block.
             private readonly PassVector3 _removeBlock;
 
             public Hider()
-                : this(new Dictionary<IVector3, Hide>(new IVector3Comp()), new CellGrid<Hide>())
+                : this(new BlockMap<Hide>())
             {
             }
 
             /// <summary>A hider sized for up to <paramref name="blocks"/> blocks within the box from <paramref name="low"/> to <paramref name="high"/>, so registering them never grows its maps.</summary>
             public Hider(int blocks, IVector3 low, IVector3 high)
-                : this(new Dictionary<IVector3, Hide>(blocks, new IVector3Comp()), new CellGrid<Hide>(low, high))
+                : this(new BlockMap<Hide>(blocks, low, high))
             {
             }
 
-            private Hider(Dictionary<IVector3, Hide> blocks, CellGrid<Hide> cells)
+            private Hider(BlockMap<Hide> blocks)
             {
                 _blocks = blocks;
-                _cells = cells;
                 _removeBlock = RemoveBlock;
             }
 
@@ -49,7 +47,6 @@ public sealed partial class Coordinator
             public void AddBlocks(SceneObject block, IVector3 position, bool goal)
             {
                 var hide = block.GetComponent<Hide>() ?? block.AddComponent(new Hide());
-                // One probe of the map: its comparer's hash spreads a large board's cells over few buckets.
                 if (!_blocks.TryAdd(position, hide))
                 {
                     Log.Error($"A second block '{block.Name}' was registered at {position.toString()}; it is left out of the board.");
@@ -57,14 +54,12 @@ public sealed partial class Coordinator
                 }
                 hide.onDestroy += _removeBlock;
                 hide.Register(position, goal);
-                _cells.Set(position, hide);
             }
 
             /// <summary>Drops the block at <paramref name="position"/> from the board and tells <see cref="PositionRemoved"/>.</summary>
             public void RemoveBlock(IVector3 position)
             {
                 if (!_blocks.Remove(position)) return;
-                _cells.Set(position, null);
                 PositionRemoved?.Invoke(position);
             }
 
@@ -88,12 +83,10 @@ public sealed partial class Coordinator
                 if (onBoard)
                 {
                     _blocks.TryAdd(hide.dirPos, hide);
-                    _cells.Set(hide.dirPos, hide);
                     return;
                 }
                 hide.HideFromNeighbors();
                 _blocks.Remove(hide.dirPos);
-                _cells.Set(hide.dirPos, null);
             }
 
             /// <summary>How many counting neighbours the cell has: the 8 beside it, plus the 9 above and the 9 below when asked.</summary>
@@ -183,7 +176,7 @@ public sealed partial class Coordinator
                 At(cell) is { } hide && !hide.isTarget && (countHidden || !hide.isHidden) ? hide : null;
 
             /// <summary>The block at the cell, read from the dense index while it holds the board.</summary>
-            private Hide? At(IVector3 cell) => _cells.Enabled ? _cells[cell] : _blocks.GetValueOrDefault(cell);
+            private Hide? At(IVector3 cell) => _blocks.TryGetValue(cell, out var hide) ? hide : null;
         }
     }
 }

@@ -71,11 +71,21 @@ public sealed partial class Coordinator
 
             ClearBoard(file);
             var cells = new Dictionary<char, CellTemplates>();
-            for (var layer = 0; layer < file.Layers.Count; layer++) BuildLayer(root, layer, file.Layers[layer], rotations, cells);
+            using (PauseForLargeBoard(file.FilledCells))
+            {
+                for (var layer = 0; layer < file.Layers.Count; layer++) BuildLayer(root, layer, file.Layers[layer], rotations, cells);
+            }
             _blox!.PairBlocks();
             root.IsStatic = true;
             StartMusic(file.MusicKey);
         }
+
+        /// <summary>
+        /// Keeps the collector out of a large board's building, which keeps everything it makes: below some
+        /// 16,000 blocks the collection that starts the pause costs more than the few it saves.
+        /// </summary>
+        private static CollectionPause PauseForLargeBoard(int blocks) =>
+            blocks < LargeBoardBlocks ? default : CollectionPause.For(Math.Min((long)blocks * BytesPerBlock, MaxPauseBytes));
 
         /// <summary>Removes the old board at once and starts a new, empty registry, goal list and maps, sized for <paramref name="file"/> when given.</summary>
         private void ClearBoard(BloxFile? file)
@@ -96,6 +106,8 @@ public sealed partial class Coordinator
             _blox.PositionRemoved += CheckWin;
             _check = [];
             SurfaceMap = new Dictionary<IVector2, int?>(rows * columns, new IVector2Comp());
+            (_surfaceSet, _surfaceColumns) = (new bool[rows * columns], columns);
+            _unreserved = file?.FilledCells ?? 0;
             _checksRemoved = 0;
             specialMaterials = new Dictionary<IVector3, Pair<Material[], Texture?[]>>(new IVector3Comp());
         }
@@ -135,6 +147,12 @@ public sealed partial class Coordinator
         private void PlaceBlock(Template template, char cell, SceneObject row, IVector3 position)
         {
             var block = template.Instantiate();
+            if (_unreserved > 0)
+            {
+                // The world's lists make room for the whole board at once, from the first block's tree.
+                World.Reserve(block, _unreserved);
+                _unreserved = 0;
+            }
             // Components made with new rather than through AddComponent<T>(), whose generic construction costs more per block.
             if (block.GetComponent<ForwardTouch>() is null) block.AddComponent(new ForwardTouch());
             block.Name = ObjectName(position.x);
@@ -157,11 +175,23 @@ public sealed partial class Coordinator
                 RecordSharedMaterials(block);
             }
 
-            var column = position.MakeV2XZ();
-            // One probe of the map per block, as its comparer's hash gives a large board long bucket chains.
-            ref var height = ref CollectionsMarshal.GetValueRefOrAddDefault(SurfaceMap, column, out _);
-            height ??= position.y;
+            SetSurfaceOnce(position);
             _blox!.AddBlocks(block, position, _check.Contains(position));
+        }
+
+        /// <summary>
+        /// Gives the block's column its height when it has none yet. The map is probed once per column, not
+        /// once per block: its comparer's hash gives a large board long bucket chains, and the layers come
+        /// from the top, so the first block of a column is its top.
+        /// </summary>
+        private void SetSurfaceOnce(IVector3 position)
+        {
+            var index = (long)position.z * _surfaceColumns + position.x;
+            var known = position.x >= 0 && position.x < _surfaceColumns && index >= 0 && index < _surfaceSet.Length;
+            if (known && _surfaceSet[index]) return;
+            ref var height = ref CollectionsMarshal.GetValueRefOrAddDefault(SurfaceMap, position.MakeV2XZ(), out _);
+            height ??= position.y;
+            if (known) _surfaceSet[index] = true;
         }
 
         /// <summary>"Obj " and the column: one string per column, shared by every row.</summary>

@@ -37,6 +37,15 @@ public sealed partial class Coordinator
 
         // The names of blocks by column, made once and shared by every row.
         private readonly List<string> _objectNames = [];
+        // Columns (z * width + x) whose height the load has set, so that it probes the surface map once per column.
+        private bool[] _surfaceSet = [];
+        private int _surfaceColumns;
+        private const int LargeBoardBlocks = 16_000;
+        // What building one block allocates (about 1 KB, measured), and a bound on what a pause may ask for.
+        private const long BytesPerBlock = 1_200;
+        private const long MaxPauseBytes = 240L << 20;
+        // Blocks the world's lists have not yet made room for; the first block placed makes room for them all.
+        private int _unreserved;
 
         /// <summary>Every shared material of ordinary blocks, with its initial main texture.</summary>
         public readonly Dictionary<Material, Texture?> blockMaterials = [];

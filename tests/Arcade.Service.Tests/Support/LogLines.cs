@@ -12,6 +12,17 @@ public sealed class LogLines : ILoggerProvider
 
     public ILogger CreateLogger(string categoryName) => new Collector(_lines, categoryName);
 
+    /// <summary>Waits a little for a line (a request's line is written just after its reply has gone out); the line, or none.</summary>
+    public async Task<string?> WaitForAsync(Func<string, bool> match)
+    {
+        for (var tries = 0; tries < 100; tries++)
+        {
+            if (_lines.FirstOrDefault(match) is { } line) return line;
+            await Task.Delay(20);
+        }
+        return null;
+    }
+
     public void Dispose()
     {
     }

@@ -53,11 +53,14 @@ public sealed class TestService : IAsyncDisposable
     }
 
     /// <summary>POSTs a body to an arcade path with the API key header (unless another value or none is given).</summary>
-    public async Task<Reply> CallAsync(string path, string body, string? apiKey = ArcadeOptions.DefaultApiKey)
+    public Task<Reply> CallAsync(string path, string body, string? apiKey = ArcadeOptions.DefaultApiKey) => CallAsync(Client, path, body, apiKey);
+
+    /// <summary>As <see cref="CallAsync(string, string, string?)"/>, through another client (e.g. one from another address).</summary>
+    public static async Task<Reply> CallAsync(HttpClient client, string path, string body, string? apiKey = ArcadeOptions.DefaultApiKey)
     {
         using var request = new HttpRequestMessage(HttpMethod.Post, path) { Content = new StringContent(body, Encoding.UTF8, "application/json") };
         if (apiKey is not null) request.Headers.Add("x-api-key", apiKey);
-        using var response = await Client.SendAsync(request);
+        using var response = await client.SendAsync(request);
         return new Reply(response.StatusCode, await response.Content.ReadAsStringAsync());
     }
 

@@ -42,6 +42,44 @@ public sealed class BackdropTests : WindowTest
         }
     }
 
+    [WindowTheory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_picture_of_one_colour_per_row_shows_as_its_filtered_picture_would(bool repeat)
+    {
+        using var host = new WindowHost(new WindowOptions { Width = 320, Height = 240, VSync = false, Audio = false });
+        var rows = Enumerable.Range(0, 8).Select(static i => ((byte)(20 + 30 * i), (byte)(230 - 25 * i), (byte)(i % 2 == 0 ? 40 : 200))).ToArray();
+        var pixels = new byte[4 * rows.Length * 4];
+        for (var y = 0; y < rows.Length; y++)
+        for (var x = 0; x < 4; x++)
+            (pixels[(y * 4 + x) * 4], pixels[(y * 4 + x) * 4 + 1], pixels[(y * 4 + x) * 4 + 2], pixels[(y * 4 + x) * 4 + 3]) = (rows[y].Item1, rows[y].Item2, rows[y].Item3, (byte)255);
+        var sky = Texture.FromPixels("sky", 4, rows.Length, pixels);
+        sky.Repeat = repeat;
+        var eye = new SceneObject("Camera");
+        eye.AddComponent(new Camera { IsMain = true, Background = Clear, BackgroundTexture = sky });
+
+        host.RunFrame();
+        var path = Path.Combine(Folder, $"gradient-{repeat}.png");
+        host.RequestScreenshot(path);
+        host.RunFrame();
+        var shot = Screenshot.Load(path);
+
+        // Each screen row shows the picture where its middle falls, blended between the two nearest rows'
+        // middles; above the first middle and below the last, the edge rows, or at a repeating picture's edges
+        // the first and last rows blended.
+        foreach (var y in new[] { 0, 3, 15, 29, 30, 100, 119, 120, 200, 226, 239 })
+        {
+            var at = (y + 0.5) / 240 * rows.Length - 0.5;
+            var (low, t) = ((int)Math.Floor(at), at - Math.Floor(at));
+            (byte, byte, byte) Row(int i) => rows[repeat ? (i + rows.Length) % rows.Length : Math.Clamp(i, 0, rows.Length - 1)];
+            var (a, b) = (Row(low), Row(low + 1));
+            var expected = (a.Item1 + (b.Item1 - a.Item1) * t, a.Item2 + (b.Item2 - a.Item2) * t, a.Item3 + (b.Item3 - a.Item3) * t);
+            var c = shot.At(new Vector2(160, y));
+            Assert.True(Math.Abs(c.R - expected.Item1) <= 3 && Math.Abs(c.G - expected.Item2) <= 3 && Math.Abs(c.B - expected.Item3) <= 3,
+                $"screen row {y} is ({c.R}, {c.G}, {c.B}), expected about ({expected.Item1:F0}, {expected.Item2:F0}, {expected.Item3:F0})");
+        }
+    }
+
     /// <summary>Red above, blue below, its right quarter see-through.</summary>
     private static Texture Picture()
     {

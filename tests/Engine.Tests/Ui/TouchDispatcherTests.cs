@@ -211,6 +211,27 @@ public sealed class TouchDispatcherTests : IDisposable
     }
 
     [Fact]
+    public void A_pick_sees_the_interface_as_it_is_now_and_a_run_of_picks_on_one_draw_list_agrees_with_single_picks()
+    {
+        var box = _scene.Box("Box", Vector3.Zero);
+        var point = TouchScript.ScreenPointOf(box);
+        var away = new Vector2(point.X + 300, point.Y);
+        Assert.Same(box, TouchDispatcher.Pick(point));
+
+        // Made between two picks, with no frame between them: the second finds it.
+        var button = _scene.Widget("Button", new Rect(point.X - 20, point.Y - 20, 40, 40));
+        Assert.Same(button, TouchDispatcher.Pick(point));
+
+        var single = (TouchDispatcher.Pick(point), TouchDispatcher.Pick(away));
+        using (TouchDispatcher.OneDrawList())
+        {
+            Assert.Equal(single, (TouchDispatcher.Pick(point), TouchDispatcher.Pick(away)));
+        }
+        button.SetActive(false);
+        Assert.Same(box, TouchDispatcher.Pick(point));
+    }
+
+    [Fact]
     public void The_topmost_widget_wins_by_panel_depth_before_widget_depth()
     {
         var rect = new Rect(100, 100, 200, 200);

@@ -20,6 +20,12 @@ public sealed class ArcadeSettings
     /// <summary>Start the arcade service inside the game when <see cref="RootUrl"/> is a loopback address and nothing answers there.</summary>
     public bool Embedded { get; set; } = true;
 
+    /// <summary>
+    /// Start it in scripted play too when the script does not sign in: a play that only plays levels has no use
+    /// for the service, and starting it costs every play process.
+    /// </summary>
+    public bool EmbeddedInPlay { get; set; }
+
     /// <summary>The profile site's base address: sign-up, password and profile pages.</summary>
     public string ProfileSiteUrl { get; set; } = DefaultProfileSiteUrl;
 

@@ -179,8 +179,14 @@ public sealed partial class ScriptRunner(HeadlessHost host)
     // Long enough for the camera to settle after a quarter turn.
     private const float QuarterTurnSeconds = 0.6f;
 
-    /// <summary>Whether every object the step touches can be touched from where the camera looks now.</summary>
-    internal bool InView(ScriptStep step) => step switch
+    /// <summary>Whether every object the step touches can be touched from where the camera looks now, tried on one draw list of the interface.</summary>
+    internal bool InView(ScriptStep step)
+    {
+        using var hold = TouchDispatcher.OneDrawList();
+        return Reachable(step);
+    }
+
+    private bool Reachable(ScriptStep step) => step switch
     {
         ScriptStep.Drag drag => Touchable(Excavator().Owner) && drag.Cells.All(cell => Touchable(Block(cell))),
         ScriptStep.Dig dig => Touchable(Block(dig.Cell)),
