@@ -25,8 +25,6 @@ public sealed class PauseMenu : Component
     /// <summary>The pause button's caption: what a tap on it does.</summary>
     public UiLabel? caption;
 
-    /// <summary>The hint button's caption, which names the key bound to the hint.</summary>
-    public UiLabel? hintCaption;
 
     /// <summary>The options screen the menu's Options button opens; closing the pause menu closes it too.</summary>
     public OptionsMenu? options;
@@ -85,7 +83,6 @@ public sealed class PauseMenu : Component
     private void ShowStateOnButton()
     {
         if (caption is not null) caption.text = GameText.Get(isOpen ? ResumeCaptionKey : PauseCaptionKey);
-        if (hintCaption is not null) hintCaption.text = GameText.Format("Pause.Hint", KeyNames.Name(KeyBindings.KeyFor(GameAction.Hint)));
         if (pauseToggle is null || pauseToggle._onStart != isOpen) return;
         pauseToggle._onStart = !isOpen;
         if (isOpen) pauseToggle.SetButtonToToggle();

@@ -33,10 +33,14 @@ public static class KeyBindings
     {
         _bound = null;
         Changed = null;
+        Version = 0;
     });
 
     /// <summary>Raised after a key is bound or the keys are reset, so that texts naming a key follow.</summary>
     public static event Action? Changed;
+
+    /// <summary>Counts the changes of the bindings, for texts that check whether the keys they name are still the same.</summary>
+    public static int Version { get; private set; }
 
     public static IReadOnlyList<GameAction> Actions { get; } = Enum.GetValues<GameAction>();
 
@@ -57,6 +61,7 @@ public static class KeyBindings
         }
         Bound[action] = key;
         Preferences.SetString(PreferencePrefix + action, key.ToString());
+        Version++;
         Changed?.Invoke();
         return null;
     }
@@ -69,6 +74,7 @@ public static class KeyBindings
             Bound[action] = Defaults[action];
             Preferences.SetString(PreferencePrefix + action, Defaults[action].ToString());
         }
+        Version++;
         Changed?.Invoke();
     }
 

@@ -44,6 +44,7 @@ public sealed class PlayHints : Component
     /// <inheritdoc cref="playHint"/>
     public string goalHint = "";
 
+    private (string Key, Orvent.Kestrum.Language Language, int Bindings)? _shown;
     private string? _refusal;
     private double _refusedUntil;
 
@@ -56,7 +57,10 @@ public sealed class PlayHints : Component
     }
 
     /// <summary>The text the band shows now.</summary>
-    public string Current => Text(_refusal is not null && Clock.UnscaledTime < _refusedUntil ? _refusal : Waiting());
+    public string Current => Text(CurrentKey);
+
+    /// <summary>The table key of what the band shows now.</summary>
+    private string CurrentKey => _refusal is not null && Clock.UnscaledTime < _refusedUntil ? _refusal : Waiting();
 
     /// <summary>
     /// A hint's words in the game's language; "{0}" to "{8}" stand for the keys bound to stopping the meter, turning
@@ -66,9 +70,14 @@ public sealed class PlayHints : Component
 
     protected override void Update() => Show();
 
+    /// <summary>Writes the band's text when what it says changed (its key, the language or a key binding), so a still frame makes no strings.</summary>
     private void Show()
     {
-        if (label is not null) label.text = Current;
+        if (label is null) return;
+        var shown = (CurrentKey, LanguageSetting.Current, KeyBindings.Version);
+        if (_shown == shown) return;
+        _shown = shown;
+        label.text = Text(shown.CurrentKey);
     }
 
     private string Waiting()

@@ -70,7 +70,9 @@ public static class LevelMenus
             menu.Close();
             hint();
         }, depth: 3);
-        menu.hintCaption = UiParts.Label(hintButton.Owner, "Caption", "", 24f, UiAnchor.Center(), 304f, 48f, bold: true, depth: 4);
+        // The caption names the key bound to the hint.
+        UiParts.Text(hintButton.Owner, "Caption", "Pause.Hint", 24f, UiAnchor.Center(), 304f, 48f, bold: true, depth: 4)
+            .Owner.GetComponent<LocalizedLabel>()!.compose = static () => PlayHints.Text("Pause.Hint");
         FrontParts.Button(card, "Options", atlas, "button_secondary", Top(508f), 320f, 56f, "Pause.Options", 24f, options.Open, depth: 3);
         coordinator.muteMusic = FrontParts.MuteToggle(card, "Music", atlas, Top(596f, -70f), 64f, "icon_music", "Menu.Music", UiParts.Ink,
             coordinator.MuteMusic, coordinator.UnmuteMusic, depth: 3);
