@@ -171,6 +171,42 @@ public sealed class OptionsScreenTests
         Assert.Equal("Hint (J)", level.Named("Get Hint").GetChildObject("Caption")!.GetComponent<UiLabel>()!.text);
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(800, 900)]
+    public void On_every_page_the_controls_stay_inside_the_card_and_apart(int width, int height)
+    {
+        using var rig = new MenuRig(3);
+        Screen.SetSize(width, height);
+        rig.Open();
+        rig.Host.Tap(MenuRig.Control("Options"));
+        rig.Host.StepSeconds(0.5f);
+        var card = SceneObject.Find("Options Card")!;
+        var problems = new List<string>();
+
+        for (var page = 0; page < Menu.pages.Count; page++)
+        {
+            Menu.ShowPage(page);
+            rig.Host.Step();
+            var outline = card.GetComponent<Widget>()!.screenRect;
+            var controls = card.GetComponentsInChildren<UiButton>().Select(static b => (b.Owner.Name, Rect: b.Owner.GetComponent<Widget>()!.screenRect)).ToList();
+            foreach (var (name, rect) in controls)
+            {
+                if (rect.x < outline.x || rect.y < outline.y || rect.xMax > outline.xMax || rect.yMax > outline.yMax) problems.Add($"page {page + 1}: '{name}' runs off the card");
+            }
+            for (var i = 0; i < controls.Count; i++)
+            {
+                for (var j = i + 1; j < controls.Count; j++)
+                {
+                    var overlap = controls[i].Rect.Intersect(controls[j].Rect);
+                    if (overlap.width > 0.5f && overlap.height > 0.5f) problems.Add($"page {page + 1}: '{controls[i].Name}' and '{controls[j].Name}' overlap");
+                }
+            }
+        }
+
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
     private static string Caption(string card, string label) =>
         World.AllObjects.First(o => o.Name == label && o.Transform.Parent?.Owner.Name == card).GetComponent<UiLabel>()!.text;
 }

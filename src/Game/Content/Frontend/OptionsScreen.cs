@@ -20,6 +20,7 @@ internal static class OptionsScreen
     private const float TabsY = 112f;
     private const float FirstRowY = 176f;
     private const float RowHeight = 52f;
+    private const float ResetRoom = 52f;
     private const float RowWidth = 800f;
     private const float ControlWidth = 300f;
     private const float ControlX = 220f;
@@ -59,13 +60,16 @@ internal static class OptionsScreen
         {
             var page = new SceneObject("Options Page " + i, card.Transform);
             var focus = new List<OptionsMenu.Focusable>(tabs);
+            var hasReset = sections[i].Entries.Any(static e => e is KeyOption);
+            // A long page (the keys) packs its rows closer, so that they and the reset button end above the message line.
+            var rowHeight = MathF.Min(RowHeight, (MessageY - 20f - FirstRowY - (hasReset ? ResetRoom : 0f)) / sections[i].Entries.Count);
             var y = FirstRowY;
             foreach (var entry in sections[i].Entries)
             {
-                focus.Add(Row(page, atlas, menu, entry, y));
-                y += RowHeight;
+                focus.Add(Row(page, atlas, menu, entry, y, rowHeight));
+                y += rowHeight;
             }
-            if (sections[i].Entries.Any(static e => e is KeyOption))
+            if (hasReset)
             {
                 var reset = FrontParts.Button(page, "Reset Keys", atlas, "button_secondary", Top(y + 8f), 300f, 44f, "Options.ResetKeys", 20f, menu.ResetKeys, depth: 3);
                 focus.Add(Focusable(reset.Owner, reset.Click, static _ => { }));
@@ -79,10 +83,10 @@ internal static class OptionsScreen
     }
 
     /// <summary>One option's row; returns what the keyboard moves to.</summary>
-    private static OptionsMenu.Focusable Row(SceneObject page, SpriteAtlas? atlas, OptionsMenu menu, OptionEntry entry, float y)
+    private static OptionsMenu.Focusable Row(SceneObject page, SpriteAtlas? atlas, OptionsMenu menu, OptionEntry entry, float y, float rowHeight)
     {
-        var holder = UiParts.Add<Widget>(page, "Option " + entry.Name, Top(y), RowWidth, RowHeight - 4f);
-        var highlight = UiParts.Box(holder.Owner, "Focus Highlight", UiAnchor.Stretch(), RowWidth, RowHeight - 4f, FocusColour, radius: 10f, depth: 2);
+        var holder = UiParts.Add<Widget>(page, "Option " + entry.Name, Top(y), RowWidth, rowHeight - 4f);
+        var highlight = UiParts.Box(holder.Owner, "Focus Highlight", UiAnchor.Stretch(), RowWidth, rowHeight - 4f, FocusColour, radius: 10f, depth: 2);
         highlight.alpha = 0f;
         var row = holder.Owner.AddComponent(new OptionRow { entry = entry, menu = menu });
         row.label = UiParts.Label(holder.Owner, "Name", "", 22f, UiAnchor.At(new Vector2(0f, 0.5f), new Vector2(230f, -8f)), 440f, 28f, TextAlignment.Left, bold: true, depth: 3);
@@ -99,9 +103,9 @@ internal static class OptionsScreen
             if (entry.Name == "sound-volume") row.sample = holder.Owner.AddComponent(new AudioSource { Clip = SoundKeyTable.Load(SoundKeyTable.Click) });
             return new OptionsMenu.Focusable(highlight, row.Activate, row.Step);
         }
-        var button = UiParts.Button(holder.Owner, "Control", atlas, "button_secondary", controlAt, ControlWidth, 42f, row.Activate, depth: 3);
+        var button = UiParts.Button(holder.Owner, "Control", atlas, "button_secondary", controlAt, ControlWidth, MathF.Min(42f, rowHeight - 8f), row.Activate, depth: 3);
         FrontParts.AddClick(button);
-        row.value = UiParts.Label(button.Owner, "Value", "", 20f, UiAnchor.Center(), ControlWidth - 16f, 36f, bold: true, depth: 4);
+        row.value = UiParts.Label(button.Owner, "Value", "", 20f, UiAnchor.Center(), ControlWidth - 16f, MathF.Min(36f, rowHeight - 12f), bold: true, depth: 4);
         row.control = button;
         return new OptionsMenu.Focusable(highlight, row.Activate, row.Step);
     }
