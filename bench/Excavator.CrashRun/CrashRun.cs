@@ -9,14 +9,15 @@ namespace Excavator.CrashRun;
 /// file is well-formed, that progress and best scores never went backwards, that no file was found torn and
 /// moved aside, and that the temporary files a killed run left are gone once the next run has started. After
 /// the runs killed at random moments, further runs are killed the moment a save begins (a temporary file
-/// appears), the moments a random kill seldom meets.
+/// appears), the moments a random kill seldom meets. Last, the first sign-in's hand-over is killed again and
+/// again (<see cref="HandOverKills"/>).
 /// </summary>
 internal static class CrashRun
 {
     /// <summary>Kills fall in 0 to this many times the level's uninterrupted run, so that some runs end on their own.</summary>
     private const double KillWindow = 1.25;
 
-    private const string Usage = "usage: Excavator.CrashRun --app PATH-TO-Excavator --scripts FOLDER [--data DIR] [--runs N] [--save-kills N] [--seed N]";
+    private const string Usage = "usage: Excavator.CrashRun --app PATH-TO-Excavator --scripts FOLDER [--data DIR] [--runs N] [--save-kills N] [--handover-kills N] [--seed N]";
 
     public static int Run(string[] args)
     {
@@ -66,6 +67,8 @@ internal static class CrashRun
 
         Play(options, 1, scripts[0], null);
         problems.AddRange(folder.Check().Select(static p => "final run: " + p));
+        var handOver = HandOverKills.Run(options, scripts, random);
+        problems.AddRange(handOver.Problems);
         var left = folder.TemporaryFiles();
         if (left.Count > 0) problems.Add($"after the final run {left.Count} temporary file(s) remain: {string.Join(", ", left)}");
 
@@ -73,6 +76,7 @@ internal static class CrashRun
         Console.WriteLine($"runs killed as a save began: {options.SaveKills}, of which a save was seen and the kill sent: {savesHit}");
         Console.WriteLine($"median run {Median(runTimes):F0} ms; temporary files found after a run (removed by the next): {leftoversSeen}");
         Console.WriteLine($"final progress {folder.Progress}, levels with a best score {folder.ScoredLevels}, checks of stored files: {folder.Checks}");
+        Console.WriteLine($"first sign-in hand-over runs (embedded service, guest progress {handOver.GuestProgress}, uninterrupted sign-in {handOver.SignInMilliseconds:F0} ms and {handOver.SignInWrites} writes; every other run killed as a write drawn from those begins): {handOver.Runs}, killed before they ended: {handOver.KilledBeforeTheEnd}; the start after: signed in {handOver.SignedInAfter}, signed out {handOver.SignedOutAfter}");
         Console.WriteLine(problems.Count == 0 ? "no problems found" : $"{problems.Count} problem(s):");
         foreach (var problem in problems) Console.WriteLine("  " + problem);
         return problems.Count == 0 ? 0 : 1;

@@ -112,6 +112,9 @@ internal sealed class AppSettings
     public sealed class AudioSection
     {
         public bool Enabled { get; set; } = true;
+
+        /// <summary>The sound library's own console messages (<c>--verbose</c>).</summary>
+        public bool LibraryMessages { get; set; }
     }
 
     public sealed class DeveloperSection

@@ -51,7 +51,8 @@ internal static class Program
     private static int Run(AppSettings settings)
     {
         DataFolder.Open(string.IsNullOrWhiteSpace(settings.DataDir) ? DataFolder.DefaultPath : settings.DataDir);
-        Log.OpenFile(DataFolder.File(Log.FileName));
+        Log.OpenDataFolderFile();
+        DataFolderLock.Acquire();
         // The game's own notes go to the log file only; the console shows what needs attention.
         Log.ConsoleLevel = LogLevel.Warning;
         DataFolder.RemoveInterruptedWrites();
@@ -77,6 +78,7 @@ internal static class Program
             FrameRateCap = benchmarking ? 0 : display.FrameRateCap,
             Batching = settings.Render.Batching,
             Audio = settings.Audio.Enabled,
+            LibraryMessages = settings.Audio.LibraryMessages,
         });
         window = host;
         // Now that the monitor is known, a stored size it cannot show shrinks to one that fits.

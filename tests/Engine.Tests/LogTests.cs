@@ -72,4 +72,55 @@ public sealed class LogTests : IDisposable
         Assert.EndsWith(" loading blox", lines[0], StringComparison.Ordinal);
         Assert.EndsWith(" [warning] a level file could not be read", lines[1], StringComparison.Ordinal);
     }
+
+    [Theory]
+    [InlineData("12345\r\n[error] forged log line", "12345\\r\\n[error] forged log line")]
+    [InlineData("bell\u0007 and escape\u001b[31m", "bell\\u0007 and escape\\u001b[31m")]
+    [InlineData("reversed \u202Etxt.exe", "reversed \\u202etxt.exe")]
+    public void Control_characters_in_a_logged_value_are_escaped_so_no_line_can_be_forged(string value, string written)
+    {
+        var file = Path.Combine(_session.DataPath, "excavator.log");
+        Log.OpenFile(file);
+
+        Log.Info("Postal code: " + value);
+        Log.CloseFile();
+
+        var line = Assert.Single(File.ReadAllLines(file));
+        Assert.EndsWith(" Postal code: " + written, line, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_long_line_is_cut_with_its_length_noted_and_a_reply_body_is_cut_shorter()
+    {
+        var file = Path.Combine(_session.DataPath, "excavator.log");
+        Log.OpenFile(file);
+
+        Log.Info(new string('x', 1_000_000));
+        Log.Info("result: " + LogText.Body(new string('y', 100_000)));
+        Log.CloseFile();
+
+        var lines = File.ReadAllLines(file);
+        Assert.Equal(2, lines.Length);
+        Assert.EndsWith("… (1000000 characters in all)", lines[0], StringComparison.Ordinal);
+        Assert.InRange(lines[0].Length, Log.MaxLineChars, Log.MaxLineChars + 100);
+        Assert.EndsWith("… (100000 characters in all)", lines[1], StringComparison.Ordinal);
+        Assert.InRange(lines[1].Length, LogText.MaxBodyChars, LogText.MaxBodyChars + 100);
+    }
+
+    [Fact]
+    public void The_log_file_rolls_over_at_its_size_keeping_one_older_file()
+    {
+        Assert.True(Log.OpenDataFolderFile());
+        var path = Path.Combine(_session.DataPath, Log.FileName);
+        var line = new string('z', 4000);
+
+        for (var i = 0; i < 3 * Log.MaxFileBytes / line.Length; i++) Log.Info(i + " " + line);
+        Log.Info("last");
+        Log.CloseFile();
+
+        Assert.Equal([Log.FileName, Log.FileName + Log.OlderSuffix], Directory.GetFiles(_session.DataPath, Log.FileName + "*").Select(Path.GetFileName).Order());
+        Assert.InRange(new FileInfo(path).Length, 1, Log.MaxFileBytes);
+        Assert.InRange(new FileInfo(path + Log.OlderSuffix).Length, Log.MaxFileBytes - 5000, Log.MaxFileBytes + 5000);
+        Assert.EndsWith(" last", File.ReadAllLines(path)[^1], StringComparison.Ordinal);
+    }
 }

@@ -86,4 +86,20 @@ public sealed class PreferencesTests : IDisposable
         if (number is { } value) Preferences.SetInt("key", value);
         else Preferences.SetString("key", text!);
     }
+
+    [Fact]
+    public void A_save_writes_only_its_own_keys_over_the_file_so_another_writers_flags_stay()
+    {
+        using var session = new HeadlessSession(dataFolder: _folder);
+        Preferences.SetInt("vid1bronzeBadgeCompleted", 0);
+        var file = Path.Combine(_folder, Preferences.FileName);
+        File.WriteAllText(file, "{\"vid1bronzeBadgeCompleted\":1,\"vid1silverBadgeCompleted\":1}");
+
+        Preferences.SetString("Language", "Spanish");
+
+        using var reread = new HeadlessSession(dataFolder: _folder);
+        Assert.Equal(1, Preferences.GetInt("vid1bronzeBadgeCompleted"));
+        Assert.Equal(1, Preferences.GetInt("vid1silverBadgeCompleted"));
+        Assert.Equal("Spanish", Preferences.GetString("Language"));
+    }
 }

@@ -41,6 +41,25 @@ internal static class Stages
             ddddd
             ddddd
             """), static s => s.DigMeterAt(2, -1, 1, 0.4f), ShowsWords: true),
+        new("swinging", Level(
+            """
+            *****
+            *****
+            *p***
+            *****
+            """,
+            """
+            ddddd
+            ddddd
+            dddDd
+            ddddd
+            """,
+            """
+            ddddd
+            ddddd
+            ddddd
+            ddddd
+            """), static s => s.SwingMeterAt(2, -1, 1, 0.4f, 0.5f), ShowsWords: true),
         new("deepdig", Level(
             """
             *****

@@ -93,6 +93,15 @@ internal sealed class Studio : IDisposable
         Host.StepSeconds(0.5f);
     }
 
+    /// <summary>Digs a block, stopping the dig meter at <paramref name="depth"/>, and lets the swing meter run until its needle reaches <paramref name="reach"/>.</summary>
+    public void SwingMeterAt(int x, int y, int z, float depth, float reach)
+    {
+        DigMeterAt(x, y, z, depth);
+        var meter = Meter;
+        Host.Tap(SceneObject.Find("Stop")!);
+        Host.StepUntil(() => meter.isRunning && meter.kind == ActionMeter.Kind.Swing && meter.value >= reach, 600);
+    }
+
     public void Select(int number) => Host.Tap(Excavator(number).Owner);
 
     public void Dispose()

@@ -17,6 +17,7 @@ internal static class Flags
         new("--no-vsync", null, "Window:VSync", "do not wait for the display's refresh", "false"),
         new("--no-batch", null, "Render:Batching", "draw every block with its own draw call", "false"),
         new("--no-sound", null, "Audio:Enabled", "do not open the sound device", "false"),
+        new("--verbose", null, "Audio:LibraryMessages", "let the sound library print its own messages on the console", "true"),
         new("--screenshot", "PATH", "Automation:Screenshot", "draw the frames given by --frames, save the last as a PNG at PATH, then quit"),
         new("--frames", "N", "Automation:Frames", "draw N frames, then quit (default with --screenshot: 5)") { NeedsCount = true },
         new("--bench-frames", "N", "Automation:BenchFrames", "draw N frames batched and N with one call per block, print the median and 95th percentile frame times, then quit (scene: bench)") { NeedsCount = true },

@@ -53,7 +53,7 @@ internal static class PlayCommand
         if (screenshot is not null && (!screenshot.EndsWith(".png", StringComparison.OrdinalIgnoreCase) || !int.TryParse(frames, out shot) || shot < 1))
             return Refuse("--screenshot needs a .png path and --frames a whole number above 0");
         WindowDisplay? shown = null;
-        var code = Play(level, script, dataDir, () => shown = new WindowDisplay(screenshot, shot));
+        var code = Play(level, script, dataDir, window => shown = new WindowDisplay(window.Width, window.Height, screenshot, shot));
         if (code != ScriptedPlay.Completed || screenshot is null || shown?.ScreenshotSaved == true) return code;
         Console.Error.WriteLine($"Excavator play: the screenshot '{screenshot}' was not written.");
         return ScriptedPlay.Malformed;
@@ -65,7 +65,7 @@ internal static class PlayCommand
     /// the setting <c>Arcade:EmbeddedInPlay</c> asks for it, unless the play is of an outside level file without a
     /// data folder.
     /// </summary>
-    private static int Play(string? level, string script, string? dataDir, Func<IDisposable?>? display)
+    private static int Play(string? level, string script, string? dataDir, Func<AppSettings.WindowSection, IDisposable?>? display)
     {
         // Standard output carries the one result line; the embedded service's notes go to the log only.
         Log.ConsoleLevel = LogLevel.Warning;
@@ -87,7 +87,8 @@ internal static class PlayCommand
         using var arcade = arcadeFolder is null
             ? null
             : EmbeddedArcade.StartIfWanted(settings.Arcade.Embedded, settings.Arcade.RootUrl, settings.Arcade.ApiKey, settings.Geocoding.Key, arcadeFolder);
-        return ScriptedPlay.Run(new PlayOptions(level, script, dataDir, ApplySettings), Console.Out, Console.Error, display);
+        return ScriptedPlay.Run(new PlayOptions(level, script, dataDir, ApplySettings), Console.Out, Console.Error,
+            display is null ? null : () => display(settings.Window));
     }
 
     /// <summary>Whether the script has a sign-in step; a script that cannot be read or parsed is left to the play to report.</summary>

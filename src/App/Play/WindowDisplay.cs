@@ -17,11 +17,12 @@ internal sealed class WindowDisplay : IDisposable
     private readonly string? _screenshot;
     private readonly int _screenshotFrame;
 
-    public WindowDisplay(string? screenshot = null, int screenshotFrame = 0)
+    /// <summary>Opens the window at the settings' size; the play's interface is laid out for that size.</summary>
+    public WindowDisplay(int width, int height, string? screenshot = null, int screenshotFrame = 0)
     {
         _screenshot = screenshot;
         _screenshotFrame = screenshotFrame;
-        _host = new WindowHost(new WindowOptions { Audio = false });
+        _host = new WindowHost(new WindowOptions { Width = width, Height = height, Audio = false });
         World.FrameEnded += Present;
     }
 

@@ -20,6 +20,7 @@ public sealed class WindowHost : IDisposable, IDisplayControl
     private readonly RaylibUiPainter _painter;
     private readonly IAudioBackend _audio;
     private string? _screenshotPath;
+    private bool _screenshotAsked;
     private bool _closeRequested;
     private bool _disposed;
     private readonly TaskCompletionSource _firstFrame = new(TaskCreationOptions.RunContinuationsAsynchronously);
@@ -51,6 +52,7 @@ public sealed class WindowHost : IDisposable, IDisplayControl
         _renderer = new SceneRenderer(stats) { Batching = options.Batching };
         _painter = new RaylibUiPainter(_fonts, _renderer.Textures);
         TextMetrics.Measurer = _painter;
+        if (!options.LibraryMessages) AlsaMessages.Silence();
         _audio = options.Audio ? RaylibAudioBackend.Open() : new SilentAudioBackend();
         AudioOutput.Backend = _audio;
         SceneManager.SceneLoaded += PromoteScene;
@@ -166,6 +168,9 @@ public sealed class WindowHost : IDisposable, IDisplayControl
         {
             _screenshotPath = null;
             ScreenshotSaved = SaveScreen(path);
+            // Only the player's F12 is told in the game; a screenshot the command line asked for is the run's own.
+            if (ScreenshotSaved && _screenshotAsked) Application.NoteScreenshotSaved(path);
+            _screenshotAsked = false;
         }
         RL.EndDrawing();
         if (FirstFrameMilliseconds is null) NoteFirstFrame();
@@ -192,7 +197,11 @@ public sealed class WindowHost : IDisposable, IDisplayControl
             if (Display.ToggleFullscreen is { } toggle) toggle();
             else RL.ToggleBorderlessWindowed();
         }
-        if (RL.IsKeyPressed(KeyboardKey.F12)) RequestScreenshot(DataFolder.File($"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
+        if (RL.IsKeyPressed(KeyboardKey.F12))
+        {
+            RequestScreenshot(DataFolder.File($"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
+            _screenshotAsked = true;
+        }
     }
 
     private static bool SaveScreen(string path)

@@ -23,6 +23,9 @@ public sealed record WindowOptions
     /// <summary>Opens the sound device; off (or when none opens) sound is silent but keeps time.</summary>
     public bool Audio { get; init; } = true;
 
+    /// <summary>Let the sound library print its own messages on the console (<c>--verbose</c>); otherwise only the game's own warnings show.</summary>
+    public bool LibraryMessages { get; init; }
+
     public string FontPath { get; init; } = Path.Combine(Resources.Root, "Fonts", "DejaVuSans.ttf");
 
     public string BoldFontPath { get; init; } = Path.Combine(Resources.Root, "Fonts", "DejaVuSans-Bold.ttf");

@@ -50,9 +50,11 @@ internal sealed partial class SceneRenderer : IDisposable
     private readonly List<MeshRenderer> _opaque = [];
     private readonly List<MeshRenderer> _outlined = [];
     private readonly List<MeshRenderer> _transparent = [];
+    private readonly List<MeshRenderer> _overlay = [];
     private readonly List<(string, Texture2D, Vector4)> _extraTextures = [];
     private readonly HashSet<ShaderProgram> _litThisFrame = [];
     private readonly Comparison<MeshRenderer> _farthestFirst;
+    private readonly Comparison<MeshRenderer> _byQueueThenFarthest;
     private readonly Func<(Material, int), bool> _joinable = static group => JoinsFaces(group.Item1);
     private (Vector3 Direction, Vector3 Color, Vector3 Ambient) _light;
     private bool _batching = true;
@@ -67,6 +69,11 @@ internal sealed partial class SceneRenderer : IDisposable
         _textures = new GpuTextures(Stats);
         _shaders = new ShaderLibrary(Stats);
         _farthestFirst = (a, b) => Depth(b, _sortView).CompareTo(Depth(a, _sortView));
+        _byQueueThenFarthest = (a, b) =>
+        {
+            var byQueue = a.SharedMaterial!.RenderQueue.CompareTo(b.SharedMaterial!.RenderQueue);
+            return byQueue != 0 ? byQueue : _farthestFirst(a, b);
+        };
         SceneManager.SceneLoaded += PrepareScene;
     }
 
@@ -142,6 +149,7 @@ internal sealed partial class SceneRenderer : IDisposable
         _loose.Clear();
         _opaque.Clear();
         _transparent.Clear();
+        _overlay.Clear();
         World.FindAll(_renderers);
         // Blocks come in long runs of one material: its shader is looked up once per run, not per block.
         Material? runMaterial = null;
@@ -152,7 +160,7 @@ internal sealed partial class SceneRenderer : IDisposable
             var material = renderer.SharedMaterial!;
             if (material.IsTransparent)
             {
-                _transparent.Add(renderer);
+                (material.IsOverlay ? _overlay : _transparent).Add(renderer);
                 continue;
             }
             if (!ReferenceEquals(material, runMaterial))
@@ -199,9 +207,22 @@ internal sealed partial class SceneRenderer : IDisposable
         _transparent.Sort(_farthestFirst);
         DrawEach(camera, _transparent);
         Stats.Particles += _particles.Draw(camera, _textures);
+        DrawOverlay(camera);
         Rlgl.EnableDepthMask();
 
         End3D();
+    }
+
+    /// <summary>The marks over everything (<see cref="Material.OverlayQueue"/>): by queue (a mark's parts in order), then back to front, without the depth test.</summary>
+    private void DrawOverlay(Camera camera)
+    {
+        if (_overlay.Count == 0) return;
+        _overlay.Sort(_byQueueThenFarthest);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        DrawEach(camera, _overlay);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
     }
 
     private static float Depth(MeshRenderer renderer, Matrix4x4 view) => Vector3.Transform(renderer.Transform.Position, view).Z;

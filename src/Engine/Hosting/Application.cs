@@ -16,6 +16,12 @@ public static class Application
     /// <summary>Opens a checked web address; the desktop browser unless a host or test installs another.</summary>
     public static Action<Uri> UrlOpener { get; set; } = DesktopBrowser.Open;
 
+    /// <summary>A screenshot the player asked for (F12) was written, with its path; the game tells the player.</summary>
+    public static event Action<string>? ScreenshotSaved;
+
+    /// <summary>The host reports a screenshot written at the player's request.</summary>
+    public static void NoteScreenshotSaved(string path) => ScreenshotSaved?.Invoke(path);
+
     /// <summary>Asks the host to close the application after this frame.</summary>
     public static void Quit()
     {
@@ -74,6 +80,7 @@ public static class Application
     {
         QuitRequested = false;
         UrlOpener = DesktopBrowser.Open;
+        ScreenshotSaved = null;
         LateFailures.Clear();
     }
 }

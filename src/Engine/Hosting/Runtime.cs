@@ -20,6 +20,7 @@ public static class Runtime
         Clock.Reset();
         Input.Reset();
         TouchDispatcher.Reset();
+        LayerStack.Reset();
         TouchSettings.Reset();
         CallbackSender<Tweener>.Reset();
         SpriteAtlas.ClearCache();

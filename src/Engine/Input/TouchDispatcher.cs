@@ -7,7 +7,8 @@ namespace Excavator.Engine;
 /// Turns each frame's touches into notifications (<see cref="ITouchReceiver"/>) on the objects under the
 /// finger: interface widgets first (topmost first), then colliders through the main camera. Only the first
 /// finger (one that went down while no other was down) presses, taps and drags; a second finger turns the
-/// first one's press into a non-tap. Hover follows the pointer when there is one and no finger is down.
+/// first one's press into a non-tap. While a dialog is open (<see cref="LayerStack"/>), what lies beneath it
+/// takes no touch at all, neither its widgets nor the world. Hover follows the pointer when there is one and no finger is down.
 /// Runs once per frame, right after the host has read input.
 /// </summary>
 public static class TouchDispatcher
@@ -35,6 +36,9 @@ public static class TouchDispatcher
 
     /// <summary>The object last pressed (or chosen through <see cref="Select"/>); text fields take keys while selected.</summary>
     public static SceneObject? Selected { get; private set; }
+
+    /// <summary>Where the first finger went down, while it is down (a drag starts only once it has moved away).</summary>
+    public static Vector2 PressPosition => _pressPosition;
 
     /// <summary>Whether the first finger is down.</summary>
     public static bool IsTouching => _fingerId is not null;
@@ -118,9 +122,10 @@ public static class TouchDispatcher
             if (item.clip is { } clip && !clip.Contains(screenPoint)) continue;
             if (!item.widget.isTouchable) continue;
             overWidget = true;
-            return item.interactable ? item.widget.Owner : null;
+            return item.interactable && !item.beneathDialog ? item.widget.Owner : null;
         }
         overWidget = false;
+        if (LayerStack.HasDialog) return null;
         var camera = Camera.Main;
         if (camera is null || !camera.PixelRect.Contains(screenPoint)) return null;
         return Physics.Raycast(camera.ScreenPointToRay(screenPoint))?.collider.Owner;

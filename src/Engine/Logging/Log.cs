@@ -3,15 +3,28 @@ namespace Excavator.Engine;
 /// <summary>
 /// The diagnostic log: console, an optional log file, and listeners (tests read exact lines). Writing never
 /// throws: a line the console or the file refuses (a full disk, a closed stream) is dropped and counted, and
-/// the count is written once a line gets through again.
+/// the count is written once a line gets through again. The log cannot fill the disk or be forged: each line
+/// on the console and in the file has its control characters escaped and is cut at <see cref="MaxLineChars"/>
+/// with its full length noted, and the file rolls over at <see cref="MaxFileBytes"/>, keeping one older file.
 /// </summary>
 public static class Log
 {
     /// <summary>The log file's name in the data folder, for the game and the scripted play alike.</summary>
     public const string FileName = "excavator.log";
 
+    /// <summary>The suffix of the one older log file kept at a rollover.</summary>
+    public const string OlderSuffix = ".1";
+
+    /// <summary>The longest line written to the console or the file, in characters, before it is cut.</summary>
+    public const int MaxLineChars = 8 * 1024;
+
+    /// <summary>The size at which the log file is renamed to its older name and a fresh one begun.</summary>
+    public const long MaxFileBytes = 4L << 20;
+
     private static readonly object Gate = new();
     private static StreamWriter? _file;
+    private static string? _filePath;
+    private static long _fileBytes;
     private static int _droppedConsole;
     private static int _droppedFile;
 
@@ -34,15 +47,29 @@ public static class Log
     {
         lock (Gate)
         {
-            if (WriteToConsole && level >= ConsoleLevel) WriteConsole(level, Format(level, message));
-            if (_file is not null) WriteFile(Format(level, message));
+            var shown = WriteToConsole && level >= ConsoleLevel;
+            if (shown || _file is not null)
+            {
+                var line = Format(level, LogText.Line(message, MaxLineChars));
+                if (shown) WriteConsole(level, line);
+                if (_file is not null) WriteFile(line);
+            }
         }
         LineWritten?.Invoke(level, message);
     }
 
+    /// <summary>Opens the log file of the data folder, after moving aside a link or special file standing in its place.</summary>
+    public static bool OpenDataFolderFile()
+    {
+        var path = DataFolder.File(FileName);
+        DataFile.MakeWay(path);
+        DataFile.MakeWay(path + OlderSuffix);
+        return OpenFile(path);
+    }
+
     /// <summary>
-    /// Appends every following line to the given file (created when missing). Returns false, with the reason on
-    /// the console, when the file cannot be opened; the log then goes on without a file.
+    /// Appends every following line to the given file (created when missing), never through a link. Returns
+    /// false, with the reason on the console, when the file cannot be opened; the log then goes on without a file.
     /// </summary>
     public static bool OpenFile(string path)
     {
@@ -50,10 +77,17 @@ public static class Log
         {
             _file?.Dispose();
             _file = null;
+            _filePath = null;
             try
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-                _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0)) { AutoFlush = true };
+                var stream = DataFile.OpenAppend(path);
+                _file = new StreamWriter(stream) { AutoFlush = true };
+                if (FileKind.Of(path) == PathKind.File)
+                {
+                    _filePath = path;
+                    _fileBytes = stream.Length;
+                }
                 return true;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
@@ -77,6 +111,7 @@ public static class Log
                 // The last buffered bytes could not be written; the file is closed all the same.
             }
             _file = null;
+            _filePath = null;
         }
     }
 
@@ -107,14 +142,36 @@ public static class Log
     {
         try
         {
-            if (_droppedFile > 0) _file!.WriteLine(Stamped(DroppedLine(_droppedFile)));
+            if (_droppedFile > 0) WriteStamped(DroppedLine(_droppedFile));
             _droppedFile = 0;
-            _file!.WriteLine(Stamped(line));
+            WriteStamped(line);
         }
         catch (Exception e) when (e is IOException or ObjectDisposedException)
         {
             _droppedFile++;
         }
+    }
+
+    private static void WriteStamped(string line)
+    {
+        var stamped = Stamped(line);
+        _file!.WriteLine(stamped);
+        if (_filePath is null) return;
+        _fileBytes += System.Text.Encoding.UTF8.GetByteCount(stamped) + Environment.NewLine.Length;
+        if (_fileBytes >= MaxFileBytes && !DataFolderLock.WritesHeldBack) RollOver(_filePath);
+    }
+
+    /// <summary>The full file becomes the older one (replacing an older one there) and a fresh file is begun.</summary>
+    private static void RollOver(string path)
+    {
+        _file!.Dispose();
+        _file = null;
+        _filePath = null;
+        File.Move(path, path + OlderSuffix, overwrite: true);
+        var stream = DataFile.OpenAppend(path);
+        _file = new StreamWriter(stream) { AutoFlush = true };
+        _filePath = path;
+        _fileBytes = stream.Length;
     }
 
     private static string DroppedLine(int count) => Format(LogLevel.Warning, $"{count} earlier log line(s) could not be written and were dropped.");

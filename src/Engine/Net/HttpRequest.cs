@@ -44,15 +44,18 @@ public sealed class HttpRequest
     /// <summary>The reply body as UTF-8 text.</summary>
     public string Text => _text ??= Encoding.UTF8.GetString(_bytes);
 
-    /// <summary>Starts a plain GET of the address, with no headers.</summary>
-    public static HttpRequest Get(string address, int maxBodyBytes = DefaultMaxBodyBytes) =>
-        Start(address, maxBodyBytes, static uri => new HttpRequestMessage(HttpMethod.Get, uri));
+    /// <summary>Starts a plain GET of the address, with no headers; redirects are followed as <paramref name="redirects"/> allows (none by default).</summary>
+    public static HttpRequest Get(string address, int maxBodyBytes = DefaultMaxBodyBytes, RedirectRule? redirects = null) =>
+        Start(address, maxBodyBytes, redirects ?? RedirectRule.None, static uri => new HttpRequestMessage(HttpMethod.Get, uri));
 
-    /// <summary>Starts a POST of the body bytes with the given request headers, in order.</summary>
-    public static HttpRequest Post(string address, byte[] body, IEnumerable<KeyValuePair<string, string>> headers, int maxBodyBytes = DefaultMaxBodyBytes)
+    /// <summary>
+    /// Starts a POST of the body bytes with the given request headers, in order. A redirect that the rule allows
+    /// is sent again with the same method, body and headers, so the rule must allow only the call's own origin.
+    /// </summary>
+    public static HttpRequest Post(string address, byte[] body, IEnumerable<KeyValuePair<string, string>> headers, int maxBodyBytes = DefaultMaxBodyBytes, RedirectRule? redirects = null)
     {
         var pairs = headers.ToList();
-        return Start(address, maxBodyBytes, uri =>
+        return Start(address, maxBodyBytes, redirects ?? RedirectRule.None, uri =>
         {
             var message = new HttpRequestMessage(HttpMethod.Post, uri) { Content = new ByteArrayContent(body) };
             foreach (var (name, value) in pairs) AddHeader(message, name, value);
@@ -78,18 +81,20 @@ public sealed class HttpRequest
         return -1;
     }
 
-    private static HttpRequest Start(string address, int maxBodyBytes, Func<Uri, HttpRequestMessage> makeMessage)
+    private static HttpRequest Start(string address, int maxBodyBytes, RedirectRule redirects, Func<Uri, HttpRequestMessage> makeMessage)
     {
         var request = new HttpRequest(address);
-        if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        if (!IsHttp(address, out var uri))
         {
             request.Finish("not an absolute http or https address");
             return request;
         }
-        var message = makeMessage(uri);
-        System.Threading.Tasks.Task.Run(() => request.RunAsync(message, maxBodyBytes));
+        System.Threading.Tasks.Task.Run(() => request.RunAsync(uri, makeMessage, redirects, maxBodyBytes));
         return request;
     }
+
+    private static bool IsHttp(string address, out Uri uri) =>
+        Uri.TryCreate(address, UriKind.Absolute, out uri!) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps);
 
     // Header names are case-insensitive on the wire: a second name that differs only in case and carries the
     // same value is the same header, and sending it twice would give the receiver a doubled, unreadable value.
@@ -100,16 +105,30 @@ public sealed class HttpRequest
         if (!message.Headers.TryAddWithoutValidation(name, value)) content.Headers.TryAddWithoutValidation(name, value);
     }
 
-    private async System.Threading.Tasks.Task RunAsync(HttpRequestMessage message, int maxBodyBytes)
+    private async System.Threading.Tasks.Task RunAsync(Uri first, Func<Uri, HttpRequestMessage> makeMessage, RedirectRule redirects, int maxBodyBytes)
     {
         string? error = null;
+        var message = makeMessage(first);
         try
         {
-            await StartingServices.WhenReady(message.RequestUri!, _cancel.Token).ConfigureAwait(false);
-            using var response = await SharedHttpClient.Client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, _cancel.Token).ConfigureAwait(false);
+            await StartingServices.WhenReady(first, _cancel.Token).ConfigureAwait(false);
+            var response = await SharedHttpClient.Client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, _cancel.Token).ConfigureAwait(false);
+            for (var hops = 0; RedirectTarget(response) is { } target; hops++)
+            {
+                if (hops >= redirects.MaxHops || !redirects.Allows(first, target))
+                {
+                    error = $"a redirect to {target.GetLeftPart(UriPartial.Authority)} was not followed";
+                    break;
+                }
+                response.Dispose();
+                message.Dispose();
+                message = makeMessage(target);
+                response = await SharedHttpClient.Client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, _cancel.Token).ConfigureAwait(false);
+            }
+            using var answered = response;
             var status = StatusLine(response);
             ResponseHeaders = ReadHeaders(response, status);
-            if (!response.IsSuccessStatusCode) error = status;
+            if (!response.IsSuccessStatusCode) error ??= status;
             var body = await ReadBodyAsync(response.Content, maxBodyBytes).ConfigureAwait(false);
             if (body is null)
             {
@@ -155,6 +174,15 @@ public sealed class HttpRequest
             buffer.Write(chunk, 0, read);
         }
         return buffer.ToArray();
+    }
+
+    /// <summary>Where a redirect points, made absolute against the address it came from; null for any other reply.</summary>
+    private static Uri? RedirectTarget(HttpResponseMessage response)
+    {
+        var code = (int)response.StatusCode;
+        if (code is < 300 or > 399 || response.Headers.Location is not { } location) return null;
+        var target = location.IsAbsoluteUri ? location : new Uri(response.RequestMessage!.RequestUri!, location);
+        return target.Scheme == Uri.UriSchemeHttp || target.Scheme == Uri.UriSchemeHttps ? target : new Uri("about:blank");
     }
 
     private static string StatusLine(HttpResponseMessage response) =>

@@ -70,7 +70,13 @@ public sealed class Material
 
     public Vector2 MainTextureScale { get; set; } = Vector2.One;
 
-    /// <summary>Draw order: opaque materials below 3000, transparent ones from 3000 (drawn after, back to front).</summary>
+    /// <summary>The first queue of marks drawn over everything: transparent, and never hidden by what stands in front of them.</summary>
+    public const int OverlayQueue = 4000;
+
+    /// <summary>
+    /// Draw order: opaque materials below 3000, transparent ones from 3000 (drawn after, back to front), and from
+    /// <see cref="OverlayQueue"/> marks drawn last without the depth test, so the board and the excavators never hide them.
+    /// </summary>
     public int RenderQueue
     {
         get => _renderQueue;
@@ -82,6 +88,8 @@ public sealed class Material
     }
 
     public bool IsTransparent => RenderQueue >= 3000 || Color.a < 1f;
+
+    public bool IsOverlay => RenderQueue >= OverlayQueue;
 
     public IReadOnlyDictionary<string, float> Floats => _floats;
 

@@ -16,9 +16,21 @@ public static class PictureDecoder
     /// <summary>The picture as a clamped (not tiling) texture called <paramref name="name"/>, or none when it is refused.</summary>
     public static Texture? Decode(ReadOnlySpan<byte> bytes, string name)
     {
+        var texture = Decode(bytes, name, out var refusal);
+        if (refusal is not null) Refuse(name, refusal);
+        return texture;
+    }
+
+    /// <summary>
+    /// Decodes without writing to the log, so that it may run on a worker thread: the texture, or none with
+    /// <paramref name="refusal"/> saying why (for <see cref="Refuse"/> on the main thread).
+    /// </summary>
+    public static Texture? Decode(ReadOnlySpan<byte> bytes, string name, out string? refusal)
+    {
+        refusal = null;
         if (bytes.Length > MaxBytes)
         {
-            Refuse(name, $"its {bytes.Length} bytes are more than the {MaxBytes} allowed");
+            refusal = $"its {bytes.Length} bytes are more than the {MaxBytes} allowed";
             return null;
         }
         try
@@ -30,10 +42,11 @@ public static class PictureDecoder
         }
         catch (PictureFormatException problem)
         {
-            Refuse(name, problem.Message);
+            refusal = problem.Message;
             return null;
         }
     }
 
-    private static void Refuse(string name, string reason) => Log.Warning($"Picture '{name}' refused: {reason}.");
+    /// <summary>The one warning line of a refused picture.</summary>
+    public static void Refuse(string name, string reason) => Log.Warning($"Picture '{name}' refused: {reason}.");
 }

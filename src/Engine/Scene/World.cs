@@ -45,6 +45,7 @@ public static class World
         Clock.BeginFrame(realDeltaTime);
         FrameStarting?.Invoke();
         TouchDispatcher.Process();
+        LayerStack.Process();
         RunFixedSteps();
         RunPendingStarts();
         RunUpdates();

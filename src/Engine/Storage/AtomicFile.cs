@@ -4,7 +4,9 @@ namespace Excavator.Engine;
 
 /// <summary>
 /// The one way files are written: into a temporary file beside the target, flushed to disk, then renamed
-/// over it, so that a crash leaves either the old file or the new one, never a torn one.
+/// over it, so that a crash leaves either the old file or the new one, never a torn one. The rename replaces
+/// the name itself, so a link at the target is never written through; a folder or other non-file there is
+/// moved aside first (<see cref="DataFile.MakeWay"/>).
 /// </summary>
 public static class AtomicFile
 {
@@ -46,10 +48,13 @@ public static class AtomicFile
 
     public static void WriteAllText(string path, string text) => WriteAllBytes(path, new UTF8Encoding(false).GetBytes(text));
 
+    /// <summary>Writes the file atomically; in the data folder of a game that found another game there (<see cref="DataFolderLock"/>) nothing is written.</summary>
     public static void WriteAllBytes(string path, byte[] bytes, UnixFileMode? mode = null)
     {
+        if (DataFolderLock.WritesHeldBack && DataFile.InDataFolder(path)) return;
         var directory = Path.GetDirectoryName(Path.GetFullPath(path))!;
         Directory.CreateDirectory(directory);
+        if (!DataFile.MakeWay(path)) throw new FileRefusedException("something other than a file stands at its place and cannot be moved aside");
         var temporary = Path.Combine(directory, $".{Path.GetFileName(path)}.{Guid.NewGuid():N}{TemporarySuffix}");
         try
         {

@@ -10,13 +10,22 @@ public static class BoundedFile
     public const int MaxBytes = 1 << 20;
 
     /// <summary>The text of the file; throws <see cref="FileRefusedException"/> when it is not a regular file or is larger than <paramref name="maxBytes"/>, and the usual I/O exceptions when it cannot be read.</summary>
-    public static string ReadText(string path, int maxBytes = MaxBytes) => new UTF8Encoding(false).GetString(ReadBytes(path, maxBytes)).TrimStart('\uFEFF');
+    public static string ReadText(string path, int maxBytes = MaxBytes) => Decode(ReadBytes(path, maxBytes));
 
     public static byte[] ReadBytes(string path, int maxBytes = MaxBytes)
     {
         if (!File.Exists(path) && !Directory.Exists(path)) throw new FileNotFoundException($"Could not find file '{path}'.", path);
         if (!FileKind.IsRegular(path)) throw new FileRefusedException("it is not a regular file");
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        return ReadBytes(stream, maxBytes);
+    }
+
+    /// <summary>UTF-8 text with a leading byte-order mark dropped.</summary>
+    internal static string Decode(byte[] bytes) => new UTF8Encoding(false).GetString(bytes).TrimStart('\uFEFF');
+
+    /// <summary>At most <paramref name="maxBytes"/> bytes of the stream; throws <see cref="FileRefusedException"/> when there are more.</summary>
+    internal static byte[] ReadBytes(Stream stream, int maxBytes)
+    {
         var buffer = new byte[Math.Min(maxBytes + 1L, Math.Max(stream.Length + 1, 1))];
         var total = 0;
         while (true)

@@ -60,7 +60,8 @@ public static class DataFolder
     /// <summary>Removes the temporary files of writes that were cut short (by a crash or a kill) from the data folder, with one line when there were any.</summary>
     public static void RemoveInterruptedWrites()
     {
-        if (!Directory.Exists(Path)) return;
+        // Another game on the folder may be writing right now: its temporary files are not leftovers.
+        if (!Directory.Exists(Path) || DataFolderLock.WritesHeldBack) return;
         var removed = AtomicFile.RemoveLeftovers(Path);
         if (removed > 0) Log.Info($"Removed {removed} temporary file(s) of interrupted writes from '{Path}'.");
     }

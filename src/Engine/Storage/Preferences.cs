@@ -5,13 +5,16 @@ namespace Excavator.Engine;
 /// <summary>
 /// The key-value preference store (int and string values), kept as JSON in the data folder. A file that
 /// exists but cannot be read is never written over; a failed write is reported and the values stay in memory.
-/// Setting a key to the value it holds writes nothing, unless an earlier write failed.
+/// Setting a key to the value it holds writes nothing, unless an earlier write failed. Each save merges: it
+/// reads the file again and writes only the keys this run set or deleted over it, so a value another writer
+/// stored meanwhile (a badge flag, a language) is never put back to an older one.
 /// </summary>
 public static class Preferences
 {
     public const string FileName = "preferences.json";
 
     private static Dictionary<string, JsonElement>? _values;
+    private static readonly Dictionary<string, JsonElement?> Changes = new(StringComparer.Ordinal);
     private static bool _blocked;
     private static bool _unsaved;
 
@@ -29,12 +32,15 @@ public static class Preferences
 
     public static void DeleteKey(string key)
     {
-        if (Values.Remove(key)) Save();
+        if (!Values.Remove(key)) return;
+        Changes[key] = null;
+        Save();
     }
 
     internal static void Reset()
     {
         _values = null;
+        Changes.Clear();
         _blocked = false;
         _unsaved = false;
     }
@@ -45,6 +51,7 @@ public static class Preferences
     {
         if (!_unsaved && Values.TryGetValue(key, out var held) && JsonElement.DeepEquals(held, value)) return;
         Values[key] = value;
+        Changes[key] = value;
         Save();
     }
 
@@ -52,10 +59,10 @@ public static class Preferences
     {
         var path = Path;
         var empty = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
-        if (!File.Exists(path)) return empty;
+        if (!DataFile.Exists(path)) return empty;
         try
         {
-            var loaded = JsonSerializer.Deserialize(BoundedFile.ReadText(path), PreferencesJson.Default.DictionaryStringJsonElement);
+            var loaded = JsonSerializer.Deserialize(DataFile.ReadText(path), PreferencesJson.Default.DictionaryStringJsonElement);
             return new Dictionary<string, JsonElement>(loaded ?? [], StringComparer.Ordinal);
         }
         catch (JsonException e)
@@ -94,13 +101,36 @@ public static class Preferences
         if (_blocked) return;
         try
         {
-            AtomicFile.WriteAllText(Path, JsonSerializer.Serialize(Values, PreferencesJson.Default.DictionaryStringJsonElement));
+            var merged = OnDisk() ?? new Dictionary<string, JsonElement>(Values, StringComparer.Ordinal);
+            foreach (var (key, value) in Changes)
+            {
+                if (value is { } set) merged[key] = set;
+                else merged.Remove(key);
+            }
+            AtomicFile.WriteAllText(Path, JsonSerializer.Serialize(merged, PreferencesJson.Default.DictionaryStringJsonElement));
+            _values = merged;
+            Changes.Clear();
             _unsaved = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _unsaved = true;
             SaveProblems.Report($"Could not write '{Path}': {e.Message}", SaveProblems.ReasonFor(e, reading: false));
+        }
+    }
+
+    /// <summary>The values in the file as it stands now; null when it is missing or does not read (the values in memory are written then).</summary>
+    private static Dictionary<string, JsonElement>? OnDisk()
+    {
+        if (!DataFile.Exists(Path)) return null;
+        try
+        {
+            var loaded = JsonSerializer.Deserialize(DataFile.ReadText(Path), PreferencesJson.Default.DictionaryStringJsonElement);
+            return loaded is null ? null : new Dictionary<string, JsonElement>(loaded, StringComparer.Ordinal);
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        {
+            return null;
         }
     }
 

@@ -30,10 +30,10 @@ public static class ProtectedFile
     /// <summary>The file's text; empty when the file is missing, and empty with a warning when it cannot be read or decrypted.</summary>
     public static string ReadAllText(string path)
     {
-        if (!File.Exists(path)) return "";
+        if (!DataFile.Exists(path)) return "";
         try
         {
-            return Encoding.UTF8.GetString(ProtectedStore.UnsealWithInstallationKey(BoundedFile.ReadBytes(path, MaxBytes)));
+            return Encoding.UTF8.GetString(ProtectedStore.UnsealWithInstallationKey(DataFile.ReadBytes(path, MaxBytes)));
         }
         catch (Exception e) when (e is CryptographicException or ArgumentException or IOException or UnauthorizedAccessException)
         {

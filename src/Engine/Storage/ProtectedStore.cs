@@ -44,9 +44,9 @@ public static class ProtectedStore
     {
         var empty = new Dictionary<string, string>(StringComparer.Ordinal);
         var path = DataFolder.File(FileName);
-        if (!File.Exists(path)) return empty;
+        if (!DataFile.Exists(path)) return empty;
         var keyPath = DataFolder.File(KeyFileName);
-        if (!File.Exists(keyPath))
+        if (!DataFile.Exists(keyPath))
         {
             Log.Warning(Directory.Exists(keyPath)
                 ? $"Stored credentials cannot be read: the key path '{keyPath}' is a folder, not a file; signing in again is needed."
@@ -57,7 +57,7 @@ public static class ProtectedStore
         {
             var key = ReadKey(keyPath);
             if (key is null) return empty;
-            var plain = Unseal(key, BoundedFile.ReadBytes(path));
+            var plain = Unseal(key, DataFile.ReadBytes(path));
             return new Dictionary<string, string>(
                 JsonSerializer.Deserialize<Dictionary<string, string>>(plain) ?? [], StringComparer.Ordinal);
         }
@@ -98,7 +98,7 @@ public static class ProtectedStore
     internal static byte[] UnsealWithInstallationKey(byte[] sealedBytes)
     {
         var keyPath = DataFolder.File(KeyFileName);
-        if (!File.Exists(keyPath)) throw new CryptographicException("the key file is missing");
+        if (!DataFile.Exists(keyPath)) throw new CryptographicException("the key file is missing");
         var key = ReadKey(keyPath) ?? throw new CryptographicException("the key file is open to other users");
         return Unseal(key, sealedBytes);
     }
@@ -119,7 +119,7 @@ public static class ProtectedStore
     {
         var keyPath = DataFolder.File(KeyFileName);
         if (Directory.Exists(keyPath)) throw new IOException($"the key path '{keyPath}' is a folder, not a file");
-        if (File.Exists(keyPath))
+        if (DataFile.Exists(keyPath))
         {
             var existing = ReadKey(keyPath) ?? throw new IOException($"the key file '{keyPath}' is open to other users and cannot be made owner-only");
             if (existing.Length == KeySize) return existing;
@@ -133,17 +133,21 @@ public static class ProtectedStore
     /// <summary>
     /// The key file's bytes. A key open to other users is made owner-only first, with a warning; when that
     /// fails it is refused (null, with a warning), since anyone who could read it could read the credentials.
+    /// The mode is read and changed on the open file, which was opened without following a link, so a link in
+    /// the key's place never has its target changed.
     /// </summary>
     private static byte[]? ReadKey(string keyPath)
     {
+        if (!DataFile.MakeWay(keyPath)) throw new FileRefusedException("it is not a regular file");
+        using var handle = NoFollow.OpenRead(keyPath);
         if (!OperatingSystem.IsWindows())
         {
-            var mode = File.GetUnixFileMode(keyPath);
+            var mode = File.GetUnixFileMode(handle);
             if ((mode & OpenToOthers) != 0)
             {
                 try
                 {
-                    File.SetUnixFileMode(keyPath, mode & ~OpenToOthers);
+                    File.SetUnixFileMode(handle, mode & ~OpenToOthers);
                     Log.Warning($"The credential key file '{keyPath}' was open to other users; it is now owner-only.");
                 }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -153,6 +157,7 @@ public static class ProtectedStore
                 }
             }
         }
-        return BoundedFile.ReadBytes(keyPath, 4 * KeySize);
+        using var stream = new FileStream(handle, FileAccess.Read);
+        return BoundedFile.ReadBytes(stream, 4 * KeySize);
     }
 }

@@ -49,6 +49,9 @@ public class Widget : Component
     /// <summary>The widget's rectangle in screen pixels.</summary>
     public Rect screenRect => UiSpace.ToScreen(Transform, localRect);
 
+    /// <summary>Whether it shows now: switched on, its panels on, and not faded out.</summary>
+    public bool isVisible => IsActiveAndEnabled && UiDrawList.IsVisible(this);
+
     /// <summary>Whether touches can land on it (visibility and clipping aside).</summary>
     public bool isTouchable
     {

@@ -1,5 +1,6 @@
 using System.Collections;
 using Excavator.Engine;
+using Orvent.Net;
 
 namespace Orvent.Kestrum;
 
@@ -70,16 +71,19 @@ public sealed class BadgeController : Component
     private IEnumerator FetchPicture(Badge badge, string? imageURL)
     {
         loadingBadges = true;
+        if (imageURL is not null && imageURL.Any(char.IsControl))
+        {
+            Log.Warning($"The picture name of the badge '{badge.title}' holds control characters; the badge is shown without a picture.");
+            imageURL = null;
+        }
         if (imageURL is null || !imageURL.Contains("http", StringComparison.Ordinal))
         {
             if (!string.IsNullOrEmpty(imageURL)) badge.image = Resources.LoadTexture(imageURL);
         }
         else
         {
-            var download = HttpRequest.Get(imageURL, PictureDecoder.MaxBytes);
-            while (!download.IsDone) yield return null;
-            if (download.Error is { } error) Log.Info("Problem downloading badge image: " + error);
-            else badge.image = PictureDecoder.Decode(download.Bytes, "badge " + badge.title);
+            var fetch = PictureFetch.Fetch(imageURL, "badge " + badge.title, "Problem downloading badge image: ", texture => badge.image = texture);
+            while (fetch.MoveNext()) yield return fetch.Current;
         }
         currentBadgesQueue.Add(badge);
         Log.Info("Loaded new badge: " + badge.title);

@@ -43,8 +43,8 @@ public static class CurrentVorlen
     {
         var data = ProfileData(body);
         emailAddr = Text(data, "email");
-        firstName = Text(data, "firstName");
-        lastName = Text(data, "lastName");
+        firstName = ShownText.Cap(Text(data, "firstName"), ShownText.MaxName);
+        lastName = ShownText.Cap(Text(data, "lastName"), ShownText.MaxName);
         zipCode = Text(data, "zipCode");
         vid = Text(data, "vid");
         CheckCurrentVorlenData();
@@ -60,30 +60,27 @@ public static class CurrentVorlen
         if (FirstLogin()) ClaimExistingProgress();
     }
 
-    /// <summary>True when the signed-in user has no progress file on this machine yet.</summary>
-    public static bool FirstLogin() => !File.Exists(GameBase.ProfilePath());
+    /// <summary>True when the signed-in user has no progress file on this machine yet (a folder or link in its place is moved aside first).</summary>
+    public static bool FirstLogin()
+    {
+        var own = GameBase.ProfilePath();
+        DataFile.MakeWay(own, moveFolder: true);
+        return !File.Exists(own);
+    }
 
     /// <summary>
     /// The first sign-in of a user on this machine: the anonymous badge flags and a copy of the anonymous
-    /// progress file become the user's, and the anonymous flags go back to 0. The anonymous file itself stays,
-    /// so that the player without a sign-in finds their progress where they left it after a sign-out. Every
-    /// level already won is reported to the service, so that the profile site shows it too.
+    /// progress file become the user's, and the anonymous flags go back to 0, in the crash-safe order of
+    /// <see cref="ProgressHandOver"/>. The anonymous file itself stays, so that the player without a sign-in finds
+    /// their progress where they left it after a sign-out. Every level already won is reported to the service,
+    /// so that the profile site shows it too.
     /// </summary>
     public static void ClaimExistingProgress()
     {
-        foreach (var tag in new[] { GameIdentifiers.bronzeBadgeCompletedTag, GameIdentifiers.silverBadgeCompletedTag, GameIdentifiers.goldBadgeCompletedTag })
-        {
-            Preferences.SetInt(vid + tag, Preferences.GetInt(tag));
-        }
-        var anonymous = GameBase.AnonymousProfilePath();
-        var own = GameBase.ProfilePath();
-        if (File.Exists(anonymous) && own != anonymous && !File.Exists(own) && CopyProgress(anonymous, own))
-        {
-            var won = GameBase.WonLevels();
-            progressHandedOver = won.Count > 0 || GameBase.FurthestLevel > 0;
-            _levelsToReport.AddRange(won);
-        }
-        ResetBadge();
+        if (!ProgressHandOver.Run(vid ?? "", Orvent.Net.WebComms.accessToken ?? "", Orvent.Net.WebComms.refreshToken ?? "")) return;
+        var won = GameBase.WonLevels();
+        progressHandedOver = won.Count > 0 || GameBase.FurthestLevel > 0;
+        _levelsToReport.AddRange(won);
     }
 
     /// <summary>
@@ -94,21 +91,6 @@ public static class CurrentVorlen
     {
         foreach (var level in _levelsToReport) Coordinator.SendLevelCompletion(level);
         _levelsToReport.Clear();
-    }
-
-    /// <summary>Copies the progress file through a temporary file, so that a crash never leaves the user a torn one.</summary>
-    private static bool CopyProgress(string from, string to)
-    {
-        try
-        {
-            AtomicFile.WriteAllBytes(to, File.ReadAllBytes(from));
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"The progress made without a sign-in could not be copied to '{Path.GetFileName(to)}': {e.Message}");
-            return false;
-        }
     }
 
     public static void ResetBadge()

@@ -77,17 +77,36 @@ public static class EventManagerBase
         return "\"events\":[{ \"event\": \"" + eventName + "\", \"data\" : {" + members + "}}]";
     }
 
-    /// <summary>Reads a badge event reply: every badge under its "data" goes to the badge queue.</summary>
+    /// <summary>The most badge popups one reply queues; the rest are summed up in one more popup.</summary>
+    public const int MaxPopupsPerReply = 3;
+
+    /// <summary>
+    /// Reads a badge event reply: every badge under its "data" goes to the badge queue, up to
+    /// <see cref="MaxPopupsPerReply"/>, and one popup "and N more" stands for the rest (they are all on the
+    /// profile page). An element that is not a badge object is skipped with one warning; the rest are kept.
+    /// </summary>
     public static void ParseEventReturnData(string? body)
     {
-        Log.Info("Badge Data:" + body);
+        Log.Info("Badge Data:" + LogText.Body(body));
         waitingForBadgeData = false;
         if (string.IsNullOrEmpty(body)) return;
+        var badges = new List<JsonObject>();
+        var skipped = 0;
         foreach (var child in DataChildren(body))
         {
-            var badge = child?["badge"] as JsonObject;
-            BadgeController.AddNewBadge(Text(badge, "title"), Text(badge, "description"), Text(badge, "title_sp"), Text(badge, "description_sp"), Text(badge, "image"));
+            if (child is JsonObject element && element["badge"] is JsonObject badge) badges.Add(badge);
+            else skipped++;
         }
+        if (skipped > 0) Log.Warning($"The badge reply has {skipped} element(s) that are not badges; they are skipped and the other {badges.Count} kept.");
+        foreach (var badge in badges.Take(MaxPopupsPerReply))
+        {
+            BadgeController.AddNewBadge(
+                ShownText.Cap(Text(badge, "title"), ShownText.MaxBadgeTitle), ShownText.Cap(Text(badge, "description"), ShownText.MaxBadgeDescription),
+                ShownText.Cap(Text(badge, "title_sp"), ShownText.MaxBadgeTitle), ShownText.Cap(Text(badge, "description_sp"), ShownText.MaxBadgeDescription),
+                Text(badge, "image"));
+        }
+        var more = badges.Count - MaxPopupsPerReply;
+        if (more > 0) BadgeController.AddNewBadge($"and {more} more", "See every badge on your profile page.", $"y {more} más", "Todas las insignias están en tu página de perfil.", null);
     }
 
     public static void BadgeEventFailed() => waitingForBadgeData = false;

@@ -8,6 +8,7 @@ public sealed partial class KestrumUIManager
     private const int LoginSuccessful = 10500;
     private const int ProfileFound = 10600;
     private const int TokenRefreshed = 10900;
+    private const string NoAnswer = "no answer from the service";
 
     /// <summary>The Sign in button (and Enter in either field): the typed e-mail is kept for next time and the login call goes out, once.</summary>
     public void LoginButton_OnTap()
@@ -39,6 +40,11 @@ public sealed partial class KestrumUIManager
 
     public void HandleGetProfileResponse(bool timedOut, int status, int code)
     {
+        if (autoLoginActive && !IsRefusal(timedOut, status))
+        {
+            KeepStoredSignIn(timedOut ? NoAnswer : "error code " + status);
+            return;
+        }
         if (timedOut)
         {
             Log.Info("Timeout on GetProfile()");
@@ -58,8 +64,18 @@ public sealed partial class KestrumUIManager
         UnsuccessfulLogin(SignInMessage.ForStatus("Couldn't get Profile. (Error code: ", ")", "SignInError.ProfileStatus", status));
     }
 
+    /// <summary>
+    /// The end of the stored sign-in's token refresh. Only a refusal by the service (a reply with another code
+    /// than 10900, or a 401) forgets the stored tokens; a refresh that found no connection, timed out or met a
+    /// failing service keeps them, and the next start tries again.
+    /// </summary>
     public void HandleRequestRefreshTokenResponse(bool timedOut, int status, int code)
     {
+        if (!IsRefusal(timedOut, status))
+        {
+            KeepStoredSignIn(timedOut || status == -1 ? NoAnswer : "error code " + status);
+            return;
+        }
         if (timedOut)
         {
             Log.Info("Timeout on RequestRefreshToken()");
@@ -142,6 +158,7 @@ public sealed partial class KestrumUIManager
     /// </summary>
     private void RestoreSignInOrGreet()
     {
+        ProgressHandOver.FinishInterrupted();
         var access = ProtectedStore.Get(AccessTokenKey);
         var refresh = ProtectedStore.Get(RefreshTokenKey);
         autoLoginActive = false;
@@ -157,4 +174,19 @@ public sealed partial class KestrumUIManager
     }
 
     private static bool SignInUnderWay() => WebComms.loggingIn;
+
+    /// <summary>Whether a reply is the service saying no (a reply read with its code, or a 401), rather than no answer at all or a failing service.</summary>
+    private static bool IsRefusal(bool timedOut, int status) => !timedOut && status is 200 or 401;
+
+    /// <summary>Ends a stored sign-in that could not be checked: this run goes on signed out, the stored tokens stay for the next start.</summary>
+    private void KeepStoredSignIn(string reason)
+    {
+        Log.Info($"The stored sign-in could not be checked ({reason}); it is kept and tried again at the next start.");
+        autoLoginActive = false;
+        WebComms.ClearLogin();
+        EventManagerBase.BadgeEventFailed();
+        mainOverlayLoadingPanel?.Hide();
+        StartBannerRoutine();
+        WebComms.loggingIn = false;
+    }
 }

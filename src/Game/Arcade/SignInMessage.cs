@@ -16,6 +16,8 @@ public sealed record SignInMessage(string LogText, string Shown)
 
     public static SignInMessage RefreshRefused => Of("Error signing in! Try signing in manually.", "SignInError.Refresh");
 
+    public static SignInMessage ReplyUnreadable => Of(WebComms.ReplyUnreadableMessage, "SignInError.ReplyUnreadable");
+
     /// <summary>A reply with a result code: the code's text after <paramref name="logPrefix"/>, shown through the table key <paramref name="key"/>.</summary>
     public static SignInMessage ForCode(string logPrefix, string key, int code) =>
         new(logPrefix + APIErrorMessages.GetErrorMessage(code), GameText.Format(key, ResultText(code)));

@@ -73,6 +73,14 @@ public sealed partial class LevelScrollView : Component
         if (target.GetChildObject(GridName(page)) is { } grid) target.GetComponent<SnapToPage>()?.SnapTo(grid);
     }
 
+    /// <summary>Snaps the scroll area to the page of the next level to play (the furthest unlocked), so the level select opens where the player goes on.</summary>
+    public void FocusOnNextToPlay()
+    {
+        if (GameBase.Levels.Length == 0 || levelsPerGrid == 0 || target is null) return;
+        var page = Math.Min(GameBase.FurthestLevel, GameBase.Levels.Length - 1) / levelsPerGrid + 1;
+        if (target.GetChildObject(GridName(page)) is { } grid) target.GetComponent<SnapToPage>()?.SnapTo(grid);
+    }
+
     /// <summary>Orders the buttons of a page by their level numbers.</summary>
     public static int LevelSort(Transform a, Transform b) => Number(a) > Number(b) ? 1 : -1;
 

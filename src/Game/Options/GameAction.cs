@@ -12,4 +12,5 @@ public enum GameAction
     Hint,
     Undo,
     Redo,
+    ResetView,
 }

@@ -25,6 +25,7 @@ public static class KeyBindings
         [GameAction.Hint] = Key.H,
         [GameAction.Undo] = Key.Z,
         [GameAction.Redo] = Key.Y,
+        [GameAction.ResetView] = Key.Home,
     };
 
     private static Dictionary<GameAction, Key>? _bound;

@@ -96,18 +96,30 @@ public sealed partial class Coordinator
         StopDig();
     }
 
-    /// <summary>
-    /// For a deep dig: adds the block under the chosen one to the dig list when it is on the board, can be dug,
-    /// and lies within the excavator's reach below; returns its price (0 when it is not taken).
-    /// </summary>
+    /// <summary>For a deep dig: adds the block under the chosen one to the dig list when it can be taken (<see cref="BlockBelow"/>); returns its price (0 when it is not taken).</summary>
     private int TakeBlockBelow()
     {
+        if (BlockBelow() is not var (below, price)) return 0;
+        _digBlocks.Add(below);
+        return price;
+    }
+
+    /// <summary>The block under the chosen one with its price, when it is on the board, can be dug, and lies within the excavator's reach below.</summary>
+    private (SceneObject Block, int Price)? BlockBelow()
+    {
         var v = _digBlocks[0].GetComponent<Blox.Hider.Hide>()!.dirPos;
-        if (Player.instance is not { Ground: { } g } player || blox.hider is not { } hider) return 0;
-        if (v.y <= g.y - player.lowDig || v.y > g.y + player.highDig) return 0;
-        if (!hider.blocks.TryGetValue(v.AdjustY(-1), out var below) || below.Owner.GetComponent<Tile>() is not { IsDiggable: true } tile) return 0;
-        _digBlocks.Add(below.Owner);
-        return tile.DigAPCost;
+        if (Player.instance is not { Ground: { } g } player || blox.hider is not { } hider) return null;
+        if (v.y <= g.y - player.lowDig || v.y > g.y + player.highDig) return null;
+        if (!hider.blocks.TryGetValue(v.AdjustY(-1), out var below) || below.Owner.GetComponent<Tile>() is not { IsDiggable: true } tile) return null;
+        return (below.Owner, tile.DigAPCost);
+    }
+
+    /// <summary>What a deep dig of the chosen block would cost now and how many blocks it would take, for the meter's deep band.</summary>
+    public (int Points, int Blocks) DeepDigPreview()
+    {
+        if (_digBlocks.Count == 0 || _digBlocks[0].GetComponent<Tile>() is not { } tile) return (0, 0);
+        var below = BlockBelow();
+        return (CeilPoints(digDeep.ap, tile.DigAPCost + (below?.Price ?? 0)), below is null ? 1 : 2);
     }
 
     /// <summary>Writes the dig into the run's script, with the meter value in the middle of the band it stopped in.</summary>

@@ -44,6 +44,7 @@ public sealed partial class Coordinator
         ConnectBlocks();
         foreach (var player in Player.everyPlayer.ToArray()) ConnectExcavator(player);
         CameraController.SetFocus(CameraController.GetCenter(), true);
+        CameraController.RememberStartView();
         foreach (var surface in ForwardCameraTouch)
         {
             surface.DragStarted += ObjectDragStart;
@@ -69,7 +70,10 @@ public sealed partial class Coordinator
         StartHistory();
     }
 
-    /// <summary>Follows the sign-in state for the results panel's "Next Level" button; the key 0 wins at once while <see cref="WinKeyEnabled"/>.</summary>
+    /// <summary>
+    /// Follows the sign-in state for the results panel's "Next Level" button; the key 0 wins at once while
+    /// <see cref="WinKeyEnabled"/>; keeps the active excavator in sight when the camera does not follow the selection.
+    /// </summary>
     protected override void Update()
     {
         if (!IsLiveController) return;
@@ -88,6 +92,7 @@ public sealed partial class Coordinator
         if (WinKeyEnabled && Input.GetKeyUp(Key.Digit0)) Win();
         ConfirmHeldDig();
         SettleHistory();
+        KeepExcavatorInView();
     }
 
     protected override void OnApplicationQuit()
@@ -127,10 +132,11 @@ public sealed partial class Coordinator
         ForwardTouch.Click clicked = BlockClicked;
         ForwardTouch.DoubleClick doubleClicked = BlockDoubleClicked;
         ForwardTouch.Press pressed = BlockPressed;
+        ForwardTouch.Hover hovered = BlockHovered;
         ForwardTouch.DragOver draggedOver = DragOver;
-        ForwardTouch.DragStart dragStarted = ObjectDragStart;
-        ForwardTouch.Drag dragged = ObjectDrag;
-        ForwardTouch.DragEnd dragEnded = ObjectDragEnd;
+        ForwardTouch.DragStart dragStarted = BlockDragStart;
+        ForwardTouch.Drag dragged = BlockDrag;
+        ForwardTouch.DragEnd dragEnded = BlockDragEnd;
         foreach (var hide in blox.hider.blocks.Values)
         {
             var forward = hide.Owner.GetComponent<ForwardTouch>();
@@ -138,6 +144,7 @@ public sealed partial class Coordinator
             forward.Clicked += clicked;
             forward.DoubleClicked += doubleClicked;
             forward.Pressed += pressed;
+            forward.Hovered += hovered;
             forward.DraggedOver += draggedOver;
             forward.DragStarted += dragStarted;
             forward.Dragged += dragged;

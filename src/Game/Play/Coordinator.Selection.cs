@@ -5,7 +5,10 @@ namespace Excavator.Game;
 
 public sealed partial class Coordinator
 {
-    /// <summary>A tap on an excavator: makes it active and follows it with the camera, or stops the active one while it drives.</summary>
+    /// <summary>
+    /// A tap on an excavator: makes it active and follows it with the camera (unless the player turned
+    /// "Camera follows selection" off), or stops the active one while it drives.
+    /// </summary>
     public void PlayerSelect(SceneObject sender)
     {
         var player = sender.GetComponent<Player>();
@@ -35,7 +38,8 @@ public sealed partial class Coordinator
     /// <summary>
     /// A tap on a block: the first tap on a block the excavator can dig puts the dig marker on it, a first tap
     /// on another such block moves the marker, and a second tap on the marked block confirms the dig (unless
-    /// hold-to-confirm is on: then a finger held on the marked block confirms it, see <see cref="BlockPressed"/>).
+    /// hold-to-confirm is on: then a finger held on the marked block confirms it, see <see cref="BlockPressed"/>),
+    /// which holds the focus for the dig (on the excavator, when the camera follows the selection; where it stands, when not).
     /// </summary>
     public void BlockClicked(SceneObject sender)
     {

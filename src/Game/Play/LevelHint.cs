@@ -35,6 +35,7 @@ public sealed class LevelHint : Component
     private CancellationTokenSource? _cancel;
     private int _pointsAtHint;
     private Player? _activeAtHint;
+    private double _waitNoteUntil = double.NegativeInfinity;
 
     public bool isSearching => _search is not null;
 
@@ -49,6 +50,8 @@ public sealed class LevelHint : Component
         if (Player.IsMoving || Player.Digging || !Player.CanDig)
         {
             Say(FinishFirst);
+            // The note stays its while, though the move that makes it wait keeps changing the board.
+            _waitNoteUntil = Clock.UnscaledTime + PlayHints.RefusalSeconds;
             return;
         }
         if (LevelModel.Read(coordinator) is not { } board) return;
@@ -68,7 +71,7 @@ public sealed class LevelHint : Component
             _search = null;
             Show(search.IsCompletedSuccessfully ? search.Result : null);
         }
-        else if (card is { ActiveSelf: true } && _search is null && BoardChanged())
+        else if (card is { ActiveSelf: true } && _search is null && Clock.UnscaledTime >= _waitNoteUntil && BoardChanged())
         {
             Clear();
         }

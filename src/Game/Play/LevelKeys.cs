@@ -6,9 +6,9 @@ namespace Excavator.Game;
 /// <summary>
 /// The keyboard shortcuts of a level, on the keys the player bound (<see cref="KeyBindings"/>; by default Q and E
 /// turn the camera a quarter turn left and right about the board's centre, the up and down arrows tilt it to look
-/// more from above or more from the side, G switches the goal view, H asks for a hint, Z undoes the last move and
-/// Y redoes it). The meter's stop key belongs to the action meter, Escape to <see cref="LevelEscape"/>. None of
-/// them works while the pause menu is open, which stops game time and covers the board; while a run is played
+/// more from above or more from the side, G switches the goal view, H asks for a hint, Home brings back the level's
+/// start view, Z undoes the last move and Y redoes it). The meter's stop key belongs to the action meter, Escape to
+/// <see cref="LevelEscape"/>. None of them works while the pause menu is open, which stops game time and covers the board; while a run is played
 /// back only the camera keys work.
 /// </summary>
 public sealed class LevelKeys : Component
@@ -31,6 +31,7 @@ public sealed class LevelKeys : Component
         if (KeyBindings.Pressed(GameAction.TurnRight)) coordinator?.TurnAroundBoard(true);
         if (KeyBindings.Pressed(GameAction.TiltUp)) Tilt(TiltStep);
         if (KeyBindings.Pressed(GameAction.TiltDown)) Tilt(-TiltStep);
+        if (KeyBindings.Pressed(GameAction.ResetView)) coordinator?.ResetView();
         if (coordinator is { Watching: true }) return;
         if (KeyBindings.Pressed(GameAction.GoalView)) coordinator?.ToggleGoal();
         if (KeyBindings.Pressed(GameAction.Hint)) hint?.Request();

@@ -41,6 +41,9 @@ public sealed class PlayHints : Component
     /// <summary>What the band says when nothing else applies, and in the goal view (table keys).</summary>
     public string playHint = "";
 
+    /// <summary>The band behind the label: it shows only while there is something to say, so no empty bar stands over the results.</summary>
+    public SceneObject? band;
+
     /// <inheritdoc cref="playHint"/>
     public string goalHint = "";
 
@@ -73,17 +76,21 @@ public sealed class PlayHints : Component
     /// <summary>Writes the band's text when what it says changed (its key, the language or a key binding), so a still frame makes no strings.</summary>
     private void Show()
     {
-        if (label is null) return;
         var shown = (CurrentKey, LanguageSetting.Current, KeyBindings.Version);
-        if (_shown == shown) return;
-        _shown = shown;
-        label.text = Text(shown.CurrentKey);
+        if (_shown != shown)
+        {
+            _shown = shown;
+            if (label is not null) label.text = Text(shown.CurrentKey);
+        }
+        var empty = shown.CurrentKey.Length == 0;
+        if (band is not null && band.ActiveSelf == empty) band.SetActive(!empty);
     }
 
     private string Waiting()
     {
         if (coordinator is null) return playHint;
         if (coordinator.Watching) return Watching;
+        if (coordinator.IsFinished) return "";
         if (coordinator.GoalOn) return goalHint;
         if (meter is { isRunning: true }) return meter.kind == ActionMeter.Kind.Dig ? StopDigNeedle : StopSwingNeedle;
         if (coordinator.DigOpen) return "";

@@ -14,6 +14,9 @@ public static partial class GameBase
     private const string _profileFileName = "Profile.xml";
     private const int MaxStars = 3;
 
+    /// <summary>The longest user id used as it is in a file name.</summary>
+    private const int MaxPlainIdLength = 64;
+
     /// <summary>A stored best score above this counts as none: no level costs that many action points.</summary>
     private const int MaxPlausibleScore = 1_000_000;
 
@@ -68,7 +71,10 @@ public static partial class GameBase
         _progress = ReadProgress(path, read.Document?.Root?.Attribute(ProgressAttribute)?.Value);
     }
 
-    /// <summary>Stores a new score and star count for the current level; the caller decides whether it is worth storing.</summary>
+    /// <summary>
+    /// Stores a new score and star count for the current level; the caller decides whether it is worth storing.
+    /// A better result already on disk (written by another game or kept from before) stays.
+    /// </summary>
     public static void SaveScore(int score, int stars)
     {
         FollowSignIn();
@@ -78,18 +84,19 @@ public static partial class GameBase
         var record = _levelStats[CurrentLevel] ??= new LevelInfo(CurrentLevel);
         record.bestScore = score;
         record.stars = stars;
-        WriteLevelElement(path, record);
+        WriteLevelElement(path, record, addPlay: false);
     }
 
-    /// <summary>Counts one more start of the current level; the count stops at the largest integer instead of wrapping.</summary>
+    /// <summary>
+    /// Counts one more start of the current level on top of the count on disk, so that plays counted by
+    /// another writer are kept; the count stops at the largest integer instead of wrapping.
+    /// </summary>
     public static void AddTimePlayed()
     {
         FollowSignIn();
         var path = ProfilePath();
         if (!HasRecordSlot(CurrentLevel) || !Exists(path)) return;
-        var record = _levelStats[CurrentLevel] ??= new LevelInfo(CurrentLevel);
-        if (record.timesPlayed < int.MaxValue) record.timesPlayed++;
-        WriteLevelElement(path, record);
+        WriteLevelElement(path, _levelStats[CurrentLevel] ??= new LevelInfo(CurrentLevel), addPlay: true);
     }
 
     public static int? GetScore(int index) => Record(index)?.bestScore;
@@ -114,14 +121,17 @@ public static partial class GameBase
         if (_progress != -1 && SignedInId() != _loadedFor) ReadProfile(reloadLevels: false);
     }
 
-    /// <summary>Writes the progress into the profile file, leaving its level elements alone; makes the file when missing.</summary>
+    /// <summary>
+    /// Writes the progress into the profile file, leaving its level elements alone; makes the file when missing.
+    /// A further progress on disk is kept (and taken into memory): progress never goes backwards.
+    /// </summary>
     internal static void saveProgress()
     {
         var path = ProfilePath();
         var read = LoadProfileDocument(path);
         if (read.IsBlocked) return;
         var document = read.Document ?? NewProfile(_progress);
-        document.Root!.SetAttributeValue(ProgressAttribute, Decimal(_progress));
+        MergeProgress(document.Root!);
         StoreFile.Save(path, document);
     }
 
@@ -145,21 +155,27 @@ public static partial class GameBase
     /// <summary>The profile file of the player without a sign-in.</summary>
     internal static string AnonymousProfilePath() => Path.Combine(DataFolder.Path, _profileFileName);
 
+    /// <summary>
+    /// The signed-in user's part of the profile file name: the id itself when it is a plain id of at most
+    /// <see cref="MaxPlainIdLength"/> characters, else a name derived from it ("user-" and 32 hex digits of its
+    /// SHA-256), so that any id the service sends keeps its own progress and never picks a path.
+    /// </summary>
     private static string? SignedInId()
     {
         var id = SignedInUserId();
         if (string.IsNullOrEmpty(id)) return null;
-        if (IsPlainId(id)) return id;
+        if (IsPlainId(id) && id.Length <= MaxPlainIdLength) return id;
+        var safe = "user-" + Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(id)))[..32];
         if (id != _refusedUserId)
         {
             _refusedUserId = id;
-            Log.Warning("The signed-in user id has characters other than letters, digits, '-' and '_'; the anonymous profile file is used.");
+            Log.Warning($"The signed-in user id cannot name a file (too long, or characters other than letters, digits, '-' and '_'); its progress is kept in '{safe}{_profileFileName}'.");
         }
-        return null;
+        return safe;
     }
 
-    /// <summary>Whether anything stands at the path: a file, or something in its place that cannot be read as one.</summary>
-    private static bool Exists(string path) => File.Exists(path) || Directory.Exists(path);
+    /// <summary>Whether anything stands at the path: a file, or something in its place that the store's read will set aside.</summary>
+    private static bool Exists(string path) => DataFile.KindOf(path) != PathKind.Missing;
 
     private static bool IsPlainId(string id) => id.All(static c => char.IsAsciiLetterOrDigit(c) || c is '-' or '_');
 
@@ -220,15 +236,49 @@ public static partial class GameBase
         return rebuilt;
     }
 
-    private static void WriteLevelElement(string path, LevelInfo record)
+    /// <summary>
+    /// Writes one level's record merged with the one on disk: the better score with its stars, the more stars,
+    /// and the plays on disk (plus this one when <paramref name="addPlay"/>) or in memory, whichever is more;
+    /// the progress is merged the same way. Memory takes the merged values, so a save never moves anything back.
+    /// </summary>
+    private static void WriteLevelElement(string path, LevelInfo record, bool addPlay)
     {
         var read = LoadProfileDocument(path);
-        if (read.IsBlocked || read.Document is not { } document) return;
+        if (read.IsBlocked || read.Document is not { } document)
+        {
+            if (addPlay) record.timesPlayed = OneMore(record.timesPlayed);
+            return;
+        }
         var root = document.Root!;
         var name = LevelElementPrefix + Decimal(record.index);
+        var stored = ReadLevelInfo(record.index, root.Element(name));
+        MergeLevel(record, stored, addPlay);
         if (root.Element(name) is { } existing) existing.ReplaceAll(LevelContent(record));
         else root.Add(new XElement(name, LevelContent(record)));
+        MergeProgress(root);
         StoreFile.Save(path, document);
+    }
+
+    /// <summary>
+    /// The result in memory stays when it is better than the stored one by the rule a win stores by (fewer
+    /// points or more stars), else the stored score and its stars come back; plays are the larger count, plus one.
+    /// </summary>
+    private static void MergeLevel(LevelInfo record, LevelInfo stored, bool addPlay)
+    {
+        var memoryBetter = record.bestScore is { } held && (stored.bestScore is not { } kept || held < kept || record.stars > stored.stars);
+        if (!memoryBetter && stored.bestScore is not null) (record.bestScore, record.stars) = (stored.bestScore, stored.stars);
+        else if (!memoryBetter) record.stars = Math.Max(record.stars, stored.stars);
+        var plays = Math.Max(record.timesPlayed, stored.timesPlayed);
+        record.timesPlayed = addPlay ? OneMore(plays) : plays;
+    }
+
+    private static int OneMore(int count) => count < int.MaxValue ? count + 1 : count;
+
+    private static void MergeProgress(XElement root)
+    {
+        var last = Math.Max(0, Levels.Length - 1);
+        if (StoreFile.ClampedValue(root.Attribute(ProgressAttribute)?.Value, 0, last) is { } stored && stored > _progress) _progress = stored;
+        root.SetAttributeValue(ProgressAttribute, Decimal(Math.Max(0, _progress)));
     }
 
     private static XElement[] LevelContent(LevelInfo record) =>

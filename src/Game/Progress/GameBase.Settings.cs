@@ -39,7 +39,7 @@ public static partial class GameBase
     {
         PlayerOptions.Load();
         var path = SettingsPath();
-        if (!File.Exists(path)) SaveSettings();
+        if (DataFile.KindOf(path) == PathKind.Missing) SaveSettings();
         var read = LoadSettingsDocument(path);
         if (read.IsBlocked)
         {

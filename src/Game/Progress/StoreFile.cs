@@ -9,7 +9,8 @@ namespace Excavator.Game;
 /// <summary>
 /// Reading and writing the store's XML files. Writes are atomic. A file that exists but cannot be read is
 /// never written over; one that is not well-formed XML (or breaks the size and depth limits, or is not of
-/// the store's kind at all) is kept under its name plus ".bad" and a time stamp, and a fresh one replaces it.
+/// the store's kind at all), and a link, folder or special file in its place, is kept under its name plus
+/// ".bad" and a time stamp, and a fresh one replaces it. A link is never read through.
 /// </summary>
 internal static class StoreFile
 {
@@ -26,13 +27,18 @@ internal static class StoreFile
     /// </summary>
     public static StoreRead Load(string path, Func<XDocument, string?> problemOf, Func<XDocument> fresh)
     {
-        if (!File.Exists(path) && !Directory.Exists(path)) return StoreRead.Missing;
+        var kind = DataFile.KindOf(path);
+        if (kind == PathKind.Missing) return StoreRead.Missing;
         string? problem;
         XDocument? document = null;
         try
         {
-            document = SafeXml.Parse(BoundedFile.ReadText(path));
-            problem = problemOf(document);
+            if (kind == PathKind.File)
+            {
+                document = SafeXml.Parse(DataFile.ReadText(path));
+                problem = problemOf(document);
+            }
+            else problem = DataFile.Describe(kind);
         }
         catch (XmlException e)
         {
@@ -92,11 +98,9 @@ internal static class StoreFile
 
     private static string? MoveAside(string path)
     {
-        var aside = path + ".bad" + DateTime.Now.ToString("yyyyMMddHHmmssfff", CultureInfo.InvariantCulture);
         try
         {
-            File.Move(path, aside, overwrite: true);
-            return aside;
+            return DataFile.MoveAside(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

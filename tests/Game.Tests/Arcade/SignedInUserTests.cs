@@ -75,7 +75,8 @@ public sealed class SignedInUserTests : IDisposable
 
         CurrentVorlen.ParseUserData("""{"code":10600,"data":{"vid":"../../evil"}}""");
 
-        Assert.True(File.Exists(Path.Combine(_session.DataPath, "Profile.xml")));
-        Assert.DoesNotContain(Directory.GetFiles(_session.DataPath, "*Profile.xml"), static f => !f.EndsWith("/Profile.xml", StringComparison.Ordinal));
+        Assert.Equal(new[] { "Profile.xml", Progress.ProfileNames.For("../../evil") }.Order(StringComparer.Ordinal),
+            Directory.GetFiles(_session.DataPath, "*Profile.xml").Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        Assert.Contains("progress=\"3\"", File.ReadAllText(Path.Combine(_session.DataPath, Progress.ProfileNames.For("../../evil"))), StringComparison.Ordinal);
     }
 }

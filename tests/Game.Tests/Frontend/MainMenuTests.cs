@@ -140,14 +140,50 @@ public sealed class MainMenuTests
     }
 
     [Fact]
-    public void The_quit_button_asks_the_host_to_close()
+    public void The_quit_button_asks_first_and_the_host_closes_once_the_player_confirms()
     {
         using var rig = new MenuRig(3);
         rig.Open();
 
         rig.Host.Tap(MenuRig.Control("Quit"));
+        rig.Host.StepSeconds(0.5f);
+        var asked = (MenuRig.Alpha("Confirm Dialog"), Application.QuitRequested);
+        rig.Host.Tap(MenuRig.Control("Confirm"));
 
+        Assert.Equal((1f, false), asked);
         Assert.True(Application.QuitRequested);
+    }
+
+    [Fact]
+    public void Play_opens_the_level_select_on_the_page_of_the_next_level_to_play_not_the_page_last_viewed()
+    {
+        var data = Directory.CreateTempSubdirectory("excavator-menu-data-").FullName;
+        try
+        {
+            new System.Xml.Linq.XDocument(new System.Xml.Linq.XElement("Profile", new System.Xml.Linq.XAttribute("progress", 12))).Save(Path.Combine(data, "Profile.xml"));
+            using var rig = new MenuRig(23, data);
+            rig.Open();
+            var pages = SceneObject.Find("Level Scroll")!.GetComponent<SnapToPage>()!;
+            rig.Host.Tap(MenuRig.Control("Play"));
+            rig.Host.StepSeconds(1f);
+            var first = pages.centeredObject?.Name;
+            rig.Host.Tap(MenuRig.Control("Next Page"));
+            rig.Host.StepSeconds(1f);
+            var turned = pages.centeredObject?.Name;
+            rig.Host.QueueInput(new InputFrame { Pressed = [Key.Escape] });
+            rig.Host.Step();
+            rig.Host.QueueInput(new InputFrame { Released = [Key.Escape] });
+            rig.Host.StepSeconds(0.6f);
+            rig.Host.Tap(MenuRig.Control("Play"));
+            rig.Host.StepSeconds(1f);
+
+            Assert.Equal(("Grid_2", "Grid_3"), (first, turned));
+            Assert.Equal("Grid_2", pages.centeredObject?.Name);
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
     }
 
     [Fact]

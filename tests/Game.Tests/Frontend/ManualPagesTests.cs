@@ -13,7 +13,7 @@ public sealed class ManualPagesTests : IDisposable
     {
         var pages = ManualPages.Load();
 
-        Assert.Equal(["driving", "digging", "deepdig", "jumping", "obstacles", "goalview", "excavators"], pages.Select(static p => p.key));
+        Assert.Equal(["driving", "digging", "swinging", "deepdig", "jumping", "obstacles", "goalview", "excavators"], pages.Select(static p => p.key));
         Assert.All(pages, p => Assert.Equal((768, 432), (p.texture?.Width, p.texture?.Height)));
         Assert.All(pages, p => Assert.True(p.caption.Length is > 20 and < 120, $"the caption of '{p.key}' is {p.caption.Length} characters"));
         Assert.DoesNotContain(_session.Host.LogLines, static l => l.Level == LogLevel.Warning);

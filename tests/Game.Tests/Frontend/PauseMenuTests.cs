@@ -189,7 +189,7 @@ public sealed class PauseMenuTests
         level.Host.Tap(level.Named("Help"));
         level.Host.StepSeconds(0.4f);
 
-        Assert.Equal((1f, 3), (opened.Item1, opened.currentPage));
+        Assert.Equal((1f, 4), (opened.Item1, opened.currentPage));
         Assert.StartsWith("The excavator hops", opened.text, StringComparison.Ordinal);
         Assert.Equal(0f, closed);
         Assert.Equal(1f, Alpha("Manual Panel"));

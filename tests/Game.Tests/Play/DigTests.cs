@@ -42,6 +42,28 @@ public sealed class DigTests
         Assert.True(Player.CanDig);
     }
 
+    /// <summary>Each band's text leads with the points that stopping the needle in it charges, the deep band with the block below counted when it is taken.</summary>
+    [Theory]
+    [InlineData('d', 0.1f)]
+    [InlineData('d', 0.4f)]
+    [InlineData('d', 0.7f)]
+    [InlineData('s', 0.7f)]
+    [InlineData('d', 0.9f)]
+    public void Every_dig_band_shows_the_points_that_stopping_in_it_charges(char below, float depth)
+    {
+        using var level = new PlayLevel(LevelXml.Row(beside: 'b', below: below), frameTime: Frame);
+        level.ChooseDig(Boulder);
+        var band = level.Meter.digBandList.First(b => depth < b.Cap);
+        var shown = System.Text.RegularExpressions.Regex.Match(band.Price!.text, @"^(\d+) AP");
+        var swings = level.Meter.swingBandList.Select(b => b.Price!.text).ToList();
+
+        level.StopMeterAt(depth);
+
+        Assert.True(shown.Success, band.Price.text);
+        Assert.Equal(int.Parse(shown.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture), level.Coordinator.ap);
+        Assert.All(swings, static text => Assert.Matches(@"^\d+ AP", text));
+    }
+
     [Theory]
     [InlineData(0.1f, "SHALLOW: the bucket only scratches the block")]
     [InlineData(0.5f, "NORMAL: digs the block")]
@@ -55,7 +77,7 @@ public sealed class DigTests
 
         level.StopMeterAt(depth);
 
-        Assert.Equal(["3 AP, nothing dug", "3 AP", "x2, 2 blocks", "6 AP, jams"], prices);
+        Assert.Equal(["3 AP, nothing dug", "3 AP", "8 AP, 2 blocks", "6 AP, jams"], prices);
         Assert.Equal(title, level.Meter.title!.text);
     }
 

@@ -8,6 +8,21 @@ public sealed class HintBandTests
     private static string Hint(PlayLevel level) => level.Named("Hint").GetComponent<UiLabel>()!.text;
 
     [Fact]
+    public void The_band_shows_only_while_it_has_something_to_say_and_never_over_the_results()
+    {
+        using var level = new PlayLevel(LevelXml.Flat());
+        level.Host.Step();
+        var band = level.Named("Hint Band");
+        var playing = band.ActiveSelf;
+
+        level.Coordinator.Win();
+        level.Host.StepSeconds(1.6f);
+
+        Assert.True(playing);
+        Assert.Equal(("", false), (Hint(level), band.ActiveSelf));
+    }
+
+    [Fact]
     public void The_band_follows_the_dig_from_the_marker_to_the_needles()
     {
         using var level = new PlayLevel(LevelXml.Flat());

@@ -73,6 +73,22 @@ public sealed class HintTests
     }
 
     [Fact]
+    public void H_while_the_excavator_drives_says_why_the_hint_waits_and_the_note_stays_long_enough_to_read()
+    {
+        using var level = new PlayLevel(LevelXml.Row());
+        level.Drag(new IVector3(1, -1, 0), new IVector3(2, -1, 0), new IVector3(3, -1, 0));
+        level.Host.Step();
+
+        level.PressKey(Key.H);
+        level.Host.StepSeconds(1f);
+        var shownWhileDriving = (Hint.card!.ActiveSelf, Hint.label!.text, Player.IsMoving);
+        level.Host.StepSeconds(PlayHints.RefusalSeconds);
+
+        Assert.Equal((true, LevelHint.FinishFirst, true), shownWhileDriving);
+        Assert.False(Hint.card.ActiveSelf);
+    }
+
+    [Fact]
     public void A_hint_asked_for_while_the_excavator_drives_waits_for_the_move_to_end_and_a_level_won_without_one_notes_nothing()
     {
         using var level = new PlayLevel(LevelXml.Row());

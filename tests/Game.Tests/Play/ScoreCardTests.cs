@@ -13,14 +13,21 @@ public sealed class ScoreCardTests
         Assert.Equal(line, ScoreCard.StarLine(ap, 10, 14));
 
     [Fact]
-    public void The_card_counts_the_goals_left_of_the_total_and_follows_the_points()
+    public void The_card_counts_the_goals_dug_of_the_total_and_follows_the_points()
     {
         using var level = new PlayLevel(LevelXml.Of("10,14", "", "p****", "dDddD", "ddddd"));
 
         level.Drive(new IVector3(1, -1, 0), new IVector3(2, -1, 0));
         level.Host.Step();
 
-        Assert.Equal("2/2", level.Named("Goals Value").GetComponent<UiLabel>()!.text);
+        Assert.Equal("0/2", level.Named("Goals Value").GetComponent<UiLabel>()!.text);
         Assert.Equal("3 stars up to 10 AP (8 left)", level.Named("Next Star").GetComponent<UiLabel>()!.text);
+        level.ChooseDig(new IVector3(1, -1, 0));
+        level.StopMeterAt(0.4f);
+        level.StepUntil(() => level.Meter.isRunning && level.Meter.kind == ActionMeter.Kind.Swing);
+        level.StopMeterAt(0.5f);
+        level.StepUntilDigClosed();
+        level.Host.Step();
+        Assert.Equal("1/2", level.Named("Goals Value").GetComponent<UiLabel>()!.text);
     }
 }

@@ -86,18 +86,18 @@ public sealed class ProfileRepairTests
         Assert.Equal(saveScore ? 0 : 1, GameBase.CurrentLevelTimesPlayed);
     }
 
-    /// <summary>Paths that exist but give an error when read: a folder, and a file whose every read fails with an I/O error.</summary>
-    public static TheoryData<string> UnreadableKinds() => ["folder", "io-error"];
+    /// <summary>What may stand in place of a stored file: a folder, a link to a file whose every read fails, a link to a file outside, a named pipe.</summary>
+    public static TheoryData<string> NonFileKinds() => ["folder", "link-to-io-error", "link-outside", "fifo"];
 
     [Theory]
-    [MemberData(nameof(UnreadableKinds))]
-    public void An_unreadable_profile_is_never_written_over_and_the_game_goes_on_from_memory(string kind)
+    [MemberData(nameof(NonFileKinds))]
+    public void Something_other_than_a_file_in_place_of_the_profile_is_set_aside_and_the_game_goes_on_from_memory(string kind)
     {
         using var store = new StoreSession(levelCount: 4);
         File.WriteAllText(store.ProfilePath, "<Profile progress=\"2\">" + Won1 + "</Profile>");
         GameBase.LoadProfile();
         File.Delete(store.ProfilePath);
-        MakeUnreadable(store.ProfilePath, kind);
+        var outside = MakeNonFile(store.ProfilePath, kind);
 
         GameBase.LoadProfile();
         GameBase.CurrentLevel = 2;
@@ -108,13 +108,28 @@ public sealed class ProfileRepairTests
         Assert.Equal(3, GameBase.FurthestLevel);
         Assert.Equal((12, 3, 1), (GameBase.CurrentLevelBest, GameBase.CurrentLevelStars, GameBase.CurrentLevelTimesPlayed));
         Assert.Equal(20, GameBase.GetScore(1));
-        Assert.Equal(kind == "folder", Directory.Exists(store.ProfilePath));
-        Assert.Empty(store.FilesAside(store.ProfilePath));
-        var errors = store.Session.Host.LogLines.Where(static l => l.Level == LogLevel.Error).Select(static l => l.Text).ToList();
-        Assert.NotEmpty(errors);
-        Assert.All(errors, e => Assert.Contains(store.ProfilePath, e));
-        Assert.StartsWith("Progress cannot be saved: ", SaveProblems.TakeNotice());
-        Assert.Null(SaveProblems.TakeNotice());
+        Assert.Equal(PathKind.File, DataFile.KindOf(store.ProfilePath));
+        Assert.Equal("3", store.Profile.Attribute("progress")?.Value);
+        Assert.Equal("20", store.Profile.Element("LevelInfo_1")?.Element("score")?.Value);
+        Assert.Single(store.FilesAside(store.ProfilePath).Concat(Directory.GetDirectories(store.Session.DataPath, "Profile.xml.bad*")));
+        Assert.Contains(store.Warnings, w => w.Contains(store.ProfilePath, StringComparison.Ordinal) && w.Contains("not a file", StringComparison.Ordinal));
+        if (outside is not null) Assert.Equal("outside", File.ReadAllText(outside));
+    }
+
+    [Theory]
+    [MemberData(nameof(NonFileKinds))]
+    public void Something_other_than_a_file_in_place_of_the_settings_is_set_aside_and_the_flags_are_saved(string kind)
+    {
+        using var store = new StoreSession(levelCount: 1);
+        var outside = MakeNonFile(store.SettingsPath, kind);
+
+        GameBase.LoadSettings();
+        GameBase.SFXMute = true;
+
+        Assert.True(GameBase.SFXMute);
+        Assert.Equal(PathKind.File, DataFile.KindOf(store.SettingsPath));
+        Assert.Equal("1", store.Settings.Element("sfxMute")?.Value);
+        if (outside is not null) Assert.Equal("outside", File.ReadAllText(outside));
     }
 
     [Theory]
@@ -135,25 +150,30 @@ public sealed class ProfileRepairTests
         Assert.Contains("limit", Assert.Single(store.Warnings));
     }
 
-    [Theory]
-    [MemberData(nameof(UnreadableKinds))]
-    public void Unreadable_settings_are_never_written_over_and_the_flags_stay_in_memory(string kind)
+    /// <summary>Puts the kind of thing in place of the file; for a link to a file outside the data folder, returns that file.</summary>
+    private static string? MakeNonFile(string path, string kind)
     {
-        using var store = new StoreSession(levelCount: 1);
-        MakeUnreadable(store.SettingsPath, kind);
-
-        GameBase.LoadSettings();
-        GameBase.SFXMute = true;
-
-        Assert.True(GameBase.SFXMute);
-        Assert.Equal(kind == "folder", Directory.Exists(store.SettingsPath));
-        Assert.NotNull(SaveProblems.TakeNotice());
-    }
-
-    private static void MakeUnreadable(string path, string kind)
-    {
-        if (kind == "folder") Directory.CreateDirectory(path);
-        // Reading the start of a process's own memory file fails with an I/O error, even for the root user.
-        else File.CreateSymbolicLink(path, "/proc/self/mem");
+        switch (kind)
+        {
+            case "folder":
+                Directory.CreateDirectory(path);
+                return null;
+            case "link-to-io-error":
+                // Reading the start of a process's own memory file fails with an I/O error, even for the root user.
+                File.CreateSymbolicLink(path, "/proc/self/mem");
+                return null;
+            case "fifo":
+                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]))
+                {
+                    mkfifo.WaitForExit();
+                    Assert.Equal(0, mkfifo.ExitCode);
+                }
+                return null;
+            default:
+                var outside = Path.Combine(Path.GetTempPath(), "excavator-outside-" + Guid.NewGuid().ToString("N"));
+                File.WriteAllText(outside, "outside");
+                File.CreateSymbolicLink(path, outside);
+                return outside;
+        }
     }
 }

@@ -176,8 +176,11 @@ public sealed class ProfileTests
     [InlineData("id with space")]
     [InlineData("..")]
     [InlineData("名前")]
-    public void AnIdThatIsNotPlainNeverReachesThePath(string id)
+    [InlineData("CON")]
+    [InlineData("a300")]
+    public void AnIdThatIsNotPlainNeverReachesThePathAndKeepsItsProgressUnderANameMadeFromIt(string id)
     {
+        if (id == "a300") id = new string('a', 300);
         using var store = new StoreSession(levelCount: 2);
         GameBase.SignedInUserId = () => id;
 
@@ -185,10 +188,11 @@ public sealed class ProfileTests
         GameBase.CurrentLevel = 0;
         GameBase.UnlockNextLevel();
 
-        Assert.Equal(store.ProfilePath, GameBase.ProfilePath());
-        Assert.Equal("1", store.Profile.Attribute("progress")?.Value);
-        Assert.Single(Directory.GetFiles(store.Session.DataPath, "*Profile.xml"));
-        Assert.Single(store.Warnings);
+        var expected = ProfileNames.For(id);
+        Assert.Equal(Path.Combine(store.Session.DataPath, expected), GameBase.ProfilePath());
+        Assert.Contains("progress=\"1\"", File.ReadAllText(GameBase.ProfilePath()), StringComparison.Ordinal);
+        Assert.Equal([expected], Directory.GetFiles(store.Session.DataPath, "*Profile.xml").Select(Path.GetFileName));
+        Assert.Equal(expected == id + "Profile.xml" ? 0 : 1, store.Warnings.Count());
     }
 
     [Theory]

@@ -21,7 +21,12 @@ internal static class MarkerPictures
     }
 
     /// <summary>A bright yellow crosshair with a dark outline, for the block chosen for digging.</summary>
-    public static Canvas Dig()
+    public static Canvas Dig() => Crosshair(Rgba.Hex(0xFFD21F), Rgba.Hex(0x2A1E00));
+
+    /// <summary>The same crosshair in cyan with a deep teal outline, for the block a hint points at.</summary>
+    public static Canvas HintDig() => Crosshair(Rgba.Hex(0x40E6FF), Rgba.Hex(0x003A44));
+
+    private static Canvas Crosshair(Rgba colour, Rgba outline)
     {
         var painter = Painter.Supersampled(Size, Size, 4);
         const float stroke = 9f;
@@ -38,8 +43,8 @@ internal static class MarkerPictures
         }
 
         painter.Glow(Cross, Rgba.Black.WithAlpha(0.55f), 6f);
-        painter.Fill(p => Cross(p) - 2.5f, Rgba.Hex(0x2A1E00));
-        painter.Fill(Cross, Rgba.Hex(0xFFD21F));
+        painter.Fill(p => Cross(p) - 2.5f, outline);
+        painter.Fill(Cross, colour);
         return painter.Finish();
     }
 

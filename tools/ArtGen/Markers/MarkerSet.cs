@@ -14,6 +14,7 @@ internal static class MarkerSet
         output.Save(TextureSet.Folder, "arrow_end.png", ArrowPictures.End());
         output.Save(TextureSet.Folder, "marker_base.png", MarkerPictures.Base());
         output.Save(TextureSet.Folder, "dig_marker.png", MarkerPictures.Dig());
+        output.Save(TextureSet.Folder, "hint_dig_marker.png", MarkerPictures.HintDig());
         output.Save(TextureSet.Folder, "shadow.png", MarkerPictures.Shadow());
         output.Save(TextureSet.Folder, "dust.png", MarkerPictures.Dust());
     }

@@ -172,9 +172,10 @@ public sealed class UiLabel : Widget
             (_measurer, _text, _fontSize, _boxWidth, _boxHeight) = (TextMetrics.Measurer, label.text, fontSize, boxWidth, boxHeight);
             (_bold, _wrap, _shrinkToFit) = (label.bold, label.wrap, label.shrinkToFit);
             WorkCounters.NoteLabelLayout();
+            var shown = TextLayout.Cap(_text, TextLayout.MaxLaidOutChars);
             (Size, Lines) = _shrinkToFit
-                ? TextLayout.Fit(_text, fontSize, _bold, boxWidth, boxHeight, _wrap)
-                : (fontSize, TextLayout.Wrap(_text, fontSize, _bold, _wrap ? boxWidth : 0f));
+                ? TextLayout.Fit(shown, fontSize, _bold, boxWidth, boxHeight, _wrap)
+                : (fontSize, TextLayout.Wrap(shown, fontSize, _bold, _wrap ? boxWidth : 0f));
             Widths.Clear();
             foreach (var line in Lines) Widths.Add(TextLayout.Width(line, Size, _bold));
             Widest = Widths.Count == 0 ? 0f : Widths.Max();

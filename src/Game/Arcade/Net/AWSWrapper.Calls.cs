@@ -7,28 +7,26 @@ namespace Orvent.Net;
 
 public sealed partial class AWSWrapper
 {
-    private HttpRequest? _liveCall;
     private HttpRequest? _replayCall;
-    private string? _liveHash;
 
-    private void StartLiveCall(string hash, AWSRequestModel request)
+    private void StartLiveCall(CallLane lane, string hash, AWSRequestModel request)
     {
-        _liveHash = hash;
-        apiRoutine = StartRoutine(LiveCall(hash, request));
+        lane.LiveHash = hash;
+        lane.Routine = StartRoutine(LiveCall(lane, hash, request));
     }
 
-    /// <summary>Sends one call, waits for it on the game clock, announces its end, then starts the next queued call.</summary>
-    private IEnumerator LiveCall(string hash, AWSRequestModel request)
+    /// <summary>Sends one call, waits for it on the game clock, announces its end, then starts the lane's next queued call.</summary>
+    private IEnumerator LiveCall(CallLane lane, string hash, AWSRequestModel request)
     {
         Prepare(request);
         request.shadowHash = hash;
         var address = request.basicGETOverrideURL.Length > 0 ? request.basicGETOverrideURL : rootUrl + request.apiUrl + request.apiParameters;
         Log("AWSWrapper: API call started with hash " + hash + " to " + address);
         if (request.apiMethod == "GET") EngineLog.Info("Basic Get at: " + address);
-        var call = new PendingCall(_liveCall = Send(request, address));
+        var call = new PendingCall(lane.Live = Send(request, address));
         do yield return null;
         while (!call.Advance());
-        _liveCall = null;
+        lane.Live = null;
         if (call.TimedOut) Log("AWSWrapper: API call with hash " + hash + " timed out");
         var success = CameThrough(call, hash, "AWSWrapper: API call with hash " + hash + " is not through");
         UpdateRetryTime(success);
@@ -37,7 +35,7 @@ public sealed partial class AWSWrapper
             : new AWSResponseModel(true, hash, null, ""));
         if (success) Log("AWSWrapper: API call made with hash " + hash + " successful");
         if (IsDestroyed) yield break;
-        StartNextLiveCall();
+        StartNextLiveCall(lane);
         if (!success && request.isCached) CacheRequest(request);
         if (cacheRoutine is null || cacheRoutine.IsDone)
         {
@@ -46,16 +44,16 @@ public sealed partial class AWSWrapper
         }
     }
 
-    private void StartNextLiveCall()
+    private void StartNextLiveCall(CallLane lane)
     {
-        if (apiQueue!.Count == 0)
+        if (lane.Queue.Count == 0)
         {
-            apiRoutine = null;
-            _liveHash = null;
+            lane.Routine = null;
+            lane.LiveHash = null;
             return;
         }
-        var (hash, request) = apiQueue.Dequeue();
-        StartLiveCall(hash, request);
+        var (hash, request) = lane.Queue.Dequeue();
+        StartLiveCall(lane, hash, request);
     }
 
     /// <summary>Sends the cached calls again, one at a time, after growing pauses, until the cache holds none. Nobody is told of their results.</summary>
@@ -92,8 +90,8 @@ public sealed partial class AWSWrapper
 
     private static HttpRequest Send(AWSRequestModel request, string address) =>
         request.apiMethod == "GET"
-            ? HttpRequest.Get(address)
-            : HttpRequest.Post(address, Encoding.UTF8.GetBytes(request.apiPayload), request.apiHeader.dict);
+            ? HttpRequest.Get(address, redirects: ServiceAddress.ServiceRedirects)
+            : HttpRequest.Post(address, Encoding.UTF8.GetBytes(request.apiPayload), request.apiHeader.dict, redirects: ServiceAddress.ServiceRedirects);
 
     /// <summary>A call came through when it was answered with a status line, even an error status, and its body could be read.</summary>
     private bool CameThrough(PendingCall call, string hash, string notThroughLine)

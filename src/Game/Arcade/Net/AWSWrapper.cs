@@ -5,8 +5,10 @@ using EngineLog = Excavator.Engine.Log;
 namespace Orvent.Net;
 
 /// <summary>
-/// The single gateway to the arcade web API. Calls are sent one at a time in the order they were handed in;
-/// each gets a random hash at once, and its end is announced to every listener from a later frame step.
+/// The single gateway to the arcade web API. Calls are sent one at a time in the order they were handed in,
+/// in two lanes: sponsored content calls ("/vorlens/getad") in a lane of their own beside all the others, so
+/// that a stalled content server never delays a sign-in; each call gets a random hash at once, and its end is
+/// announced to every listener from a later frame step.
 /// Calls marked for caching that do not come through go to the request cache and are replayed later.
 /// Lives on "AWSWrapperGhost" in the current scene and is made again when a later call finds it gone.
 /// </summary>
@@ -52,9 +54,17 @@ public sealed partial class AWSWrapper : Component
     /// <summary>Told of every live call's end, in the order the listeners were added.</summary>
     public static event OnApiCallFinished? onApiCallFinished;
 
-    public Queue<(string Hash, AWSRequestModel Request)>? apiQueue { get; private set; }
+    /// <summary>The path of the calls that go in the sponsored content lane.</summary>
+    public const string SponsoredPath = "/vorlens/getad";
 
-    public Routine? apiRoutine { get; private set; }
+    private readonly CallLane _mainLane = new();
+    private readonly CallLane _sponsoredLane = new();
+
+    /// <summary>The main lane's queue: every call but the sponsored content calls.</summary>
+    public Queue<(string Hash, AWSRequestModel Request)> apiQueue => _mainLane.Queue;
+
+    /// <summary>The routine sending calls, in either lane; null while both are idle.</summary>
+    public Routine? apiRoutine => _mainLane.Routine ?? _sponsoredLane.Routine;
 
     public string? cacheFilePath { get; private set; }
 
@@ -68,11 +78,12 @@ public sealed partial class AWSWrapper : Component
         CreateInstance();
         var wrapper = instance!;
         var hash = wrapper.DistinctHash();
-        wrapper.apiQueue!.Enqueue((hash, request));
-        if (wrapper.apiRoutine is null)
+        var lane = request.apiUrl == SponsoredPath ? wrapper._sponsoredLane : wrapper._mainLane;
+        lane.Queue.Enqueue((hash, request));
+        if (lane.Routine is null)
         {
-            var (firstHash, firstRequest) = wrapper.apiQueue.Dequeue();
-            wrapper.StartLiveCall(firstHash, firstRequest);
+            var (firstHash, firstRequest) = lane.Queue.Dequeue();
+            wrapper.StartLiveCall(lane, firstHash, firstRequest);
         }
         return hash;
     }
@@ -86,7 +97,6 @@ public sealed partial class AWSWrapper : Component
             instance.currentRetryTime = minRetryTime;
         }
         var wrapper = instance;
-        wrapper.apiQueue ??= new Queue<(string, AWSRequestModel)>();
         if (isCache)
         {
             wrapper.cacheFilePath = Path.Combine(DataFolder.Path, cacheFileName + ".json");
@@ -115,7 +125,8 @@ public sealed partial class AWSWrapper : Component
 
     protected override void OnDestroy()
     {
-        _liveCall?.Cancel();
+        _mainLane.Live?.Cancel();
+        _sponsoredLane.Live?.Cancel();
         _replayCall?.Cancel();
         if (instance == this) instance = null;
     }
@@ -125,7 +136,7 @@ public sealed partial class AWSWrapper : Component
     {
         string hash;
         do hash = GenerateApiCallHashString();
-        while (hash == _liveHash || apiQueue!.Any(pair => pair.Hash == hash));
+        while (_mainLane.Holds(hash) || _sponsoredLane.Holds(hash));
         return hash;
     }
 

@@ -73,7 +73,7 @@ public sealed class GetZipCode : Component
             Log.Warning("GetZipCode(): the geocoding lookup failed (" + lookup.Error + "); the postal code stays " + Shown(zipCodeFromLocationServices) + ".");
             yield break;
         }
-        Log.Info("GetZipCode() data: " + lookup.Text);
+        Log.Info("GetZipCode() data: " + LogText.Body(lookup.Text));
         if (Read(lookup.Text) is not { results: { Length: > 0 } found }) yield break;
         var postalCode = "";
         foreach (var component in found[0].address_components ?? [])

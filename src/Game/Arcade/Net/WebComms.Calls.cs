@@ -73,7 +73,7 @@ public static partial class WebComms
     /// <summary>Logs the body (secrets masked) after <paramref name="logPrefix"/> when given, and hands the call to the transport.</summary>
     private static string Post(string path, string? logPrefix, string body)
     {
-        if (logPrefix is not null) Log.Info(logPrefix + SecretMask.Apply(body));
+        if (logPrefix is not null) Log.Info(logPrefix + LogText.Body(SecretMask.Apply(body)));
         return AWSWrapper.ApiCall(new AWSRequestModel(path, "", _headers, body, "POST", false, ""));
     }
 }

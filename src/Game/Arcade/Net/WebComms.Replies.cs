@@ -15,6 +15,9 @@ public static partial class WebComms
     private const int CertificateSent = 12200;
     private const int AdFound = 12300;
 
+    /// <summary>The sign-in error shown when a reply of the sign-in could not be handled.</summary>
+    public const string ReplyUnreadableMessage = "Sign-in failed: the service's reply could not be read.";
+
     /// <summary>Reads every reply the transport announces and hands it, by its call, to the one waiting for it. A hash of no current call is ignored.</summary>
     public static void OnAPICallFinishedCallback(AWSResponseModel response)
     {
@@ -23,9 +26,35 @@ public static partial class WebComms
         using var document = ParseObject(body);
         var root = document?.RootElement;
         var code = ReadCode(root);
-        Log.Info("OnAPICallFinishedCallback for: " + response.apiHash + "  SC: " + status + " result: " + SecretMask.Apply(body));
+        Log.Info("OnAPICallFinishedCallback for: " + response.apiHash + "  SC: " + status + " result: " + LogText.Body(SecretMask.Apply(body)));
         var reply = new Reply(response.isTimeout, status, status == 200, code, body, root);
         var hash = response.apiHash;
+        try
+        {
+            Dispatch(hash, reply);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Log.Error($"The reply to the call with hash {hash} could not be handled ({e.GetType().Name}: {LogText.Body(e.Message)}); that call counts as failed.");
+            EndFailedFlow(hash);
+        }
+    }
+
+    /// <summary>A reply whose handling failed ends its call's flow as a failure the player sees, never as a silent hang.</summary>
+    private static void EndFailedFlow(string hash)
+    {
+        if (hash == authHash || hash == profileHash || hash == refreshHash)
+        {
+            EventManagerBase.BadgeEventFailed();
+            KestrumUIManager.instance?.UnsuccessfulLogin(SignInMessage.ReplyUnreadable);
+        }
+        else if (hash == registerHash || hash == eventHash) EventManagerBase.BadgeEventFailed();
+        else if (hash == certificateHash) KestrumUIManager.instance?.EmailFailed();
+        else adHashStringMap?.Remove(hash);
+    }
+
+    private static void Dispatch(string hash, Reply reply)
+    {
         if (hash == authHash) OnLogin(reply);
         else if (hash == profileHash) OnProfile(reply);
         else if (hash == registerHash) OnRegister(reply);
@@ -141,7 +170,7 @@ public static partial class WebComms
         eventCode = reply.Code;
         if (reply.Code == CertificateSent)
         {
-            Log.Info(SecretMask.Apply(reply.Body));
+            Log.Info(LogText.Body(SecretMask.Apply(reply.Body)));
             KestrumUIManager.instance?.EmailSentSuccessfully();
         }
         else

@@ -57,7 +57,7 @@ public abstract class DynamicAd : Component
     public virtual void ProcessReturnData(JsonElement data)
     {
         Log.Info("processing: " + AdID);
-        var served = AdReply.Filled(data, "Text");
+        var served = ShownText.Cap(AdReply.Filled(data, "Text"), ShownText.MaxSponsoredText);
         _showingDefaultText = served is null;
         loadedText = served ?? defaultText;
         loadedSponsorURL = AdReply.Filled(data, "SponsorURL") ?? defaultSponsorURL;

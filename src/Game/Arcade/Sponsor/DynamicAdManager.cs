@@ -116,7 +116,7 @@ public sealed partial class DynamicAdManager : Component
         foreach (var tray in mainMenuAds) tray.HideAd();
     }
 
-    /// <summary>Opens every main menu tray after <paramref name="delay"/> seconds of real time.</summary>
+    /// <summary>Opens every main menu tray that has room after <paramref name="delay"/> seconds of real time (and the others once they get room).</summary>
     public void ShowMainMenuAds(float delay)
     {
         StopRoutine(_openRoutine);
@@ -196,6 +196,6 @@ public sealed partial class DynamicAdManager : Component
     private IEnumerator OpenTraysAfter(float delay)
     {
         yield return Wait.RealSeconds(delay);
-        foreach (var tray in mainMenuAds) tray.OpenAd();
+        foreach (var tray in mainMenuAds) tray.OpenIfRoom();
     }
 }

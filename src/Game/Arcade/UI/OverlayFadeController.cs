@@ -18,12 +18,16 @@ public sealed class OverlayFadeController : Component
 
     public UiSprite? darkImage { get; set; }
 
+    /// <summary>Whether the cover is dark or darkening (it takes touches then).</summary>
+    public bool isDark { get; private set; }
+
     public void Darken() => Fade(true);
 
     public void Undarken() => Fade(false);
 
     private void Fade(bool dark)
     {
+        isDark = dark;
         _gameFade ??= SceneObject.Find(GameFadeObjectName)?.GetComponent<TweenAlpha>();
         _gameFade?.Play(dark);
         fadeTween?.Play(dark);

@@ -77,6 +77,8 @@ public static partial class KestrumOverlay
         tray.panel = panel;
         tray.arrow = arrow.Transform;
         tray.notificationIcon = dotFade;
+        tray.slider = slider;
+        tray.slide = slide;
         return tray;
     }
 

@@ -8,6 +8,7 @@ namespace Excavator.Game;
 public static partial class KestrumOverlay
 {
     private const float HeaderHeight = 84f;
+    private const string WebHeaderName = "Web Header";
 
     /// <summary>
     /// The header bar of an open web page, across the top of the screen: the page's title, a note that it opened
@@ -15,7 +16,7 @@ public static partial class KestrumOverlay
     /// </summary>
     private static WebViewController BuildWebHeader(SceneObject container, SpriteAtlas? atlas, UiRoot canvas)
     {
-        var root = new SceneObject("Web Header", container.Transform);
+        var root = new SceneObject(WebHeaderName, container.Transform);
         root.AddComponent(new UiPanel { depth = Depth(40) });
         root.AddComponent(new ScreenGroup { alpha = 0f, blocksTouches = false, interactable = false });
         var tween = root.AddComponent(OverlayParts.FadeTween(OverlayParts.FadeSeconds));

@@ -40,6 +40,7 @@ public static partial class KestrumOverlay
         BuildCertificateWindows(container, atlas, manager);
         BuildBusyAndErrors(container, atlas, manager);
         BuildSponsoredContent(container, atlas, manager);
+        BuildLayers(container, manager);
         var location = new SceneObject("Location", container.Transform);
         location.AddComponent<LocationService>();
         location.AddComponent<GetZipCode>();

@@ -34,16 +34,9 @@ public static class LevelMenus
         pause.caption = pause.pauseToggle.Owner.GetChildObject("Tip")?.GetComponent<UiLabel>();
         FrontParts.IconButton(buttons, "Help", atlas, UiAnchor.TopLeft(new Vector2(84f, 332f)), ButtonSide, "icon_help", "Level.HowToPlay", manual.Open, UiParts.Paper);
         coordinator.OpenManualEvents.Add(manual.Root, "OpenManual", manual.Open);
-        buttons.AddComponent(new LevelEscape
-        {
-            coordinator = coordinator,
-            pauseMenu = pause,
-            meter = meter,
-            confirm = pause.confirm,
-            options = options,
-            manual = manual.Root,
-            closeManual = manual.Close,
-        });
+        buttons.AddComponent(new LevelEscape { coordinator = coordinator, pauseMenu = pause, meter = meter });
+        Layers.Dialog(pause.Owner, () => pause.isOpen, pause.Close);
+        Layers.Dialog(manual.Root, manual.IsOpen, manual.Close);
         return pause;
     }
 
@@ -114,7 +107,7 @@ public static class LevelMenus
         if (button.Owner.GetChildObject("Caption")?.GetComponent<LocalizedLabel>() is { } caption) caption.compose = () => PlayHints.Text(key);
     }
 
-    private sealed record ManualPanel(SceneObject Root, Action Open, Action Close);
+    private sealed record ManualPanel(SceneObject Root, Action Open, Action Close, Func<bool> IsOpen);
 
     /// <summary>The manual: the page's picture with its caption, paging arrows, the page number and a close button.</summary>
     private static ManualPanel BuildManual(SpriteAtlas? atlas)
@@ -128,8 +121,14 @@ public static class LevelMenus
         var next = FrontParts.IconButton(card, "Next Page", atlas, UiAnchor.At(new Vector2(1f, 0f), new Vector2(-56f, 310f)), 64f, "icon_next", "", null, UiParts.Ink, depth: 3);
         var close = FrontParts.Button(card, "Close Manual", atlas, "button_primary", UiAnchor.At(new Vector2(1f, 1f), new Vector2(-110f, -34f)), 180f, 52f, "Manual.Close", 24f, null, depth: 3);
         card.AddComponent(new Manual { display = display, back = back, next = next, caption = caption, pageCounter = counter, manualPages = ManualPages.Load(), pagesInLanguage = ManualPages.Load });
-        close.onClick.Add(fade, nameof(Tweener.PlayReverse), () => Play(fade, false));
-        return new ManualPanel(root, () => Play(fade, true), () => Play(fade, false));
+        var open = false;
+        void Show(bool show)
+        {
+            open = show;
+            Play(fade, show);
+        }
+        close.onClick.Add(fade, nameof(Tweener.PlayReverse), () => Show(false));
+        return new ManualPanel(root, () => Show(true), () => Show(false), () => open);
     }
 
     private static UiAnchor Top(float y, float x = 0f) => UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(x, y));

@@ -26,7 +26,21 @@ public static class LoadingTemplate
         BuildCard(root);
         root.AddComponent(new TweenAlpha { from = 0f, to = 1f, method = TweenMethod.EaseInOut, Enabled = false, tweenFactor = 1f });
         root.AddComponent<Loading>();
+        // While any of the cover shows it is the topmost dialog: drawn over every open dialog, holding Escape and touches.
+        var panel = root.GetComponent<UiPanel>()!;
+        Layers.Dialog(root, () => panel.alpha > 0.001f, null).staysOnTop = true;
+        BuildScreenshotNotice();
         return root;
+    }
+
+    /// <summary>The note that F12 saved a screenshot: a card at the top of the screen, over the cover too; it lives as long as the loader.</summary>
+    private static void BuildScreenshotNotice()
+    {
+        var root = UiParts.Root("Screenshot Notice", CoverDepth + 10);
+        var card = UiParts.Box(root, "Screenshot Card", UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(0f, 40f)), 720f, 48f, new Color(0.1f, 0.09f, 0.08f, 0.85f), 14f);
+        var label = UiParts.Label(card.Owner, "Screenshot Text", "", 22f, UiAnchor.Center(), 700f, 40f, colour: UiParts.Paper, bold: true);
+        card.Owner.SetActive(false);
+        root.AddComponent(new ScreenshotNotice { card = card.Owner, label = label });
     }
 
     /// <summary>The game's name and a digging excavator's words on a card in the middle of the cover (after the progress label, which stays the cover's first label).</summary>
@@ -35,7 +49,7 @@ public static class LoadingTemplate
         var atlas = SpriteAtlas.Load("Atlas/ui");
         var card = UiParts.Sprite(root, "Loading Card", atlas, "panel", UiAnchor.Center(), 520f, 200f, depth: 2).Owner;
         UiParts.Text(card, "Card Title", "Title.Name", 56f, UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(0f, 70f)), 460f, 70f, bold: true, depth: 3);
-        UiParts.Text(card, "Card Text", "Loading.CardText", 26f, UiAnchor.At(new Vector2(0.5f, 1f), new Vector2(0f, -52f)), 460f, 40f,
+        UiParts.Text(card, "Card Text", "Loading.Progress", 26f, UiAnchor.At(new Vector2(0.5f, 1f), new Vector2(0f, -52f)), 460f, 40f,
             colour: FrontParts.Muted, depth: 3);
     }
 }

@@ -38,7 +38,7 @@ public static partial class MainMenuScene
     /// <summary>A card with the credits rolling slowly upward (a drag moves them by hand), a link to the font's site and a way back.</summary>
     private static Credits BuildCredits(SceneObject root, SpriteAtlas? atlas)
     {
-        var screen = FrontParts.Screen(root, "Credits Screen", depth: 22, shown: false);
+        var screen = FrontParts.Screen(root, CreditsScreenName, depth: 22, shown: false);
         var card = UiParts.Sprite(screen.Root, "Credits Card", atlas, "panel", UiAnchor.Center(new Vector2(0f, -40f)), 900f, 540f).Owner;
         card.AddComponent(new FitToWidth { fitHeight = true });
         UiParts.Text(card, "Heading", "Credits.Heading", 48f, UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(0f, 48f)), 500f, 60f, bold: true, depth: 2);

@@ -13,14 +13,14 @@ public static partial class MainMenuScene
     private const float SideButtonWidth = 156f;
     private const float SideButtonSpacing = 164f;
 
-    private sealed record Title(MenuScreen Screen, UiButton Play, UiButton ShowCredits, UiButton ShowOptions, Action Open);
+    private sealed record Title(MenuScreen Screen, UiButton Play, UiButton ShowCredits, UiButton ShowOptions, Action Open, Action Quit);
 
     /// <summary>
     /// The game's name on a card with the play, options, credits and quit buttons. On the first visit the card drops in
     /// from above; on later visits its intro check switches the card's holder off, so coming back to the title
-    /// from the level select shows the card at its place at once.
+    /// from the level select shows the card at its place at once. Quit asks first, as Escape on the title does.
     /// </summary>
-    private static Title BuildTitle(SceneObject root, SpriteAtlas? atlas, UiPanel levelSelect)
+    private static Title BuildTitle(SceneObject root, SpriteAtlas? atlas, UiPanel levelSelect, Action quit)
     {
         var screen = FrontParts.Screen(root, "Title Screen", depth: 24, shown: true);
         var holder = UiParts.Add<Widget>(screen.Root, "Title Area", UiAnchor.Center(new Vector2(0f, -10f)), 900f, 600f);
@@ -47,7 +47,7 @@ public static partial class MainMenuScene
         var play = FrontParts.Button(card, "Play", atlas, "button_primary", UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(0f, 376f)), 340f, 96f, "Title.Play", 40f, null);
         var options = FrontParts.Button(card, "Options", atlas, "button_secondary", UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(-SideButtonSpacing, 500f)), SideButtonWidth, 72f, "Title.Options", 26f, null);
         var credits = FrontParts.Button(card, "Credits", atlas, "button_secondary", UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(0f, 500f)), SideButtonWidth, 72f, "Title.Credits", 26f, null);
-        FrontParts.Button(card, "Quit", atlas, "button_secondary", UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(SideButtonSpacing, 500f)), SideButtonWidth, 72f, "Title.Quit", 26f, Application.Quit);
+        FrontParts.Button(card, "Quit", atlas, "button_secondary", UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(SideButtonSpacing, 500f)), SideButtonWidth, 72f, "Title.Quit", 26f, quit);
         holder.Owner.AddComponent(new IntroCheck { FirstTween = entrance, pushPast = levelSelect });
         void Open()
         {
@@ -56,6 +56,6 @@ public static partial class MainMenuScene
             entrance.Sample(1f, true);
             screen.FadeIn();
         }
-        return new Title(screen, play, credits, options, Open);
+        return new Title(screen, play, credits, options, Open, quit);
     }
 }

@@ -12,6 +12,11 @@ public static partial class MainMenuScene
 {
     public const string Name = "mainMenu";
 
+    /// <summary>The table key of the question before the game quits.</summary>
+    public const string QuitQuestion = "Menu.QuitQuestion";
+
+    public const string CreditsScreenName = "Credits Screen";
+
     public static void Register() => SceneManager.Register(Name, Build);
 
     private static void Build()
@@ -26,9 +31,9 @@ public static partial class MainMenuScene
         var levels = BuildLevelSelect(root, atlas);
         var credits = BuildCredits(root, atlas);
         var options = OptionsScreen.Build(atlas);
-        var escape = root.AddComponent(new MenuEscape { confirm = FrontParts.ConfirmDialog(atlas, depth: 60), options = options });
-        var title = BuildTitle(root, atlas, levels.Screen.Panel);
-        WireScreens(title, levels, credits, escape);
+        var confirm = FrontParts.ConfirmDialog(atlas, depth: 60);
+        var title = BuildTitle(root, atlas, levels.Screen.Panel, () => AskToQuit(confirm));
+        WireScreens(title, levels, credits, options);
         root.AddComponent(new ShowWithScreen { screen = title.Screen.ShowHide, target = island });
         var setup = levels.Setup;
         setup.titleScreen = title.Screen.ShowHide;
@@ -37,34 +42,41 @@ public static partial class MainMenuScene
         BuildSettings(root, atlas, setup);
     }
 
-    /// <summary>The buttons (and Escape) that move between the three screens, each screen fading out as the next fades in.</summary>
-    private static void WireScreens(Title title, LevelSelect levels, Credits credits, MenuEscape escape)
+    /// <summary>Asks before the game quits, from the title's Quit button and from Escape on the title.</summary>
+    private static void AskToQuit(ConfirmDialog confirm) => confirm.Ask(GameText.Get(QuitQuestion), GameText.Get("Title.Quit"), Application.Quit);
+
+    /// <summary>
+    /// The buttons that move between the three screens, each screen fading out as the next fades in, and the
+    /// screens' layers: Escape on the credits or the level select goes back to the title, on the title it asks to quit.
+    /// </summary>
+    private static void WireScreens(Title title, LevelSelect levels, Credits credits, OptionsMenu options)
     {
-        escape.titleScreen = title.Screen.ShowHide;
-        escape.levelSelectScreen = levels.Screen.ShowHide;
-        escape.creditsScreen = credits.Screen.ShowHide;
-        escape.levelSelectToTitle = () =>
+        void LevelSelectToTitle()
         {
             levels.Screen.FadeOut();
             title.Open();
-        };
-        escape.creditsToTitle = () =>
+        }
+        void CreditsToTitle()
         {
             credits.Screen.FadeOut();
             title.Open();
-        };
+        }
+        Layers.Screen(title.Screen.Root, () => title.Screen.ShowHide.showing, title.Quit);
+        Layers.Screen(levels.Screen.Root, () => levels.Screen.ShowHide.showing, LevelSelectToTitle);
+        Layers.Screen(credits.Screen.Root, () => credits.Screen.ShowHide.showing, CreditsToTitle);
         title.Play.onClick.Add(levels.Screen.Root, "ShowLevelSelect", () =>
         {
             title.Screen.FadeOut();
             levels.Screen.FadeIn();
+            levels.Setup.Owner.GetComponent<LevelScrollView>()?.FocusOnNextToPlay();
         });
-        title.ShowOptions.onClick.Add(escape.options!, nameof(OptionsMenu.Open), escape.options!.Open);
+        title.ShowOptions.onClick.Add(options, nameof(OptionsMenu.Open), options.Open);
         title.ShowCredits.onClick.Add(credits.Screen.Root, "ShowCredits", () =>
         {
             title.Screen.FadeOut();
             credits.Open();
         });
-        levels.Back.onClick.Add(title.Screen.Root, "ShowTitle", escape.levelSelectToTitle);
+        levels.Back.onClick.Add(title.Screen.Root, "ShowTitle", LevelSelectToTitle);
         credits.Back.onClick.Add(levels.Screen.Root, "ShowLevelSelect", () =>
         {
             credits.Screen.FadeOut();

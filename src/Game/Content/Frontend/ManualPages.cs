@@ -16,6 +16,7 @@ public static class ManualPages
     [
         "driving",
         "digging",
+        "swinging",
         "deepdig",
         "jumping",
         "obstacles",

@@ -41,6 +41,8 @@ internal static class OptionsScreen
         card.AddComponent(new FitToWidth { fitHeight = true, margin = 10f });
         var fade = root.AddComponent(new TweenAlpha { from = 0f, to = 1f, duration = FrontParts.FadeSeconds, method = TweenMethod.EaseInOut, Enabled = false });
         var menu = root.AddComponent(new OptionsMenu { fade = fade });
+        // On the layer stack, Escape closes the screen, or first stops it waiting for a key.
+        Layers.Dialog(root, () => menu.isOpen, menu.Escape);
         UiParts.Text(card, "Heading", "Options.Title", 40f, Top(52f), 600f, 52f, bold: true, depth: 3);
         menu.message = UiParts.Label(card, "Message", "", 20f, Top(MessageY), RowWidth, 26f, bold: true, colour: FrontParts.Muted, depth: 3);
         var back = FrontParts.Button(card, "Options Back", atlas, "button_primary", Top(BackY), 220f, 48f, "Options.Back", 24f, menu.Close, depth: 3);

@@ -43,13 +43,14 @@ public static partial class LevelScene
     private static void WireHud(Hud hud, Coordinator coordinator, ActionMeter meter)
     {
         hud.Root.AddComponent(new ScoreCard { coordinator = coordinator, goals = hud.Goals, nextStar = hud.NextStar });
-        coordinator.hints = hud.Root.AddComponent(new PlayHints { coordinator = coordinator, meter = meter, label = hud.Hint, playHint = PlayHint, goalHint = GoalHint });
+        coordinator.hints = hud.Root.AddComponent(new PlayHints { coordinator = coordinator, meter = meter, label = hud.Hint, band = hud.Hint.Owner.Transform.Parent?.Owner, playHint = PlayHint, goalHint = GoalHint });
         var column = new (string Name, string Icon, string Caption, Action Tap)[]
         {
             ("Goal View", "icon_goal", "Hud.GoalView", coordinator.ToggleGoal),
             ("Turn Left", "icon_rotate_left", "Hud.TurnLeft", () => coordinator.TurnAroundBoard(false)),
             ("Turn Right", "icon_rotate_right", "Hud.TurnRight", () => coordinator.TurnAroundBoard(true)),
             ("Zoom In", "icon_zoom", "Hud.Zoom", CameraController.ToggleZoom),
+            ("Reset View", "icon_home", "Hud.ResetView", coordinator.ResetView),
         };
         var banner = UiParts.Sprite(hud.Root, "Goal View Banner", hud.Atlas, "panel", UiAnchor.At(new Vector2(0.5f, 1f), new Vector2(0f, -128f)), 640f, 104f);
         UiParts.Text(banner.Owner, "Title", "Hud.GoalViewTitle", 22f, UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(0f, 28f)), 620f, 30f, bold: true);
@@ -75,11 +76,13 @@ public static partial class LevelScene
         });
     }
 
-    /// <summary>The hint: a card over the hint band with the hint's words, and the cyan markers it puts on the board.</summary>
+    /// <summary>The hint: a card over the hint band with the hint's words (moved to the top while the excavator shows behind it), and the cyan markers it puts on the board.</summary>
     private static LevelHint BuildHint(Hud hud, Coordinator coordinator)
     {
-        var card = UiParts.Box(hud.Root, "Hint Card", UiAnchor.At(new Vector2(0.5f, 1f), new Vector2(0f, -78f)), 1100f, 52f, new Color(0.05f, 0.2f, 0.26f, 0.85f), 14f);
+        var bottom = UiAnchor.At(new Vector2(0.5f, 1f), new Vector2(0f, -78f));
+        var card = UiParts.Box(hud.Root, "Hint Card", bottom, 1100f, 52f, new Color(0.05f, 0.2f, 0.26f, 0.85f), 14f);
         var label = UiParts.Label(card.Owner, "Hint Text", "", 20f, UiAnchor.Center(), 1080f, 44f, colour: UiParts.Paper, bold: true);
+        card.Owner.AddComponent(new HintCardPlacement { bottom = bottom, top = UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(0f, 190f)) });
         card.Owner.SetActive(false);
         return hud.Root.AddComponent(new LevelHint
         {

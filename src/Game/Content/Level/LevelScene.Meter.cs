@@ -41,7 +41,7 @@ public static partial class LevelScene
         [
             new(coordinator.digShallow.cap, "Meter.Shallow", "Meter.ShallowOutcome", null, cost => GameText.Format("Meter.PriceNothingDug", Points(coordinator.digShallow.ap, cost))),
             new(coordinator.digNormal.cap, "Meter.Normal", "Meter.NormalDigOutcome", null, cost => GameText.Format("Meter.Price", Points(coordinator.digNormal.ap, cost))),
-            new(coordinator.digDeep.cap, "Meter.Deep", "Meter.DeepOutcome", null, _ => GameText.Format("Meter.PriceDeep", coordinator.digDeep.ap)),
+            new(coordinator.digDeep.cap, "Meter.Deep", "Meter.DeepOutcome", null, _ => DeepPrice(coordinator.DeepDigPreview())),
             new(1f, "Meter.TooDeep", "Meter.TooDeepOutcome", null, cost => GameText.Format("Meter.PriceJams", Points(coordinator.digTooDeepAPMult, cost))),
         ]);
         component.swingBands = Bands(meter, "Swing Bands", component.swingBandList, [ShortZone, NormalZone, DeepZone],
@@ -81,6 +81,9 @@ public static partial class LevelScene
         }
         return row;
     }
+
+    /// <summary>The deep band's price: the points for the chosen block and the one below it (when that one can be taken), and how many blocks go.</summary>
+    private static string DeepPrice((int Points, int Blocks) deep) => GameText.Count("Meter.DeepPrice", deep.Blocks, deep.Points);
 
     /// <summary>The points of a price times a multiplier, as the controller charges them (rounded up).</summary>
     private static int Points(float multiplier, int cost) => (int)MathF.Ceiling(multiplier * cost);

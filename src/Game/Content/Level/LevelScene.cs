@@ -41,6 +41,7 @@ public static partial class LevelScene
             blox = new Coordinator.Blox { target = board },
             waypointTemplate = Templates.Get(MarkerTemplates.WaypointPath),
             digMarkerTemplate = Templates.Get(MarkerTemplates.DigMarkerPath),
+            hoverMarkTemplate = Templates.Get(MarkerTemplates.HoverMarkPath),
             BlueprintNormal = Resources.LoadTexture("Textures/blueprint_normal"),
             BlueprintGoal = Resources.LoadTexture("Textures/blueprint_goal"),
             BlueprintTooFar = Resources.LoadTexture("Textures/blueprint_toofar"),

@@ -106,8 +106,14 @@ public sealed partial class ScriptRunner
     /// <summary>Opens the level select from wherever the game is and taps the level's tile, turning pages to reach it.</summary>
     private void OpenLevel(int number)
     {
+        CloseWhatIsOnTop();
         if (InLevel) BackToMenu();
         if (SceneManager.ActiveScene != MainMenuScene.Name) Fail("the game is not in the main menu");
+        if (LayerStack.Top?.Owner.Name == MainMenuScene.CreditsScreenName)
+        {
+            PressKey(Key.Escape);
+            Settle();
+        }
         if (SceneObject.Find("Level Select")?.GetComponent<UiPanel>() is not { alpha: >= 1f })
         {
             TapNamed("Play");
@@ -130,6 +136,7 @@ public sealed partial class ScriptRunner
     /// <summary>Back to the main menu: the results' button after the last level, else the pause menu's level select.</summary>
     private void BackToMenu()
     {
+        CloseWhatIsOnTop();
         if (!InLevel) return;
         if (Controller.IsWon && !GameBase.HasNextLevel) TapNamed(Coordinator.NextLevelButtonName);
         else
@@ -141,6 +148,26 @@ public sealed partial class ScriptRunner
         WaitFor(() => SceneManager.ActiveScene == MainMenuScene.Name && !Loading.isLoading, "the main menu did not open");
         _controller = null;
         host.StepSeconds(1.5f);
+    }
+
+    /// <summary>
+    /// Presses Escape, as a player would, until a screen is on top: the overlay's panels and windows, questions,
+    /// the manual and the pause menu close first. A layer that Escape cannot close (the loader's cover, a busy
+    /// sign-in) is waited for.
+    /// </summary>
+    private void CloseWhatIsOnTop()
+    {
+        for (var frames = (int)MathF.Ceiling(LongestWait / host.FrameTime); frames > 0; frames--)
+        {
+            if (LayerStack.Top is not { } top || top.kind == LayerKind.Screen) return;
+            if (top.close is null) Step();
+            else
+            {
+                PressKey(Key.Escape);
+                Settle();
+            }
+        }
+        Fail($"'{LayerStack.Top?.Owner.Name}' stayed on top for {Seconds(LongestWait)} s");
     }
 
     /// <summary>Steps until the interface shows what is asked for, whether or not a level has ended meanwhile.</summary>

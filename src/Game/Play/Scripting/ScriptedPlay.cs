@@ -62,7 +62,8 @@ public static class ScriptedPlay
             if (level != LogLevel.Info) errors.WriteLine(Printable.Escape((level == LogLevel.Warning ? "[warning] " : "[error] ") + text));
         }
         Log.LineWritten += Echo;
-        Log.OpenFile(Path.Combine(session.DataPath, Log.FileName));
+        Log.OpenDataFolderFile();
+        DataFolderLock.Acquire();
         DataFolder.RemoveInterruptedWrites();
         GameContent.RegisterAll();
         var problem = "";

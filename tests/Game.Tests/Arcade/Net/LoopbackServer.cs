@@ -33,6 +33,9 @@ internal sealed class LoopbackServer : IDisposable
     /// <summary>When set, the answer as raw bytes (pictures), used instead of <see cref="Reply"/>.</summary>
     public Func<ReceivedRequest, (int Status, byte[] Body)>? BinaryReply { get; set; }
 
+    /// <summary>When set and giving an address, the reply carries it as its "Location" header (with the status the reply gives).</summary>
+    public Func<ReceivedRequest, string?>? Location { get; set; }
+
     public IReadOnlyList<ReceivedRequest> Received => [.. _received];
 
     /// <summary>Replies wait until <see cref="ReleaseReplies"/>.</summary>
@@ -83,6 +86,7 @@ internal sealed class LoopbackServer : IDisposable
             var (status, bytes) = BinaryReply is { } binary ? binary(received) : Answer(received);
             _release.Wait();
             context.Response.StatusCode = status;
+            if (Location?.Invoke(received) is { } location) context.Response.RedirectLocation = location;
             context.Response.ContentType = "application/json";
             context.Response.ContentLength64 = bytes.Length;
             context.Response.OutputStream.Write(bytes);

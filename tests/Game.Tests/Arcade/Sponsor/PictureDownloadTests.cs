@@ -1,6 +1,7 @@
 using Excavator.Engine;
 using Excavator.Game.Tests.Arcade.Net;
 using Orvent.Kestrum;
+using Orvent.Net;
 
 namespace Excavator.Game.Tests.Arcade.Sponsor;
 
@@ -76,6 +77,29 @@ public sealed class PictureDownloadTests : IDisposable
         Assert.Equal((called, null), (result.Called, result.Picture));
         Assert.Empty(_server.Received);
         if (called) Assert.Contains("Problem downloading image: not an absolute http or https address", _session.Host.LogTexts);
+    }
+
+    [Theory]
+    [InlineData("to another allowed server", true)]
+    [InlineData("to a file address", false)]
+    [InlineData("four hops", false)]
+    public void A_picture_redirect_is_followed_a_few_hops_each_checked_by_the_address_rule(string redirect, bool arrives)
+    {
+        using var elsewhere = new LoopbackServer { BinaryReply = _ => (200, Png(16, 8)) };
+        _server.BinaryReply = _ => (302, []);
+        _server.Location = r => redirect switch
+        {
+            "to another allowed server" => elsewhere.RootUrl + "/picture.png",
+            "to a file address" => "file:///etc/passwd",
+            _ => $"/hop{r.Path.Count(static c => c == '/')}" + r.Path,
+        };
+
+        var result = Download(_server.RootUrl + "/picture.png");
+
+        Assert.Equal(arrives, result.Picture is { Width: 16, Height: 8 });
+        Assert.Equal(arrives ? 1 : 0, elsewhere.Received.Count);
+        if (redirect == "four hops") Assert.Equal(ServiceAddress.MaxRedirects + 1, _server.Received.Count);
+        if (!arrives) Assert.Contains(_session.Host.LogTexts, static l => l.StartsWith("Problem downloading image: a redirect to", StringComparison.Ordinal));
     }
 
     /// <summary>Runs the download routine to its end (10 s of real time at most) and tells whether it called back and with what.</summary>
