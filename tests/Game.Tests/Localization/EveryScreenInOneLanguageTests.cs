@@ -160,7 +160,7 @@ public sealed class EveryScreenInOneLanguageTests
     [Fact]
     public void Spanish_chosen_in_the_pause_menus_options_reaches_every_text_of_the_running_level()
     {
-        using var level = new PlayLevel(LevelXml.Flat("<manualKey>driving</manualKey>"));
+        using var level = new PlayLevel(LevelXml.Flat());
         var reader = new ScreenReader(Language.SPANISH);
         level.Host.StepSeconds(1f);
         level.PressKey(Key.Escape);

@@ -84,7 +84,7 @@ public sealed class HintTests
         var shownWhileDriving = (Hint.card!.ActiveSelf, Hint.label!.text, Player.IsMoving);
         level.Host.StepSeconds(PlayHints.RefusalSeconds);
 
-        Assert.Equal((true, LevelHint.FinishFirst, true), shownWhileDriving);
+        Assert.Equal((true, GameText.Get(LevelHint.FinishFirst), true), shownWhileDriving);
         Assert.False(Hint.card.ActiveSelf);
     }
 
