@@ -6,12 +6,14 @@ namespace Excavator.Arcade.Service.Tests;
 
 /// <summary>
 /// Pages that take an e-mail address answer an address with an account and one without in the same time, so
-/// their timing cannot be used to find out who has an account. Medians of alternating posts over loopback.
+/// their timing cannot be used to find out who has an account. The least time of alternating posts over loopback:
+/// a busy machine only ever adds time, so the least is the page's own work (a check of a password hash, tens of
+/// milliseconds, where an address without an account used to answer in one).
 /// </summary>
 [Collection(TimingCollection.Name)]
 public sealed class AnswerTimeTests
 {
-    private const int Rounds = 9;
+    private const int Rounds = 15;
 
     public static TheoryData<string, string, HttpStatusCode, StorageKind> Pages()
     {
@@ -42,9 +44,9 @@ public sealed class AnswerTimeTests
             unknown.Add(await TimedPostAsync($"nobody{round}@excavator.local"));
         }
 
-        var (knownMedian, unknownMedian) = (Median(known), Median(unknown));
-        Assert.True(Math.Abs(knownMedian - unknownMedian) <= 10 + 0.2 * Math.Max(knownMedian, unknownMedian),
-            $"known address {knownMedian:0.0} ms, unknown {unknownMedian:0.0} ms");
+        var (knownLeast, unknownLeast) = (known.Min(), unknown.Min());
+        Assert.True(Math.Abs(knownLeast - unknownLeast) <= 0.5 * Math.Max(knownLeast, unknownLeast),
+            $"known address {knownLeast:0.0} ms, unknown {unknownLeast:0.0} ms at the least");
 
         async Task<double> TimedPostAsync(string email)
         {
@@ -57,6 +59,4 @@ public sealed class AnswerTimeTests
             return elapsed;
         }
     }
-
-    private static double Median(List<double> values) => values.Order().ElementAt(values.Count / 2);
 }

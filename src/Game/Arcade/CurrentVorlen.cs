@@ -72,8 +72,8 @@ public static class CurrentVorlen
     /// The first sign-in of a user on this machine: the anonymous badge flags and a copy of the anonymous
     /// progress file become the user's, and the anonymous flags go back to 0, in the crash-safe order of
     /// <see cref="ProgressHandOver"/>. The anonymous file itself stays, so that the player without a sign-in finds
-    /// their progress where they left it after a sign-out. Every level already won is reported to the service,
-    /// so that the profile site shows it too.
+    /// their progress where they left it after a sign-out; the kept runs of the levels won go along as copies
+    /// too. Every level already won is reported to the service, so that the profile site shows it too.
     /// </summary>
     public static void ClaimExistingProgress()
     {
@@ -81,6 +81,7 @@ public static class CurrentVorlen
         var won = GameBase.WonLevels();
         progressHandedOver = won.Count > 0 || GameBase.FurthestLevel > 0;
         _levelsToReport.AddRange(won);
+        BestRuns.CopyAnonymousRuns(won);
     }
 
     /// <summary>

@@ -32,13 +32,21 @@ public sealed class PauseMenu : Component
     /// <summary>Fades the menu in when played forward and out in reverse.</summary>
     public TweenAlpha? fade;
 
+    /// <summary>"Show best solution", offered once the level has a stored best in the profile of the player signed in now.</summary>
+    public SceneObject? bestSolution;
+
     public bool isOpen { get; private set; }
 
-    /// <summary>Opens the menu and stops game time; nothing while game time is stopped by the win or the time running out.</summary>
+    /// <summary>
+    /// Opens the menu and stops game time; nothing while game time is stopped by the win or the time running out.
+    /// Whether the best solution is offered is looked up at each opening: a stored sign-in restored after the level
+    /// began brings its own records.
+    /// </summary>
     public void Open()
     {
         if (isOpen || Clock.TimeScale == 0f && !GoalViewShown) return;
         isOpen = true;
+        bestSolution?.SetActive(GameBase.CurrentLevelBest is not null);
         GameBase.PauseGame(true);
         CameraController.ViewWhilePaused = false;
         Fade(true);

@@ -92,16 +92,22 @@ public sealed class ActionMeter : Component
         else coordinator?.SetSwingAngle(value);
     }
 
-    /// <summary>Abandons the dig while its depth has not been chosen.</summary>
+    /// <summary>The STOP button and Space: the player stops the needle, unless the level is played back, which stops it where its run did.</summary>
+    public void Stop_OnTap()
+    {
+        if (coordinator is not { Watching: true }) Stop();
+    }
+
+    /// <summary>Abandons the dig while its depth has not been chosen; a playback's dig is never the player's to abandon.</summary>
     public void Cancel()
     {
-        if (isRunning && kind == Kind.Dig) coordinator?.CancleDig();
+        if (isRunning && kind == Kind.Dig && coordinator is not { Watching: true }) coordinator?.CancleDig();
     }
 
     protected override void Update()
     {
         if (Clock.TimeScale == 0f) return;
-        if (KeyBindings.Pressed(GameAction.StopMeter)) Stop();
+        if (KeyBindings.Pressed(GameAction.StopMeter)) Stop_OnTap();
         if (!isRunning) return;
         _elapsed += Clock.DeltaTime;
         value = Sweep(_elapsed);

@@ -28,6 +28,15 @@ public sealed partial class Coordinator
         else HideBlueprint();
     }
 
+    /// <summary>
+    /// The goal view button: switches the goal view, except while the level is played back, whose moves run on game
+    /// time that the goal view would stop (the playback switches the goal view itself where its run did).
+    /// </summary>
+    public void GoalView_OnTap()
+    {
+        if (!Watching) ToggleGoal();
+    }
+
     private void ShowBlueprint()
     {
         foreach (var material in blox.blockMaterials.Keys) material.MainTexture = BlueprintNormal;

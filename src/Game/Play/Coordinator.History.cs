@@ -19,14 +19,15 @@ public sealed partial class Coordinator
     /// <summary>The moves taken back in this play of the level, restarts included.</summary>
     public int Undos => _history?.Undos ?? 0;
 
-    public bool CanUndo => !IsFinished && (_history?.CanUndo == true || _stepPending);
+    public bool CanUndo => !IsFinished && !Watching && (_history?.CanUndo == true || _stepPending);
 
-    public bool CanRedo => !IsFinished && _history?.CanRedo == true && !_stepPending;
+    public bool CanRedo => !IsFinished && !Watching && _history?.CanRedo == true && !_stepPending;
 
     /// <summary>
     /// Takes the last settled step back at once. A dig marker waiting for its confirming tap goes, and a dig whose
     /// depth is not chosen yet is cancelled first; while anything else is under way (a drive, a turn, a dig or a
-    /// swing with its dump) the undo is refused with a message. Not offered once the level has ended.
+    /// swing with its dump) the undo is refused with a message. Not offered once the level has ended, nor while the
+    /// level is played back (whatever menu asks), since the playback's next moves follow from the board as it stands.
     /// </summary>
     public bool Undo()
     {
@@ -53,11 +54,14 @@ public sealed partial class Coordinator
         return true;
     }
 
-    /// <summary>Restarts the level from the pause menu, handing the history on so that the restart itself can be undone.</summary>
+    /// <summary>
+    /// Restarts the level from the pause menu, handing the history on so that the restart itself can be undone. A
+    /// playback's moves are not the player's: a restart from one starts the player's own play with no history.
+    /// </summary>
     public void RestartKeepingHistory()
     {
         SettleHistory();
-        CarriedHistory = _history is { Steps: > 0 } ? _history : null;
+        CarriedHistory = _history is { Steps: > 0 } && !Watching ? _history : null;
         LevelExit.Restart();
     }
 
@@ -81,7 +85,7 @@ public sealed partial class Coordinator
 
     private bool ReadyToMoveInHistory()
     {
-        if (IsFinished || _history is null) return false;
+        if (IsFinished || Watching || _history is null) return false;
         if (_goalOn) ToggleGoal();
         if (_digBlocks.Count > 0 && !_digging && Player.Digging && !Player.everyPlayer.Any(static p => p.InMotion)) CancleDig();
         RemoveDigMarkerNow();

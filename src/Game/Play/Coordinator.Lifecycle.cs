@@ -65,8 +65,13 @@ public sealed partial class Coordinator
             Log.Info("open manual");
             StartRoutine(OpenManual());
         }
-        // Counted in the profile of the player signed in, once a stored sign-in being restored has ended.
-        StartRoutine(WhenSignInSettled(GameBase.AddTimePlayed));
+        // Counted in the profile of the player signed in, once a stored sign-in being restored has ended; the best
+        // shown is that player's too.
+        StartRoutine(WhenSignInSettled(() =>
+        {
+            GameBase.AddTimePlayed();
+            ShowBestScore();
+        }));
         StartHistory();
     }
 

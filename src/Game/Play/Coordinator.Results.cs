@@ -112,13 +112,17 @@ public sealed partial class Coordinator
         if (prompt is not null) StartRoutine(AfterStarsLanded(prompt));
     }
 
-    /// <summary>Waits, on real time as game time stands still, until the results panel is fully in and a moment more.</summary>
+    /// <summary>
+    /// Waits, on real time as game time stands still, until the results panel is fully in and a moment more. A
+    /// playback asked for meanwhile (the results' "Best solution") gets no prompt: the overlay outlives the level,
+    /// so the prompt would stand over the playback.
+    /// </summary>
     private IEnumerator AfterStarsLanded(Action then)
     {
         var results = WinPanel?.GetComponentInParent<UiPanel>();
         while (results is { alpha: < 1f } && !_sceneClosing) yield return null;
         yield return Wait.RealSeconds(StarsLandSeconds);
-        if (!_sceneClosing) then();
+        if (!_sceneClosing && LevelPlayback.Request is null) then();
     }
 
     /// <summary>The results' "Locked until you sign in" button: the overlay's sign-in panel.</summary>

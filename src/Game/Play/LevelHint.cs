@@ -42,10 +42,10 @@ public sealed class LevelHint : Component
     /// <summary>The move the hint shows, or null.</summary>
     public Move? shown { get; private set; }
 
-    /// <summary>Starts a search from the board as it stands, unless one runs, the level is over or the active excavator is busy.</summary>
+    /// <summary>Starts a search from the board as it stands, unless one runs, the level is over or played back, or the active excavator is busy.</summary>
     public void Request()
     {
-        if (coordinator is null || _search is not null || coordinator.IsFinished || coordinator.GoalOn) return;
+        if (coordinator is null || _search is not null || coordinator.IsFinished || coordinator.Watching || coordinator.GoalOn) return;
         Clear();
         if (Player.IsMoving || Player.Digging || !Player.CanDig)
         {

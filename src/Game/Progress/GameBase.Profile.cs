@@ -149,8 +149,13 @@ public static partial class GameBase
     /// The file of the current profile's best run of a level (zero-based), beside the profile file: named from the
     /// profile's checked id and the level's number alone, for example "Replay07.txt" or "u42Replay07.txt".
     /// </summary>
-    public static string ReplayPath(int level) =>
-        Path.Combine(DataFolder.Path, SignedInId() + "Replay" + (level + 1).ToString("00", CultureInfo.InvariantCulture) + ".txt");
+    public static string ReplayPath(int level) => ReplayFile(SignedInId(), level);
+
+    /// <summary>The file of the best run of a level (zero-based) kept by the player without a sign-in.</summary>
+    internal static string AnonymousReplayPath(int level) => ReplayFile(null, level);
+
+    private static string ReplayFile(string? id, int level) =>
+        Path.Combine(DataFolder.Path, id + "Replay" + (level + 1).ToString("00", CultureInfo.InvariantCulture) + ".txt");
 
     /// <summary>The profile file of the player without a sign-in.</summary>
     internal static string AnonymousProfilePath() => Path.Combine(DataFolder.Path, _profileFileName);

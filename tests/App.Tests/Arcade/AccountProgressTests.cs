@@ -55,6 +55,34 @@ public sealed class AccountProgressTests
     }
 
     [Fact]
+    public async System.Threading.Tasks.Task The_first_sign_in_takes_the_kept_runs_along_with_the_stars_and_the_guest_keeps_its_own()
+    {
+        await using var game = await ArcadeGame.StartAsync();
+        game.Play(GuestWinsTwoLevels);
+        var guestRun = File.ReadAllText(Path.Combine(game.DataPath, "Replay01.txt"));
+
+        game.Play(SignIn);
+        var vid = game.Report.vid;
+        game.Restart();
+        game.Play("wait 2\nui Play\nwait 1.5");
+        var watchOffered = WatchOffered(1);
+        game.Play("ui Watch Best Run\nwait 12");
+        var watched = World.FindFirst<Coordinator>()!;
+
+        Assert.True(game.Report.signedIn);
+        Assert.Equal(guestRun, File.ReadAllText(Path.Combine(game.DataPath, vid + "Replay01.txt")));
+        Assert.True(File.Exists(Path.Combine(game.DataPath, vid + "Replay02.txt")));
+        Assert.Equal(guestRun, File.ReadAllText(Path.Combine(game.DataPath, "Replay01.txt")));
+        Assert.True(watchOffered);
+        Assert.Equal((true, true), (watched.Watching, watched.IsWon));
+    }
+
+    /// <summary>Whether the level select's tile of the level shows "Watch my best run".</summary>
+    private static bool WatchOffered(int level) =>
+        World.AllObjects.First(o => !o.IsDestroyed && o.ActiveInHierarchy && o.Name == "Level_" + level)
+            .GetChildObject(LevelScrollView.ButtonBaseName)?.GetChildObject(LevelScrollView.WatchButtonName)?.ActiveInHierarchy == true;
+
+    [Fact]
     public async System.Threading.Tasks.Task A_game_started_in_a_level_restores_the_stored_sign_in_and_saves_the_win_to_the_users_file()
     {
         await using var game = await ArcadeGame.StartAsync();
@@ -72,6 +100,22 @@ public sealed class AccountProgressTests
         var guest = XDocument.Load(game.ProfilePath()).Root!;
         Assert.Equal("", guest.Element("LevelInfo_2")?.Element("score")?.Value ?? "");
         Assert.Equal(0f, ArcadeGame.Overlay.mainOverlayLoadingPanel!.canvasGroup!.alpha);
+    }
+
+    [Fact]
+    public async System.Threading.Tasks.Task A_game_started_in_a_level_shows_the_users_best_and_offers_the_best_solution_once_the_stored_sign_in_is_back()
+    {
+        await using var game = await ArcadeGame.StartAsync();
+        game.Play(SignIn + "\nui Close\nlevel 1\n" + ArcadeGame.LevelScript(1) + "\nwait 3");
+
+        game.RestartAtLevel(1);
+        game.NetWait(() => ArcadeGame.Overlay is { storedSignInChecked: true, isSigningIn: false });
+        game.Play("wait 1\nui Pause");
+        var best = World.FindFirst<Coordinator>()!.BestAPContainer!;
+
+        Assert.True(game.Report.signedIn);
+        Assert.Equal((true, "4"), (best.ActiveSelf, best.GetChildObject("Best AP")!.GetComponent<UiLabel>()!.text));
+        Assert.True(World.AllObjects.First(static o => !o.IsDestroyed && o.Name == "Menu Best Solution").ActiveInHierarchy);
     }
 
     [Fact]

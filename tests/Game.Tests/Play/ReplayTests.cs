@@ -114,6 +114,68 @@ public sealed class ReplayTests : IDisposable
         Assert.Equal(3, level.Coordinator.ap);
     }
 
+    /// <summary>What a player does to the level's own controls while a run with a dig plays back.</summary>
+    public static TheoryData<string> PlayerControls() => ["Goal View", "Space", "Stop", "Escape"];
+
+    [Theory]
+    [MemberData(nameof(PlayerControls))]
+    public void The_players_controls_over_a_playback_leave_it_to_play_its_own_moves_to_the_end(string control)
+    {
+        var script = PlayScript.Parse("drag 1,-1,0 2,-1,0 3,-1,0\ndig 4,-1,0 0.375 0.5\n");
+        using var level = new PlayLevel(LevelXml.Row(), beforeLoad: () => LevelPlayback.Request = new PlaybackRequest("My best run", script));
+        var playback = World.FindFirst<LevelPlayback>()!;
+        if (control == "Goal View") level.StepUntil(() => level.Coordinator.ap == 3 && !Player.IsMoving, 20f);
+        else level.StepUntil(() => level.Meter.isRunning && level.Meter.kind == ActionMeter.Kind.Dig, 20f);
+
+        if (control is "Space" or "Escape") level.PressKey(Enum.Parse<Key>(control));
+        else level.Host.Tap(level.Named(control));
+        level.StepUntil(() => playback.isFinished, 30f);
+
+        Assert.Equal((true, 5), (level.Coordinator.IsWon, level.Coordinator.ap));
+    }
+
+    [Theory]
+    [InlineData("Menu Undo")]
+    [InlineData("Get Hint")]
+    public void The_pause_menu_over_a_playback_takes_no_move_back_and_gives_no_hint(string button)
+    {
+        var script = PlayScript.Parse("drag 1,-1,0\ndrag 2,-1,0\ndrag 3,-1,0\n");
+        using var level = new PlayLevel(LevelXml.Row(), beforeLoad: () => LevelPlayback.Request = new PlaybackRequest("My best run", script));
+        var playback = World.FindFirst<LevelPlayback>()!;
+        level.StepUntil(() => level.Coordinator.ap == 2 && !Player.IsMoving, 20f);
+
+        level.Host.Tap(level.Named("Pause"));
+        level.Host.StepSeconds(0.5f);
+        level.Host.Tap(level.Named(button));
+        level.Host.StepSeconds(0.2f);
+        var afterTheTap = (level.Coordinator.ap, level.Coordinator.Undos, World.FindFirst<LevelHint>()!.isSearching || World.FindFirst<LevelHint>()!.shown is not null);
+        level.StepUntil(() => playback.isFinished, 20f);
+
+        Assert.Equal((2, 0, false), afterTheTap);
+        Assert.Equal(3, level.Coordinator.ap);
+    }
+
+    [Fact]
+    public void A_restart_from_the_pause_menu_over_a_playback_starts_a_play_of_the_players_own_with_nothing_to_undo()
+    {
+        var script = PlayScript.Parse("drag 1,-1,0\ndrag 2,-1,0\ndrag 3,-1,0\n");
+        using var level = new PlayLevel(LevelXml.Row(), beforeLoad: () => LevelPlayback.Request = new PlaybackRequest("My best run", script));
+        level.StepUntil(() => level.Coordinator.ap == 2 && !Player.IsMoving, 20f);
+
+        level.Host.Tap(level.Named("Pause"));
+        level.Host.StepSeconds(0.4f);
+        level.Host.Tap(level.Named("Restart"));
+        level.Host.StepSeconds(0.4f);
+        level.Host.Tap(level.Named("Confirm"));
+        level.Host.StepSeconds(3.6f);
+        var restarted = (level.Coordinator.Watching, level.Coordinator.ap, level.Coordinator.CanUndo);
+        level.PressKey(Key.Z);
+
+        Assert.Equal((false, 0, false), restarted);
+        Assert.Equal((0, 0, new IVector3(0, -1, 0)), (level.Coordinator.ap, level.Coordinator.Undos, Player.instance!.Ground));
+        Assert.DoesNotContain(level.Coordinator.RunScript(), static line => line.StartsWith("drag", StringComparison.Ordinal));
+    }
+
     /// <summary>Drives from <paramref name="from"/> (the start when null) to (3,-1,0) and digs out the goal at (4,-1,0).</summary>
     private static void WinRow(PlayLevel level, IVector3? from = null)
     {

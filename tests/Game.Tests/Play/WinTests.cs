@@ -139,6 +139,21 @@ public sealed class WinTests
     }
 
     [Fact]
+    public void Best_solution_tapped_before_the_stars_land_plays_back_without_the_sign_in_prompt()
+    {
+        using var level = WinWithTwoPoints(levelNumber: 2, beforeLoad: () => KestrumOverlay.Build(inMainScene: false));
+        var prompt = KestrumUIManager.instance!.signInPromptPopup!;
+        var results = level.Coordinator.WinPanel!.GetComponentInParent<UiPanel>()!;
+        level.Host.StepUntil(() => results.alpha >= 1f, 600);
+
+        level.Host.Tap(level.Named(LevelScene.BestSolutionButtonName));
+        level.Host.StepSeconds(3f);
+
+        Assert.True(World.FindFirst<Coordinator>()!.Watching);
+        Assert.False(prompt.showing);
+    }
+
+    [Fact]
     public void Signed_in_on_the_last_level_the_badges_and_the_completion_are_reported_and_next_level_leads_to_the_credits()
     {
         using var level = WinWithTwoPoints(beforeLoad: () =>

@@ -87,6 +87,7 @@ public static class LevelMenus
             LevelPlayback.WatchBestSolution();
         }, depth: 3);
         best.Owner.SetActive(GameBase.CurrentLevelBest is not null);
+        menu.bestSolution = best.Owner;
         var undoButton = FrontParts.Button(card, "Menu Undo", atlas, "button_secondary", Top(384f, -82f), 156f, 52f, "Pause.Undo", 22f, () =>
         {
             menu.Close();

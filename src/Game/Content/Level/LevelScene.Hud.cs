@@ -46,7 +46,7 @@ public static partial class LevelScene
         coordinator.hints = hud.Root.AddComponent(new PlayHints { coordinator = coordinator, meter = meter, label = hud.Hint, band = hud.Hint.Owner.Transform.Parent?.Owner, playHint = PlayHint, goalHint = GoalHint });
         var column = new (string Name, string Icon, string Caption, Action Tap)[]
         {
-            ("Goal View", "icon_goal", "Hud.GoalView", coordinator.ToggleGoal),
+            ("Goal View", "icon_goal", "Hud.GoalView", coordinator.GoalView_OnTap),
             ("Turn Left", "icon_rotate_left", "Hud.TurnLeft", () => coordinator.TurnAroundBoard(false)),
             ("Turn Right", "icon_rotate_right", "Hud.TurnRight", () => coordinator.TurnAroundBoard(true)),
             ("Zoom In", "icon_zoom", "Hud.Zoom", CameraController.ToggleZoom),

@@ -50,7 +50,7 @@ public static partial class LevelScene
             new(coordinator.swingNormal.cap, "Meter.Normal", "Meter.DumpOutcome", null, _ => GameText.Format("Meter.PriceDumps", coordinator.swingNormal.ap)),
             new(1f, "Meter.Far", "Meter.DumpOutcome", null, _ => GameText.Format("Meter.PriceDumps", coordinator.swingFarAPCost)),
         ]);
-        var stop = UiParts.Button(meter.Card, "Stop", meter.Atlas, "button_primary", UiAnchor.TopRight(new Vector2(-92f, 96f)), 150f, 60f, component.Stop, caption: "Meter.Stop");
+        var stop = UiParts.Button(meter.Card, "Stop", meter.Atlas, "button_primary", UiAnchor.TopRight(new Vector2(-92f, 96f)), 150f, 60f, component.Stop_OnTap, caption: "Meter.Stop");
         UiParts.Caption(stop, "Meter.StopKey", below: 2f, colour: UiParts.Ink).Owner.GetComponent<LocalizedLabel>()!.compose = static () => PlayHints.Text("Meter.StopKey");
         var cancel = UiParts.Button(meter.Card, "Cancel", meter.Atlas, "button_secondary", UiAnchor.TopRight(new Vector2(-92f, 30f)), 150f, 40f, component.Cancel, caption: "Meter.Cancel");
         component.cancelButton = cancel.Owner;

@@ -68,8 +68,11 @@ public static partial class LevelScene
         controllerObject.AddComponent(new LevelKeys { coordinator = coordinator, pauseMenu = pauseMenu, hint = hint, undo = undo });
         controllerObject.AddComponent<GoalLookSwitch>();
         // A game that starts in a level (--level N) has no overlay from the main menu: this one restores a stored
-        // sign-in before the level can end and shows the prompts of the results.
-        if (KestrumUIManager.instance is null) KestrumOverlay.Build(inMainScene: false);
+        // sign-in before the level can end and shows the prompts of the results. The menus' sponsored trays stay
+        // hidden over a level, as they are when a level is opened from the level select.
+        if (KestrumUIManager.instance is not null) return;
+        KestrumOverlay.Build(inMainScene: false);
+        DynamicAdManager.instance?.HideMainMenuAds();
     }
 
     /// <summary>The scene's own level: the first level of the first range that uses this scene.</summary>

@@ -35,6 +35,29 @@ public static class BestRuns
         }
     }
 
+    /// <summary>
+    /// Copies the kept runs of the player without a sign-in into the signed-in profile, for each of the levels
+    /// (zero-based) that has none there yet: the first sign-in hands them over with the progress, and the guest
+    /// keeps its own.
+    /// </summary>
+    public static void CopyAnonymousRuns(IEnumerable<int> levels)
+    {
+        foreach (var level in levels)
+        {
+            var from = GameBase.AnonymousReplayPath(level);
+            var to = GameBase.ReplayPath(level);
+            if (to == from || !DataFile.Exists(from) || DataFile.Exists(to)) continue;
+            try
+            {
+                AtomicFile.WriteAllBytes(to, DataFile.ReadBytes(from));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"The run of level {level + 1} kept without a sign-in could not be copied to '{Path.GetFileName(to)}': {e.Message}");
+            }
+        }
+    }
+
     public static bool Exists(int level) => File.Exists(GameBase.ReplayPath(level));
 
     /// <summary>The kept run of the level, read and checked; null (logged) when there is none or it cannot be read.</summary>
