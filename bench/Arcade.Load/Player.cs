@@ -6,10 +6,11 @@ namespace Excavator.Arcade.Load;
 
 /// <summary>
 /// One simulated player: each session is the game's whole sign-in sequence (login, profile, registration,
-/// badge event), two sponsored content requests, a level completion, a token refresh and a last profile.
+/// badge event), two sponsored content requests, a level completion with its runs submitted and the boards
+/// read, a token refresh and a last profile.
 /// Requests go round-robin to the given service addresses, as through a load balancer.
 /// </summary>
-internal sealed class Player(HttpClient client, IReadOnlyList<Uri> services, string email, string password, LatencyTable table)
+internal sealed class Player(HttpClient client, IReadOnlyList<Uri> services, string email, string password, SampleRuns runs, LatencyTable table)
 {
     private const string Game = "orventgames.excavator";
     private int _next;
@@ -28,6 +29,11 @@ internal sealed class Player(HttpClient client, IReadOnlyList<Uri> services, str
             await Call("getad", $"{{\"game\": {Q(Game)},\"adid\": \"menu-tray-left\",\"zip\": \"94103\"}}", 12300, stop);
             await Call("getad", $"{{\"game\": {Q(Game)},\"adid\": \"menu-tray-right\",\"zip\": \"-1\"}}", 12300, stop);
             await Call("event", $"{{\"accessToken\": {Q(access)},\"game\": {Q(Game)},\"events\":[{{ \"event\": \"levelCompletion\", \"data\" : {{\"level\": {session + 1}}}}}]}}", 10800, stop);
+            var (smallRun, smallPoints) = session == 0 ? (SampleRuns.SmallWastefulRun, SampleRuns.SmallWastefulPoints) : (SampleRuns.SmallRun, SampleRuns.SmallPoints);
+            await Call("submitrun", Submit(access, SampleRuns.SmallLevel, smallRun, smallPoints), 12400, stop);
+            await Call("getboard", $"{{\"accessToken\": {Q(access)},\"level\": {Q(SampleRuns.SmallLevel)}}}", 12500, stop);
+            await Call("submitrun", Submit(access, runs.LargestLevel, runs.LargestRun, runs.LargestPoints), 12400, stop);
+            await Call("getboard", $"{{\"accessToken\": {Q(access)},\"level\": {Q(runs.LargestLevel)}}}", 12500, stop);
             await Call("refreshtoken", $"{{\"accessToken\": {Q(access)},\"refreshToken\": {Q(refresh)}}}", 10900, stop);
             await Call("getprofile", $"{{\"accessToken\": {Q(access)}}}", 10600, stop);
         }
@@ -60,6 +66,9 @@ internal sealed class Player(HttpClient client, IReadOnlyList<Uri> services, str
         table.Fail();
         return null;
     }
+
+    private static string Submit(string access, string level, string run, int points) =>
+        $"{{\"accessToken\": {Q(access)},\"level\": {Q(level)},\"run\": {Q(run)},\"points\": {points}}}";
 
     private static string Q(string value) => JsonSerializer.Serialize(value);
 }

@@ -9,6 +9,7 @@ using Npgsql;
 //       [--postgres CONNECTION] [--setup sqlite|postgres|postgres-two-instances ...]
 var settings = LoadSettings.Parse(args);
 Console.WriteLine($"{settings.Players} players x {settings.Sessions} sessions, at most {settings.MaxDuration.TotalSeconds:0} s per setup, {Environment.ProcessorCount} processors");
+var runs = SampleRuns.Prepare();
 var failed = 0;
 foreach (var setup in settings.Setups)
 {
@@ -32,10 +33,10 @@ foreach (var setup in settings.Setups)
         var addresses = servers.Select(server => server.Address).ToList();
         // One unmeasured session per instance first, so that first-call costs (code compiled on first use) are not counted.
         for (var i = 0; i < addresses.Count; i++)
-            await new Player(client, [addresses[i]], warmUps[i].Item1, warmUps[i].Item2, new LatencyTable()).PlayAsync(1, stop.Token);
+            await new Player(client, [addresses[i]], warmUps[i].Item1, warmUps[i].Item2, runs, new LatencyTable()).PlayAsync(1, stop.Token);
         var table = new LatencyTable();
         var clock = Stopwatch.StartNew();
-        await Task.WhenAll(accounts.Select(account => new Player(client, addresses, account.Item1, account.Item2, table).PlayAsync(settings.Sessions, stop.Token)));
+        await Task.WhenAll(accounts.Select(account => new Player(client, addresses, account.Item1, account.Item2, runs, table).PlayAsync(settings.Sessions, stop.Token)));
         clock.Stop();
 
         Console.WriteLine();

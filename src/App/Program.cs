@@ -15,6 +15,7 @@ internal static class Program
     {
         if (args.Length > 0 && args[0] == PlayCommand.Name) return RunPlay(args[1..]);
         if (args.Length > 0 && args[0] == SolveCommand.Name) return SolveCommand.Run(args[1..]);
+        if (args.Length > 0 && args[0] == DailyCommand.Name) return DailyCommand.Run(args[1..], Console.Out, Console.Error);
         try
         {
             var arguments = OptionsParser.Parse(args);

@@ -46,6 +46,7 @@ internal static class HelpText
           Arcade:FailedLoginLimitPerClient   the same per client address, over all accounts (20)
           Arcade:SignupLimitPerClient, Arcade:SignupWindow               sign-ups per client address (10 per hour)
           Arcade:EventsPerMinute, Arcade:MaxStoredEventBytes             events one user may store (240 a minute, 4 MiB)
+          Arcade:RunsPerMinute     leaderboard runs one user may submit (30 a minute)
           Arcade:LogRequests       one log line per request, tokens and keys masked (default true)
         """;
 }

@@ -61,6 +61,9 @@ public sealed class ArcadeOptions
     /// <summary>Bytes of event data one user may keep stored in all.</summary>
     public long MaxStoredEventBytes { get; set; } = 4 * 1024 * 1024;
 
+    /// <summary>Runs one user may submit for the leaderboards per minute, over all levels and instances.</summary>
+    public int RunsPerMinute { get; set; } = 30;
+
     /// <summary>Log one line per request (paths and secrets masked).</summary>
     public bool LogRequests { get; set; } = true;
 }

@@ -2,6 +2,7 @@ using System.Net;
 using Excavator.Arcade.Service.Api;
 using Excavator.Arcade.Service.Geocoding;
 using Excavator.Arcade.Service.Hosting;
+using Excavator.Arcade.Service.Leaderboards;
 using Excavator.Arcade.Service.Pages;
 using Excavator.Arcade.Service.Storage;
 using Excavator.Arcade.Service.Throttling;
@@ -84,6 +85,7 @@ public sealed class ArcadeServer : IAsyncDisposable
             .AddSingleton(storage.PasswordResets);
         services.AddSingleton(storage.Throttle).AddSingleton(storage.FormTokens).AddSingleton<LoginThrottle>().AddSingleton<FormGuard>();
         services.AddSingleton<IAntiforgeryAdditionalDataProvider, FormTokenAge>().AddSingleton<LinkBuilder>().AddSingleton(PlaceTable.LoadPackaged()).AddSingleton<EmbeddedAssets>();
+        services.AddSingleton(storage.Leaderboards).AddSingleton<LevelCatalog>().AddSingleton<BoardCache>().AddSingleton<LeaderboardEndpoints>();
         services.AddSingleton<AccountEndpoints>().AddSingleton<GameEndpoints>().AddSingleton<MailAndAdEndpoints>().AddSingleton<GeocodingEndpoint>();
         services.AddSingleton<SignupPage>().AddSingleton<ChangePasswordPage>().AddSingleton<ProfilePage>().AddSingleton<GamesPage>().AddSingleton<SponsorPage>()
             .AddSingleton<ForgotPasswordPage>().AddSingleton<ResetPasswordPage>();
@@ -145,6 +147,8 @@ public sealed class ArcadeServer : IAsyncDisposable
         calls.MapPost("/event", (HttpRequest request, GameEndpoints game) => game.Event(request));
         calls.MapPost("/sendcertificateemail", (HttpRequest request, MailAndAdEndpoints mail) => mail.SendCertificateEmail(request));
         calls.MapPost("/getad", (HttpRequest request, MailAndAdEndpoints ads) => ads.GetAd(request));
+        calls.MapPost("/submitrun", (HttpRequest request, LeaderboardEndpoints boards) => boards.SubmitRun(request));
+        calls.MapPost("/getboard", (HttpRequest request, LeaderboardEndpoints boards) => boards.GetBoard(request));
         app.MapGet("/maps/api/geocode/json", (HttpRequest request, GeocodingEndpoint geocoding) => geocoding.Handle(request));
     }
 

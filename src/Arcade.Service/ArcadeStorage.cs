@@ -16,6 +16,7 @@ public sealed class ArcadeStorage
         Ads = new AdStore(Database);
         Outbox = new OutboxStore(Database, time);
         PasswordResets = new PasswordResetStore(Database, time);
+        Leaderboards = new LeaderboardStore(Database, time);
         Throttle = new ThrottleStore(Database, time);
         FormTokens = new FormTokenStore(Database, time);
     }
@@ -35,6 +36,8 @@ public sealed class ArcadeStorage
     public OutboxStore Outbox { get; }
 
     public PasswordResetStore PasswordResets { get; }
+
+    public LeaderboardStore Leaderboards { get; }
 
     public ThrottleStore Throttle { get; }
 

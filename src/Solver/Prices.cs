@@ -45,6 +45,14 @@ public sealed record Prices
     /// <summary>The cheaper of the two swings that dump the earth clear.</summary>
     public SwingReach DumpingSwing => FarPoints < NormalSwingPoints ? SwingReach.Far : SwingReach.Normal;
 
+    /// <summary>The dig band where the meter stops at <paramref name="meter"/>, as the game reads it: below the shallow cap, past the deep cap, past the normal cap, else normal.</summary>
+    public DigDepth DepthAt(float meter) =>
+        meter < ShallowCap ? DigDepth.Shallow : meter > DeepCap ? DigDepth.TooDeep : meter > NormalCap ? DigDepth.Deep : DigDepth.Normal;
+
+    /// <summary>The swing band where the meter stops at <paramref name="meter"/>: below the short cap, below the normal cap, else far.</summary>
+    public SwingReach ReachAt(float meter) =>
+        meter < ShortCap ? SwingReach.Short : meter < NormalSwingCap ? SwingReach.Normal : SwingReach.Far;
+
     /// <summary>A meter value well inside the band, for a script to stop the needle at.</summary>
     public float MeterValue(DigDepth depth) => depth switch
     {

@@ -31,6 +31,10 @@ public static class Rules
         return null;
     }
 
+    /// <summary>The height the game keeps for the top of the column at (<paramref name="x"/>, <paramref name="z"/>); null for a column without blocks.</summary>
+    public static int? ColumnTop(Board board, BoardState state, int x, int z) =>
+        board.ColumnOf(x, z) is >= 0 and var column ? Surface(board, state, column) : null;
+
     /// <summary>Whether the block is switched on: a goal always (see the remarks), any other block while it is not buried.</summary>
     public static bool IsShown(Board board, BoardState state, int block)
     {

@@ -22,6 +22,15 @@ public static class ScriptWriter
         return lines;
     }
 
+    /// <summary>The whole script of the solution: the opening lines and every move's lines, each ending in a line feed.</summary>
+    public static string Script(Board board, Solution solution, string title)
+    {
+        var lines = new List<string>(Header(board, solution, title));
+        var active = board.Start.Active;
+        foreach (var move in solution.Moves) lines.AddRange(MoveLines(board, move, ref active));
+        return string.Join('\n', lines) + '\n';
+    }
+
     /// <summary>The lines of one move; <paramref name="active"/> is the active excavator before it and after it.</summary>
     public static IReadOnlyList<string> MoveLines(Board board, Move move, ref int active)
     {

@@ -1,4 +1,5 @@
 using System.Net;
+using System.Text.Json;
 using Excavator.Arcade.Service.Tests.Support;
 
 namespace Excavator.Arcade.Service.Tests;
@@ -39,6 +40,44 @@ public sealed class SharedDatabaseTests
             post.Headers.Add("Cookie", cookie);
             using var created = await second.Client.SendAsync(post);
             Assert.Equal(HttpStatusCode.OK, created.StatusCode);
+        }
+        finally
+        {
+            Postgres.DropSchema(database);
+        }
+    }
+
+    /// <summary>
+    /// A run stored through one instance is on the other's board: at once for the runner's own place and count,
+    /// and for other readers once the reading instance's few seconds of cache have passed.
+    /// </summary>
+    [PostgresFact]
+    public async Task A_run_submitted_to_one_instance_is_on_the_board_the_other_reads()
+    {
+        const string run = "drag 1,-1,0 2,-1,0\ndig 2,-1,1 0.4 0.5\ndrag 2,-2,1\ndig 2,-1,2 0.4 0.5\n";
+        var database = Postgres.CreateSchema();
+        try
+        {
+            await using var first = await TestService.StartAsync(StorageKind.PostgreSql, sharedPostgres: database);
+            await using var second = await TestService.StartAsync(StorageKind.PostgreSql, sharedPostgres: database);
+            var (access, _) = await first.SignInAsync();
+            Assert.NotNull(await first.Server.Storage.Users.CreateAsync("ann@example.com", "digging-deep-1", "Ann", "Lee", "10007"));
+            var (reader, _) = await second.SignInAsync("ann@example.com", "digging-deep-1");
+            string Read(string token) => $"{{\"accessToken\": {Json.Quote(token)},\"level\": \"5\"}}";
+            Assert.Equal(0, (await second.CallAsync("/vorlens/getboard", Read(reader))).Data.GetProperty("players").GetInt32());
+
+            var submitted = await first.CallAsync("/vorlens/submitrun", $"{{\"accessToken\": {Json.Quote(access)},\"level\": \"5\",\"run\": {Json.Quote(run)},\"points\": 9}}");
+            var runner = await second.CallAsync("/vorlens/getboard", Read(access));
+            var cached = await second.CallAsync("/vorlens/getboard", Read(reader));
+            second.Clock.Advance(Leaderboards.BoardCache.Lifetime);
+            var fresh = await second.CallAsync("/vorlens/getboard", Read(reader));
+
+            Assert.Equal(12400, submitted.Code);
+            Assert.Equal((1, 1), (runner.Data.GetProperty("you").GetProperty("rank").GetInt32(), runner.Data.GetProperty("players").GetInt32()));
+            Assert.Equal(0, cached.Data.GetProperty("players").GetInt32());
+            Assert.Equal(1, fresh.Data.GetProperty("players").GetInt32());
+            Assert.Equal("Demo D.", fresh.Data.GetProperty("top")[0].GetProperty("name").GetString());
+            Assert.Equal(JsonValueKind.Null, fresh.Data.GetProperty("you").ValueKind);
         }
         finally
         {

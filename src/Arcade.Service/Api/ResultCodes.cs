@@ -10,6 +10,10 @@ public static class ResultCodes
     public const int RefreshOk = 10900, RefreshMissing = 10901, RefreshDatabase = 10902, RefreshInvalidAccessToken = 10903, RefreshInvalidRefreshToken = 10904;
     public const int CertificateOk = 12200, CertificateMissing = 12201, CertificateDatabase = 12202, CertificateUnknownUser = 12203;
     public const int AdOk = 12300, AdNotFound = 12301, AdMissing = 12302, AdDatabase = 12303;
+    public const int SubmitOk = 12400, SubmitMissing = 12401, SubmitDatabase = 12402, SubmitInvalidToken = 12403, SubmitUnknownLevel = 12404,
+        SubmitIllegal = 12405, SubmitNotWon = 12406, SubmitWrongPoints = 12407, SubmitMoveAfterWin = 12408, SubmitTooLong = 12409, SubmitUnknownAction = 12410,
+        SubmitTooMany = 12411;
+    public const int BoardOk = 12500, BoardMissing = 12501, BoardDatabase = 12502, BoardInvalidToken = 12503, BoardUnknownLevel = 12504;
 
     private static readonly Dictionary<int, string> Messages = new()
     {
@@ -27,6 +31,12 @@ public static class ResultCodes
         [CertificateOk] = "Certificate e-mail queued", [CertificateMissing] = "Missing required arguments", [CertificateDatabase] = "Database error",
         [CertificateUnknownUser] = "No account with this e-mail address and user id",
         [AdOk] = "Sponsored content found", [AdNotFound] = "No sponsored content", [AdMissing] = "Missing required arguments", [AdDatabase] = "Database error",
+        [SubmitOk] = "Run verified", [SubmitMissing] = "Missing required arguments", [SubmitDatabase] = "Database error",
+        [SubmitInvalidToken] = "Invalid access token", [SubmitUnknownLevel] = "Level not found", [SubmitIllegal] = "Illegal move",
+        [SubmitNotWon] = "Run does not win", [SubmitWrongPoints] = "Action points do not match the run", [SubmitMoveAfterWin] = "Move after the win",
+        [SubmitTooLong] = "Run too long", [SubmitUnknownAction] = "Unknown action", [SubmitTooMany] = "Too many runs",
+        [BoardOk] = "Board found", [BoardMissing] = "Missing required arguments", [BoardDatabase] = "Database error",
+        [BoardInvalidToken] = "Invalid access token", [BoardUnknownLevel] = "Level not found",
     };
 
     public static string MessageOf(int code) => Messages.GetValueOrDefault(code, "Unknown code");

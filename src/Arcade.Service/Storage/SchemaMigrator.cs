@@ -105,6 +105,16 @@ public static class SchemaMigrator
         ALTER TABLE users ADD COLUMN event_minute_start BIGINT NOT NULL DEFAULT 0;
         ALTER TABLE users ADD COLUMN event_minute_count BIGINT NOT NULL DEFAULT 0;
         """,
+        """
+        CREATE TABLE IF NOT EXISTS runs (
+            user_id TEXT NOT NULL REFERENCES users(id) ON DELETE CASCADE,
+            level_id TEXT NOT NULL,
+            points INTEGER NOT NULL,
+            run TEXT NOT NULL,
+            achieved_at BIGINT NOT NULL,
+            PRIMARY KEY (user_id, level_id));
+        CREATE INDEX IF NOT EXISTS runs_board ON runs(level_id, points, achieved_at, user_id);
+        """,
     ];
 
     /// <summary>Applies the missing schema steps and then <paramref name="seed"/>, all under one lock.</summary>

@@ -113,6 +113,7 @@ public sealed partial class Coordinator
         if (_instance != this) return;
         OnSceneClose();
         blox.Win -= Win;
+        WebComms.RunStandingReceived -= ShowStanding;
     }
 
     /// <summary>Puts back every shared block material's initial texture; a win that arrives afterwards is ignored.</summary>

@@ -54,6 +54,7 @@ public sealed partial class Coordinator
         }
         if (WebComms.LoggedIn()) ReportSignedIn(last);
         else ReportOffline();
+        SubmitToBoard();
     }
 
     private void FillResultsPanel(int stars)

@@ -33,6 +33,8 @@ public static class ArcadeConfig
         AWSWrapper.apiKey = arcade.ApiKey;
         WebComms._key = arcade.ApiKey;
         AWSWrapper.rootUrl = Checked("Arcade:RootUrl", arcade.RootUrl, Offline);
+        // Calls marked for it (a won run's submission) wait in the request cache while the service cannot be reached.
+        AWSWrapper.isCache = true;
         Geocoding.BaseUrl = Checked("Geocoding:BaseUrl", geocoding.BaseUrl, Offline);
         Arcade.ProfileSiteUrl = Checked("Arcade:ProfileSiteUrl", arcade.ProfileSiteUrl, PagesNotOpened);
         Arcade.GameListUrl = Checked("Arcade:GameListUrl", arcade.GameListUrl, PagesNotOpened);

@@ -62,6 +62,7 @@ public static partial class WebComms
         else if (hash == gameDataHash) return;
         else if (hash == refreshHash) OnRefresh(reply);
         else if (hash == certificateHash) OnCertificate(reply);
+        else if (hash == runHash) OnRunSubmitted(reply);
         else if (adHashStringMap?.Contains(hash) == true) OnAd(reply, hash);
     }
 

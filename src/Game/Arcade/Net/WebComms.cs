@@ -118,5 +118,6 @@ public static partial class WebComms
         adHashStringMap = null;
         loginCode = getProfileCode = registerGameCode = eventCode = 0;
         loggingIn = false;
+        ResetLeaderboard();
     }
 }

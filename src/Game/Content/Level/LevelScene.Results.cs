@@ -24,6 +24,7 @@ public static partial class LevelScene
         var stars = atlas?.GetSprite("End_Level_Stars_03")?.rect;
         var (starWidth, starHeight) = stars is { } r ? (r.width, r.height) : (240f, 80f);
         // The six named children sit directly under the panel, over the card, where the controller finds them.
+        UiParts.Label(panel, Coordinator.BoardStandingLabelName, "", 18f, UiAnchor.Center(new Vector2(0f, -254f)), 600f, 26f, bold: true, colour: FrontParts.Muted, depth: 3);
         UiParts.Label(panel, "Win Feedback", "", 48f, UiAnchor.Center(new Vector2(0f, -200f)), 500f, 60f, bold: true, depth: 3);
         UiParts.Sprite(panel, "Win Stars", atlas, "End_Level_Stars_00", UiAnchor.Center(new Vector2(0f, -115f)), starWidth * 1.2f, starHeight * 1.2f, depth: 3);
         UiParts.Label(panel, "Win AP", "", 30f, UiAnchor.Center(new Vector2(0f, -35f)), 480f, 40f, bold: true, depth: 3);

@@ -1,0 +1,45 @@
+using System.Globalization;
+using Orvent.Net;
+
+namespace Excavator.Game;
+
+public sealed partial class Coordinator
+{
+    public const string BoardStandingLabelName = "Board Standing";
+    public const string SignInForBoard = "Sign in to put your score on the board";
+
+    /// <summary>The level's id on the arcade service's boards ("1", "2", ...); null for a level file from outside the packaged ones.</summary>
+    public string? BoardLevelId =>
+        GameBase.CurrentLevel is >= 0 and var level && level < GameBase.Levels.Length && GameBase.Levels[level].Path == configFile?.Path
+            ? (level + 1).ToString(CultureInfo.InvariantCulture)
+            : null;
+
+    /// <summary>"World best 9 AP    You: rank 2 of 14".</summary>
+    public static string StandingText(RunStanding standing) =>
+        FormattableString.Invariant($"World best {standing.WorldBest} AP    You: rank {standing.Rank} of {standing.Players}");
+
+    /// <summary>
+    /// Signed in, the won run goes to the service in the background (the request cache keeps it while the service
+    /// cannot be reached) and its standing shows on the results when the reply comes; signed out, the results say
+    /// that a sign-in puts the score on the board.
+    /// </summary>
+    private void SubmitToBoard()
+    {
+        SetLabel(BoardStandingLabelName, "");
+        if (BoardLevelId is not { } level) return;
+        if (!WebComms.LoggedIn())
+        {
+            SetLabel(BoardStandingLabelName, SignInForBoard);
+            return;
+        }
+        WebComms.RunStandingReceived -= ShowStanding;
+        WebComms.RunStandingReceived += ShowStanding;
+        WebComms.SubmitRun(level, RunScript(), ap);
+    }
+
+    private void ShowStanding(RunStanding standing)
+    {
+        if (IsDestroyed || standing.Level != BoardLevelId) return;
+        SetLabel(BoardStandingLabelName, StandingText(standing));
+    }
+}
