@@ -45,6 +45,9 @@ internal sealed class AppSettings
 
     public DeveloperSection Developer { get; set; } = new();
 
+    /// <summary>Which window settings some source gave; those hold the display for the run, over the player's options.</summary>
+    public GivenWindow Given { get; private set; } = new(false, false, false);
+
     /// <summary>The settings from every source, checked; throws <see cref="OptionsException"/> saying which setting or file is wrong.</summary>
     public static AppSettings Load(ParsedArguments arguments, string folder)
     {
@@ -59,6 +62,10 @@ internal sealed class AppSettings
                 .AddInMemoryCollection(arguments.Settings)
                 .Build();
             settings = configuration.Get<AppSettings>() ?? new AppSettings();
+            settings.Given = new GivenWindow(
+                configuration["Window:Fullscreen"] is not null,
+                configuration["Window:Width"] is not null || configuration["Window:Height"] is not null,
+                configuration["Window:VSync"] is not null);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -83,6 +90,8 @@ internal sealed class AppSettings
         if (value is < MinWindowSize or > MaxWindowSize)
             throw new OptionsException($"the setting {key} is {value.ToString(CultureInfo.InvariantCulture)}; it must be from {MinWindowSize.ToString(CultureInfo.InvariantCulture)} to {MaxWindowSize.ToString(CultureInfo.InvariantCulture)} pixels");
     }
+
+    public sealed record GivenWindow(bool Fullscreen, bool Size, bool VSync);
 
     public sealed class WindowSection
     {

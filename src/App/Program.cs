@@ -69,17 +69,21 @@ internal static class Program
         if (!SceneManager.Exists(scene))
             throw new OptionsException($"unknown scene '{scene}' (known: {string.Join(", ", SceneManager.SceneNames.Order(StringComparer.Ordinal))})");
 
+        var display = StartDisplay(settings);
         using var host = new WindowHost(new WindowOptions
         {
-            Width = settings.Window.Width,
-            Height = settings.Window.Height,
-            Fullscreen = settings.Window.Fullscreen,
-            VSync = settings.Window.VSync && !benchmarking,
+            Width = display.Width,
+            Height = display.Height,
+            Fullscreen = display.Fullscreen,
+            VSync = display.VSync && !benchmarking,
+            FrameRateCap = benchmarking ? 0 : display.FrameRateCap,
             Batching = settings.Render.Batching,
             Audio = settings.Audio.Enabled,
             LibraryMessages = settings.Audio.LibraryMessages,
         });
         window = host;
+        // Now that the monitor is known, a stored size it cannot show shrinks to one that fits.
+        if (!benchmarking) PlayerOptions.ApplyDisplay();
         // Begun once the window is open, so a run that cannot show a window starts no service. It comes up in the
         // background once the first frame is presented, so that it takes nothing from the launch; calls to it wait
         // until it listens.
@@ -92,6 +96,22 @@ internal static class Program
         else if (automation.Frames > 0) RunFrames(host, automation.Frames);
         else host.Run();
         return 0;
+    }
+
+    /// <summary>
+    /// The display the window opens with: the player's stored options, except where the command line, the environment
+    /// or appsettings.json give a window setting, which holds for this run.
+    /// </summary>
+    private static DisplayMode StartDisplay(AppSettings settings)
+    {
+        var given = settings.Given;
+        var window = settings.Window;
+        PlayerOptions.Held = new HeldSettings(
+            given.Fullscreen ? window.Fullscreen : null,
+            given.Size ? new WindowSize(window.Width, window.Height) : null,
+            given.VSync ? window.VSync : null);
+        PlayerOptions.Load();
+        return PlayerOptions.EffectiveDisplay;
     }
 
     /// <summary>Refuses a screenshot path that is not a PNG or whose folder cannot be made, before the window opens.</summary>

@@ -40,7 +40,7 @@ internal static class Stages
             ddddd
             ddddd
             ddddd
-            """), static s => s.DigMeterAt(2, -1, 1, 0.4f)),
+            """), static s => s.DigMeterAt(2, -1, 1, 0.4f), ShowsWords: true),
         new("swinging", Level(
             """
             *****
@@ -59,7 +59,7 @@ internal static class Stages
             ddddd
             ddddd
             ddddd
-            """), static s => s.SwingMeterAt(2, -1, 1, 0.4f, 0.5f)),
+            """), static s => s.SwingMeterAt(2, -1, 1, 0.4f, 0.5f), ShowsWords: true),
         new("deepdig", Level(
             """
             *****

@@ -16,7 +16,7 @@ internal sealed class Studio : IDisposable
     private const int PictureHeight = 432;
     private const float SettleSeconds = 1.5f;
 
-    private static readonly string[] HiddenRoots = ["Hud", "Level Buttons"];
+    private static readonly string[] HiddenRoots = ["Hud", "Level Buttons", "Undo Buttons", KestrumOverlay.RootName];
 
     private readonly string _data = Directory.CreateTempSubdirectory("excavator-manual-").FullName;
     private readonly HeadlessSession _session;

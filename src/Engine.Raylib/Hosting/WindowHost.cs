@@ -5,9 +5,11 @@ namespace Excavator.Engine.Raylib;
 /// <summary>
 /// The real window: opens it, runs the frame loop (device input, one world step, drawing, the interface on
 /// top), plays sound, and closes cleanly, running every component's application-quit step. F11 toggles
-/// fullscreen and F12 saves a screenshot into the data folder. Only one window exists at a time.
+/// fullscreen and F12 saves a screenshot into the data folder. It is the game's <see cref="Display"/> while it is
+/// open, so the options screen changes fullscreen, the window's size, vsync and the frame-rate cap at once.
+/// Only one window exists at a time.
 /// </summary>
-public sealed class WindowHost : IDisposable
+public sealed class WindowHost : IDisposable, IDisplayControl
 {
     /// <summary>The longest frame the world is stepped by, so that a stall does not leap the game forward.</summary>
     public const float MaxFrameTime = 0.25f;
@@ -43,6 +45,7 @@ public sealed class WindowHost : IDisposable
         }
         RL.SetExitKey(KeyboardKey.Null);
         if (options.Fullscreen) RL.ToggleBorderlessWindowed();
+        if (options.FrameRateCap > 0) RL.SetTargetFPS(options.FrameRateCap);
         Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
         Clipboard.Backend = new RaylibClipboard();
 
@@ -53,6 +56,16 @@ public sealed class WindowHost : IDisposable
         _audio = options.Audio ? RaylibAudioBackend.Open() : new SilentAudioBackend();
         AudioOutput.Backend = _audio;
         SceneManager.SceneLoaded += PromoteScene;
+        Display.Install(this);
+    }
+
+    public (int Width, int Height) MonitorSize
+    {
+        get
+        {
+            var monitor = RL.GetCurrentMonitor();
+            return (RL.GetMonitorWidth(monitor), RL.GetMonitorHeight(monitor));
+        }
     }
 
     public WindowOptions Options { get; }
@@ -78,6 +91,17 @@ public sealed class WindowHost : IDisposable
     public Task FirstFramePresented => _firstFrame.Task;
 
     public void RequestClose() => _closeRequested = true;
+
+    /// <summary>Shows the window as asked: leaves or enters fullscreen, resizes a window, switches vsync and sets the cap.</summary>
+    public void Apply(DisplayMode mode)
+    {
+        if (mode.Fullscreen != RL.IsWindowState(ConfigFlags.BorderlessWindowMode)) RL.ToggleBorderlessWindowed();
+        if (!mode.Fullscreen && (RL.GetScreenWidth() != mode.Width || RL.GetScreenHeight() != mode.Height)) RL.SetWindowSize(mode.Width, mode.Height);
+        if (mode.VSync) RL.SetWindowState(ConfigFlags.VSyncHint);
+        else RL.ClearWindowState(ConfigFlags.VSyncHint);
+        RL.SetTargetFPS(mode.FrameRateCap);
+        Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
+    }
 
     /// <summary>Saves the next drawn frame as a PNG at <paramref name="path"/>.</summary>
     public void RequestScreenshot(string path) => _screenshotPath = Path.GetFullPath(path);
@@ -116,6 +140,7 @@ public sealed class WindowHost : IDisposable
         if (_disposed) return;
         _disposed = true;
         SceneManager.SceneLoaded -= PromoteScene;
+        Display.Install(null);
         World.Quit();
         AudioOutput.Backend = new SilentAudioBackend();
         Clipboard.Backend = new MemoryClipboard();
@@ -167,7 +192,11 @@ public sealed class WindowHost : IDisposable
 
     private void HandleHostKeys()
     {
-        if (RL.IsKeyPressed(KeyboardKey.F11)) RL.ToggleBorderlessWindowed();
+        if (RL.IsKeyPressed(KeyboardKey.F11))
+        {
+            if (Display.ToggleFullscreen is { } toggle) toggle();
+            else RL.ToggleBorderlessWindowed();
+        }
         if (RL.IsKeyPressed(KeyboardKey.F12))
         {
             RequestScreenshot(DataFolder.File($"screenshot-{DateTime.Now:yyyyMMdd-HHmmss}.png"));

@@ -14,6 +14,9 @@ public sealed record WindowOptions
     /// <summary>Waits for the display's refresh; frame-time measurements switch it off.</summary>
     public bool VSync { get; init; } = true;
 
+    /// <summary>Frames per second at most; 0 for no cap.</summary>
+    public int FrameRateCap { get; init; }
+
     /// <summary>Merges batchable renderers per material; off draws each with its own call.</summary>
     public bool Batching { get; init; } = true;
 

@@ -11,6 +11,7 @@ public sealed class AudioSource : Component, IVolume
     private float _volume = 1f;
     private bool _mute;
     private bool _loop;
+    private float _mixApplied = float.NaN;
 
     public AudioClip? Clip
     {
@@ -44,6 +45,9 @@ public sealed class AudioSource : Component, IVolume
             ApplyVolume();
         }
     }
+
+    /// <summary>The player's volume this source follows (sound effects unless set).</summary>
+    public AudioChannel Channel { get; set; } = AudioChannel.Sound;
 
     float IVolume.volume
     {
@@ -94,7 +98,12 @@ public sealed class AudioSource : Component, IVolume
 
     public void Stop() => _voice?.Stop();
 
-    protected internal override void Update() => _voice?.Advance(Clock.UnscaledDeltaTime);
+    protected internal override void Update()
+    {
+        if (_voice is null) return;
+        if (!AudioMix.Volume(Channel).Equals(_mixApplied)) ApplyVolume();
+        _voice.Advance(Clock.UnscaledDeltaTime);
+    }
 
     protected override void OnDisable() => _voice?.Stop();
 
@@ -111,7 +120,9 @@ public sealed class AudioSource : Component, IVolume
 
     private void ApplyVolume()
     {
-        if (_voice is not null) _voice.Volume = _mute ? 0f : _volume;
+        if (_voice is null) return;
+        _mixApplied = AudioMix.Volume(Channel);
+        _voice.Volume = _mute ? 0f : _volume * _mixApplied;
     }
 
     private void CloseVoice()

@@ -30,6 +30,10 @@ public static class Runtime
         DataFolder.Reset();
         TextMetrics.Reset();
         AudioOutput.Reset();
+        AudioMix.Reset();
+        Display.Reset();
+        Motion.Reset();
+        UiRoot.ResetInterfaceSize();
         Application.Reset();
         Clipboard.Reset();
         Log.Reset();

@@ -34,6 +34,9 @@ public static class Input
 
     public static Touch GetTouch(int index) => _touches[index];
 
+    /// <summary>The keys that went down this frame.</summary>
+    public static IReadOnlyCollection<Key> KeysDown => Pressed;
+
     /// <summary>True in the frame the key went down.</summary>
     public static bool GetKeyDown(Key key) => Pressed.Contains(key);
 

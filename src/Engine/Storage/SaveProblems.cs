@@ -7,7 +7,15 @@ namespace Excavator.Engine;
 /// </summary>
 public static class SaveProblems
 {
-    private static string? _notice;
+    public const string TooLarge = "a saved file is too large or not a plain file";
+    public const string NoReadPermission = "a saved file may not be read (no permission)";
+    public const string NoWritePermission = "the data folder may not be written (no permission)";
+    public const string DiskFull = "the disk is full";
+    public const string Unreadable = "a saved file cannot be read";
+    public const string Unwritable = "the data folder cannot be written";
+    public const string CannotSetAside = "a saved file is damaged and cannot be set aside";
+
+    private static string? _reason;
     private static bool _noticeGiven;
 
     /// <summary>Logs <paramref name="logLine"/> and, the first time only, keeps the player's sentence made from <paramref name="reason"/>.</summary>
@@ -16,29 +24,35 @@ public static class SaveProblems
         Log.Error(logLine);
         if (_noticeGiven) return;
         _noticeGiven = true;
-        _notice = "Progress cannot be saved: " + reason + ".";
+        _reason = reason;
     }
 
     /// <summary>The sentence for the player, once: null when nothing failed or it was taken already.</summary>
-    public static string? TakeNotice()
+    public static string? TakeNotice() => TakeNoticeReason() is { } reason ? "Progress cannot be saved: " + reason + "." : null;
+
+    /// <summary>
+    /// The reason of the sentence for the player (one of this class's reasons, as a rule), once, for a screen that
+    /// words the sentence in the player's language: null when nothing failed or it was taken already.
+    /// </summary>
+    public static string? TakeNoticeReason()
     {
-        var notice = _notice;
-        _notice = null;
-        return notice;
+        var reason = _reason;
+        _reason = null;
+        return reason;
     }
 
     /// <summary>A short plain reason for a failed read or write.</summary>
     public static string ReasonFor(Exception e, bool reading) => e switch
     {
-        FileRefusedException => "a saved file is too large or not a plain file",
-        UnauthorizedAccessException => reading ? "a saved file may not be read (no permission)" : "the data folder may not be written (no permission)",
-        IOException io when (io.HResult & 0xFFFF) == DiskFullError => "the disk is full",
-        _ => reading ? "a saved file cannot be read" : "the data folder cannot be written",
+        FileRefusedException => TooLarge,
+        UnauthorizedAccessException => reading ? NoReadPermission : NoWritePermission,
+        IOException io when (io.HResult & 0xFFFF) == DiskFullError => DiskFull,
+        _ => reading ? Unreadable : Unwritable,
     };
 
     internal static void Reset()
     {
-        _notice = null;
+        _reason = null;
         _noticeGiven = false;
     }
 

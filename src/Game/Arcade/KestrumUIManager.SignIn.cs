@@ -24,16 +24,16 @@ public sealed partial class KestrumUIManager
     public void HandleLoginRequestResponse(bool timedOut, int status, int code)
     {
         loginLoading = false;
-        string message;
-        if (timedOut) message = "Timeout";
+        SignInMessage message;
+        if (timedOut) message = SignInMessage.Timeout;
         else if (status == 200 && code == LoginSuccessful)
         {
             WebComms.GetProfile();
             return;
         }
-        else if (status == 200) message = "Login Error: " + APIErrorMessages.GetErrorMessage(code);
-        else if (status == -1) message = "Unspecified error";
-        else message = "Login error: " + status;
+        else if (status == 200) message = SignInMessage.ForCode("Login Error: ", "SignInError.Login", code);
+        else if (status == -1) message = SignInMessage.Unspecified;
+        else message = SignInMessage.ForStatus("Login error: ", "", "SignInError.LoginStatus", status);
         UnsuccessfulLogin(message);
         EventManagerBase.BadgeEventFailed();
     }
@@ -58,10 +58,10 @@ public sealed partial class KestrumUIManager
         }
         else if (status == 200)
         {
-            UnsuccessfulLogin("Get Profile Error: " + APIErrorMessages.GetErrorMessage(code));
+            UnsuccessfulLogin(SignInMessage.ForCode("Get Profile Error: ", "SignInError.Profile", code));
             return;
         }
-        UnsuccessfulLogin("Couldn't get Profile. (Error code: " + status + ")");
+        UnsuccessfulLogin(SignInMessage.ForStatus("Couldn't get Profile. (Error code: ", ")", "SignInError.ProfileStatus", status));
     }
 
     /// <summary>
@@ -83,10 +83,10 @@ public sealed partial class KestrumUIManager
         }
         else if (status == 200)
         {
-            if (code != TokenRefreshed) UnsuccessfulLogin("Error signing in! Try signing in manually.");
+            if (code != TokenRefreshed) UnsuccessfulLogin(SignInMessage.RefreshRefused);
             return;
         }
-        UnsuccessfulLogin("Couldn't log in. (Error code: " + status + ")");
+        UnsuccessfulLogin(SignInMessage.ForStatus("Couldn't log in. (Error code: ", ")", "SignInError.RefreshStatus", status));
     }
 
     /// <summary>
@@ -117,14 +117,15 @@ public sealed partial class KestrumUIManager
     }
 
     /// <summary>Ends a sign-in that failed: both stored tokens go, the error panel shows why, and the main button comes back.</summary>
-    public void UnsuccessfulLogin(string message)
+    /// <summary>Ends a failed sign-in: the message is logged as it is written and shown in the game's language.</summary>
+    public void UnsuccessfulLogin(SignInMessage message)
     {
-        Log.Info(message);
+        Log.Info(message.LogText);
         ProtectedStore.Set(AccessTokenKey, "");
         ProtectedStore.Set(RefreshTokenKey, "");
         WebComms.ClearLogin();
         signInLoadingPanel?.Hide();
-        signInErrorPanel?.Show(message);
+        signInErrorPanel?.Show(message.Shown);
         StartBannerRoutine();
         WebComms.loggingIn = false;
     }

@@ -289,19 +289,19 @@ public sealed partial class KestrumUIManager : Component
 
     public void SignInPrompt_CreateAccountButton_OnTap()
     {
-        OpenPage(createAccountWebLink, "CREATE ACCOUNT");
+        OpenPage(createAccountWebLink, GameText.Get("Web.CreateAccount"));
         OpenSignInFromPrompt();
     }
 
-    public void SignInPanel_CreateAccountButton_OnTap() => OpenPage(createAccountWebLink, "CREATE ACCOUNT");
+    public void SignInPanel_CreateAccountButton_OnTap() => OpenPage(createAccountWebLink, GameText.Get("Web.CreateAccount"));
 
-    public void ForgotPasswordButton_OnTap() => OpenPage(forgotPasswordWebLink, "FORGOT PASSWORD");
+    public void ForgotPasswordButton_OnTap() => OpenPage(forgotPasswordWebLink, GameText.Get("Web.ForgotPassword"));
 
-    public void ProfileButton_OnTap() => OpenPage(profileWebLink + WebComms.accessToken + profileQueryString, "KESTRUM PROFILE");
+    public void ProfileButton_OnTap() => OpenPage(profileWebLink + WebComms.accessToken + profileQueryString, GameText.Get("Web.Profile"));
 
-    public void BadgeButton_OnTap() => OpenPage(profileWebLink + WebComms.accessToken + badgeQueryString, "BADGES");
+    public void BadgeButton_OnTap() => OpenPage(profileWebLink + WebComms.accessToken + badgeQueryString, GameText.Get("Web.Badges"));
 
-    public void ArcadeButton_OnTap() => OpenPage(ArcadeConfig.Arcade.GameListUrl, "KESTRUM GAMES");
+    public void ArcadeButton_OnTap() => OpenPage(ArcadeConfig.Arcade.GameListUrl, GameText.Get("Web.Games"));
 
     public void ShowEmailCertificateChickenbox()
     {

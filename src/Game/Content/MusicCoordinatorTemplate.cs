@@ -27,7 +27,7 @@ public static class MusicCoordinatorTemplate
     private static SceneObject Build()
     {
         var root = new SceneObject("MusicCoordinator");
-        root.AddComponent<AudioSource>();
+        root.AddComponent(new AudioSource { Channel = AudioChannel.Music });
         var player = new MusicCoordinator
         {
             startupType = MC_StartType.NONE,

@@ -31,11 +31,12 @@ public static class TileTemplates
         var name = System.IO.Path.GetFileName(path);
         var material = BlockMaterials.Textured(name, "Textures/" + texture, colour);
         var goal = type == TileType.UNDIGGABLE ? null : BlockMaterials.Textured(name + " Goal", $"Textures/{texture}_goal", GoalFallback);
+        var patterned = type == TileType.UNDIGGABLE ? null : BlockMaterials.Textured(name + " Goal Pattern", $"Textures/{texture}_goal_pattern", GoalFallback);
         Templates.Register(path, () =>
         {
             var block = NewBlock(name, cost, type, obstacle, dump);
             var renderer = AddRenderer(block, Mesh.Box, material);
-            if (goal is not null) block.AddComponent(new GoalLook()).Add(renderer, goal);
+            if (goal is not null) block.AddComponent(new GoalLook()).Add(renderer, goal, patterned);
             return block;
         });
     }
@@ -45,6 +46,7 @@ public static class TileTemplates
     {
         var material = BlockMaterials.Textured("Boulder", "Textures/boulder", new Color(0.33f, 0.31f, 0.3f));
         var goal = BlockMaterials.Textured("Boulder Goal", "Textures/boulder_goal", GoalFallback);
+        var patterned = BlockMaterials.Textured("Boulder Goal Pattern", "Textures/boulder_goal_pattern", GoalFallback);
         Templates.Register(Boulder, () =>
         {
             var block = NewBlock("Boulder", cost: 3, TileType.NORMAL, obstacle: true, dump: new Color(0.35f, 0.33f, 0.32f));
@@ -52,7 +54,7 @@ public static class TileTemplates
             rock.Transform.LocalScale = new Vector3(0.92f, 0.82f, 0.92f);
             rock.Transform.LocalPosition = new Vector3(0f, -0.09f, 0f);
             var renderer = AddRenderer(rock, Mesh.Sphere, material);
-            block.AddComponent(new GoalLook()).Add(renderer, goal);
+            block.AddComponent(new GoalLook()).Add(renderer, goal, patterned);
             return block;
         });
     }

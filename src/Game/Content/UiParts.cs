@@ -65,7 +65,19 @@ internal static class UiParts
         return label;
     }
 
-    /// <summary>A button: a sprite that shows its states, an optional icon or caption, and what a tap does (added later when null).</summary>
+    /// <summary>A label showing the text of a table key in the game's language, switching with it.</summary>
+    public static UiLabel Text(SceneObject parent, string name, string key, float size, UiAnchor anchor, float width, float height,
+        TextAlignment alignment = TextAlignment.Center, bool bold = false, Color? colour = null, int depth = 1)
+    {
+        var label = Label(parent, name, GameText.Get(key), size, anchor, width, height, alignment, bold, colour, depth);
+        label.Owner.AddComponent(new LocalizedLabel { key = key });
+        return label;
+    }
+
+    /// <summary>
+    /// A button: a sprite that shows its states, an optional icon or caption (the table key of its text), and what a
+    /// tap does (added later when null).
+    /// </summary>
     public static UiButton Button(SceneObject parent, string name, SpriteAtlas? atlas, string spriteName, UiAnchor anchor, float width, float height,
         Action? onTap, string caption = "", string icon = "", int depth = 2, float captionSize = 22f)
     {
@@ -75,18 +87,18 @@ internal static class UiParts
             var side = MathF.Min(width, height) * 0.62f;
             Sprite(sprite.Owner, "Icon", atlas, icon, UiAnchor.Center(), side, side, depth + 1, Ink);
         }
-        if (caption.Length > 0) Label(sprite.Owner, "Caption", caption, captionSize, UiAnchor.Center(), width - 16f, height - 8f, bold: true, depth: depth + 1);
+        if (caption.Length > 0) Text(sprite.Owner, "Caption", caption, captionSize, UiAnchor.Center(), width - 16f, height - 8f, bold: true, depth: depth + 1);
         var button = sprite.Owner.AddComponent(new UiButton { target = sprite });
         if (onTap is not null) button.onClick.Add(onTap.Target, onTap.Method.Name, onTap);
         return button;
     }
 
-    /// <summary>A small caption under a control, so that every icon says what it does.</summary>
-    public static UiLabel Caption(UiButton button, string text, float below = 6f, float size = 16f, Color? colour = null)
+    /// <summary>A small caption under a control (the table key of its text), so that every icon says what it does.</summary>
+    public static UiLabel Caption(UiButton button, string key, float below = 6f, float size = 16f, Color? colour = null)
     {
         var owner = button.Owner;
         var widget = owner.GetComponent<Widget>()!;
-        var caption = Label(owner, "Tip", text, size, UiAnchor.At(new Vector2(0.5f, 1f), new Vector2(0f, below + 12f)), widget.width + 60f, 24f, colour: colour ?? Paper, bold: true);
+        var caption = Text(owner, "Tip", key, size, UiAnchor.At(new Vector2(0.5f, 1f), new Vector2(0f, below + 12f)), widget.width + 60f, 24f, colour: colour ?? Paper, bold: true);
         // Paper captions stand over the 3D scene, whose pale sky and grass wash them out.
         if (caption.color == Paper) caption.shadow = CaptionShadow;
         return caption;

@@ -5,7 +5,8 @@ namespace Excavator.Game;
 
 /// <summary>
 /// Keeps an interface part that is wider than a narrow window inside it. A card with a fixed layout is scaled
-/// down as a whole; a band whose text can wrap (<see cref="reflow"/>) is made narrower instead, its labels with
+/// down as a whole (with <see cref="fitHeight"/>, also when it is taller than the interface, as a large interface
+/// size makes it); a band whose text can wrap (<see cref="reflow"/>) is made narrower instead, its labels with
 /// it, and taller so that the text takes two lines at its own size; it grows away from the container's edge
 /// it is anchored to.
 /// </summary>
@@ -19,6 +20,9 @@ public sealed class FitToWidth : Component
 
     /// <summary>The height of a reflowed part when it is narrowed.</summary>
     public float narrowHeight;
+
+    /// <summary>Scale a card down when it is taller than the interface too, keeping <see cref="margin"/> above and below.</summary>
+    public bool fitHeight;
 
     private Widget? _widget;
     private float _width;
@@ -46,6 +50,8 @@ public sealed class FitToWidth : Component
         var fit = MathF.Min(1f, room / _width);
         if (!reflow)
         {
+            // A card placed off the middle keeps its distance from it, so it needs that much more room at one side.
+            if (fitHeight) fit = MathF.Min(fit, (root.virtualHeight - 2f * (margin + MathF.Abs(_anchor?.offsetMin.Y ?? 0f))) / _height);
             var scale = new Vector3(fit, fit, 1f);
             if (Transform.LocalScale != scale) Transform.LocalScale = scale;
             return;

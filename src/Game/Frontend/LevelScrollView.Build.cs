@@ -134,7 +134,7 @@ public sealed partial class LevelScrollView
     private static void LockedText(SceneObject buttonBase, UiLabel label, int j)
     {
         var needsSignIn = j > AnonymousLimit && !WebComms.LoggedIn();
-        label.text = needsSignIn ? SignInToUnlockText : "";
+        label.text = needsSignIn ? GameText.Get(SignInToUnlockText) : "";
         if (!needsSignIn) return;
         label.fontSize = LockedTextSize;
         if (buttonBase.GetChildObject(StarsName) is { } stars) label.Transform.LocalPosition = stars.Transform.LocalPosition;

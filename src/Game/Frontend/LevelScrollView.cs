@@ -16,13 +16,13 @@ public sealed partial class LevelScrollView : Component
     public const string ButtonBaseName = "Level Button Base";
     public const string StarsName = "Stars";
     public const string WatchButtonName = "Watch Best Run";
-    public const string WatchCaption = "Watch my best run";
+    public const string WatchCaption = "LevelSelect.Watch";
 
     /// <summary>The last level number a player who is not signed in can unlock.</summary>
     public const int AnonymousLimit = 6;
 
-    /// <summary>The text of a tile that only a sign-in unlocks.</summary>
-    public const string SignInToUnlockText = "Sign in to unlock";
+    /// <summary>The table key of the text of a tile that only a sign-in unlocks.</summary>
+    public const string SignInToUnlockText = "LevelSelect.SignInToUnlock";
 
     private const float LockedTextSize = 20f;
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Excavator.Engine;
 
 namespace Excavator.Game;
@@ -32,8 +31,8 @@ public sealed partial class Loading
         loader.FadeInNow();
     }
 
-    /// <summary>Covers the screen and shows "Loading..." with the share done as a percentage.</summary>
-    public static void ShowLoadingProgress(float percent) => ShowLoadingProgress(percent, "Loading...");
+    /// <summary>Covers the screen and shows "Loading..." (in the game's language) with the share done as a percentage.</summary>
+    public static void ShowLoadingProgress(float percent) => ShowLoadingProgress(percent, GameText.Get("Loading.Progress"));
 
     /// <summary>Covers the screen (at once when it was clear) and shows a text with the share done as a percentage.</summary>
     public static void ShowLoadingProgress(float percent, string loadingString)
@@ -46,7 +45,7 @@ public sealed partial class Loading
             loader._isLoading = true;
             loader.Owner.SetActive(true);
         }
-        if (loader._loading is not null) loader._loading.text = loadingString + "\n" + percent.ToString("P2", CultureInfo.CurrentCulture);
+        if (loader._loading is not null) loader._loading.text = loadingString + "\n" + GameText.Format("Loading.Percent", NumberText.Fixed(percent * 100.0, 2, LanguageSetting.Current));
     }
 
     /// <summary>Fades the cover in with the last fade-in time and no callbacks.</summary>

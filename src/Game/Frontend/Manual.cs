@@ -5,7 +5,8 @@ namespace Excavator.Game;
 
 /// <summary>
 /// The in-game manual of a level scene: picture pages shown one at a time on a display, with back and next
-/// buttons. A level opens it at the page of its new idea by key. One manual per scene registers itself.
+/// buttons. A level opens it at the page of its new idea by key. One manual per scene registers itself. A change
+/// of the game's language gives it its pages in the new language.
 /// </summary>
 public sealed class Manual : Component
 {
@@ -25,6 +26,10 @@ public sealed class Manual : Component
     public UiLabel? pageCounter;
 
     public ManualPage[] manualPages = [];
+
+    /// <summary>Makes the pages again in the game's language (their captions and the pictures that show words), when the language changes.</summary>
+    public Func<ManualPage[]>? pagesInLanguage;
+
     public int currentPage;
 
     /// <summary>Page key to page index.</summary>
@@ -78,6 +83,17 @@ public sealed class Manual : Component
             return;
         }
         currentPage++;
+        SetElements();
+    }
+
+    protected override void OnEnable() => LanguageSetting.Changed += FollowLanguage;
+
+    protected override void OnDisable() => LanguageSetting.Changed -= FollowLanguage;
+
+    private void FollowLanguage()
+    {
+        if (pagesInLanguage is null) return;
+        manualPages = pagesInLanguage();
         SetElements();
     }
 

@@ -10,8 +10,8 @@ namespace Excavator.Game;
 /// </summary>
 public sealed class PauseMenu : Component
 {
-    public const string PauseCaption = "Pause (Esc)";
-    public const string ResumeCaption = "Resume (Esc)";
+    public const string PauseCaptionKey = "Level.Pause";
+    public const string ResumeCaptionKey = "Level.Resume";
 
     /// <summary>The level's controller: its goal view may be paused too, and its points make leaving ask first.</summary>
     public Coordinator? coordinator;
@@ -24,6 +24,10 @@ public sealed class PauseMenu : Component
 
     /// <summary>The pause button's caption: what a tap on it does.</summary>
     public UiLabel? caption;
+
+
+    /// <summary>The options screen the menu's Options button opens; closing the pause menu closes it too.</summary>
+    public OptionsMenu? options;
 
     /// <summary>Fades the menu in when played forward and out in reverse.</summary>
     public TweenAlpha? fade;
@@ -54,6 +58,7 @@ public sealed class PauseMenu : Component
         if (!isOpen) return;
         isOpen = false;
         confirm?.Cancel();
+        options?.Close();
         GameBase.PauseGame(GoalViewShown);
         CameraController.ViewWhilePaused = GoalViewShown;
         Fade(false);
@@ -61,16 +66,17 @@ public sealed class PauseMenu : Component
 
     /// <summary>Plays the current level again from its start, asking first when points were spent.</summary>
     /// <remarks>The level's history goes along, so that the restart can be undone.</remarks>
-    public void Restart() => AskIfSpent("Restart the level?", "Restart", coordinator is { } level ? level.RestartKeepingHistory : LevelExit.Restart);
+    public void Restart() => AskIfSpent("Pause.RestartQuestion", "Pause.RestartConfirm", coordinator is { } level ? level.RestartKeepingHistory : LevelExit.Restart);
 
     /// <summary>Goes back to the level select, asking first when points were spent.</summary>
-    public void BackToLevelSelect() => AskIfSpent("Leave for the level select?", "Leave", LevelExit.ToLevelSelect);
+    public void BackToLevelSelect() => AskIfSpent("Pause.LeaveQuestion", "Pause.LeaveConfirm", LevelExit.ToLevelSelect);
 
     protected override void Update() => ShowStateOnButton();
 
     private bool GoalViewShown => coordinator is { GoalOn: true };
 
-    private void AskIfSpent(string question, string confirmCaption, Action leave)
+    /// <summary>Leaves at once when no points were spent; otherwise asks the question (a table key) with the points that would be lost.</summary>
+    private void AskIfSpent(string questionKey, string confirmKey, Action leave)
     {
         var spent = coordinator?.ap ?? 0;
         if (spent <= 0 || confirm is null)
@@ -78,13 +84,13 @@ public sealed class PauseMenu : Component
             leave();
             return;
         }
-        confirm.Ask($"{question}\nThe {spent} AP spent in this level are lost.", confirmCaption, leave);
+        confirm.Ask(GameText.Get(questionKey) + "\n" + GameText.Count("Pause.PointsLost", spent), GameText.Get(confirmKey), leave);
     }
 
     /// <summary>Keeps the pause button's look and caption with the menu (a tap that could not open it, or a close from the menu).</summary>
     private void ShowStateOnButton()
     {
-        if (caption is not null) caption.text = isOpen ? ResumeCaption : PauseCaption;
+        if (caption is not null) caption.text = GameText.Get(isOpen ? ResumeCaptionKey : PauseCaptionKey);
         if (pauseToggle is null || pauseToggle._onStart != isOpen) return;
         pauseToggle._onStart = !isOpen;
         if (isOpen) pauseToggle.SetButtonToToggle();

@@ -69,10 +69,10 @@ public sealed class ActionMeter : Component
     {
         var cost = coordinator?.ChosenDigCost ?? 0;
         foreach (var band in digBandList) band.ShowPrice(cost);
-        Show(Kind.Dig, "Stop the needle to choose how deep to dig");
+        Show(Kind.Dig, "Meter.DigHeading");
     }
 
-    public void ShowSwing() => Show(Kind.Swing, "Stop the needle to choose how far to swing");
+    public void ShowSwing() => Show(Kind.Swing, "Meter.SwingHeading");
 
     public void Hide()
     {
@@ -86,7 +86,7 @@ public sealed class ActionMeter : Component
         if (!isRunning) return;
         isRunning = false;
         cancelButton?.SetActive(false);
-        if (title is not null && Chosen() is { } band) title.text = band.Name + ": " + band.Outcome;
+        if (title is not null && Chosen() is { } band) title.text = GameText.Format("Meter.Chosen", GameText.Get(band.Name), GameText.Get(band.Outcome));
         onStop.Execute();
         if (kind == Kind.Dig) coordinator?.SetDigDepth(value);
         else coordinator?.SetSwingAngle(value);
@@ -107,13 +107,14 @@ public sealed class ActionMeter : Component
     protected override void Update()
     {
         if (Clock.TimeScale == 0f) return;
-        if (Input.GetKeyDown(Key.Space)) Stop_OnTap();
+        if (KeyBindings.Pressed(GameAction.StopMeter)) Stop_OnTap();
         if (!isRunning) return;
         _elapsed += Clock.DeltaTime;
         value = Sweep(_elapsed);
         PlaceNeedle();
     }
 
+    /// <summary>Shows the meter of a kind with its heading (a table key) and starts the needle.</summary>
     private void Show(Kind meterKind, string heading)
     {
         kind = meterKind;
@@ -124,7 +125,7 @@ public sealed class ActionMeter : Component
         digBands?.SetActive(meterKind == Kind.Dig);
         swingBands?.SetActive(meterKind == Kind.Swing);
         cancelButton?.SetActive(meterKind == Kind.Dig);
-        if (title is not null) title.text = heading;
+        if (title is not null) title.text = GameText.Get(heading);
         PlaceNeedle();
     }
 
@@ -156,7 +157,7 @@ public sealed class ActionMeter : Component
         return (float)(t <= 1d ? t : 2d - t);
     }
 
-    /// <summary>One band of the meter: its upper end, its name, what it does, and its price label with the text for a block's cost.</summary>
+    /// <summary>One band of the meter: its upper end, the table keys of its name and of what it does, and its price label with the text for a block's cost.</summary>
     public sealed record Band(float Cap, string Name, string Outcome, UiLabel? Price, Func<int, string> PriceText)
     {
         public void ShowPrice(int cost)

@@ -6,7 +6,8 @@ namespace Excavator.Game;
 public sealed partial class Coordinator
 {
     public const string BoardStandingLabelName = "Board Standing";
-    public const string SignInForBoard = "Sign in to put your score on the board";
+    /// <summary>The table key of the results' line that a sign-in puts the score on the board.</summary>
+    public const string SignInForBoard = "Results.SignInForBoard";
 
     /// <summary>The level's id on the arcade service's boards ("1", "2", ...); null for a level file from outside the packaged ones.</summary>
     public string? BoardLevelId =>
@@ -14,9 +15,8 @@ public sealed partial class Coordinator
             ? (level + 1).ToString(CultureInfo.InvariantCulture)
             : null;
 
-    /// <summary>"World best 9 AP    You: rank 2 of 14".</summary>
-    public static string StandingText(RunStanding standing) =>
-        FormattableString.Invariant($"World best {standing.WorldBest} AP    You: rank {standing.Rank} of {standing.Players}");
+    /// <summary>"World best 9 AP    You: rank 2 of 14", in the game's language.</summary>
+    public static string StandingText(RunStanding standing) => GameText.Format("Results.Standing", standing.WorldBest, standing.Rank, standing.Players);
 
     /// <summary>
     /// Signed in, the won run goes to the service in the background (the request cache keeps it while the service
@@ -29,7 +29,7 @@ public sealed partial class Coordinator
         if (BoardLevelId is not { } level) return;
         if (!WebComms.LoggedIn())
         {
-            SetLabel(BoardStandingLabelName, SignInForBoard);
+            SetLabel(BoardStandingLabelName, GameText.Get(SignInForBoard));
             return;
         }
         WebComms.RunStandingReceived -= ShowStanding;

@@ -95,6 +95,7 @@ public sealed partial class Coordinator
             checkingForSignOut = false;
         }
         if (WinKeyEnabled && Input.GetKeyUp(Key.Digit0)) Win();
+        ConfirmHeldDig();
         SettleHistory();
         KeepExcavatorInView();
     }
@@ -136,6 +137,7 @@ public sealed partial class Coordinator
         // The handlers are made once and shared by every block, not made again for each of thousands.
         ForwardTouch.Click clicked = BlockClicked;
         ForwardTouch.DoubleClick doubleClicked = BlockDoubleClicked;
+        ForwardTouch.Press pressed = BlockPressed;
         ForwardTouch.Hover hovered = BlockHovered;
         ForwardTouch.DragOver draggedOver = DragOver;
         ForwardTouch.DragStart dragStarted = BlockDragStart;
@@ -147,6 +149,7 @@ public sealed partial class Coordinator
             if (forward is null) continue;
             forward.Clicked += clicked;
             forward.DoubleClicked += doubleClicked;
+            forward.Pressed += pressed;
             forward.Hovered += hovered;
             forward.DraggedOver += draggedOver;
             forward.DragStarted += dragStarted;

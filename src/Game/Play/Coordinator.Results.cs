@@ -18,10 +18,12 @@ public sealed partial class Coordinator
     public const string StarSpritePrefix = "End_Level_Stars_0";
     public const string StarLimitsLabelName = "Star Limits";
     public const string HintNoteName = "Hint Note";
-    public const string HintNote = "Solved with a hint";
 
-    /// <summary>The caption of the "Next Level" button after the last level.</summary>
-    public const string FinishCaption = "Finish";
+    /// <summary>The table key of the note that the level was solved with a hint.</summary>
+    public const string HintNote = "Results.HintNote";
+
+    /// <summary>The table key of the "Next Level" button's caption after the last level.</summary>
+    public const string FinishCaption = "Results.Finish";
 
     /// <summary>Sends the level-completion event with the zero-based level number.</summary>
     public void SendGameData() => SendLevelCompletion(GameBase.CurrentLevel);
@@ -43,7 +45,11 @@ public sealed partial class Coordinator
         if (last)
         {
             NextLevelButton()?.onClick.Add(loadCredits);
-            if (NextLevelButton()?.Owner.GetChildObject("Caption")?.GetComponent<UiLabel>() is { } caption) caption.text = FinishCaption;
+            if (NextLevelButton()?.Owner.GetChildObject("Caption")?.GetComponent<LocalizedLabel>() is { } caption)
+            {
+                caption.key = FinishCaption;
+                caption.Refresh();
+            }
             if (LevelLoader() is { } loader) loader.levelName = MainMenuScene;
         }
         if (WebComms.LoggedIn()) ReportSignedIn(last);
@@ -53,28 +59,28 @@ public sealed partial class Coordinator
 
     private void FillResultsPanel(int stars)
     {
-        SetLabel("Win Feedback", "GREAT JOB!");
+        SetLabel("Win Feedback", GameText.Get("Results.Feedback"));
         SetSprite("Win Stars", StarSpritePrefix + Decimal(stars));
-        SetLabel("Win AP", "Total AP: " + Decimal(ap));
+        SetLabel("Win AP", GameText.Format("Results.TotalAp", ap));
         SetSprite("Best Stars", StarSpritePrefix + Decimal(GameBase.GetStars(GameBase.CurrentLevel)));
-        SetLabel("Best AP", "Best AP: " + (GameBase.CurrentLevelBest is { } best ? Decimal(best) : ""));
+        SetLabel("Best AP", GameText.Format("Results.BestAp", GameBase.CurrentLevelBest is { } best ? GameText.Number(best) : ""));
         SetLabel(StarLimitsLabelName, StarLimits);
         SetLabel(HintNoteName, ResultsNote);
     }
 
-    /// <summary>The small print under the points: a hint taken, and how many moves were taken back.</summary>
-    public string ResultsNote => string.Join("    ", new[] { HintTaken ? HintNote : "", UndosNote(Undos) }.Where(static note => note.Length > 0));
-
-    /// <summary>"1 move taken back", "3 moves taken back"; empty for none.</summary>
-    public static string UndosNote(int undos) => undos switch
+    /// <summary>The small print under the points, in the game's language: a hint taken, and how many moves were taken back.</summary>
+    public string ResultsNote => (HintTaken, Undos) switch
     {
-        0 => "",
-        1 => "1 move taken back",
-        _ => Decimal(undos) + " moves taken back",
+        (false, _) => UndosNote(Undos),
+        (true, 0) => GameText.Get(HintNote),
+        _ => GameText.Format("Results.HintAndUndos", UndosNote(Undos)),
     };
 
+    /// <summary>"1 move taken back", "3 moves taken back" (in the game's language); empty for none.</summary>
+    public static string UndosNote(int undos) => undos == 0 ? "" : GameText.Count("Results.Undos", undos);
+
     /// <summary>The points the level's stars take, for example "3 stars: 9 AP or less    2 stars: 14 AP or less".</summary>
-    public string StarLimits => $"3 stars: {Decimal(scoreTier1)} AP or less    2 stars: {Decimal(scoreTier2)} AP or less";
+    public string StarLimits => GameText.Format("Results.StarLimits", scoreTier1, scoreTier2);
 
     private void ReportSignedIn(bool last)
     {

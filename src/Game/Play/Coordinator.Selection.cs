@@ -37,8 +37,9 @@ public sealed partial class Coordinator
 
     /// <summary>
     /// A tap on a block: the first tap on a block the excavator can dig puts the dig marker on it, a first tap
-    /// on another such block moves the marker, and a second tap on the marked block confirms the dig, which holds
-    /// the focus for the dig (on the excavator, when the camera follows the selection; where it stands, when not).
+    /// on another such block moves the marker, and a second tap on the marked block confirms the dig (unless
+    /// hold-to-confirm is on: then a finger held on the marked block confirms it, see <see cref="BlockPressed"/>),
+    /// which holds the focus for the dig (on the excavator, when the camera follows the selection; where it stands, when not).
     /// </summary>
     public void BlockClicked(SceneObject sender)
     {
@@ -60,6 +61,12 @@ public sealed partial class Coordinator
             ShowDigMarker(p, block);
             return;
         }
+        if (!PlayerOptions.HoldToConfirmDig) ConfirmDig(block);
+    }
+
+    /// <summary>Starts the dig of the marked block: the camera holds on the excavator, which turns to the block first.</summary>
+    private void ConfirmDig(SceneObject block)
+    {
         _digBlocks.Add(block);
         if (CameraPreferences.FollowsSelection) CameraController.SetFocus(Player.transform!, false, false);
         CameraController.CanMoveFocus = false;

@@ -11,9 +11,9 @@ namespace Excavator.Game;
 /// </summary>
 public sealed class LevelHint : Component
 {
-    public const string Thinking = "Hint: thinking...";
-    public const string FinishFirst = "Hint: waiting for the excavator to finish its move. Ask again once it stands still.";
-    public const string NoWay = "Hint: there is no way to dig out every goal from here. Restart the level from the pause menu.";
+    public const string Thinking = "LevelHint.Thinking";
+    public const string FinishFirst = "LevelHint.FinishFirst";
+    public const string NoWay = "LevelHint.NoWay";
 
     public Coordinator? coordinator;
 
@@ -96,17 +96,17 @@ public sealed class LevelHint : Component
         }
         coordinator.HintTaken = true;
         shown = move;
-        var switchTo = Player.everyPlayer.IndexOf(Player.instance!) == move.Digger ? "" : $"tap excavator {move.Digger + 1}, then ";
-        var best = $" Best from here: {solution.Points} AP more.";
+        var switchTo = Player.everyPlayer.IndexOf(Player.instance!) == move.Digger ? "" : GameText.Format("LevelHint.SwitchTo", move.Digger + 1);
+        var best = GameText.Count("LevelHint.Best", solution.Points);
         if (move.Route.Count > 0)
         {
             MarkRoute(move);
-            Say($"Hint: {switchTo}drive along the cyan markers.{best}");
+            SayText(GameText.Format("LevelHint.Drive", switchTo, best));
             return;
         }
         if (move.Target is { } target) MarkDig(target);
-        var depth = move.Depth == DigDepth.Deep ? "DEEP (it takes the block below too)" : "NORMAL";
-        Say($"Hint: {switchTo}dig the block with the cyan mark: stop the meter in {depth}, then swing {move.Reach.ToString().ToUpperInvariant()}.{best}");
+        var depth = GameText.Get(move.Depth == DigDepth.Deep ? "LevelHint.DeepDepth" : "LevelHint.NormalDepth");
+        SayText(GameText.Format("LevelHint.Dig", switchTo, depth, GameText.Get("LevelHint.Reach" + move.Reach), best));
     }
 
     private void MarkRoute(Move move)
@@ -134,7 +134,10 @@ public sealed class LevelHint : Component
     private SceneObject? BlockAt(IVector3 position) =>
         coordinator?.blox.hider?.blocks.TryGetValue(position, out var hide) == true ? hide.Owner : null;
 
-    private void Say(string text)
+    /// <summary>Shows the text of a table key on the hint card.</summary>
+    private void Say(string key) => SayText(GameText.Get(key));
+
+    private void SayText(string text)
     {
         if (label is not null) label.text = text;
         card?.SetActive(true);

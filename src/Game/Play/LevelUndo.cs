@@ -76,7 +76,7 @@ public sealed class LevelUndo : Component
     {
         if (leaving is null || change == 0) return;
         var points = Math.Abs(change).ToString(CultureInfo.InvariantCulture);
-        leaving.text = (change < 0 ? "-" : "+") + points + " AP";
+        leaving.text = GameText.Format(change < 0 ? "Hud.PointsBack" : "Hud.PointsAgain", points);
         leaving.color = change < 0 ? UndoneColour : RedoneColour;
         _leftAt = Clock.UnscaledTime;
         AnimateLeaving();

@@ -5,30 +5,32 @@ namespace Excavator.Game;
 /// <summary>
 /// The hint band of a level: it says what the game waits for now (choose an excavator, draw a route, tap again
 /// to confirm the dig, stop the needle, look around the goal view, watch a playback) and, for a short while, why
-/// an action was refused.
+/// an action was refused. Its texts are table keys; <see cref="Text"/> gives the words in the game's language, with
+/// the keys the player bound where a text names one.
 /// </summary>
 public sealed class PlayHints : Component
 {
     /// <summary>Seconds of real time a refusal stays in the band.</summary>
     public const float RefusalSeconds = 2f;
 
-    public const string ChooseExcavator = "Tap an excavator to choose it, then drag from it over the blocks to drive.";
-    public const string DrawRoute = "Draw the route over the blocks, then let go to drive.";
-    public const string ConfirmDig = "Tap the marked block again to confirm the dig.";
-    public const string StopDigNeedle = "Stop the needle (STOP or Space) to choose how deep to dig.  Esc cancels.";
-    public const string StopSwingNeedle = "Stop the needle (STOP or Space) to choose how far to swing.";
-    public const string Driving = "Driving.  Tap the excavator to stop it.";
-    public const string OutOfReach = "Out of reach: the excavator digs only the blocks right beside it.";
-    public const string CannotDig = "Stone cannot be dug.";
-    public const string StepTooHigh = "That step is too high for the excavator.";
-    public const string StepTooLow = "That drop is too deep for the excavator.";
-    public const string Obstacle = "An obstacle is in the way.";
-    public const string GoalViewDuringDig = "Finish the dig first: the goal view opens between actions.";
-    public const string UndoWhileBusy = "Wait until the move under way has finished, then undo.";
-    public const string NothingToUndo = "Nothing to undo: this is the level's start.";
-    public const string NothingToRedo = "Nothing to redo.";
-    public const string Watching = "A playback: watch the moves, or use Pause, Step and Leave at the top.";
-    public const string LevelNotLoaded = "This level could not be loaded.  Back to the level select...";
+    public const string ChooseExcavator = "Hint.ChooseExcavator";
+    public const string DrawRoute = "Hint.DrawRoute";
+    public const string ConfirmDig = "Hint.ConfirmDig";
+    public const string ConfirmDigHold = "Hint.ConfirmDigHold";
+    public const string StopDigNeedle = "Hint.StopDigNeedle";
+    public const string StopSwingNeedle = "Hint.StopSwingNeedle";
+    public const string Driving = "Hint.Driving";
+    public const string OutOfReach = "Hint.OutOfReach";
+    public const string CannotDig = "Hint.CannotDig";
+    public const string StepTooHigh = "Hint.StepTooHigh";
+    public const string StepTooLow = "Hint.StepTooLow";
+    public const string Obstacle = "Hint.Obstacle";
+    public const string GoalViewDuringDig = "Hint.GoalViewDuringDig";
+    public const string UndoWhileBusy = "Hint.UndoWhileBusy";
+    public const string NothingToUndo = "Hint.NothingToUndo";
+    public const string NothingToRedo = "Hint.NothingToRedo";
+    public const string Watching = "Hint.Watching";
+    public const string LevelNotLoaded = "Hint.LevelNotLoaded";
 
     public Coordinator? coordinator;
 
@@ -36,7 +38,7 @@ public sealed class PlayHints : Component
 
     public UiLabel? label;
 
-    /// <summary>What the band says when nothing else applies, and in the goal view.</summary>
+    /// <summary>What the band says when nothing else applies, and in the goal view (table keys).</summary>
     public string playHint = "";
 
     /// <summary>The band behind the label: it shows only while there is something to say, so no empty bar stands over the results.</summary>
@@ -45,10 +47,11 @@ public sealed class PlayHints : Component
     /// <inheritdoc cref="playHint"/>
     public string goalHint = "";
 
+    private (string Key, Orvent.Kestrum.Language Language, int Bindings)? _shown;
     private string? _refusal;
     private double _refusedUntil;
 
-    /// <summary>Shows why an action was refused, in place of the hint, for <paramref name="seconds"/> of real time.</summary>
+    /// <summary>Shows why an action was refused (a table key), in place of the hint, for <paramref name="seconds"/> of real time.</summary>
     public void Refuse(string reason, float seconds = RefusalSeconds)
     {
         _refusal = reason;
@@ -57,15 +60,30 @@ public sealed class PlayHints : Component
     }
 
     /// <summary>The text the band shows now.</summary>
-    public string Current => _refusal is not null && Clock.UnscaledTime < _refusedUntil ? _refusal : Waiting();
+    public string Current => Text(CurrentKey);
+
+    /// <summary>The table key of what the band shows now.</summary>
+    private string CurrentKey => _refusal is not null && Clock.UnscaledTime < _refusedUntil ? _refusal : Waiting();
+
+    /// <summary>
+    /// A hint's words in the game's language; "{0}" to "{8}" stand for the keys bound to stopping the meter, turning
+    /// left and right, tilting up and down, the goal view, the hint, undo and redo.
+    /// </summary>
+    public static string Text(string key) => key.Length == 0 ? "" : GameText.Format(key, [.. KeyBindings.Actions.Select(static a => (object)KeyNames.Name(KeyBindings.KeyFor(a)))]);
 
     protected override void Update() => Show();
 
+    /// <summary>Writes the band's text when what it says changed (its key, the language or a key binding), so a still frame makes no strings.</summary>
     private void Show()
     {
-        var text = Current;
-        if (label is not null) label.text = text;
-        if (band is not null && band.ActiveSelf != text.Length > 0) band.SetActive(text.Length > 0);
+        var shown = (CurrentKey, LanguageSetting.Current, KeyBindings.Version);
+        if (_shown != shown)
+        {
+            _shown = shown;
+            if (label is not null) label.text = Text(shown.CurrentKey);
+        }
+        var empty = shown.CurrentKey.Length == 0;
+        if (band is not null && band.ActiveSelf == empty) band.SetActive(!empty);
     }
 
     private string Waiting()
@@ -78,7 +96,7 @@ public sealed class PlayHints : Component
         if (coordinator.DigOpen) return "";
         if (coordinator.IsDrawingPath) return DrawRoute;
         if (Player.IsMoving) return Driving;
-        if (coordinator.DigMarkerShown) return ConfirmDig;
+        if (coordinator.DigMarkerShown) return PlayerOptions.HoldToConfirmDig ? ConfirmDigHold : ConfirmDig;
         if (Player.everyPlayer.Count > 1 && !coordinator.ExcavatorChosen) return ChooseExcavator;
         return playHint;
     }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Excavator.Engine;
 
 namespace Excavator.Game;
@@ -19,11 +18,12 @@ public sealed class ScoreCard : Component
 
     /// <summary>The star line for a score: the tier it is within and the points left in it.</summary>
     public static string StarLine(int ap, int tier1, int tier2) =>
-        ap <= tier1 ? $"3 stars up to {Decimal(tier1)} AP ({Decimal(tier1 - ap)} left)"
-        : ap <= tier2 ? $"2 stars up to {Decimal(tier2)} AP ({Decimal(tier2 - ap)} left)"
-        : $"1 star (over {Decimal(tier2)} AP)";
+        ap <= tier1 ? GameText.Format("Hud.StarLine3", tier1, tier1 - ap)
+        : ap <= tier2 ? GameText.Format("Hud.StarLine2", tier2, tier2 - ap)
+        : GameText.Format("Hud.StarLine1", tier2);
 
     private (int Dug, int Total, int Ap, int Tier1, int Tier2)? _shown;
+    private Orvent.Kestrum.Language _language;
 
     /// <summary>Writes the counters' texts when a figure behind them changed, so a still frame makes no strings.</summary>
     protected override void Update()
@@ -31,11 +31,10 @@ public sealed class ScoreCard : Component
         if (coordinator is null) return;
         var board = coordinator.blox;
         var figures = (Dug: board._checksRemoved, Total: board._check.Count, Ap: coordinator.ap, Tier1: coordinator.scoreTier1, Tier2: coordinator.scoreTier2);
-        if (_shown == figures) return;
+        if (_shown == figures && _language == LanguageSetting.Current) return;
         _shown = figures;
-        if (goals is not null) goals.text = Decimal(figures.Dug) + "/" + Decimal(figures.Total);
+        _language = LanguageSetting.Current;
+        if (goals is not null) goals.text = GameText.Number(figures.Dug) + "/" + GameText.Number(figures.Total);
         if (nextStar is not null) nextStar.text = StarLine(figures.Ap, figures.Tier1, figures.Tier2);
     }
-
-    private static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

@@ -37,6 +37,7 @@ public static partial class GameBase
     /// <summary>Reads the settings file, making it from the current flags when missing; a file that cannot be read leaves the flags as they are.</summary>
     public static void LoadSettings()
     {
+        PlayerOptions.Load();
         var path = SettingsPath();
         if (DataFile.KindOf(path) == PathKind.Missing) SaveSettings();
         var read = LoadSettingsDocument(path);

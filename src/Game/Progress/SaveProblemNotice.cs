@@ -4,7 +4,8 @@ using Excavator.Engine;
 namespace Excavator.Game;
 
 /// <summary>
-/// Tells the player once, in a banner across the top of the screen, that progress cannot be saved and why.
+/// Tells the player once, in a banner across the top of the screen, that progress cannot be saved and why, in the
+/// game's language.
 /// One banner object lives across scene loads; it is made with the first scene and shows the first notice
 /// of <see cref="SaveProblems"/> for a few seconds.
 /// </summary>
@@ -13,6 +14,18 @@ public sealed class SaveProblemNotice : Component
     public const float ShowSeconds = 8f;
 
     private static readonly Color Backing = new(0.55f, 0.12f, 0.1f, 0.92f);
+
+    /// <summary>The table key of each reason the store gives.</summary>
+    private static readonly Dictionary<string, string> ReasonKeys = new(StringComparer.Ordinal)
+    {
+        [SaveProblems.TooLarge] = "Save.TooLarge",
+        [SaveProblems.NoReadPermission] = "Save.NoReadPermission",
+        [SaveProblems.NoWritePermission] = "Save.NoWritePermission",
+        [SaveProblems.DiskFull] = "Save.DiskFull",
+        [SaveProblems.Unreadable] = "Save.Unreadable",
+        [SaveProblems.Unwritable] = "Save.Unwritable",
+        [SaveProblems.CannotSetAside] = "Save.CannotSetAside",
+    };
 
     private UiLabel? _label;
     private float _left;
@@ -32,9 +45,9 @@ public sealed class SaveProblemNotice : Component
     {
         if (_label is null) return;
         var banner = _label.Owner.Transform.Parent!.Owner;
-        if (SaveProblems.TakeNotice() is { } notice)
+        if (SaveProblems.TakeNoticeReason() is { } reason)
         {
-            _label.text = notice;
+            _label.text = GameText.Format("Save.Notice", ReasonKeys.TryGetValue(reason, out var key) ? GameText.Get(key) : reason);
             _left = ShowSeconds;
             banner.SetActive(true);
         }

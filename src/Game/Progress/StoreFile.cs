@@ -104,7 +104,7 @@ internal static class StoreFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            SaveProblems.Report($"'{path}' is unusable and could not be moved aside ({e.Message}); it is left as it is and nothing is saved over it.", "a saved file is damaged and cannot be set aside");
+            SaveProblems.Report($"'{path}' is unusable and could not be moved aside ({e.Message}); it is left as it is and nothing is saved over it.", SaveProblems.CannotSetAside);
             return null;
         }
     }

@@ -87,6 +87,12 @@ public sealed class Glow : Component
     public static void Pulse(float frameTime)
     {
         if (!PowerFluctuate || PowerAdjusted) return;
+        // With reduced motion the glow holds steady at its brightest rather than flashing.
+        if (Motion.Reduced)
+        {
+            Power = HighestPower;
+            return;
+        }
         PowerAdjusted = true;
         var step = frameTime * PulseRate / PowerFluctuateDuration;
         if (PowerUp)

@@ -27,10 +27,10 @@ public sealed class LocalizationTests : IDisposable
     }
 
     [Theory]
-    [InlineData("es", 1)]
-    [InlineData("en", 0)]
-    [InlineData("de", 0)]
-    public void The_device_language_is_stored_but_the_overlay_starts_in_English(string culture, int stored)
+    [InlineData("es", 1, "¡Hola!")]
+    [InlineData("en", 0, "Hello!")]
+    [InlineData("de", 0, "Hello!")]
+    public void On_a_first_run_the_device_language_is_stored_and_shown(string culture, int stored, string shown)
     {
         WriteTable(("Hello", "Hello!", "¡Hola!"));
         OKTLocalizationManager.deviceLanguage = () => culture;
@@ -39,8 +39,24 @@ public sealed class LocalizationTests : IDisposable
         Manager();
 
         Assert.Equal(stored, Preferences.GetInt(OKTLocalizationManager.LanguageKey));
-        Assert.Equal("Hello!", label.text);
-        Assert.Equal(Language.ENGLISH, OKTLocalizationManager.instance!.GameLanguage);
+        Assert.Equal(shown, label.text);
+        Assert.Equal((Language)stored, OKTLocalizationManager.instance!.GameLanguage);
+    }
+
+    [Theory]
+    [InlineData(1, "¡Hola!")]
+    [InlineData(0, "Hello!")]
+    public void A_stored_language_wins_over_the_device_language(int stored, string shown)
+    {
+        WriteTable(("Hello", "Hello!", "¡Hola!"));
+        Preferences.SetInt(OKTLocalizationManager.LanguageKey, stored);
+        OKTLocalizationManager.deviceLanguage = () => stored == 1 ? "en" : "es";
+        var label = Label("Greeting", "Hello");
+
+        Manager();
+
+        Assert.Equal(shown, label.text);
+        Assert.Equal(stored, Preferences.GetInt(OKTLocalizationManager.LanguageKey));
     }
 
     [Fact]

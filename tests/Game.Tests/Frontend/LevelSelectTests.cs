@@ -44,7 +44,7 @@ public sealed class LevelSelectTests
         rig.Build();
 
         Assert.All(Enumerable.Range(0, 7), i => Assert.Equal((true, (i + 1).ToString()), (rig.Tile(i).isEnabled, rig.Number(i))));
-        Assert.All(Enumerable.Range(7, 5), i => Assert.Equal((false, LevelScrollView.SignInToUnlockText, "level_tile_locked"), (rig.Tile(i).isEnabled, rig.Number(i), rig.Tile(i).disabledSprite)));
+        Assert.All(Enumerable.Range(7, 5), i => Assert.Equal((false, GameText.Get(LevelScrollView.SignInToUnlockText), "level_tile_locked"), (rig.Tile(i).isEnabled, rig.Number(i), rig.Tile(i).disabledSprite)));
         Assert.True(rig.View.checkingForSignIn);
     }
 
@@ -57,7 +57,7 @@ public sealed class LevelSelectTests
         rig.Build();
 
         Assert.All(Enumerable.Range(3, 4), i => Assert.Equal((false, ""), (rig.Tile(i).isEnabled, rig.Number(i))));
-        Assert.All(Enumerable.Range(7, 5), i => Assert.Equal((false, LevelScrollView.SignInToUnlockText), (rig.Tile(i).isEnabled, rig.Number(i))));
+        Assert.All(Enumerable.Range(7, 5), i => Assert.Equal((false, GameText.Get(LevelScrollView.SignInToUnlockText)), (rig.Tile(i).isEnabled, rig.Number(i))));
     }
 
     [Fact]
@@ -182,7 +182,7 @@ public sealed class LevelSelectTests
         rig.Host.StepSeconds(1.1f);
 
         Assert.Equal([2], offered);
-        Assert.Equal(LevelScrollView.WatchCaption, caption);
+        Assert.Equal(GameText.Get(LevelScrollView.WatchCaption), caption);
         Assert.Equal(("My best run", 1), (request?.Title, request?.Script?.Steps.Count));
         Assert.Equal((2, "02-level"), afterTap);
         Assert.Equal("A", SceneManager.ActiveScene);

@@ -42,7 +42,7 @@ public sealed class ManualAdviceTests
     [Fact]
     public void Every_page_says_whether_it_asks_for_a_move()
     {
-        Assert.Equal(ManualPages.Entries.Select(static e => e.Key).Order(), Advice.Keys.Order());
+        Assert.Equal(ManualPages.Entries.Order(), Advice.Keys.Order());
     }
 
     [Theory]

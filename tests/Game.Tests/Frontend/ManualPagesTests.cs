@@ -29,6 +29,6 @@ public sealed class ManualPagesTests : IDisposable
 
         Assert.NotEmpty(keys);
         Assert.Equal(keys.Count, keys.Distinct().Count());
-        Assert.Equal(ManualPages.Entries.Select(static e => e.Key).Order(), keys.Order());
+        Assert.Equal(ManualPages.Entries.Order(), keys.Order());
     }
 }

@@ -20,7 +20,7 @@ internal sealed class MenuRig : IDisposable
         var levels = Directory.CreateDirectory(Path.Combine(_resources, "Blox")).FullName;
         for (var i = 0; i < levelCount; i++) File.WriteAllText(Path.Combine(levels, $"{i:00}-level.xml"), "<blox/>");
         foreach (var folder in new[] { "Atlas", "Textures", "Sounds", "Music" }) Share(folder);
-        File.Copy(Path.Combine(PackagedResources, "OKTLocalizationFile.json"), Path.Combine(_resources, "OKTLocalizationFile.json"));
+        foreach (var table in new[] { "OKTLocalizationFile.json", "GameTextFile.json" }) File.Copy(Path.Combine(PackagedResources, table), Path.Combine(_resources, table));
         Resources.Root = _resources;
         GameContent.RegisterAll();
     }

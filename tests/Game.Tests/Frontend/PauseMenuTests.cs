@@ -106,7 +106,7 @@ public sealed class PauseMenuTests
         level.Host.Tap(level.Named("Decline"));
         level.Host.StepSeconds(1.5f);
 
-        Assert.Equal("Leave for the level select?\nThe 1 AP spent in this level are lost.", asked);
+        Assert.Equal("Leave for the level select?\nThe 1 AP spent in this level is lost.", asked);
         Assert.Equal((1, true), (level.Coordinator.ap, Menu.isOpen));
         Assert.False(Loading.isLoading);
     }
@@ -138,7 +138,7 @@ public sealed class PauseMenuTests
         level.Host.StepSeconds(1.1f);
         level.Host.StepSeconds(2.5f);
 
-        Assert.Equal("Restart the level?\nThe 1 AP spent in this level are lost.", question);
+        Assert.Equal("Restart the level?\nThe 1 AP spent in this level is lost.", question);
         Assert.Equal(new IVector3(0, -1, 1), drivenTo);
         Assert.Equal(0, level.Coordinator.ap);
         Assert.Equal(new IVector3(0, -1, 0), Player.instance!.Ground);

@@ -39,9 +39,9 @@ public sealed class HintBandTests
         level.Host.Step();
 
         Assert.StartsWith("Drag from the excavator", start, StringComparison.Ordinal);
-        Assert.Equal(PlayHints.ConfirmDig, marked);
-        Assert.Equal(PlayHints.StopDigNeedle, digging);
-        Assert.Equal(PlayHints.StopSwingNeedle, Hint(level));
+        Assert.Equal(PlayHints.Text(PlayHints.ConfirmDig), marked);
+        Assert.Equal(PlayHints.Text(PlayHints.StopDigNeedle), digging);
+        Assert.Equal(PlayHints.Text(PlayHints.StopSwingNeedle), Hint(level));
     }
 
     [Fact]
@@ -52,8 +52,8 @@ public sealed class HintBandTests
 
         level.Host.Tap(Player.everyPlayer[1].Owner);
 
-        Assert.Equal(PlayHints.ChooseExcavator, before);
-        Assert.NotEqual(PlayHints.ChooseExcavator, Hint(level));
+        Assert.Equal(PlayHints.Text(PlayHints.ChooseExcavator), before);
+        Assert.NotEqual(PlayHints.Text(PlayHints.ChooseExcavator), Hint(level));
     }
 
     public static TheoryData<string, IVector3, string> RefusedTaps => new()
@@ -73,7 +73,7 @@ public sealed class HintBandTests
         var refused = Hint(level);
         level.Host.StepSeconds(PlayHints.RefusalSeconds + 0.1f);
 
-        Assert.Equal(reason, refused);
+        Assert.Equal(PlayHints.Text(reason), refused);
         Assert.Equal(before, Hint(level));
         Assert.Null(level.Coordinator.target);
     }
@@ -94,7 +94,7 @@ public sealed class HintBandTests
 
         level.Drag(cell);
 
-        Assert.Equal(reason, Hint(level));
+        Assert.Equal(PlayHints.Text(reason), Hint(level));
         Assert.Equal(0, level.Coordinator.ap);
     }
 }

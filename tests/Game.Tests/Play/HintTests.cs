@@ -53,7 +53,7 @@ public sealed class HintTests
         level.StepUntil(() => level.Meter.isRunning && level.Meter.kind == ActionMeter.Kind.Swing);
         level.StopMeterAt(0.5f);
         level.StepUntil(() => level.Coordinator.IsWon);
-        Assert.Equal(Coordinator.HintNote, level.Result(Coordinator.HintNoteName).GetComponent<UiLabel>()!.text);
+        Assert.Equal(GameText.Get(Coordinator.HintNote), level.Result(Coordinator.HintNoteName).GetComponent<UiLabel>()!.text);
         Assert.Equal(3, GameBase.GetStars(GameBase.CurrentLevel));
     }
 
@@ -84,7 +84,7 @@ public sealed class HintTests
         var shownWhileDriving = (Hint.card!.ActiveSelf, Hint.label!.text, Player.IsMoving);
         level.Host.StepSeconds(PlayHints.RefusalSeconds);
 
-        Assert.Equal((true, LevelHint.FinishFirst, true), shownWhileDriving);
+        Assert.Equal((true, GameText.Get(LevelHint.FinishFirst), true), shownWhileDriving);
         Assert.False(Hint.card.ActiveSelf);
     }
 
@@ -97,7 +97,7 @@ public sealed class HintTests
 
         Hint.Request();
 
-        Assert.Equal(LevelHint.FinishFirst, Hint.label!.text);
+        Assert.Equal(GameText.Get(LevelHint.FinishFirst), Hint.label!.text);
         Assert.False(Hint.isSearching);
         level.StepUntil(() => !Player.IsMoving && Player.CanDig);
         level.ChooseDig(new IVector3(4, -1, 0));

@@ -16,7 +16,7 @@ public sealed class LevelStartTests
 
         level.Host.StepSeconds(Coordinator.UnplayableMessageSeconds + 1.2f);
 
-        Assert.Equal(PlayHints.LevelNotLoaded, message);
+        Assert.Equal(PlayHints.Text(PlayHints.LevelNotLoaded), message);
         Assert.Equal(MainMenuScene.Name, SceneManager.ActiveScene);
         Assert.Contains(level.Log, l => l.Contains("gave no playable board", StringComparison.Ordinal));
     }
@@ -107,7 +107,7 @@ public sealed class LevelStartTests
 
         Assert.StartsWith("Drag from the excavator", playing.text, StringComparison.Ordinal);
         Assert.Equal("button_secondary", playing.spriteName);
-        Assert.Equal(("Tilt with the up and down arrows and turn with Q and E to look into the holes.  Press G to go back.", "button_primary"), goalView);
+        Assert.Equal(("Tilt with Up and Down and turn with Q and E to look into the holes.  Press G to go back.", "button_primary"), goalView);
         Assert.Equal(playing, (hint.text, button.spriteName));
     }
 
@@ -132,7 +132,7 @@ public sealed class LevelStartTests
         level.PressKey(Key.G);
 
         Assert.False(level.Coordinator.GoalOn);
-        Assert.Equal(PlayHints.GoalViewDuringDig, level.Coordinator.hints!.Current);
+        Assert.Equal(PlayHints.Text(PlayHints.GoalViewDuringDig), level.Coordinator.hints!.Current);
         var frames = level.Host.StepUntil(() => level.Meter.isRunning, 120) + 2;
 
         Assert.InRange(frames, 55, 62);

@@ -86,7 +86,7 @@ public sealed class ReplayTests : IDisposable
         Assert.True(level.Coordinator.Watching);
         Assert.Equal((true, 5), (level.Coordinator.IsWon, level.Coordinator.ap));
         Assert.Equal("Done: all goals dug out with 5 AP.", playback.status!.text);
-        Assert.Equal(PlayHints.Watching, level.Coordinator.hints!.Current);
+        Assert.Equal(PlayHints.Text(PlayHints.Watching), level.Coordinator.hints!.Current);
         Assert.Null(GameBase.CurrentLevelBest);
         Assert.False(BestRuns.Exists(0));
         Assert.False(level.Named(LevelScene.UndoButtonName).ActiveInHierarchy);

@@ -137,7 +137,7 @@ public sealed class UndoTests
         var whileDriving = (hints.Current, Player.IsMoving);
         level.StepUntil(() => !Player.IsMoving && Player.CanDig);
 
-        Assert.Equal((PlayHints.UndoWhileBusy, true), whileDriving);
+        Assert.Equal((PlayHints.Text(PlayHints.UndoWhileBusy), true), whileDriving);
         Assert.Equal((3, new IVector3(3, -1, 0), 0), (level.Coordinator.ap, Player.instance!.Ground!.Value, level.Coordinator.Undos));
     }
 
@@ -155,7 +155,7 @@ public sealed class UndoTests
         var refusal = level.Coordinator.hints!.Current;
         level.StepUntilDigClosed();
 
-        Assert.Equal(PlayHints.UndoWhileBusy, refusal);
+        Assert.Equal(PlayHints.Text(PlayHints.UndoWhileBusy), refusal);
         Assert.Equal(4, level.Coordinator.ap);
         Assert.False(level.Board.hider!.blocks.ContainsKey(Beside));
         Assert.Equal(0, level.Coordinator.Undos);
@@ -192,7 +192,7 @@ public sealed class UndoTests
         var afterUndo = (undo.isEnabled, redo.isEnabled);
 
         Assert.Equal((false, false), atStart);
-        Assert.Equal(PlayHints.NothingToUndo, said);
+        Assert.Equal(PlayHints.Text(PlayHints.NothingToUndo), said);
         Assert.Equal((true, false), afterDrive);
         Assert.Equal((false, true), afterUndo);
         Assert.Equal("-2 AP", level.Named("AP Leaving").GetComponent<UiLabel>()!.text);

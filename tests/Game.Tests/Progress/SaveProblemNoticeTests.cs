@@ -27,4 +27,23 @@ public sealed class SaveProblemNoticeTests
         session.Host.Step((int)(SaveProblemNotice.ShowSeconds * 60) + 2);
         Assert.False(label.IsActiveAndEnabled);
     }
+
+    [Theory]
+    [InlineData(Orvent.Kestrum.Language.ENGLISH, SaveProblems.NoWritePermission, "Progress cannot be saved: the data folder may not be written (no permission).")]
+    [InlineData(Orvent.Kestrum.Language.SPANISH, SaveProblems.DiskFull, "No se puede guardar el progreso: el disco está lleno.")]
+    [InlineData(Orvent.Kestrum.Language.SPANISH, SaveProblems.CannotSetAside, "No se puede guardar el progreso: un archivo guardado está dañado y no se puede apartar.")]
+    public void The_banner_says_it_in_the_games_language(Orvent.Kestrum.Language language, string reason, string shown)
+    {
+        using var session = new HeadlessSession();
+        GameContent.RegisterAll();
+        LanguageSetting.Set(language);
+        SceneManager.Register("empty", static () => { });
+        SceneManager.LoadSceneNow("empty");
+        session.Host.Step();
+
+        SaveProblems.Report("Could not write 'Profile.xml'", reason);
+        session.Host.Step();
+
+        Assert.Equal(shown, Assert.Single(World.FindAll<UiLabel>(), static l => l.Owner.Name == "Text").text);
+    }
 }

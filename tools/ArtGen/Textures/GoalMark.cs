@@ -12,6 +12,28 @@ internal static class GoalMark
     private static readonly Rgba GoldLight = Rgba.Hex(0xFFE27A);
     private static readonly Rgba GoldDeep = Rgba.Hex(0xE8A413);
     private static readonly Rgba Outline = Rgba.Hex(0x3D2504);
+    private static readonly Rgba Stripes = Rgba.Hex(0x111111);
+
+    /// <summary>
+    /// The goal mark over bold black and white diagonal stripes, for players who tell colours apart poorly: the
+    /// goal face differs from every other face by its pattern and its star, whatever the colours.
+    /// </summary>
+    public static Canvas Patterned(Canvas face)
+    {
+        var size = face.Width;
+        var painter = Painter.Supersampled(size, size, 4);
+        const float Period = 18f;
+        float Stripe(Vector2 p)
+        {
+            var along = (p.X + p.Y) % Period;
+            return MathF.Abs(along - Period / 2f) - Period / 4f;
+        }
+        painter.Fill(p => Sdf.Intersect(Stripe(p), Sdf.RoundedRect(p, 16, 16, size - 16, size - 16, 5)), Stripes.WithAlpha(0.85f));
+        var striped = new Canvas(size, size);
+        striped.Draw(face, 0, 0);
+        striped.Draw(painter.Finish(), 0, 0);
+        return On(striped);
+    }
 
     public static Canvas On(Canvas face)
     {

@@ -156,7 +156,8 @@ public abstract class Tweener : Component
         if (now + EndTolerance < _startTime) return;
 
         // Only the part of the frame after the delay moves the factor.
-        _factor += amountPerDelta * Math.Clamp(now - _startTime, 0.0, deltaTime);
+        var speed = style == TweenStyle.Once ? Motion.TweenSpeed : 1f;
+        _factor += amountPerDelta * speed * Math.Clamp(now - _startTime, 0.0, deltaTime);
         if (style == TweenStyle.Loop && (_factor > 1.0 || _factor < 0.0))
         {
             _factor -= Math.Floor(_factor);

@@ -1,28 +1,28 @@
-using System.Globalization;
-using System.Text.Json;
 using Excavator.Engine;
+using Excavator.Game;
 
 namespace Orvent.Kestrum;
 
 /// <summary>
 /// Loads the overlay's table of keyed texts and fills every localized label under <see cref="canvas"/> in the
-/// language shown. The overlay starts in English; <see cref="SetGameLanguage"/> switches it.
+/// language shown, which is the game's one language (<see cref="LanguageSetting"/>): the overlay's language button
+/// sets it for the whole game, and a change made on the options screen switches the overlay's labels too.
 /// </summary>
 public sealed class OKTLocalizationManager : Component
 {
     public const string TableName = "OKTLocalizationFile";
-    public const string LanguageKey = "Language";
+    public const string LanguageKey = LanguageSetting.PreferenceKey;
 
-    static OKTLocalizationManager() => Runtime.OnReset(static () =>
-    {
-        instance = null;
-        deviceLanguage = LanguageOfTheDesktop;
-    });
+    static OKTLocalizationManager() => Runtime.OnReset(static () => instance = null);
 
     public static OKTLocalizationManager? instance { get; private set; }
 
-    /// <summary>The two-letter code of the device's language as the manager reads it at creation; tests may replace it.</summary>
-    public static Func<string> deviceLanguage { get; set; } = LanguageOfTheDesktop;
+    /// <summary>The two-letter code of the device's language, which the language starts from until one is chosen; tests may replace it.</summary>
+    public static Func<string> deviceLanguage
+    {
+        get => LanguageSetting.deviceLanguage;
+        set => LanguageSetting.deviceLanguage = value;
+    }
 
     public SceneObject? canvas { get; set; }
 
@@ -34,20 +34,19 @@ public sealed class OKTLocalizationManager : Component
 
     public string missingTextString { get; set; } = "Localized text not found";
 
-    public Language _shownLanguage { get; private set; } = Language.ENGLISH;
+    public Language _shownLanguage => LanguageSetting.Current;
 
     public Language GameLanguage
     {
         get => _shownLanguage;
-        set => _shownLanguage = value;
+        set => LanguageSetting.Set(value);
     }
 
+    /// <summary>Sets the game's language (stored once, under "Language"); every overlay label follows through <see cref="LanguageSetting.Changed"/>.</summary>
     public void SetGameLanguage(Language language)
     {
-        var target = instance ?? this;
-        target._shownLanguage = language;
-        Preferences.SetInt(LanguageKey, (int)language);
-        target.SetAllTextObjects();
+        LanguageSetting.Set(language);
+        (instance ?? this).SetAllTextObjects();
     }
 
     /// <summary>Offered to buttons: switches between English and Spanish.</summary>
@@ -66,14 +65,14 @@ public sealed class OKTLocalizationManager : Component
     public void LoadLocalizedText(string fileName)
     {
         localizedText = new Dictionary<string, List<string>>(StringComparer.Ordinal);
-        var json = Resources.LoadText(fileName);
-        if (json is null)
+        var items = LocalizationFile.Read(fileName);
+        if (items is null)
         {
             Log.Error("Cannot find file!");
             isReady = true;
             return;
         }
-        foreach (var item in Read(fileName, json))
+        foreach (var item in items)
         {
             if (!localizedText.TryAdd(item.Key, [item.English, item.Spanish]))
             {
@@ -94,38 +93,13 @@ public sealed class OKTLocalizationManager : Component
         }
         instance = this;
         allTextObjects = [.. (canvas ?? Owner).GetComponentsInChildren<OKTLocalizedText>()];
-        Preferences.SetInt(LanguageKey, deviceLanguage() == "es" ? (int)Language.SPANISH : (int)Language.ENGLISH);
-        _shownLanguage = Language.ENGLISH;
+        // Reading the language stores the desktop's on a first run.
+        _ = LanguageSetting.Current;
         LoadLocalizedText(TableName);
+        LanguageSetting.Changed += SetAllTextObjects;
     }
 
     protected override void Start() => SetAllTextObjects();
 
-    /// <summary>
-    /// The desktop's language: the first of the locale variables that is set (the game runs with invariant culture
-    /// data, so the culture itself always reads as invariant), else the culture's own two letters.
-    /// </summary>
-    private static string LanguageOfTheDesktop()
-    {
-        foreach (var name in new[] { "LC_ALL", "LC_MESSAGES", "LANG", "LANGUAGE" })
-        {
-            var value = Environment.GetEnvironmentVariable(name);
-            if (!string.IsNullOrEmpty(value) && value.Length >= 2 && char.IsAsciiLetter(value[0])) return value[..2].ToLowerInvariant();
-        }
-        return CultureInfo.CurrentUICulture.TwoLetterISOLanguageName;
-    }
-
-    /// <summary>The table's items; a table that cannot be read is logged and gives none.</summary>
-    private static List<LocalizationItem> Read(string fileName, string json)
-    {
-        try
-        {
-            return JsonSerializer.Deserialize(json, LocalizationJson.Default.LocalizationData)?.items?.Where(static i => i is { Key: not null }).ToList() ?? [];
-        }
-        catch (JsonException e)
-        {
-            Log.Error($"The localization table '{fileName}' is not valid JSON: {e.Message}");
-            return [];
-        }
-    }
+    protected override void OnDestroy() => LanguageSetting.Changed -= SetAllTextObjects;
 }

@@ -46,7 +46,7 @@ public static partial class WebComms
         if (hash == authHash || hash == profileHash || hash == refreshHash)
         {
             EventManagerBase.BadgeEventFailed();
-            KestrumUIManager.instance?.UnsuccessfulLogin(ReplyUnreadableMessage);
+            KestrumUIManager.instance?.UnsuccessfulLogin(SignInMessage.ReplyUnreadable);
         }
         else if (hash == registerHash || hash == eventHash) EventManagerBase.BadgeEventFailed();
         else if (hash == certificateHash) KestrumUIManager.instance?.EmailFailed();

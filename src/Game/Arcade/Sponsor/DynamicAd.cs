@@ -18,6 +18,9 @@ public abstract class DynamicAd : Component
 
     public string defaultText { get; set; } = "";
 
+    /// <summary>The table key of the default text, when the game has it in every language: the default then follows the game's language.</summary>
+    public string defaultTextKey { get; set; } = "";
+
     public string defaultSponsorURL { get; set; } = "";
 
     public Texture? loadedMainImage { get; protected set; }
@@ -25,6 +28,8 @@ public abstract class DynamicAd : Component
     public Texture? loadedSecondaryImage { get; protected set; }
 
     public string loadedText { get; protected set; } = "";
+
+    private bool _showingDefaultText;
 
     public string loadedSponsorURL { get; protected set; } = "";
 
@@ -39,6 +44,8 @@ public abstract class DynamicAd : Component
 
     public virtual void SetToDefaults()
     {
+        _showingDefaultText = true;
+        if (defaultTextKey.Length > 0) defaultText = Excavator.Game.GameText.Get(defaultTextKey);
         loadedMainImage = defaultMainImage;
         loadedSecondaryImage = defaultSecondaryImage;
         loadedText = defaultText;
@@ -50,7 +57,9 @@ public abstract class DynamicAd : Component
     public virtual void ProcessReturnData(JsonElement data)
     {
         Log.Info("processing: " + AdID);
-        loadedText = ShownText.Cap(AdReply.Filled(data, "Text"), ShownText.MaxSponsoredText) ?? defaultText;
+        var served = ShownText.Cap(AdReply.Filled(data, "Text"), ShownText.MaxSponsoredText);
+        _showingDefaultText = served is null;
+        loadedText = served ?? defaultText;
         loadedSponsorURL = AdReply.Filled(data, "SponsorURL") ?? defaultSponsorURL;
         ShowText();
         TakePicture(AdReply.Filled(data, "URL"), defaultMainImage, SetMainTexture);
@@ -69,6 +78,19 @@ public abstract class DynamicAd : Component
     protected virtual void FirstRun() => SetToDefaults();
 
     protected sealed override void Start() => FirstRun();
+
+    protected override void OnEnable() => Excavator.Game.LanguageSetting.Changed += FollowLanguage;
+
+    protected override void OnDisable() => Excavator.Game.LanguageSetting.Changed -= FollowLanguage;
+
+    /// <summary>A default text takes the new language; a text the service sent stays as sent.</summary>
+    private void FollowLanguage()
+    {
+        if (!_showingDefaultText || defaultTextKey.Length == 0) return;
+        defaultText = Excavator.Game.GameText.Get(defaultTextKey);
+        loadedText = defaultText;
+        ShowText();
+    }
 
     private void ShowText()
     {

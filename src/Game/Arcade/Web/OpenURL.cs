@@ -9,6 +9,9 @@ public sealed class OpenURL : Component
 
     public string pageTitle { get; set; } = "";
 
+    /// <summary>When set, the table key of the title, which is then shown in the game's language in place of <see cref="pageTitle"/>.</summary>
+    public string pageTitleKey { get; set; } = "";
+
     public bool zipCodeRedirect { get; set; }
 
     public void Launch()
@@ -17,6 +20,6 @@ public sealed class OpenURL : Component
         var zip = CurrentVorlen.GetZipCode();
         if (zipCodeRedirect && !string.IsNullOrEmpty(zip) && zip.Length > 4) address += "?threeDigitZip=" + zip;
         Log.Info(WebViewController.ForLog(address));
-        SceneObject.Find(KestrumUIManager.ContainerObjectName)?.GetComponent<WebViewController>()?.OpenURL(address, pageTitle);
+        SceneObject.Find(KestrumUIManager.ContainerObjectName)?.GetComponent<WebViewController>()?.OpenURL(address, pageTitleKey.Length > 0 ? Excavator.Game.GameText.Get(pageTitleKey) : pageTitle);
     }
 }

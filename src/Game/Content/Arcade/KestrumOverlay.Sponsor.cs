@@ -116,7 +116,7 @@ public static partial class KestrumOverlay
         var picture = UiParts.Add<UiPicture>(card, "Picture", UiAnchor.TopLeft(new Vector2(350f, 60f + 180f)), 640f, 360f, depth: 2);
         var text = UiParts.Label(card, "Description", "", OverlayParts.BodySize, UiAnchor.TopLeft(new Vector2(350f, 456f)), 640f, 56f, colour: UiParts.Ink, depth: 3);
         text.wrap = true;
-        var link = screen.Owner.AddComponent(new OpenURL { pageTitle = "SPONSOR" });
+        var link = screen.Owner.AddComponent(new OpenURL { pageTitleKey = "Web.Sponsor" });
         var popup = screen.Owner.AddComponent(new KTAdPopup { popupPanel = screen, zoomImage = picture, descLabel = text, openURL = link });
         OverlayParts.Button(card, "Visit", atlas, "SponsorVisit", UiAnchor.TopLeft(new Vector2(350f - 110f, 532f)), 200f, 56f, popup.VisitLink_OnClick, primary: true);
         OverlayParts.Button(card, "Close", atlas, "CloseButton", UiAnchor.TopLeft(new Vector2(350f + 110f, 532f)), 200f, 56f, overlay.CloseOverlay);

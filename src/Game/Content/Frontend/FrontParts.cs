@@ -78,7 +78,7 @@ internal static class FrontParts
         var fade = root.AddComponent(new TweenAlpha { from = 0f, to = 1f, duration = FadeSeconds, method = TweenMethod.EaseInOut, Enabled = false });
         var dialog = root.AddComponent(new ConfirmDialog { message = message, fade = fade });
         Layers.Dialog(root, () => dialog.isOpen, dialog.Cancel);
-        Button(card, "Decline", atlas, "button_secondary", UiAnchor.At(new Vector2(0.5f, 1f), new Vector2(-140f, -60f)), 240f, 68f, "Cancel", 26f, dialog.Cancel, depth: 3);
+        Button(card, "Decline", atlas, "button_secondary", UiAnchor.At(new Vector2(0.5f, 1f), new Vector2(-140f, -60f)), 240f, 68f, "Dialog.Cancel", 26f, dialog.Cancel, depth: 3);
         var confirm = Button(card, "Confirm", atlas, "button_primary", UiAnchor.At(new Vector2(0.5f, 1f), new Vector2(140f, -60f)), 240f, 68f, "", 26f, dialog.Confirm, depth: 3);
         dialog.confirmCaption = UiParts.Label(confirm.Owner, "Caption", "", 26f, UiAnchor.Center(), 224f, 60f, bold: true, depth: 4);
         return dialog;

@@ -21,7 +21,7 @@ public static class LoadingTemplate
         var root = UiParts.Root("Loading", CoverDepth);
         var cover = UiParts.Box(root, Loading.CoverImageName, UiAnchor.Stretch(), 1280f, 720f, Color.Black);
         cover.blocksTouches = true;
-        var progress = UiParts.Label(root, "Progress", "Loading...", 32f, UiAnchor.Center(), 600f, 100f, bold: true, colour: UiParts.Paper, depth: 1);
+        var progress = UiParts.Text(root, "Progress", "Loading.Progress", 32f, UiAnchor.Center(), 600f, 100f, bold: true, colour: UiParts.Paper, depth: 1);
         progress.Owner.SetActive(false);
         BuildCard(root);
         root.AddComponent(new TweenAlpha { from = 0f, to = 1f, method = TweenMethod.EaseInOut, Enabled = false, tweenFactor = 1f });
@@ -48,8 +48,8 @@ public static class LoadingTemplate
     {
         var atlas = SpriteAtlas.Load("Atlas/ui");
         var card = UiParts.Sprite(root, "Loading Card", atlas, "panel", UiAnchor.Center(), 520f, 200f, depth: 2).Owner;
-        UiParts.Label(card, "Card Title", "EXCAVATOR", 56f, UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(0f, 70f)), 460f, 70f, bold: true, depth: 3);
-        UiParts.Label(card, "Card Text", "Loading...", 26f, UiAnchor.At(new Vector2(0.5f, 1f), new Vector2(0f, -52f)), 460f, 40f,
+        UiParts.Text(card, "Card Title", "Title.Name", 56f, UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(0f, 70f)), 460f, 70f, bold: true, depth: 3);
+        UiParts.Text(card, "Card Text", "Loading.Progress", 26f, UiAnchor.At(new Vector2(0.5f, 1f), new Vector2(0f, -52f)), 460f, 40f,
             colour: FrontParts.Muted, depth: 3);
     }
 }

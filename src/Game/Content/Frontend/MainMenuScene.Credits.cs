@@ -9,28 +9,28 @@ public static partial class MainMenuScene
     private const float RollHeight = 330f;
     private const string FontSite = "https://dejavu-fonts.github.io/";
 
-    /// <summary>The lines of the credits roll: a heading line (true) or an ordinary one.</summary>
-    private static readonly (string Text, bool Heading)[] CreditLines =
+    /// <summary>The lines of the credits roll, by table key (empty for a gap): a heading line (true) or an ordinary one.</summary>
+    private static readonly (string Key, bool Heading)[] CreditLines =
     [
-        ("EXCAVATOR", true),
-        ("A block-digging puzzle", false),
+        ("Credits.Line1", true),
+        ("Credits.Line2", false),
         ("", false),
-        ("Game design, code and levels", true),
-        ("The Excavator team", false),
+        ("Credits.Line3", true),
+        ("Credits.Line4", false),
         ("", false),
-        ("Pictures", true),
-        ("Drawn by our own picture generator", false),
+        ("Credits.Line5", true),
+        ("Credits.Line6", false),
         ("", false),
-        ("Music and sound", true),
-        ("Composed and rendered by our own synthesizer", false),
+        ("Credits.Line7", true),
+        ("Credits.Line8", false),
         ("", false),
-        ("Engine", true),
-        ("Our own small engine, drawn through raylib", false),
+        ("Credits.Line9", true),
+        ("Credits.Line10", false),
         ("", false),
-        ("Font", true),
-        ("DejaVu Sans, under the Bitstream Vera licence", false),
+        ("Credits.Line11", true),
+        ("Credits.Line12", false),
         ("", false),
-        ("Thank you for playing!", true),
+        ("Credits.Line13", true),
     ];
 
     private sealed record Credits(MenuScreen Screen, UiButton Back, Action Open);
@@ -40,21 +40,22 @@ public static partial class MainMenuScene
     {
         var screen = FrontParts.Screen(root, CreditsScreenName, depth: 22, shown: false);
         var card = UiParts.Sprite(screen.Root, "Credits Card", atlas, "panel", UiAnchor.Center(new Vector2(0f, -40f)), 900f, 540f).Owner;
-        UiParts.Label(card, "Heading", "Credits", 48f, UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(0f, 48f)), 500f, 60f, bold: true, depth: 2);
+        card.AddComponent(new FitToWidth { fitHeight = true });
+        UiParts.Text(card, "Heading", "Credits.Heading", 48f, UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(0f, 48f)), 500f, 60f, bold: true, depth: 2);
         var scroll = FrontParts.ScrollWindow(card, "Roll Window", "Credits Roll", UiAnchor.Center(new Vector2(0f, -10f)), RollWidth, RollHeight,
             depth: 23, UiScrollView.Movement.Vertical);
         var roll = scroll.Owner;
         roll.AddComponent(new AutoScroll { constantMomentum = new Vector3(0f, -32f, 0f) });
         roll.AddComponent(new RollEdgeFade { windowHeight = RollHeight });
         var y = -RollHeight / 2f;
-        foreach (var (text, heading) in CreditLines)
+        foreach (var (key, heading) in CreditLines)
         {
             var height = heading ? 44f : 36f;
             var line = new SceneObject("Line", roll.Transform);
             line.Transform.LocalPosition = new Vector3(0f, y + height / 2f, 0f);
             line.AddComponent(new UiLabel
             {
-                text = text,
+                text = key.Length > 0 ? GameText.Get(key) : "",
                 width = RollWidth,
                 height = height,
                 fontSize = heading ? 30f : 24f,
@@ -63,11 +64,12 @@ public static partial class MainMenuScene
                 shrinkToFit = true,
                 color = heading ? UiParts.Ink : FrontParts.Muted,
             });
+            if (key.Length > 0) line.AddComponent(new LocalizedLabel { key = key });
             y += height;
         }
-        var link = FrontParts.Button(card, "Font Site", atlas, "button_secondary", UiAnchor.At(new Vector2(0.5f, 1f), new Vector2(-150f, -56f)), 260f, 60f, "DejaVu fonts", 22f, null);
+        var link = FrontParts.Button(card, "Font Site", atlas, "button_secondary", UiAnchor.At(new Vector2(0.5f, 1f), new Vector2(-150f, -56f)), 260f, 60f, "Credits.FontSite", 22f, null);
         link.Owner.AddComponent(new WebLink { webAddress = FontSite });
-        var back = FrontParts.Button(card, "Back To Levels", atlas, "button_primary", UiAnchor.At(new Vector2(0.5f, 1f), new Vector2(150f, -56f)), 260f, 60f, "Levels", 24f, null);
+        var back = FrontParts.Button(card, "Back To Levels", atlas, "button_primary", UiAnchor.At(new Vector2(0.5f, 1f), new Vector2(150f, -56f)), 260f, 60f, "Credits.Back", 24f, null);
         void Open()
         {
             scroll.ResetPosition();

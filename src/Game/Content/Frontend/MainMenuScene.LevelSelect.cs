@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Excavator.Engine;
 
@@ -20,8 +19,8 @@ public static partial class MainMenuScene
     {
         var screen = FrontParts.Screen(root, "Level Select", depth: 20, shown: false);
         var card = UiParts.Sprite(screen.Root, "Level Card", atlas, "panel", UiAnchor.Center(new Vector2(0f, -40f)), 1200f, 540f).Owner;
-        card.AddComponent<FitToWidth>();
-        UiParts.Label(card, "Heading", "Choose a level", 44f, UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(0f, 40f)), 600f, 56f, bold: true, depth: 2);
+        card.AddComponent(new FitToWidth { fitHeight = true });
+        UiParts.Text(card, "Heading", "LevelSelect.Heading", 44f, UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(0f, 40f)), 600f, 56f, bold: true, depth: 2);
         var area = FrontParts.ScrollWindow(card, "Level Window", "Level Scroll", UiAnchor.Center(new Vector2(0f, 20f)), WindowWidth, WindowHeight,
             depth: 21, UiScrollView.Movement.Horizontal).Owner;
         area.AddComponent<UiGrid>();
@@ -40,7 +39,7 @@ public static partial class MainMenuScene
         });
         var setup = area.AddComponent(new MainMenuSetup { mainMenuPlaylistKey = MusicCoordinatorTemplate.MenuKey });
         BuildPageTurning(card, atlas, snap);
-        var back = FrontParts.Button(card, "Back To Title", atlas, "button_secondary", UiAnchor.TopLeft(new Vector2(130f, 40f)), 200f, 60f, "Title", 24f, null);
+        var back = FrontParts.Button(card, "Back To Title", atlas, "button_secondary", UiAnchor.TopLeft(new Vector2(130f, 40f)), 200f, 60f, "LevelSelect.Back", 24f, null);
         return new LevelSelect(screen, setup, back);
     }
 
@@ -48,9 +47,10 @@ public static partial class MainMenuScene
     private static void BuildPageTurning(SceneObject card, SpriteAtlas? atlas, SnapToPage snap)
     {
         var pages = Math.Max(1, (GameBase.Levels.Length + LevelsPerPage - 1) / LevelsPerPage);
-        var number = UiParts.Label(card, "Page Number", PageText(0, pages), 24f, UiAnchor.TopRight(new Vector2(-130f, 40f)), 220f, 36f,
+        var number = UiParts.Label(card, "Page Number", "", 24f, UiAnchor.TopRight(new Vector2(-130f, 40f)), 220f, 36f,
             bold: true, colour: FrontParts.Muted, depth: 2);
         int Current() => snap.centeredObject is { } page ? Math.Max(0, snap.Pages().FindIndex(p => p.Owner == page)) : 0;
+        var shown = number.Owner.AddComponent(new LocalizedLabel { compose = () => PageText(Current(), snap.Pages().Count > 0 ? snap.Pages().Count : pages) });
         var previous = FrontParts.IconButton(card, "Previous Page", atlas, UiAnchor.At(new Vector2(0f, 0.5f), new Vector2(34f, 20f)), 60f, "icon_back", "",
             () => snap.SnapToPageIndex(Current() - 1), UiParts.Ink, depth: 3);
         var next = FrontParts.IconButton(card, "Next Page", atlas, UiAnchor.At(new Vector2(1f, 0.5f), new Vector2(-34f, 20f)), 60f, "icon_next", "",
@@ -58,7 +58,7 @@ public static partial class MainMenuScene
         void ShowPage()
         {
             var (page, count) = (Current(), Math.Max(1, snap.Pages().Count));
-            number.text = PageText(page, count);
+            shown.Refresh();
             previous.isEnabled = page > 0;
             next.isEnabled = page < count - 1;
         }
@@ -67,5 +67,5 @@ public static partial class MainMenuScene
         snap.onFinished.Add(number, "ShowPage", ShowPage);
     }
 
-    private static string PageText(int page, int pages) => string.Create(CultureInfo.InvariantCulture, $"Page {page + 1} of {Math.Max(1, pages)}");
+    private static string PageText(int page, int pages) => GameText.Format("LevelSelect.Page", page + 1, Math.Max(1, pages));
 }

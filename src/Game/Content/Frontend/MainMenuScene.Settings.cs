@@ -12,8 +12,8 @@ public static partial class MainMenuScene
         corner.AddComponent(new UiPanel { depth = 30 });
         var card = UiParts.Sprite(corner, "Settings Card", atlas, "panel", UiAnchor.BottomRight(new Vector2(-104f, -64f)), 196f, 100f).Owner;
         setup.musicSettings = FrontParts.MuteToggle(card, "Music", atlas, UiAnchor.At(new Vector2(0.5f, 0.5f), new Vector2(-46f, -12f)), 56f,
-            "icon_music", "Music", UiParts.Ink, setup.MuteMusic, setup.UnmuteMusic);
+            "icon_music", "Menu.Music", UiParts.Ink, setup.MuteMusic, setup.UnmuteMusic);
         setup.sfxSettings = FrontParts.MuteToggle(card, "Sound", atlas, UiAnchor.At(new Vector2(0.5f, 0.5f), new Vector2(46f, -12f)), 56f,
-            "icon_sound", "Sound", UiParts.Ink, setup.MuteSound, setup.UnmuteSound);
+            "icon_sound", "Menu.Sound", UiParts.Ink, setup.MuteSound, setup.UnmuteSound);
     }
 }

@@ -9,10 +9,14 @@ public static partial class MainMenuScene
     private const float EntranceDelay = 1.05f;
     private const float EntranceSeconds = 0.4f;
 
-    private sealed record Title(MenuScreen Screen, UiButton Play, UiButton ShowCredits, Action Open, Action Quit);
+    // The row under Play stays between the sponsored content trays that slide in at either side of the title.
+    private const float SideButtonWidth = 156f;
+    private const float SideButtonSpacing = 164f;
+
+    private sealed record Title(MenuScreen Screen, UiButton Play, UiButton ShowCredits, UiButton ShowOptions, Action Open, Action Quit);
 
     /// <summary>
-    /// The game's name on a card with the play, credits and quit buttons. On the first visit the card drops in
+    /// The game's name on a card with the play, options, credits and quit buttons. On the first visit the card drops in
     /// from above; on later visits its intro check switches the card's holder off, so coming back to the title
     /// from the level select shows the card at its place at once. Quit asks first, as Escape on the title does.
     /// </summary>
@@ -33,16 +37,17 @@ public static partial class MainMenuScene
         });
         card.AddComponent(new Widget { width = 900f, height = 600f });
         UiParts.Sprite(card, "Name Plate", atlas, "panel", UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(0f, 150f)), 820f, 260f);
-        UiParts.Label(card, "Name", "EXCAVATOR", 104f, UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(0f, 124f)), 760f, 124f, bold: true, depth: 2);
-        UiParts.Label(card, "Tagline", "Dig out the golden blocks in as few moves as you can", 26f,
+        UiParts.Text(card, "Name", "Title.Name", 104f, UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(0f, 124f)), 760f, 124f, bold: true, depth: 2);
+        UiParts.Text(card, "Tagline", "Title.Tagline", 26f,
             UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(0f, 222f)), 740f, 40f, colour: FrontParts.Muted, depth: 2);
-        var note = UiParts.Label(card, "Sign In Note", SignInUnlockNote.Text, 20f, UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(0f, 304f)), 760f, 28f,
+        var note = UiParts.Label(card, "Sign In Note", GameText.Get(SignInUnlockNote.TextKey), 20f, UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(0f, 304f)), 760f, 28f,
             colour: UiParts.Paper, depth: 2);
         note.shadow = UiParts.Ink with { a = 0.7f };
         note.Owner.AddComponent(new SignInUnlockNote { label = note });
-        var play = FrontParts.Button(card, "Play", atlas, "button_primary", UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(0f, 376f)), 340f, 96f, "Play", 40f, null);
-        var credits = FrontParts.Button(card, "Credits", atlas, "button_secondary", UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(-125f, 500f)), 220f, 72f, "Credits", 26f, null);
-        FrontParts.Button(card, "Quit", atlas, "button_secondary", UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(125f, 500f)), 220f, 72f, "Quit", 26f, quit);
+        var play = FrontParts.Button(card, "Play", atlas, "button_primary", UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(0f, 376f)), 340f, 96f, "Title.Play", 40f, null);
+        var options = FrontParts.Button(card, "Options", atlas, "button_secondary", UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(-SideButtonSpacing, 500f)), SideButtonWidth, 72f, "Title.Options", 26f, null);
+        var credits = FrontParts.Button(card, "Credits", atlas, "button_secondary", UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(0f, 500f)), SideButtonWidth, 72f, "Title.Credits", 26f, null);
+        FrontParts.Button(card, "Quit", atlas, "button_secondary", UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(SideButtonSpacing, 500f)), SideButtonWidth, 72f, "Title.Quit", 26f, quit);
         holder.Owner.AddComponent(new IntroCheck { FirstTween = entrance, pushPast = levelSelect });
         void Open()
         {
@@ -51,6 +56,6 @@ public static partial class MainMenuScene
             entrance.Sample(1f, true);
             screen.FadeIn();
         }
-        return new Title(screen, play, credits, Open, quit);
+        return new Title(screen, play, credits, options, Open, quit);
     }
 }

@@ -5,14 +5,15 @@ namespace Excavator.Game;
 
 /// <summary>
 /// The main menu scene "mainMenu", built in code: a floating block island under the sky, the title screen
-/// with its entrance, the level select in pages, the credits roll, the music and sound buttons, the arcade
+/// with its entrance, the options screen, the level select in pages, the credits roll, the music and sound buttons, the arcade
 /// overlay's object "KestrumContainer" and the scene loader's cover.
 /// </summary>
 public static partial class MainMenuScene
 {
     public const string Name = "mainMenu";
 
-    public const string QuitQuestion = "Quit Excavator?";
+    /// <summary>The table key of the question before the game quits.</summary>
+    public const string QuitQuestion = "Menu.QuitQuestion";
 
     public const string CreditsScreenName = "Credits Screen";
 
@@ -29,9 +30,10 @@ public static partial class MainMenuScene
         // The menu setup is made before the title's intro check, so that it sees the first visit first.
         var levels = BuildLevelSelect(root, atlas);
         var credits = BuildCredits(root, atlas);
+        var options = OptionsScreen.Build(atlas);
         var confirm = FrontParts.ConfirmDialog(atlas, depth: 60);
         var title = BuildTitle(root, atlas, levels.Screen.Panel, () => AskToQuit(confirm));
-        WireScreens(title, levels, credits);
+        WireScreens(title, levels, credits, options);
         root.AddComponent(new ShowWithScreen { screen = title.Screen.ShowHide, target = island });
         var setup = levels.Setup;
         setup.titleScreen = title.Screen.ShowHide;
@@ -41,13 +43,13 @@ public static partial class MainMenuScene
     }
 
     /// <summary>Asks before the game quits, from the title's Quit button and from Escape on the title.</summary>
-    private static void AskToQuit(ConfirmDialog confirm) => confirm.Ask(QuitQuestion, "Quit", Application.Quit);
+    private static void AskToQuit(ConfirmDialog confirm) => confirm.Ask(GameText.Get(QuitQuestion), GameText.Get("Title.Quit"), Application.Quit);
 
     /// <summary>
     /// The buttons that move between the three screens, each screen fading out as the next fades in, and the
     /// screens' layers: Escape on the credits or the level select goes back to the title, on the title it asks to quit.
     /// </summary>
-    private static void WireScreens(Title title, LevelSelect levels, Credits credits)
+    private static void WireScreens(Title title, LevelSelect levels, Credits credits, OptionsMenu options)
     {
         void LevelSelectToTitle()
         {
@@ -68,6 +70,7 @@ public static partial class MainMenuScene
             levels.Screen.FadeIn();
             levels.Setup.Owner.GetComponent<LevelScrollView>()?.FocusOnNextToPlay();
         });
+        title.ShowOptions.onClick.Add(options, nameof(OptionsMenu.Open), options.Open);
         title.ShowCredits.onClick.Add(credits.Screen.Root, "ShowCredits", () =>
         {
             title.Screen.FadeOut();

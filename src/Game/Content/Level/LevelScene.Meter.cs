@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Excavator.Engine;
 
@@ -40,20 +39,20 @@ public static partial class LevelScene
         component.coordinator = coordinator;
         component.digBands = Bands(meter, "Dig Bands", component.digBandList, [ShallowZone, NormalZone, DeepZone, TooDeepZone],
         [
-            new(coordinator.digShallow.cap, "SHALLOW", "the bucket only scratches the block", null, cost => Points(coordinator.digShallow.ap, cost) + ", nothing dug"),
-            new(coordinator.digNormal.cap, "NORMAL", "digs the block", null, cost => Points(coordinator.digNormal.ap, cost)),
-            new(coordinator.digDeep.cap, "DEEP", "digs the block and the one below", null, _ => DeepPrice(coordinator.DeepDigPreview())),
-            new(1f, "TOO DEEP", "the bucket jams, nothing dug", null, cost => Points(coordinator.digTooDeepAPMult, cost) + ", jams"),
+            new(coordinator.digShallow.cap, "Meter.Shallow", "Meter.ShallowOutcome", null, cost => GameText.Format("Meter.PriceNothingDug", Points(coordinator.digShallow.ap, cost))),
+            new(coordinator.digNormal.cap, "Meter.Normal", "Meter.NormalDigOutcome", null, cost => GameText.Format("Meter.Price", Points(coordinator.digNormal.ap, cost))),
+            new(coordinator.digDeep.cap, "Meter.Deep", "Meter.DeepOutcome", null, _ => DeepPrice(coordinator.DeepDigPreview())),
+            new(1f, "Meter.TooDeep", "Meter.TooDeepOutcome", null, cost => GameText.Format("Meter.PriceJams", Points(coordinator.digTooDeepAPMult, cost))),
         ]);
         component.swingBands = Bands(meter, "Swing Bands", component.swingBandList, [ShortZone, NormalZone, DeepZone],
         [
-            new(coordinator.swingShort.cap, "SHORT", "the earth falls back into its hole", null, _ => coordinator.swingShort.ap + " AP, falls back"),
-            new(coordinator.swingNormal.cap, "NORMAL", "the earth is dumped clear of the board", null, _ => coordinator.swingNormal.ap + " AP, dumps clear"),
-            new(1f, "FAR", "the earth is dumped clear of the board", null, _ => coordinator.swingFarAPCost + " AP, dumps clear"),
+            new(coordinator.swingShort.cap, "Meter.Short", "Meter.ShortOutcome", null, _ => GameText.Format("Meter.PriceFallsBack", coordinator.swingShort.ap)),
+            new(coordinator.swingNormal.cap, "Meter.Normal", "Meter.DumpOutcome", null, _ => GameText.Format("Meter.PriceDumps", coordinator.swingNormal.ap)),
+            new(1f, "Meter.Far", "Meter.DumpOutcome", null, _ => GameText.Format("Meter.PriceDumps", coordinator.swingFarAPCost)),
         ]);
-        var stop = UiParts.Button(meter.Card, "Stop", meter.Atlas, "button_primary", UiAnchor.TopRight(new Vector2(-92f, 96f)), 150f, 60f, component.Stop_OnTap, caption: "STOP");
-        UiParts.Caption(stop, "Space", below: 2f, colour: UiParts.Ink);
-        var cancel = UiParts.Button(meter.Card, "Cancel", meter.Atlas, "button_secondary", UiAnchor.TopRight(new Vector2(-92f, 30f)), 150f, 40f, component.Cancel, caption: "Cancel (Esc)");
+        var stop = UiParts.Button(meter.Card, "Stop", meter.Atlas, "button_primary", UiAnchor.TopRight(new Vector2(-92f, 96f)), 150f, 60f, component.Stop_OnTap, caption: "Meter.Stop");
+        UiParts.Caption(stop, "Meter.StopKey", below: 2f, colour: UiParts.Ink).Owner.GetComponent<LocalizedLabel>()!.compose = static () => PlayHints.Text("Meter.StopKey");
+        var cancel = UiParts.Button(meter.Card, "Cancel", meter.Atlas, "button_secondary", UiAnchor.TopRight(new Vector2(-92f, 30f)), 150f, 40f, component.Cancel, caption: "Meter.Cancel");
         component.cancelButton = cancel.Owner;
 
         coordinator.DigStartEvents.Add(component, nameof(ActionMeter.ShowDig), component.ShowDig);
@@ -75,7 +74,7 @@ public static partial class LevelScene
             var band = bands[i];
             var width = (band.Cap - start) * BarWidth;
             var zone = UiParts.Box(row, band.Name, UiAnchor.At(new Vector2((start + band.Cap) / 2f, 0.5f)), width - 4f, BarHeight - 8f, colours[i], 6f, depth: 2);
-            UiParts.Label(zone.Owner, "Name", band.Name, 20f, UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(0f, 17f)), width - 10f, 26f, bold: true, depth: 3);
+            UiParts.Text(zone.Owner, "Name", band.Name, 20f, UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(0f, 17f)), width - 10f, 26f, bold: true, depth: 3);
             var price = UiParts.Label(zone.Owner, "Price", band.PriceText(1), 16f, UiAnchor.At(new Vector2(0.5f, 1f), new Vector2(0f, -15f)), width - 10f, 22f, depth: 3);
             made.Add(band with { Price = price });
             start = band.Cap;
@@ -84,9 +83,8 @@ public static partial class LevelScene
     }
 
     /// <summary>The deep band's price: the points for the chosen block and the one below it (when that one can be taken), and how many blocks go.</summary>
-    private static string DeepPrice((int Points, int Blocks) deep) =>
-        deep.Points.ToString(CultureInfo.InvariantCulture) + " AP, " + (deep.Blocks == 2 ? "2 blocks" : "1 block");
+    private static string DeepPrice((int Points, int Blocks) deep) => GameText.Count("Meter.DeepPrice", deep.Blocks, deep.Points);
 
     /// <summary>The points of a price times a multiplier, as the controller charges them (rounded up).</summary>
-    private static string Points(float multiplier, int cost) => ((int)MathF.Ceiling(multiplier * cost)).ToString(CultureInfo.InvariantCulture) + " AP";
+    private static int Points(float multiplier, int cost) => (int)MathF.Ceiling(multiplier * cost);
 }

@@ -28,28 +28,28 @@ public static partial class LevelScene
         UiParts.Label(panel, "Win Feedback", "", 48f, UiAnchor.Center(new Vector2(0f, -200f)), 500f, 60f, bold: true, depth: 3);
         UiParts.Sprite(panel, "Win Stars", atlas, "End_Level_Stars_00", UiAnchor.Center(new Vector2(0f, -115f)), starWidth * 1.2f, starHeight * 1.2f, depth: 3);
         UiParts.Label(panel, "Win AP", "", 30f, UiAnchor.Center(new Vector2(0f, -35f)), 480f, 40f, bold: true, depth: 3);
-        UiParts.Label(panel, "Best Caption", "Your best", 20f, UiAnchor.Center(new Vector2(0f, 18f)), 480f, 28f, colour: FrontParts.Muted, depth: 3);
+        UiParts.Text(panel, "Best Caption", "Results.YourBest", 20f, UiAnchor.Center(new Vector2(0f, 18f)), 480f, 28f, colour: FrontParts.Muted, depth: 3);
         UiParts.Sprite(panel, "Best Stars", atlas, "End_Level_Stars_00", UiAnchor.Center(new Vector2(0f, 62f)), starWidth * 0.7f, starHeight * 0.7f, depth: 3);
         UiParts.Label(panel, "Best AP", "", 24f, UiAnchor.Center(new Vector2(0f, 112f)), 480f, 32f, depth: 3);
         UiParts.Label(panel, Coordinator.HintNoteName, "", 16f, UiAnchor.Center(new Vector2(0f, -5f)), 480f, 18f, colour: FrontParts.Muted, depth: 3);
         UiParts.Label(panel, Coordinator.StarLimitsLabelName, "", 20f, UiAnchor.Center(new Vector2(0f, 156f)), 600f, 28f, bold: true, colour: FrontParts.Muted, depth: 3);
-        var retry = FrontParts.Button(panel, "Retry", atlas, "button_secondary", UiAnchor.Center(new Vector2(-252f, 222f)), 136f, 68f, "Retry", 24f, LevelExit.Restart, depth: 4);
-        var levelSelect = FrontParts.Button(panel, "Results Level Select", atlas, "button_secondary", UiAnchor.Center(new Vector2(-94f, 222f)), 164f, 68f, "Level select", 22f,
+        var retry = FrontParts.Button(panel, "Retry", atlas, "button_secondary", UiAnchor.Center(new Vector2(-252f, 222f)), 136f, 68f, "Results.Retry", 24f, LevelExit.Restart, depth: 4);
+        var levelSelect = FrontParts.Button(panel, "Results Level Select", atlas, "button_secondary", UiAnchor.Center(new Vector2(-94f, 222f)), 164f, 68f, "Results.LevelSelect", 22f,
             LevelExit.ToLevelSelect, depth: 4);
-        FrontParts.Button(panel, BestSolutionButtonName, atlas, "button_secondary", UiAnchor.Center(new Vector2(84f, 222f)), 176f, 68f, "Best solution", 22f,
+        FrontParts.Button(panel, BestSolutionButtonName, atlas, "button_secondary", UiAnchor.Center(new Vector2(84f, 222f)), 176f, 68f, "Results.BestSolution", 22f,
             LevelPlayback.WatchBestSolution, depth: 4);
-        var next = UiParts.Button(panel, Coordinator.NextLevelButtonName, atlas, "button_primary", UiAnchor.Center(new Vector2(248f, 222f)), 140f, 68f, null, caption: "Next Level", depth: 4);
+        var next = UiParts.Button(panel, Coordinator.NextLevelButtonName, atlas, "button_primary", UiAnchor.Center(new Vector2(248f, 222f)), 140f, 68f, null, caption: "Results.Next", depth: 4);
         // Shown while "Next Level" is greyed out: why, and the way to the sign-in that unlocks it.
         var unlock = FrontParts.Button(panel, Coordinator.SignInToUnlockName, atlas, "button_secondary", UiAnchor.Center(new Vector2(148f, 284f)), 340f, 40f,
-            "Locked until you sign in: Sign in", 18f, null, depth: 4);
+            "Results.SignInToUnlock", 18f, null, depth: 4);
         unlock.Owner.SetActive(false);
 
         var (encouragement, encouragementFade) = Dimmed("Encouragement", depth: 31);
         UiParts.Sprite(encouragement, "Encouragement Card", atlas, "panel", UiAnchor.Center(), 620f, 360f);
-        UiParts.Label(encouragement, "Cheer", "You are getting good at this!", 40f, UiAnchor.Center(new Vector2(0f, -100f)), 560f, 56f, bold: true, depth: 3);
-        UiParts.Label(encouragement, "Cheer Text", "Five more levels done. The next ones dig deeper: plan your route and count your points.",
+        UiParts.Text(encouragement, "Cheer", "Results.Cheer", 40f, UiAnchor.Center(new Vector2(0f, -100f)), 560f, 56f, bold: true, depth: 3);
+        UiParts.Text(encouragement, "Cheer Text", "Results.CheerText",
             24f, UiAnchor.Center(new Vector2(0f, -10f)), 540f, 90f, depth: 3);
-        var continueButton = UiParts.Button(encouragement, "Continue", atlas, "button_primary", UiAnchor.Center(new Vector2(0f, 110f)), 240f, 68f, null, caption: "See results", depth: 4);
+        var continueButton = UiParts.Button(encouragement, "Continue", atlas, "button_primary", UiAnchor.Center(new Vector2(0f, 110f)), 240f, 68f, null, caption: "Results.SeeResults", depth: 4);
         return new Results(panel, panelFade, encouragement, encouragementFade, next, retry, levelSelect, continueButton);
     }
 

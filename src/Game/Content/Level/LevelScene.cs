@@ -66,6 +66,7 @@ public static partial class LevelScene
         BuildWorld(look, coordinator);
         BuildGoalGlow(coordinator);
         controllerObject.AddComponent(new LevelKeys { coordinator = coordinator, pauseMenu = pauseMenu, hint = hint, undo = undo });
+        controllerObject.AddComponent<GoalLookSwitch>();
         // A game that starts in a level (--level N) has no overlay from the main menu: this one restores a stored
         // sign-in before the level can end and shows the prompts of the results. The menus' sponsored trays stay
         // hidden over a level, as they are when a level is opened from the level select.

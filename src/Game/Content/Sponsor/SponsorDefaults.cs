@@ -6,7 +6,8 @@ namespace Excavator.Game;
 
 /// <summary>
 /// The game's own content for each sponsored content id: text, pictures and the sponsor's page on the profile
-/// site, shown with no arcade service at all. The arcade service seeds the same texts for the same ids.
+/// site, shown with no arcade service at all. The arcade service seeds the same texts (in English) for the same
+/// ids; the game shows its own in the player's language from the table ("Sponsor." + id).
 /// </summary>
 public sealed record SponsorDefaults(string AdId, string Text, string MainPicture, string DetailPicture)
 {
@@ -29,7 +30,8 @@ public sealed record SponsorDefaults(string AdId, string Text, string MainPictur
     public T On<T>(T view) where T : DynamicAd
     {
         view.AdID = AdId;
-        view.defaultText = Text;
+        view.defaultTextKey = "Sponsor." + AdId;
+        view.defaultText = GameText.Get(view.defaultTextKey);
         view.defaultSponsorURL = SponsorUrl;
         view.defaultMainImage = Resources.LoadTexture(MainPicture);
         view.defaultSecondaryImage = Resources.LoadTexture(DetailPicture);

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using Excavator.Engine;
 using Excavator.Solver;
 
@@ -17,8 +16,24 @@ public sealed class LevelPlayback : Component
     /// <summary>Seconds of game time between two moves, so that each can be followed.</summary>
     public const float BetweenMoves = 0.6f;
 
-    public const string Searching = "Finding the best solution...";
-    public const string NoSolution = "No solution was found for this level.";
+    public const string Searching = "Playback.Searching";
+    public const string NoSolution = "Playback.NoSolution";
+
+    /// <summary>The table keys of the titles a request is made with, so that the bar heads them in the game's language.</summary>
+    private static readonly Dictionary<string, string> TitleKeys = new(StringComparer.Ordinal)
+    {
+        ["Best solution"] = "Playback.BestSolution",
+        ["My best run"] = "Playback.MyBestRun",
+    };
+
+    /// <summary>The table keys of the solver's words for how sure a solution is.</summary>
+    private static readonly Dictionary<string, string> ProofKeys = new(StringComparer.Ordinal)
+    {
+        ["proven unsolvable"] = "Playback.ProvenUnsolvable",
+        ["no solution found within the limits"] = "Playback.NoneWithinLimits",
+        ["proven optimal"] = "Playback.ProvenOptimal",
+        ["best found within the limits, not proven optimal"] = "Playback.BestWithinLimits",
+    };
 
     /// <summary>What the next level scene plays back; taken by the scene's playback when it starts.</summary>
     public static PlaybackRequest? Request { get; set; }
@@ -66,7 +81,7 @@ public sealed class LevelPlayback : Component
         bar?.SetActive(_request is not null);
         shield?.SetActive(_request is not null);
         if (_request is null) return;
-        if (title is not null) title.text = _request.Title;
+        if (title is not null) title.text = InLanguage(TitleKeys, _request.Title);
         StartRoutine(Play(_request));
     }
 
@@ -91,7 +106,7 @@ public sealed class LevelPlayback : Component
         isPaused = !isPaused;
         _stepOnce = false;
         GameBase.PauseGame(isPaused);
-        if (pauseCaption is not null) pauseCaption.text = isPaused ? "Resume" : "Pause";
+        if (pauseCaption is not null) pauseCaption.text = GameText.Get(isPaused ? "Playback.Resume" : "Playback.Pause");
     }
 
     /// <summary>Plays the move under way, or the next one, to its end and stands still there (pausing the playback first when it runs).</summary>
@@ -114,12 +129,12 @@ public sealed class LevelPlayback : Component
         var script = request.Script;
         if (script is null)
         {
-            Say(Searching);
+            Say(GameText.Get(Searching));
             var found = new List<string>();
             yield return FindBestSolution(found);
             if (found.Count == 0)
             {
-                Say(NoSolution);
+                Say(GameText.Get(NoSolution));
                 isFinished = true;
                 yield break;
             }
@@ -151,7 +166,7 @@ public sealed class LevelPlayback : Component
             }
         }
         isFinished = true;
-        Say(coordinator is { IsWon: true } won ? $"Done: all goals dug out with {Decimal(won.ap)} AP." : "The playback has ended.");
+        Say(coordinator is { IsWon: true } won ? GameText.Format("Playback.Done", won.ap) : GameText.Get("Playback.Ended"));
     }
 
     /// <summary>Solves the level from its start on a worker thread while the game keeps drawing; fills <paramref name="lines"/> with the script.</summary>
@@ -163,13 +178,16 @@ public sealed class LevelPlayback : Component
         while (!search.IsCompleted) yield return null;
         if (!search.IsCompletedSuccessfully || search.Result is not { Found: true } solution) yield break;
         solutionPoints = solution.Points;
-        if (title is not null) title.text = $"Best solution: {Decimal(solution.Points)} AP ({solution.ProofText})";
+        if (title is not null) title.text = GameText.Format("Playback.BestTitle", solution.Points, InLanguage(ProofKeys, solution.ProofText));
         lines.AddRange(ScriptWriter.Header(board, solution, "Best solution"));
         var active = board.Start.Active;
         foreach (var move in solution.Moves) lines.AddRange(ScriptWriter.MoveLines(board, move, ref active));
     }
 
-    private string Progress() => $"Move {Decimal(_move)} of {Decimal(_moves)}";
+    private string Progress() => GameText.Format("Playback.Progress", _move, _moves);
+
+    /// <summary>A text the game was given in English, in the game's language when the table has it.</summary>
+    private static string InLanguage(Dictionary<string, string> keys, string text) => keys.TryGetValue(text, out var key) ? GameText.Get(key) : text;
 
     private static bool IsMove(ScriptStep step) => step is ScriptStep.Drag or ScriptStep.Dig or ScriptStep.Undo or ScriptStep.Redo;
 
@@ -184,6 +202,4 @@ public sealed class LevelPlayback : Component
     {
         if (status is not null) status.text = text;
     }
-
-    private static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

@@ -54,6 +54,9 @@ public sealed class PlayScript
             case "menu":
                 Expect(line, words, 0, "menu");
                 return new ScriptStep.Menu(line);
+            case "option":
+                Expect(line, words, 2, "option NAME VALUE");
+                return new ScriptStep.Option(line, arguments[0], arguments[1]);
             case "continue":
                 Expect(line, words, 0, "continue");
                 return new ScriptStep.Continue(line);
@@ -92,7 +95,7 @@ public sealed class PlayScript
                     throw new ScriptFormatException(line, $"wait needs a number of seconds of at least 0, not '{arguments[0]}'");
                 return new ScriptStep.Wait(line, seconds);
             default:
-                throw new ScriptFormatException(line, $"unknown action '{words[0]}' (expected drag, dig, tap, select, goal, undo, redo, look, key, wait, ui, type, signin, signout, level, menu or continue)");
+                throw new ScriptFormatException(line, $"unknown action '{words[0]}' (expected drag, dig, tap, select, goal, undo, redo, look, key, wait, ui, type, signin, signout, level, menu, option or continue)");
         }
     }
 

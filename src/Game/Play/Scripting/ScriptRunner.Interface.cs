@@ -49,6 +49,10 @@ public sealed partial class ScriptRunner
             case ScriptStep.Menu:
                 BackToMenu();
                 break;
+            case ScriptStep.Option option:
+                if (OptionTable.Set(option.Name, option.Value) is { } problem) Fail($"option {option.Name}: {problem}");
+                host.Step();
+                break;
             case ScriptStep.Continue:
                 WaitUntil(static () => FindTouchable("Continue", "Badge Popup") is not null, "no badge popup showed");
                 TapNamed("Continue", under: "Badge Popup");

@@ -104,12 +104,16 @@ public sealed partial class ScriptRunner(HeadlessHost host)
         }
     }
 
-    /// <summary>Two taps choose and confirm the block; the meters are stopped with their button at the values asked for.</summary>
+    /// <summary>
+    /// Two taps choose and confirm the block (with hold-to-confirm on, a tap and a finger held on it); the meters
+    /// are stopped with their button at the values asked for.
+    /// </summary>
     private void Dig(ScriptStep.Dig dig)
     {
         var block = Block(dig.Cell);
         Touch(() => host.Tap(block));
-        Touch(() => host.Tap(block));
+        if (PlayerOptions.HoldToConfirmDig) Touch(() => HoldOn(block));
+        else Touch(() => host.Tap(block));
         var meter = Meter;
         WaitFor(() => meter.isRunning && meter.kind == ActionMeter.Kind.Dig, "the dig meter did not appear (the block cannot be dug from where the excavator stands)");
         StopMeterAt(meter, dig.Depth);
@@ -124,6 +128,13 @@ public sealed partial class ScriptRunner(HeadlessHost host)
         var frame = host.FrameTime;
         WaitFor(() => meter.ValueAfter(frame) >= value || meter.ValueAfter(2f * frame) < meter.ValueAfter(frame), "the needle did not reach the value");
         Touch(() => host.Tap(FindObject("Stop")));
+    }
+
+    private void HoldOn(SceneObject block)
+    {
+        host.TouchDown(TouchScript.ScreenPointOf(block));
+        host.Hold(Coordinator.HoldToConfirmSeconds + 0.1f);
+        host.TouchUp();
     }
 
     private static bool AtRest() => !Player.IsMoving && Player.CanDig;

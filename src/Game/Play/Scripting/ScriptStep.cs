@@ -52,6 +52,9 @@ public abstract record ScriptStep(int Line)
     /// <summary>Back to the main menu through the pause menu, or through the results of a won level.</summary>
     public sealed record Menu(int Line) : ScriptStep(Line);
 
+    /// <summary>Set the option <paramref name="Name"/> as the options screen would (for example "language" to "es").</summary>
+    public sealed record Option(int Line, string Name, string Value) : ScriptStep(Line);
+
     /// <summary>Tap the badge popup's continue button.</summary>
     public sealed record Continue(int Line) : ScriptStep(Line);
 }

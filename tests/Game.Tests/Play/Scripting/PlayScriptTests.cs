@@ -23,7 +23,8 @@ public sealed class PlayScriptTests
             "signout\n" +
             "level 8\n" +
             "menu\n" +
-            "continue\n");
+            "continue\n" +
+            "option language es\n");
 
         Assert.Equal(
             [
@@ -41,6 +42,7 @@ public sealed class PlayScriptTests
                 new ScriptStep.Level(14, 8),
                 new ScriptStep.Menu(15),
                 new ScriptStep.Continue(16),
+                new ScriptStep.Option(17, "language", "es"),
             ],
             script.Steps,
             new StepComparer());
@@ -69,6 +71,7 @@ public sealed class PlayScriptTests
     [InlineData("signin ann@example.com", 1, "expected 'signin EMAIL PASSWORD'")]
     [InlineData("signout now", 1, "expected 'signout'")]
     [InlineData("level 0", 1, "level needs a level number from 1")]
+    [InlineData("option language", 1, "expected 'option NAME VALUE'")]
     [InlineData("menu 2", 1, "expected 'menu'")]
     public void A_malformed_line_is_refused_naming_the_line_and_the_problem(string text, int line, string problem)
     {

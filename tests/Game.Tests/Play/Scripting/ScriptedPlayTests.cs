@@ -50,6 +50,34 @@ public sealed partial class ScriptedPlayTests : IDisposable
     }
 
     [Fact]
+    public void Options_set_by_a_script_hold_for_the_play_and_are_stored_in_its_data_folder()
+    {
+        var level = Write("level.xml", LevelXml.Flat());
+        var script = Write("script.txt", "option hold-to-confirm on\noption language es\ndig 1,-1,0 0.4 0.5\n");
+
+        var (code, output, errors) = Play(level, script);
+
+        Assert.True(code == ScriptedPlay.Completed, errors);
+        Assert.Contains("\"blocks\":49", output, StringComparison.Ordinal);
+        var stored = File.ReadAllText(Path.Combine(_folder, "data", Preferences.FileName));
+        Assert.True(stored.Contains("\"HoldToConfirmDig\":1", StringComparison.Ordinal), stored);
+        Assert.Contains("\"Language\":1", stored, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void An_option_the_game_does_not_know_stops_the_script_with_its_line()
+    {
+        var level = Write("level.xml", LevelXml.Flat());
+        var script = Write("script.txt", "wait 0.1\noption volume 11\n");
+
+        var (code, _, errors) = Play(level, script);
+
+        Assert.NotEqual(ScriptedPlay.Completed, code);
+        Assert.Contains("line 2", errors, StringComparison.Ordinal);
+        Assert.Contains("there is no option 'volume'", errors, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Undo_and_redo_lines_take_moves_back_and_again_through_the_buttons_and_the_report_counts_the_undos()
     {
         var level = Write("level.xml", LevelXml.Flat());
