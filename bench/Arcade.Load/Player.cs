@@ -39,6 +39,20 @@ internal sealed class Player(HttpClient client, IReadOnlyList<Uri> services, str
         }
     }
 
+    /// <summary>
+    /// The event endpoint alone: one sign-in and registration, then level completions back to back, each call
+    /// answered before the next is sent.
+    /// </summary>
+    public async Task PlayEventsAsync(int calls, CancellationToken stop)
+    {
+        var login = await Call("login", $"{{\"email\": {Q(email)},\"password\": {Q(password)}}}", 10500, stop);
+        if (login is null) return;
+        var access = login.Value.GetProperty("data").GetProperty("accessToken").GetString()!;
+        await Call("registergame", $"{{\"accessToken\": {Q(access)},\"game\": {Q(Game)}}}", 10700, stop);
+        for (var call = 0; call < calls && !stop.IsCancellationRequested; call++)
+            await Call("event", $"{{\"accessToken\": {Q(access)},\"game\": {Q(Game)},\"events\":[{{ \"event\": \"levelCompletion\", \"data\" : {{\"level\": {call % 30 + 1}}}}}]}}", 10800, stop);
+    }
+
     private async Task<JsonElement?> Call(string endpoint, string body, int expectedCode, CancellationToken stop)
     {
         if (stop.IsCancellationRequested) return null;

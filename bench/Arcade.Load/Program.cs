@@ -7,16 +7,17 @@ using Npgsql;
 // sessions, bounded in time as a whole. Prints requests per second and latency percentiles per endpoint.
 //   dotnet run -c Release --project bench/Arcade.Load -- [--players 64] [--sessions 5] [--max-seconds 180]
 //       [--postgres CONNECTION] [--setup sqlite|postgres|postgres-two-instances ...]
+//       [--event-calls N]   (the event endpoint alone: each player signs in once, then sends N event calls)
 var settings = LoadSettings.Parse(args);
-Console.WriteLine($"{settings.Players} players x {settings.Sessions} sessions, at most {settings.MaxDuration.TotalSeconds:0} s per setup, {Environment.ProcessorCount} processors");
+Console.WriteLine($"{settings.Players} players x {(settings.EventCalls > 0 ? $"{settings.EventCalls} event calls" : $"{settings.Sessions} sessions")}, at most {settings.MaxDuration.TotalSeconds:0} s per setup, {Environment.ProcessorCount} processors");
 var runs = SampleRuns.Prepare();
 var failed = 0;
 foreach (var setup in settings.Setups)
 {
     var schema = setup.StartsWith("postgres", StringComparison.Ordinal) ? CreateSchema(settings.PostgreSql ?? throw new ArgumentException($"{setup} needs --postgres or {LoadSettings.PostgresVariable}")) : null;
     var folder = Directory.CreateTempSubdirectory("arcade-load-");
-    // All players come from one loopback address; the throttles are not what this run measures.
-    var options = new ArcadeOptions { Port = 0, LogRequests = false, FailedLoginLimit = 1000, FailedLoginLimitPerClient = 1000 };
+    // All players come from one loopback address; the throttles and the event bounds are not what this run measures.
+    var options = new ArcadeOptions { Port = 0, LogRequests = false, FailedLoginLimit = 1000, FailedLoginLimitPerClient = 1000, EventsPerMinute = 1_000_000 };
     options.Database.SqliteFile = Path.Combine(folder.FullName, "arcade.db");
     options.Database.PostgreSql = schema ?? "";
     var servers = new List<ArcadeServer> { await ArcadeServer.StartAsync(options) };
@@ -36,7 +37,9 @@ foreach (var setup in settings.Setups)
             await new Player(client, [addresses[i]], warmUps[i].Item1, warmUps[i].Item2, runs, new LatencyTable()).PlayAsync(1, stop.Token);
         var table = new LatencyTable();
         var clock = Stopwatch.StartNew();
-        await Task.WhenAll(accounts.Select(account => new Player(client, addresses, account.Item1, account.Item2, runs, table).PlayAsync(settings.Sessions, stop.Token)));
+        await Task.WhenAll(accounts.Select(account => settings.EventCalls > 0
+            ? new Player(client, addresses, account.Item1, account.Item2, runs, table).PlayEventsAsync(settings.EventCalls, stop.Token)
+            : new Player(client, addresses, account.Item1, account.Item2, runs, table).PlayAsync(settings.Sessions, stop.Token)));
         clock.Stop();
 
         Console.WriteLine();

@@ -22,6 +22,7 @@ internal static class Program
             if (!AdminCommands.Names.Contains(line.Command)) throw new AdminException($"unknown command '{line.Command}'");
             var storage = await ArcadeStorage.OpenAsync(options);
             await new AdminCommands(storage, Console.Out, PasswordPrompt.Read).RunAsync(line);
+            await storage.Database.StopWritesAsync();
             return 0;
         }
         catch (AdminException e)

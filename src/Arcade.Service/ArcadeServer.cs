@@ -61,9 +61,18 @@ public sealed class ArcadeServer : IAsyncDisposable
         return server;
     }
 
-    public Task StopAsync(CancellationToken cancel = default) => _app.StopAsync(cancel);
+    /// <summary>Stops listening once the requests in progress are answered, then lets the database's writer drain and close.</summary>
+    public async Task StopAsync(CancellationToken cancel = default)
+    {
+        await _app.StopAsync(cancel);
+        await Storage.Database.StopWritesAsync();
+    }
 
-    public async ValueTask DisposeAsync() => await _app.DisposeAsync();
+    public async ValueTask DisposeAsync()
+    {
+        await _app.DisposeAsync();
+        await Storage.Database.StopWritesAsync();
+    }
 
     private static WebApplication Build(ArcadeOptions options, ArcadeStorage storage, TimeProvider time, Action<ILoggingBuilder>? logging)
     {

@@ -1,3 +1,4 @@
+using System.IO.Pipelines;
 using System.Text.Json;
 using Excavator.Arcade.Service.Hosting;
 using Microsoft.AspNetCore.Http;
@@ -14,30 +15,49 @@ public sealed class RequestBody : IDisposable
     public const int MaxBytes = 64 * 1024;
 
     private readonly JsonDocument? _document;
+    private readonly PipeReader _reader;
+    private readonly SequencePosition _end;
+    private bool _disposed;
 
-    private RequestBody(JsonDocument? document) => _document = document;
+    private RequestBody(JsonDocument? document, PipeReader reader, SequencePosition end)
+    {
+        _document = document;
+        _reader = reader;
+        _end = end;
+    }
 
     public JsonElement? Root => _document?.RootElement.ValueKind == JsonValueKind.Object ? _document.RootElement : null;
 
+    /// <summary>
+    /// Reads the whole body into the request's own pipe buffers (Kestrel bounds it at <see cref="MaxBytes"/>) and
+    /// parses it in place: a body in one buffer is not copied at all. The buffers are handed back on dispose, as
+    /// the document reads from them until then.
+    /// </summary>
     public static async Task<RequestBody> ReadAsync(HttpRequest request)
     {
-        using var buffer = new MemoryStream();
-        await request.Body.CopyToAsync(buffer);
+        var reader = request.BodyReader;
+        var read = await reader.ReadAsync();
+        while (!read.IsCompleted && !read.IsCanceled)
+        {
+            reader.AdvanceTo(read.Buffer.Start, read.Buffer.End);
+            read = await reader.ReadAsync();
+        }
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(buffer.ToArray());
+            document = JsonDocument.Parse(read.Buffer);
         }
         catch (JsonException)
         {
-            return new RequestBody(null);
+            return new RequestBody(null, reader, read.Buffer.End);
         }
+        var body = new RequestBody(document, reader, read.Buffer.End);
         if (HoldsNul(document.RootElement))
         {
-            document.Dispose();
+            body.Dispose();
             throw new ClientFaultException("NUL character in the body");
         }
-        return new RequestBody(document);
+        return body;
     }
 
     private static bool HoldsNul(JsonElement element) => element.ValueKind switch
@@ -55,5 +75,11 @@ public sealed class RequestBody : IDisposable
 
     public JsonElement? Member(string member) => Root is { } root && root.TryGetProperty(member, out var value) ? value : null;
 
-    public void Dispose() => _document?.Dispose();
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        _document?.Dispose();
+        _reader.AdvanceTo(_end);
+    }
 }

@@ -1,4 +1,5 @@
 using System.Data.Common;
+using System.Runtime.CompilerServices;
 using Microsoft.Data.Sqlite;
 using Npgsql;
 
@@ -11,6 +12,12 @@ namespace Excavator.Arcade.Service.Storage;
 public sealed class ArcadeDatabase
 {
     private readonly string _connectionString;
+    private readonly Lock _writerLock = new();
+    private SqliteWriteQueue? _sqliteWriter;
+    private bool _writerStopped;
+
+    /// <summary>SQLite connections (pooled ones come back) whose settings were made already.</summary>
+    private readonly ConditionalWeakTable<SQLitePCL.sqlite3, object> _preparedSqlite = [];
 
     public ArcadeDatabase(DatabaseOptions options)
     {
@@ -96,6 +103,12 @@ public sealed class ArcadeDatabase
         var command = connection.CreateCommand();
         command.CommandText = sql;
         command.Transaction = transaction;
+        Bind(command, parameters);
+        return command;
+    }
+
+    internal static void Bind(DbCommand command, (string Name, object? Value)[] parameters)
+    {
         foreach (var (name, value) in parameters)
         {
             var parameter = command.CreateParameter();
@@ -103,7 +116,46 @@ public sealed class ArcadeDatabase
             parameter.Value = value ?? DBNull.Value;
             command.Parameters.Add(parameter);
         }
-        return command;
+    }
+
+    /// <summary>
+    /// Runs the work in a transaction of its own on PostgreSQL, or in the SQLite writer's next batch; the task ends
+    /// once the work is committed. A failure of the work or of its commit reaches the caller as the database's exception.
+    /// </summary>
+    public async Task<T> WriteAsync<T>(Func<WriteScope, Task<T>> work)
+    {
+        if (Provider == DatabaseProvider.Sqlite) return await SqliteWriter.WriteAsync(work);
+        lock (_writerLock) ObjectDisposedException.ThrowIf(_writerStopped, this);
+        await using var connection = await OpenAsync();
+        await using var transaction = await connection.BeginTransactionAsync();
+        await using var scope = new WriteScope(connection, transaction, reused: null);
+        var result = await work(scope);
+        await transaction.CommitAsync();
+        return result;
+    }
+
+    /// <summary>Lets the SQLite writer finish the writes it holds and close; later writes are refused on either database.</summary>
+    public async Task StopWritesAsync()
+    {
+        SqliteWriteQueue? writer;
+        lock (_writerLock)
+        {
+            writer = _sqliteWriter;
+            _writerStopped = true;
+        }
+        if (writer is not null) await writer.StopAsync();
+    }
+
+    private SqliteWriteQueue SqliteWriter
+    {
+        get
+        {
+            lock (_writerLock)
+            {
+                if (_writerStopped) throw new ObjectDisposedException(nameof(SqliteWriteQueue), "the database's writer has stopped");
+                return _sqliteWriter ??= new SqliteWriteQueue(() => OpenAsync());
+            }
+        }
     }
 
     public async Task<int> ExecuteAsync(string sql, params (string Name, object? Value)[] parameters)
@@ -135,9 +187,13 @@ public sealed class ArcadeDatabase
     private void PrepareConnection(DbConnection connection)
     {
         if (Provider != DatabaseProvider.Sqlite) return;
+        // The settings stay with the connection, and the pool gives the same connections back, so each is set once.
+        var handle = ((SqliteConnection)connection).Handle!;
+        if (_preparedSqlite.TryGetValue(handle, out _)) return;
         // Foreign keys are off by default in SQLite; with write-ahead logging (set once per file) NORMAL syncs are safe;
         // SQLite's own busy wait lets a writer take the lock moments after the last one let go.
         using var command = Command(connection, "PRAGMA synchronous=NORMAL; PRAGMA foreign_keys=ON; PRAGMA busy_timeout=10000;");
         command.ExecuteNonQuery();
+        _preparedSqlite.AddOrUpdate(handle, handle);
     }
 }

@@ -1,4 +1,3 @@
-using System.Data.Common;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
@@ -15,13 +14,13 @@ public sealed class EventStore(ArcadeDatabase database, TimeProvider time)
     /// and their bytes towards the user's stored total, in one statement on the user's row; false, storing
     /// nothing, when either would pass its bound.
     /// </summary>
-    internal async Task<bool> AddAsync(DbConnection connection, DbTransaction transaction, string userId, string gameId, IReadOnlyList<GameEvent> gameEvents, EventBounds bounds)
+    internal async Task<bool> AddAsync(WriteScope scope, string userId, string gameId, IReadOnlyList<GameEvent> gameEvents, EventBounds bounds)
     {
         if (gameEvents.Count == 0) return true;
         var now = time.GetUtcNow().ToUnixTimeMilliseconds();
         var bytes = gameEvents.Sum(gameEvent => (long)Encoding.UTF8.GetByteCount(gameEvent.Name) + Encoding.UTF8.GetByteCount(gameEvent.Data));
         const string NewMinute = "event_minute_start <= @minuteAgo";
-        await using (var count = ArcadeDatabase.Command(connection, transaction,
+        var count = scope.Command(
                          $"""
                          UPDATE users SET event_bytes = event_bytes + @bytes,
                              event_minute_count = CASE WHEN {NewMinute} THEN @count ELSE event_minute_count + @count END,
@@ -29,8 +28,8 @@ public sealed class EventStore(ArcadeDatabase database, TimeProvider time)
                          WHERE id = @user AND event_bytes + @bytes <= @maxBytes AND ({NewMinute} OR event_minute_count + @count <= @perMinute)
                          """,
                          ("@bytes", bytes), ("@count", (long)gameEvents.Count), ("@now", now), ("@minuteAgo", now - 60_000L), ("@user", userId),
-                         ("@maxBytes", bounds.MaxStoredBytes), ("@perMinute", (long)bounds.PerMinute)))
-            if (await count.ExecuteNonQueryAsync() != 1) return false;
+                         ("@maxBytes", bounds.MaxStoredBytes), ("@perMinute", (long)bounds.PerMinute));
+        if (await count.ExecuteNonQueryAsync() != 1) return false;
         var parameters = new List<(string, object?)> { ("@user", userId), ("@game", gameId), ("@now", now) };
         var rows = new List<string>();
         for (var i = 0; i < gameEvents.Count; i++)
@@ -39,7 +38,7 @@ public sealed class EventStore(ArcadeDatabase database, TimeProvider time)
             parameters.Add(($"@name{i}", gameEvents[i].Name));
             parameters.Add(($"@data{i}", gameEvents[i].Data));
         }
-        await using var command = ArcadeDatabase.Command(connection, transaction,
+        var command = scope.Command(
             "INSERT INTO events (user_id, game_id, name, data, created_at) VALUES " + string.Join(", ", rows), [.. parameters]);
         await command.ExecuteNonQueryAsync();
         return true;

@@ -15,18 +15,34 @@ public sealed class GameStore(ArcadeDatabase database, TimeProvider time)
         (await database.QueryAsync("SELECT 1 FROM games WHERE id = @game", _ => true, ("@game", gameId))).Count == 1;
 
     /// <summary>Registers the game for the user; false when it already was.</summary>
-    public async Task<bool> RegisterAsync(string userId, string gameId) =>
-        await database.ExecuteAsync("INSERT INTO registrations (user_id, game_id, registered_at) VALUES (@user, @game, @now) ON CONFLICT (user_id, game_id) DO NOTHING",
-            ("@user", userId), ("@game", gameId), ("@now", time.GetUtcNow().ToUnixTimeMilliseconds())) == 1;
+    public async Task<bool> RegisterAsync(string userId, string gameId)
+    {
+        var now = time.GetUtcNow().ToUnixTimeMilliseconds();
+        return await database.WriteAsync(scope => scope.Command(
+            "INSERT INTO registrations (user_id, game_id, registered_at) VALUES (@user, @game, @now) ON CONFLICT (user_id, game_id) DO NOTHING",
+            ("@user", userId), ("@game", gameId), ("@now", now)).ExecuteNonQueryAsync()) == 1;
+    }
 
     /// <summary>Whether the game exists and whether the user registered it, in one query.</summary>
-    public async Task<(bool GameExists, bool Registered)> RegistrationOfAsync(string userId, string gameId) =>
-        (await database.QueryAsync(
+    public async Task<(bool GameExists, bool Registered)> RegistrationOfAsync(string userId, string gameId)
+    {
+        await using var connection = await database.OpenAsync();
+        return await RegistrationOfAsync(connection, userId, gameId);
+    }
+
+    internal async Task<(bool GameExists, bool Registered)> RegistrationOfAsync(DbConnection connection, string userId, string gameId) =>
+        (await ArcadeDatabase.QueryAsync(connection, null,
             "SELECT (SELECT COUNT(*) FROM games WHERE id = @game), (SELECT COUNT(*) FROM registrations WHERE user_id = @user AND game_id = @game)",
             row => (row.GetInt64(0) == 1, row.GetInt64(1) == 1), ("@user", userId), ("@game", gameId))).Single();
 
-    public Task<List<BadgeDefinition>> BadgesOfGameAsync(string gameId) =>
-        database.QueryAsync($"SELECT {BadgeColumns} FROM badges WHERE game_id = @game ORDER BY position", ReadBadge, ("@game", gameId));
+    public async Task<List<BadgeDefinition>> BadgesOfGameAsync(string gameId)
+    {
+        await using var connection = await database.OpenAsync();
+        return await BadgesOfGameAsync(connection, gameId);
+    }
+
+    internal Task<List<BadgeDefinition>> BadgesOfGameAsync(DbConnection connection, string gameId) =>
+        ArcadeDatabase.QueryAsync(connection, null, $"SELECT {BadgeColumns} FROM badges WHERE game_id = @game ORDER BY position", ReadBadge, ("@game", gameId));
 
     public Task<List<BadgeDefinition>> AllBadgesAsync() =>
         database.QueryAsync($"SELECT {BadgeColumns} FROM badges ORDER BY game_id, position", ReadBadge);
@@ -37,17 +53,11 @@ public sealed class GameStore(ArcadeDatabase database, TimeProvider time)
             ReadBadge, ("@user", userId));
 
     /// <summary>Awards a badge; false when the user already held it (two racing calls award it once).</summary>
-    public async Task<bool> AwardAsync(string userId, string tag)
-    {
-        await using var connection = await database.OpenAsync();
-        return await AwardAsync(connection, null, userId, tag);
-    }
-
-    internal async Task<bool> AwardAsync(DbConnection connection, DbTransaction? transaction, string userId, string tag) =>
-        (await AwardAllAsync(connection, transaction, userId, [tag])).Count == 1;
+    public Task<bool> AwardAsync(string userId, string tag) =>
+        database.WriteAsync(async scope => (await AwardAllAsync(scope, userId, [tag])).Count == 1);
 
     /// <summary>Awards the badges in one statement; returns the tags the user did not hold before.</summary>
-    internal async Task<HashSet<string>> AwardAllAsync(DbConnection connection, DbTransaction? transaction, string userId, IReadOnlyList<string> tags)
+    internal async Task<HashSet<string>> AwardAllAsync(WriteScope scope, string userId, IReadOnlyList<string> tags)
     {
         var awarded = new HashSet<string>(StringComparer.Ordinal);
         if (tags.Count == 0) return awarded;
@@ -58,10 +68,10 @@ public sealed class GameStore(ArcadeDatabase database, TimeProvider time)
             rows.Add($"(@user, @tag{i}, @now)");
             parameters.Add(($"@tag{i}", tags[i]));
         }
-        var inserted = await ArcadeDatabase.QueryAsync(connection, transaction,
-            "INSERT INTO awards (user_id, tag, awarded_at) VALUES " + string.Join(", ", rows) + " ON CONFLICT (user_id, tag) DO NOTHING RETURNING tag",
-            row => row.GetString(0), [.. parameters]);
-        awarded.UnionWith(inserted);
+        var insert = scope.Command("INSERT INTO awards (user_id, tag, awarded_at) VALUES " + string.Join(", ", rows) + " ON CONFLICT (user_id, tag) DO NOTHING RETURNING tag",
+            [.. parameters]);
+        await using var inserted = await insert.ExecuteReaderAsync();
+        while (await inserted.ReadAsync()) awarded.Add(inserted.GetString(0));
         return awarded;
     }
 

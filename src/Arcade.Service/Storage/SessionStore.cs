@@ -1,4 +1,5 @@
 using System.Buffers.Text;
+using System.Data.Common;
 using System.Security.Cryptography;
 using System.Text;
 
@@ -19,25 +20,31 @@ public sealed class SessionStore(ArcadeDatabase database, TimeProvider time, Arc
     {
         var now = time.GetUtcNow();
         var signIn = new SignIn(NewToken(), now + options.AccessTokenLifetime, NewToken(), now + options.RefreshTokenLifetime);
-        await using var connection = await database.OpenAsync();
-        await using var transaction = await connection.BeginTransactionAsync();
-        await using (var purge = ArcadeDatabase.Command(connection, transaction, "DELETE FROM sessions WHERE user_id = @user AND refresh_expires <= @now",
-                         ("@user", userId), ("@now", now.ToUnixTimeMilliseconds())))
-            await purge.ExecuteNonQueryAsync();
-        await using (var insert = ArcadeDatabase.Command(connection, transaction,
-                         "INSERT INTO sessions (access_hash, refresh_hash, user_id, access_expires, refresh_expires, created_at) VALUES (@access, @refresh, @user, @accessExpires, @refreshExpires, @now)",
-                         ("@access", HashToken(signIn.AccessToken)), ("@refresh", HashToken(signIn.RefreshToken)), ("@user", userId),
-                         ("@accessExpires", signIn.AccessExpires.ToUnixTimeMilliseconds()), ("@refreshExpires", signIn.RefreshExpires.ToUnixTimeMilliseconds()),
-                         ("@now", now.ToUnixTimeMilliseconds())))
-            await insert.ExecuteNonQueryAsync();
-        await transaction.CommitAsync();
-        return signIn;
+        var accessExpires = signIn.AccessExpires.ToUnixTimeMilliseconds();
+        var refreshExpires = signIn.RefreshExpires.ToUnixTimeMilliseconds();
+        return await database.WriteAsync(async scope =>
+        {
+            await scope.Command("DELETE FROM sessions WHERE user_id = @user AND refresh_expires <= @now",
+                ("@user", userId), ("@now", now.ToUnixTimeMilliseconds())).ExecuteNonQueryAsync();
+            await scope.Command(
+                "INSERT INTO sessions (access_hash, refresh_hash, user_id, access_expires, refresh_expires, created_at) VALUES (@access, @refresh, @user, @accessExpires, @refreshExpires, @now)",
+                ("@access", HashToken(signIn.AccessToken)), ("@refresh", HashToken(signIn.RefreshToken)), ("@user", userId),
+                ("@accessExpires", accessExpires), ("@refreshExpires", refreshExpires), ("@now", now.ToUnixTimeMilliseconds())).ExecuteNonQueryAsync();
+            return signIn;
+        });
     }
 
     /// <summary>The user of a valid, unexpired access token; none otherwise.</summary>
     public async Task<string?> UserOfAccessTokenAsync(string accessToken)
     {
-        var rows = await database.QueryAsync("SELECT user_id FROM sessions WHERE access_hash = @access AND access_expires > @now",
+        await using var connection = await database.OpenAsync();
+        return await UserOfAccessTokenAsync(connection, accessToken);
+    }
+
+    /// <summary>As <see cref="UserOfAccessTokenAsync(string)"/>, on a connection the caller goes on using.</summary>
+    internal async Task<string?> UserOfAccessTokenAsync(DbConnection connection, string accessToken)
+    {
+        var rows = await ArcadeDatabase.QueryAsync(connection, null, "SELECT user_id FROM sessions WHERE access_hash = @access AND access_expires > @now",
             row => row.GetString(0), ("@access", HashToken(accessToken)), ("@now", time.GetUtcNow().ToUnixTimeMilliseconds()));
         return rows.SingleOrDefault();
     }
@@ -56,8 +63,8 @@ public sealed class SessionStore(ArcadeDatabase database, TimeProvider time, Arc
         if (!CryptographicOperations.FixedTimeEquals(Encoding.ASCII.GetBytes(sessions[0]), Encoding.ASCII.GetBytes(accessHash)))
             return (RefreshOutcome.MismatchedAccessToken, default);
         var expires = now + options.AccessTokenLifetime;
-        await database.ExecuteAsync("UPDATE sessions SET access_expires = @expires WHERE access_hash = @access",
-            ("@expires", expires.ToUnixTimeMilliseconds()), ("@access", accessHash));
+        await database.WriteAsync(scope => scope.Command("UPDATE sessions SET access_expires = @expires WHERE access_hash = @access",
+            ("@expires", expires.ToUnixTimeMilliseconds()), ("@access", accessHash)).ExecuteNonQueryAsync());
         return (RefreshOutcome.Refreshed, expires);
     }
 }

@@ -1,0 +1,102 @@
+using System.Data.Common;
+using System.Threading.Channels;
+
+namespace Excavator.Arcade.Service.Storage;
+
+/// <summary>
+/// The one writer of an SQLite file in this process. Writes wait in a queue instead of on SQLite's busy time-out;
+/// a single loop takes every write waiting at that moment and runs them in one transaction on its own connection,
+/// each under a savepoint, so that a write whose statements fail is rolled back and answered alone. Each caller is
+/// answered when its batch commits; a commit that fails answers that batch's writes with its error, and the next
+/// batch starts on a fresh connection.
+/// </summary>
+internal sealed class SqliteWriteQueue
+{
+    public const int MaxBatch = 256;
+    private const string WriteSavepoint = "queued_write";
+
+    private readonly Func<Task<DbConnection>> _open;
+    private readonly Channel<QueuedWrite> _writes = Channel.CreateUnbounded<QueuedWrite>(new UnboundedChannelOptions { SingleReader = true });
+    private readonly Dictionary<string, DbCommand> _commands = new(StringComparer.Ordinal);
+    private readonly Task _loop;
+    private DbConnection? _connection;
+
+    public SqliteWriteQueue(Func<Task<DbConnection>> open)
+    {
+        _open = open;
+        _loop = Task.Run(RunAsync);
+    }
+
+    /// <summary>Runs the work in the next batch; the task ends when that batch has committed.</summary>
+    public Task<T> WriteAsync<T>(Func<WriteScope, Task<T>> work)
+    {
+        var (write, done) = QueuedWrite.For(work);
+        if (!_writes.Writer.TryWrite(write)) throw new ObjectDisposedException(nameof(SqliteWriteQueue), "the database's writer has stopped");
+        return done;
+    }
+
+    /// <summary>Takes no more writes, finishes those already queued, and closes the writer's connection.</summary>
+    public async Task StopAsync()
+    {
+        _writes.Writer.TryComplete();
+        await _loop;
+    }
+
+    private async Task RunAsync()
+    {
+        var batch = new List<QueuedWrite>(MaxBatch);
+        var reader = _writes.Reader;
+        while (await reader.WaitToReadAsync())
+        {
+            while (batch.Count < MaxBatch && reader.TryRead(out var write)) batch.Add(write);
+            await RunBatchAsync(batch);
+            batch.Clear();
+        }
+        await CloseAsync();
+    }
+
+    private async Task RunBatchAsync(List<QueuedWrite> batch)
+    {
+        var written = new List<QueuedWrite>(batch.Count);
+        try
+        {
+            _connection ??= await _open();
+            await using var transaction = await _connection.BeginTransactionAsync();
+            var scope = new WriteScope(_connection, transaction, _commands);
+            foreach (var write in batch)
+            {
+                await transaction.SaveAsync(WriteSavepoint);
+                try
+                {
+                    await write.Work(scope);
+                }
+                catch (Exception e)
+                {
+                    await transaction.RollbackAsync(WriteSavepoint);
+                    write.Fail(e);
+                    continue;
+                }
+                await transaction.ReleaseAsync(WriteSavepoint);
+                written.Add(write);
+            }
+            await transaction.CommitAsync();
+        }
+        catch (Exception e)
+        {
+            // Whatever broke the batch (its commit, a savepoint, the connection), none of its writes stands;
+            // a write answered with its own failure already keeps that answer.
+            foreach (var write in batch) write.Fail(e);
+            await CloseAsync();
+            return;
+        }
+        foreach (var write in written) write.Complete();
+    }
+
+    private async Task CloseAsync()
+    {
+        foreach (var command in _commands.Values) await command.DisposeAsync();
+        _commands.Clear();
+        if (_connection is not null) await _connection.DisposeAsync();
+        _connection = null;
+    }
+}
