@@ -66,8 +66,8 @@ public sealed partial class Coordinator
             StartRoutine(OpenManual());
         }
         // Counted in the profile of the player signed in, once a stored sign-in being restored has ended; the best
-        // shown is that player's too.
-        StartRoutine(WhenSignInSettled(() =>
+        // shown is that player's too. A daily dig counts in no campaign level's record.
+        if (DailyPlay.DateOf(configFile) is null) StartRoutine(WhenSignInSettled(() =>
         {
             GameBase.AddTimePlayed();
             ShowBestScore();

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Excavator.Engine;
 
@@ -47,6 +48,9 @@ public static partial class MainMenuScene
         var play = FrontParts.Button(card, "Play", atlas, "button_primary", UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(0f, 376f)), 340f, 96f, "Title.Play", 40f, null);
         var options = FrontParts.Button(card, "Options", atlas, "button_secondary", UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(-SideButtonSpacing, 500f)), SideButtonWidth, 72f, "Title.Options", 26f, null);
         var credits = FrontParts.Button(card, "Credits", atlas, "button_secondary", UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(0f, 500f)), SideButtonWidth, 72f, "Title.Credits", 26f, null);
+        FrontParts.Button(card, "Daily Dig", atlas, "button_primary", UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(0f, 590f)), 340f, 64f, "Title.DailyDig", 28f, PlayDaily);
+        UiParts.Label(card, "Daily Date", GameText.Format("Title.DailyDate", DailyPlay.Today().ToString("yyyy-MM-dd", CultureInfo.InvariantCulture)), 18f,
+            UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(0f, 636f)), 400f, 24f, colour: UiParts.Paper, depth: 2);
         FrontParts.Button(card, "Quit", atlas, "button_secondary", UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(SideButtonSpacing, 500f)), SideButtonWidth, 72f, "Title.Quit", 26f, quit);
         holder.Owner.AddComponent(new IntroCheck { FirstTween = entrance, pushPast = levelSelect });
         void Open()
@@ -56,6 +60,7 @@ public static partial class MainMenuScene
             entrance.Sample(1f, true);
             screen.FadeIn();
         }
+        static void PlayDaily() => Loading.LoadScene(DailyPlay.Start(DailyPlay.Today()), 1f, 1f);
         return new Title(screen, play, credits, options, Open, quit);
     }
 }
