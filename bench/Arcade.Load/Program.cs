@@ -16,8 +16,8 @@ foreach (var setup in settings.Setups)
 {
     var schema = setup.StartsWith("postgres", StringComparison.Ordinal) ? CreateSchema(settings.PostgreSql ?? throw new ArgumentException($"{setup} needs --postgres or {LoadSettings.PostgresVariable}")) : null;
     var folder = Directory.CreateTempSubdirectory("arcade-load-");
-    // All players come from one loopback address; the throttles and the event bounds are not what this run measures.
-    var options = new ArcadeOptions { Port = 0, LogRequests = false, FailedLoginLimit = 1000, FailedLoginLimitPerClient = 1000, EventsPerMinute = 1_000_000 };
+    // All players come from one loopback address and play fast; the throttles and the bounds are not what this run measures.
+    var options = new ArcadeOptions { Port = 0, LogRequests = false, FailedLoginLimit = 1000, FailedLoginLimitPerClient = 1000, EventsPerMinute = 1_000_000, RunsPerMinute = 1_000_000 };
     options.Database.SqliteFile = Path.Combine(folder.FullName, "arcade.db");
     options.Database.PostgreSql = schema ?? "";
     var servers = new List<ArcadeServer> { await ArcadeServer.StartAsync(options) };
