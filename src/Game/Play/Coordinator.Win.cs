@@ -85,7 +85,7 @@ public sealed partial class Coordinator
         var best = GameBase.DailyBest(date) ?? ap;
         SetSprite("Best Stars", StarSpritePrefix + Decimal(Stars(best)));
         SetLabel("Best AP", GameText.Format("Results.DailyBest", GameText.Number(best), GameText.Number(GameBase.DailyStreak(date))));
-        SetNextLevelEnabled(false);
+        if (NextLevelButton() is { } next) next.isEnabled = false;
         SubmitToBoard();
     }
 

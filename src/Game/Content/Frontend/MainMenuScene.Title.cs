@@ -45,12 +45,12 @@ public static partial class MainMenuScene
             colour: UiParts.Paper, depth: 2);
         note.shadow = UiParts.Ink with { a = 0.7f };
         note.Owner.AddComponent(new SignInUnlockNote { label = note });
-        var play = FrontParts.Button(card, "Play", atlas, "button_primary", UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(-105f, 376f)), 300f, 96f, "Title.Play", 40f, null);
+        var play = FrontParts.Button(card, "Play", atlas, "button_primary", UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(-82f, 376f)), 320f, 96f, "Title.Play", 40f, null);
         var options = FrontParts.Button(card, "Options", atlas, "button_secondary", UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(-SideButtonSpacing, 500f)), SideButtonWidth, 72f, "Title.Options", 26f, null);
         var credits = FrontParts.Button(card, "Credits", atlas, "button_secondary", UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(0f, 500f)), SideButtonWidth, 72f, "Title.Credits", 26f, null);
-        FrontParts.Button(card, "Daily Dig", atlas, "button_primary", UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(155f, 376f)), 200f, 96f, "Title.DailyDig", 28f, PlayDaily);
-        var dailyDate = UiParts.Label(card, "Daily Date", GameText.Format("Title.DailyDate", DailyPlay.Today().ToString("yyyy-MM-dd", CultureInfo.InvariantCulture)), 18f,
-            UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(155f, 444f)), 260f, 24f, colour: UiParts.Paper, depth: 2);
+        FrontParts.Button(card, "Daily Dig", atlas, "button_primary", UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(SideButtonSpacing, 376f)), SideButtonWidth, 96f, "Title.DailyDig", 26f, PlayDaily);
+        var dailyDate = UiParts.Label(card, "Daily Date", GameText.Format("Title.DailyDate", DailyPlay.Today().ToString("yyyy-MM-dd", CultureInfo.InvariantCulture)), 20f,
+            UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(SideButtonSpacing, 446f)), SideButtonWidth + 20f, 26f, colour: UiParts.Paper, depth: 2);
         dailyDate.shadow = UiParts.Ink with { a = 0.7f };
         FrontParts.Button(card, "Quit", atlas, "button_secondary", UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(SideButtonSpacing, 500f)), SideButtonWidth, 72f, "Title.Quit", 26f, quit);
         holder.Owner.AddComponent(new IntroCheck { FirstTween = entrance, pushPast = levelSelect });
