@@ -9,9 +9,10 @@ public sealed partial class Coordinator
     /// <summary>The table key of the results' line that a sign-in puts the score on the board.</summary>
     public const string SignInForBoard = "Results.SignInForBoard";
 
-    /// <summary>The level's id on the arcade service's boards ("1", "2", ...); null for a level file from outside the packaged ones.</summary>
+    /// <summary>The level's id on the arcade service's boards ("1", "2", ..., "daily-2027-01-03"); null for a level file from outside the packaged ones.</summary>
     public string? BoardLevelId =>
-        GameBase.CurrentLevel is >= 0 and var level && level < GameBase.Levels.Length && GameBase.Levels[level].Path == configFile?.Path
+        DailyPlay.DateOf(configFile) is { } date ? Excavator.Solver.DailyDig.IdOf(date)
+        : GameBase.CurrentLevel is >= 0 and var level && level < GameBase.Levels.Length && GameBase.Levels[level].Path == configFile?.Path
             ? (level + 1).ToString(CultureInfo.InvariantCulture)
             : null;
 

@@ -52,7 +52,7 @@ public sealed partial class Coordinator
             surface.DragEnded += ObjectDragEnd;
         }
         ShowBestScore();
-        if (LevelLabel is not null) LevelLabel.text = Decimal(GameBase.CurrentLevel + 1);
+        ShowLevelOnCard();
         if (muteMusic is not null && GameBase.MusicMute) muteMusic.SetToToggle();
         if (muteSFX is not null && GameBase.SFXMute) muteSFX.SetToToggle();
         if (Watching)
@@ -66,8 +66,8 @@ public sealed partial class Coordinator
             StartRoutine(OpenManual());
         }
         // Counted in the profile of the player signed in, once a stored sign-in being restored has ended; the best
-        // shown is that player's too.
-        StartRoutine(WhenSignInSettled(() =>
+        // shown is that player's too. A daily dig counts in no campaign level's record.
+        if (DailyPlay.DateOf(configFile) is null) StartRoutine(WhenSignInSettled(() =>
         {
             GameBase.AddTimePlayed();
             ShowBestScore();
@@ -214,4 +214,18 @@ public sealed partial class Coordinator
     }
 
     private static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    private const string DailyCaptionKey = "Hud.Daily";
+
+    /// <summary>The score card's first column: the campaign level's number, or for a daily dig "DAILY" over the day of the month.</summary>
+    private void ShowLevelOnCard()
+    {
+        if (LevelLabel is null) return;
+        var daily = DailyPlay.DateOf(configFile);
+        LevelLabel.text = Decimal(daily?.Day ?? GameBase.CurrentLevel + 1);
+        // The column's caption is the one localized label beside the value.
+        if (daily is null || LevelLabel.Owner.Transform.Parent?.Owner.GetComponentInChildren<LocalizedLabel>() is not { } caption) return;
+        caption.key = DailyCaptionKey;
+        caption.Refresh();
+    }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Excavator.Engine;
 
@@ -9,7 +10,7 @@ public static partial class MainMenuScene
     private const float EntranceDelay = 1.05f;
     private const float EntranceSeconds = 0.4f;
 
-    // The row under Play stays between the sponsored content trays that slide in at either side of the title.
+    // Play and the daily dig share the first row; the row under them stays between the sponsored content trays that slide in at either side of the title.
     private const float SideButtonWidth = 156f;
     private const float SideButtonSpacing = 164f;
 
@@ -44,9 +45,13 @@ public static partial class MainMenuScene
             colour: UiParts.Paper, depth: 2);
         note.shadow = UiParts.Ink with { a = 0.7f };
         note.Owner.AddComponent(new SignInUnlockNote { label = note });
-        var play = FrontParts.Button(card, "Play", atlas, "button_primary", UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(0f, 376f)), 340f, 96f, "Title.Play", 40f, null);
+        var play = FrontParts.Button(card, "Play", atlas, "button_primary", UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(-82f, 376f)), 320f, 96f, "Title.Play", 40f, null);
         var options = FrontParts.Button(card, "Options", atlas, "button_secondary", UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(-SideButtonSpacing, 500f)), SideButtonWidth, 72f, "Title.Options", 26f, null);
         var credits = FrontParts.Button(card, "Credits", atlas, "button_secondary", UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(0f, 500f)), SideButtonWidth, 72f, "Title.Credits", 26f, null);
+        FrontParts.Button(card, "Daily Dig", atlas, "button_primary", UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(SideButtonSpacing, 376f)), SideButtonWidth, 96f, "Title.DailyDig", 26f, PlayDaily);
+        var dailyDate = UiParts.Label(card, "Daily Date", GameText.Format("Title.DailyDate", DailyPlay.Today().ToString("yyyy-MM-dd", CultureInfo.InvariantCulture)), 20f,
+            UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(SideButtonSpacing, 446f)), SideButtonWidth + 20f, 26f, colour: UiParts.Paper, depth: 2);
+        dailyDate.shadow = UiParts.Ink with { a = 0.7f };
         FrontParts.Button(card, "Quit", atlas, "button_secondary", UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(SideButtonSpacing, 500f)), SideButtonWidth, 72f, "Title.Quit", 26f, quit);
         holder.Owner.AddComponent(new IntroCheck { FirstTween = entrance, pushPast = levelSelect });
         void Open()
@@ -56,6 +61,7 @@ public static partial class MainMenuScene
             entrance.Sample(1f, true);
             screen.FadeIn();
         }
+        static void PlayDaily() => Loading.LoadScene(DailyPlay.Start(DailyPlay.Today()), 1f, 1f);
         return new Title(screen, play, credits, options, Open, quit);
     }
 }
