@@ -32,6 +32,17 @@ public sealed class OverlayScreensTests : IDisposable
     }
 
     [Fact]
+    public void The_daily_dig_leaves_the_menus_as_a_level_tile_does_taking_the_main_button_and_the_trays_along()
+    {
+        Tap("Daily Dig");
+        Host.StepSeconds(5f);
+
+        Assert.True(World.FindFirst<Coordinator>() is not null, "the daily dig did not open");
+        Assert.False(Overlay.kestrumButton!.visible);
+        Assert.All(DynamicAdManager.instance!.mainMenuAds, static tray => Assert.False(tray.Owner.ActiveInHierarchy, $"the tray '{tray.Owner.Name}' shows over the daily dig"));
+    }
+
+    [Fact]
     public void Two_taps_on_the_main_button_open_the_sign_in_panel_and_then_close_the_whole_overlay()
     {
         Tap(KestrumOverlay.MainButtonName);

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Excavator.Engine;
+using Orvent.Kestrum;
 
 namespace Excavator.Game;
 
@@ -61,7 +62,13 @@ public static partial class MainMenuScene
             entrance.Sample(1f, true);
             screen.FadeIn();
         }
-        static void PlayDaily() => Loading.LoadScene(DailyPlay.Start(DailyPlay.Today()), 1f, 1f);
+        static void PlayDaily()
+        {
+            // The menus are left for a level, as a level tile leaves them: the overlay's main button and the trays go.
+            KestrumUIManager.instance?.HideMainButton();
+            DynamicAdManager.instance?.HideMainMenuAds();
+            Loading.LoadScene(DailyPlay.Start(DailyPlay.Today()), 1f, 1f);
+        }
         return new Title(screen, play, credits, options, Open, quit);
     }
 }
