@@ -163,7 +163,7 @@ public sealed partial class Coordinator
         player.Move += () =>
         {
             AP_Add(1);
-            if (player.Ground is { } reached) _recorder.Drove(Player.everyPlayer.IndexOf(player), reached);
+            if (player.Ground is { } reached) _recorder.Drove(Player.everyPlayer.IndexOf(player), TouchedFor(reached));
         };
         player.SetTimedEvents(Jump, DigNormal, DigDeep, DigShallow, DigTooDeep, SwingNormal, SwingShort, SwingFar);
         foreach (var collider in player.Owner.GetComponentsInChildren<BoxCollider>(includeInactive: true))

@@ -8,6 +8,9 @@ public sealed partial class Coordinator
     // Markers float this far above the face they stand on, so that they are drawn over it and not through it.
     internal const float MarkerLift = 0.02f;
 
+    /// <summary>The block touched for each step of the path being drawn, by the step's cell.</summary>
+    private readonly Dictionary<IVector3, IVector3> _pathTouches = [];
+
     /// <summary>
     /// A drag begins on an excavator: on the active one at rest, with no dig chosen and the goal view off, it
     /// starts drawing a path (its colliders go off so the finger reaches the blocks beneath); otherwise it is a
@@ -24,6 +27,7 @@ public sealed partial class Coordinator
         RemoveDigMarkerNow();
         ExcavatorChosen = true;
         _path = [];
+        _pathTouches.Clear();
         _buildingPath = true;
         SetExcavatorColliders(false);
     }
@@ -59,8 +63,16 @@ public sealed partial class Coordinator
         var prev = _path.Count > 0 ? _path[^1].ground : ground;
         if (NewMarker(waypointTemplate, p, prev, block) is not { } marker) return;
         _path.Add(marker);
+        _pathTouches[p] = sender.GetComponent<Blox.Hider.Hide>()!.dirPos;
         if (_path.Count >= 2) _path[^2].style = TurnStyle(_path[^2].GetForward(), marker.GetForward());
     }
+
+    /// <summary>
+    /// The block the finger touched for a step of the drawn path to <paramref name="reached"/>: the step itself, or a
+    /// block under it that counts for it. A kept run replays the touches, as the drag drew them; a cell driven onto
+    /// without a drawn step is its own touch.
+    /// </summary>
+    private IVector3 TouchedFor(IVector3 reached) => _pathTouches.Remove(reached, out var touched) ? touched : reached;
 
     /// <summary>The drawing finger lifts: the markers move up to where the excavator drives and the excavator follows them.</summary>
     public void PlayerDragEnd(SceneObject sender)

@@ -3,7 +3,8 @@ using System.Globalization;
 namespace Excavator.Game;
 
 /// <summary>
-/// Writes down a play as play script lines while it happens: the cells an excavator reaches become a drag, a dig
+/// Writes down a play as play script lines while it happens: the blocks touched for the cells an excavator
+/// reaches become a drag (as a drag over them drew the path), a dig
 /// becomes a dig line with meter values in the middle of the bands it was stopped in, and the goal view its
 /// switch. The lines since the last settled step go with that step into the history, so that a won run's script
 /// holds only the moves that were not taken back.
@@ -15,7 +16,7 @@ public sealed class RunRecorder
     private int _driver = -1;
     private (int Mover, string Cell, string Depth)? _dig;
 
-    /// <summary>An excavator reached a cell.</summary>
+    /// <summary>An excavator reached the cell a touch on <paramref name="cell"/> drew its path to.</summary>
     public void Drove(int excavator, IVector3 cell)
     {
         if (_driver != excavator) EndDrive();

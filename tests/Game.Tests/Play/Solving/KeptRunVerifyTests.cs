@@ -36,4 +36,30 @@ public sealed class KeptRunVerifyTests : IDisposable
         var verdict = RunVerifier.Verify(LevelReader.Read(File.ReadAllText(levelFile)).Board, File.ReadAllText(kept));
         Assert.Equal(new RunVerdict(RunOutcome.Won, report.RootElement.GetProperty("ap").GetInt32()), verdict);
     }
+
+    /// <summary>
+    /// The daily dig of 2027-01-03 has a step onto a column top that only a touch on the block under it reaches: the
+    /// kept run must drag over that touch, as the path was drawn, not over the cell driven onto.
+    /// </summary>
+    [Fact]
+    public void A_step_drawn_through_the_block_under_a_column_top_is_kept_as_its_touch()
+    {
+        var daily = DailyDig.Generate(new DateOnly(2027, 1, 3));
+        var levelFile = Path.Combine(_folder, daily.Id + ".xml");
+        File.WriteAllText(levelFile, daily.Text);
+        var solved = LevelSolve.Solve(levelFile, DailyDig.Limits, out var problem);
+        Assert.True(solved is not null, problem);
+        var script = Path.Combine(_folder, "script.txt");
+        File.WriteAllText(script, solved.Script);
+        var data = Path.Combine(_folder, "data");
+        var output = new StringWriter();
+        var errors = new StringWriter();
+
+        var code = ScriptedPlay.Run(new PlayOptions(levelFile, script, data), output, errors);
+
+        Assert.True(code == ScriptedPlay.Completed, errors.ToString());
+        var kept = File.ReadAllText(Assert.Single(Directory.GetFiles(data, "Replay*.txt", SearchOption.AllDirectories)));
+        Assert.Contains("drag 4,-2,0 5,-2,0 6,-2,0", kept, StringComparison.Ordinal);
+        Assert.Equal(new RunVerdict(RunOutcome.Won, daily.Optimum), RunVerifier.Verify(daily.Board, kept));
+    }
 }
