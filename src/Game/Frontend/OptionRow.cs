@@ -71,7 +71,11 @@ public sealed class OptionRow : Component
         }
     }
 
-    protected override void Update() => Refresh();
+    // While its screen is closed a row makes no strings: the screen's first frame open shows its values again.
+    protected override void Update()
+    {
+        if (menu is not { isOpen: false }) Refresh();
+    }
 
     private void Heard()
     {
