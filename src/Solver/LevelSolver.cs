@@ -52,8 +52,7 @@ public sealed class LevelSolver
     private sealed record Run(Outcome Outcome, List<Node> Nodes, StatePool Pool, int Goal, long States)
     {
         /// <summary>The board state of a node, which the pool holds at the node's index, with its active excavator.</summary>
-        public BoardState State(int node, BoardState start) =>
-            node == 0 ? start : Pool.Get(node, Nodes[node].Step.Digger, Nodes[node].Hash);
+        public BoardState State(int node, BoardState start) => StateOf(node, Nodes[node], start, Pool);
     }
 
     /// <summary>A searched board state (packed in the pool at the node's index): how it was reached from its parent and the points spent on the way.</summary>
@@ -77,7 +76,7 @@ public sealed class LevelSolver
         {
             var node = nodes[index];
             if (!table.IsCheapest(index, node.Hash)) continue;
-            var state = index == 0 ? start : pool.Get(index, node.Step.Digger, node.Hash);
+            var state = StateOf(index, node, start, pool);
             if (Rules.IsWon(_board, state)) return new Run(Outcome.Won, nodes, pool, index, nodes.Count);
             if (++expanded % ClockCheckInterval == 0 && (clock.Elapsed > limits.MaxTime || cancel.IsCancellationRequested))
                 return new Run(Outcome.Limit, nodes, pool, -1, nodes.Count);
@@ -98,6 +97,10 @@ public sealed class LevelSolver
         }
         return new Run(Outcome.Exhausted, nodes, pool, -1, nodes.Count);
     }
+
+    /// <summary>The board state of node <paramref name="index"/>: the start, or its packed state with the excavator its step made active.</summary>
+    private static BoardState StateOf(int index, Node node, BoardState start, StatePool pool) =>
+        index == 0 ? start : pool.Get(index, node.Step.Digger, node.Hash);
 
     /// <summary>
     /// The excavator whose drive alone led to the node, or -1. Its next move is never its own: a drive of its own
