@@ -9,6 +9,17 @@ public sealed class EventStore(ArcadeDatabase database, TimeProvider time)
 {
     public const string LevelCompletion = "levelCompletion";
 
+    private const string NewMinute = "event_minute_start <= @minuteAgo";
+
+    /// <summary>Counts a call's events towards the user's bounds on the user's row; no row is updated when either would pass.</summary>
+    private const string CountTowardsBounds =
+        $"""
+        UPDATE users SET event_bytes = event_bytes + @bytes,
+            event_minute_count = CASE WHEN {NewMinute} THEN @count ELSE event_minute_count + @count END,
+            event_minute_start = CASE WHEN {NewMinute} THEN @now ELSE event_minute_start END
+        WHERE id = @user AND event_bytes + @bytes <= @maxBytes AND ({NewMinute} OR event_minute_count + @count <= @perMinute)
+        """;
+
     /// <summary>
     /// Stores the events of one call in a single statement, counting them towards the user's events of the minute
     /// and their bytes towards the user's stored total, in one statement on the user's row; false, storing
@@ -18,18 +29,7 @@ public sealed class EventStore(ArcadeDatabase database, TimeProvider time)
     {
         if (gameEvents.Count == 0) return true;
         var now = time.GetUtcNow().ToUnixTimeMilliseconds();
-        var bytes = gameEvents.Sum(gameEvent => (long)Encoding.UTF8.GetByteCount(gameEvent.Name) + Encoding.UTF8.GetByteCount(gameEvent.Data));
-        const string NewMinute = "event_minute_start <= @minuteAgo";
-        var count = scope.Command(
-                         $"""
-                         UPDATE users SET event_bytes = event_bytes + @bytes,
-                             event_minute_count = CASE WHEN {NewMinute} THEN @count ELSE event_minute_count + @count END,
-                             event_minute_start = CASE WHEN {NewMinute} THEN @now ELSE event_minute_start END
-                         WHERE id = @user AND event_bytes + @bytes <= @maxBytes AND ({NewMinute} OR event_minute_count + @count <= @perMinute)
-                         """,
-                         ("@bytes", bytes), ("@count", (long)gameEvents.Count), ("@now", now), ("@minuteAgo", now - 60_000L), ("@user", userId),
-                         ("@maxBytes", bounds.MaxStoredBytes), ("@perMinute", (long)bounds.PerMinute));
-        if (await count.ExecuteNonQueryAsync() != 1) return false;
+        if (await scope.Command(CountTowardsBounds, [.. BoundParameters(userId, gameEvents, bounds, now)]).ExecuteNonQueryAsync() != 1) return false;
         var parameters = new List<(string, object?)> { ("@user", userId), ("@game", gameId), ("@now", now) };
         var rows = new List<string>();
         for (var i = 0; i < gameEvents.Count; i++)
@@ -42,6 +42,66 @@ public sealed class EventStore(ArcadeDatabase database, TimeProvider time)
             "INSERT INTO events (user_id, game_id, name, data, created_at) VALUES " + string.Join(", ", rows), [.. parameters]);
         await command.ExecuteNonQueryAsync();
         return true;
+    }
+
+    /// <summary>
+    /// The whole write of an event call on PostgreSQL, as one statement that needs no transaction of its own: counts
+    /// the events towards the user's bounds, stores them in their order and awards the badges the user did not hold
+    /// (two racing calls award a badge once). Returns the tags awarded now, or none (and nothing stored) when a
+    /// bound would be passed. Each part runs only when the user's row was counted.
+    /// </summary>
+    internal Task<HashSet<string>?> AddAndAwardAsync(string userId, string gameId, IReadOnlyList<GameEvent> gameEvents, IReadOnlyList<string> tags, EventBounds bounds)
+    {
+        if (gameEvents.Count == 0) return Task.FromResult<HashSet<string>?>([]);
+        var now = time.GetUtcNow().ToUnixTimeMilliseconds();
+        var parameters = BoundParameters(userId, gameEvents, bounds, now);
+        parameters.Add(("@game", gameId));
+        var rows = new List<string>();
+        for (var i = 0; i < gameEvents.Count; i++)
+        {
+            rows.Add(string.Create(CultureInfo.InvariantCulture, $"({i}, @name{i}, @data{i})"));
+            parameters.Add(($"@name{i}", gameEvents[i].Name));
+            parameters.Add(($"@data{i}", gameEvents[i].Data));
+        }
+        var tagRows = new List<string>();
+        for (var i = 0; i < tags.Count; i++)
+        {
+            tagRows.Add($"(@tag{i})");
+            parameters.Add(($"@tag{i}", tags[i]));
+        }
+        var award = tags.Count == 0 ? "" :
+            $"""
+            , awarded AS (INSERT INTO awards (user_id, tag, awarded_at)
+                SELECT @user, t.tag, @now FROM counted CROSS JOIN (VALUES {string.Join(", ", tagRows)}) AS t(tag)
+                ON CONFLICT (user_id, tag) DO NOTHING RETURNING tag)
+            """;
+        var sql =
+            $"""
+            WITH counted AS ({CountTowardsBounds} RETURNING id),
+            stored AS (INSERT INTO events (user_id, game_id, name, data, created_at)
+                SELECT @user, @game, v.name, v.data, @now FROM counted CROSS JOIN (VALUES {string.Join(", ", rows)}) AS v(position, name, data)
+                ORDER BY v.position){award}
+            SELECT NULL FROM counted{(tags.Count == 0 ? "" : " UNION ALL SELECT tag FROM awarded")}
+            """;
+        return database.WriteStatementAsync<HashSet<string>?>(async scope =>
+        {
+            await using var reader = await scope.Command(sql, [.. parameters]).ExecuteReaderAsync();
+            HashSet<string>? awarded = null;
+            // One row with no tag says the user's row was counted; every other row is a badge awarded now.
+            while (await reader.ReadAsync())
+            {
+                awarded ??= new HashSet<string>(StringComparer.Ordinal);
+                if (!reader.IsDBNull(0)) awarded.Add(reader.GetString(0));
+            }
+            return awarded;
+        });
+    }
+
+    private static List<(string, object?)> BoundParameters(string userId, IReadOnlyList<GameEvent> gameEvents, EventBounds bounds, long now)
+    {
+        var bytes = gameEvents.Sum(gameEvent => (long)Encoding.UTF8.GetByteCount(gameEvent.Name) + Encoding.UTF8.GetByteCount(gameEvent.Data));
+        return [("@bytes", bytes), ("@count", (long)gameEvents.Count), ("@now", now), ("@minuteAgo", now - 60_000L), ("@user", userId),
+            ("@maxBytes", bounds.MaxStoredBytes), ("@perMinute", (long)bounds.PerMinute)];
     }
 
     public Task<List<GameEvent>> EventsOfUserAsync(string userId, string gameId) =>

@@ -1,5 +1,4 @@
 using System.Buffers.Text;
-using System.Data.Common;
 using System.Security.Cryptography;
 using System.Text;
 
@@ -37,14 +36,7 @@ public sealed class SessionStore(ArcadeDatabase database, TimeProvider time, Arc
     /// <summary>The user of a valid, unexpired access token; none otherwise.</summary>
     public async Task<string?> UserOfAccessTokenAsync(string accessToken)
     {
-        await using var connection = await database.OpenAsync();
-        return await UserOfAccessTokenAsync(connection, accessToken);
-    }
-
-    /// <summary>As <see cref="UserOfAccessTokenAsync(string)"/>, on a connection the caller goes on using.</summary>
-    internal async Task<string?> UserOfAccessTokenAsync(DbConnection connection, string accessToken)
-    {
-        var rows = await ArcadeDatabase.QueryAsync(connection, null, "SELECT user_id FROM sessions WHERE access_hash = @access AND access_expires > @now",
+        var rows = await database.QueryAsync("SELECT user_id FROM sessions WHERE access_hash = @access AND access_expires > @now",
             row => row.GetString(0), ("@access", HashToken(accessToken)), ("@now", time.GetUtcNow().ToUnixTimeMilliseconds()));
         return rows.SingleOrDefault();
     }
