@@ -34,10 +34,7 @@ public sealed class ArcadeDatabase
                 // The parser's messages name the keyword or position, never a value, so no password is shown.
                 throw new ArcadeStartException($"Arcade:Database:PostgreSql is not a valid connection string ({e.Message})");
             }
-            // Each call sends the same few statements again and again: Npgsql prepares those on every pooled connection
-            // once they have been used a few times, unless the connection string sets its own limit.
-            if (!new DbConnectionStringBuilder { ConnectionString = options.PostgreSql }.Keys.Cast<string>().Any(IsAutoPrepareKey))
-                builder.MaxAutoPrepare = AutoPreparedStatements;
+            SetPostgresDefaults(builder, new DbConnectionStringBuilder { ConnectionString = options.PostgreSql });
             _connectionString = builder.ConnectionString;
             Description = $"PostgreSQL database '{builder.Database}' on {builder.Host}:{builder.Port}";
         }
@@ -53,7 +50,18 @@ public sealed class ArcadeDatabase
     /// <summary>How many statements each PostgreSQL connection keeps prepared when the connection string does not say.</summary>
     public const int AutoPreparedStatements = 64;
 
-    private static bool IsAutoPrepareKey(string key) => key.Replace(" ", "", StringComparison.Ordinal).Equals("MaxAutoPrepare", StringComparison.OrdinalIgnoreCase);
+    /// <summary>
+    /// Pooled PostgreSQL connections, unless the connection string says otherwise: each call sends the same few statements
+    /// again and again, so Npgsql prepares those on every connection once they have been used a few times; and a connection
+    /// given back to the pool is not reset (six statements on its next use), as the service never changes a session's state
+    /// (its one lock is a transaction's, released at commit).
+    /// </summary>
+    private static void SetPostgresDefaults(NpgsqlConnectionStringBuilder builder, DbConnectionStringBuilder given)
+    {
+        var keys = given.Keys.Cast<string>().Select(key => key.Replace(" ", "", StringComparison.Ordinal)).ToHashSet(StringComparer.OrdinalIgnoreCase);
+        if (!keys.Contains("MaxAutoPrepare")) builder.MaxAutoPrepare = AutoPreparedStatements;
+        if (!keys.Contains("NoResetOnClose")) builder.NoResetOnClose = true;
+    }
 
     /// <summary>The SQLite file's full path; none on PostgreSQL.</summary>
     public string? SqlitePath { get; }

@@ -1,6 +1,7 @@
 using System.Buffers.Text;
 using System.Security.Cryptography;
 using System.Text;
+using Excavator.Arcade.Service.Api;
 
 namespace Excavator.Arcade.Service.Storage;
 
@@ -12,7 +13,12 @@ public sealed class SessionStore(ArcadeDatabase database, TimeProvider time, Arc
 {
     public static string NewToken() => Base64Url.EncodeToString(RandomNumberGenerator.GetBytes(32));
 
-    public static string HashToken(string token) => Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(token)));
+    public static string HashToken(string token)
+    {
+        Span<byte> hash = stackalloc byte[SecretHash.Length];
+        SecretHash.Of(token, hash);
+        return Convert.ToHexStringLower(hash);
+    }
 
     /// <summary>Starts a sign-in for the user, dropping the user's sign-ins whose refresh token has run out.</summary>
     public async Task<SignIn> CreateAsync(string userId)
