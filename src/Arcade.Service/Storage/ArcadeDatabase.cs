@@ -63,6 +63,9 @@ public sealed class ArcadeDatabase
         if (!keys.Contains("NoResetOnClose")) builder.NoResetOnClose = true;
     }
 
+    /// <summary>The connection string the connections are opened with, the service's defaults included.</summary>
+    internal string ConnectionString => _connectionString;
+
     /// <summary>The SQLite file's full path; none on PostgreSQL.</summary>
     public string? SqlitePath { get; }
 
