@@ -11,14 +11,19 @@ public sealed class EventStore(ArcadeDatabase database, TimeProvider time)
 
     private const string NewMinute = "event_minute_start <= @minuteAgo";
 
-    /// <summary>Counts a call's events towards the user's bounds on the user's row; no row is updated when either would pass.</summary>
-    private const string CountTowardsBounds =
+    /// <summary>
+    /// Counts a call's events towards the user's bounds on the user's row (the user id given as SQL); no row is updated
+    /// when either would pass.
+    /// </summary>
+    private static string CountTowardsBounds(string user) =>
         $"""
         UPDATE users SET event_bytes = event_bytes + @bytes,
             event_minute_count = CASE WHEN {NewMinute} THEN @count ELSE event_minute_count + @count END,
             event_minute_start = CASE WHEN {NewMinute} THEN @now ELSE event_minute_start END
-        WHERE id = @user AND event_bytes + @bytes <= @maxBytes AND ({NewMinute} OR event_minute_count + @count <= @perMinute)
+        WHERE id = {user} AND event_bytes + @bytes <= @maxBytes AND ({NewMinute} OR event_minute_count + @count <= @perMinute)
         """;
+
+    private static readonly string CountTowardsBoundsOfUser = CountTowardsBounds("@user");
 
     /// <summary>
     /// Stores the events of one call in a single statement, counting them towards the user's events of the minute
@@ -29,7 +34,9 @@ public sealed class EventStore(ArcadeDatabase database, TimeProvider time)
     {
         if (gameEvents.Count == 0) return true;
         var now = time.GetUtcNow().ToUnixTimeMilliseconds();
-        if (await scope.Command(CountTowardsBounds, [.. BoundParameters(userId, gameEvents, bounds, now)]).ExecuteNonQueryAsync() != 1) return false;
+        var counting = BoundParameters(gameEvents, bounds, now);
+        counting.Add(("@user", userId));
+        if (await scope.Command(CountTowardsBoundsOfUser, [.. counting]).ExecuteNonQueryAsync() != 1) return false;
         var parameters = new List<(string, object?)> { ("@user", userId), ("@game", gameId), ("@now", now) };
         var rows = new List<string>();
         for (var i = 0; i < gameEvents.Count; i++)
@@ -53,16 +60,9 @@ public sealed class EventStore(ArcadeDatabase database, TimeProvider time)
     internal Task<HashSet<string>?> AddAndAwardAsync(string userId, string gameId, IReadOnlyList<GameEvent> gameEvents, IReadOnlyList<string> tags, EventBounds bounds)
     {
         if (gameEvents.Count == 0) return Task.FromResult<HashSet<string>?>([]);
-        var now = time.GetUtcNow().ToUnixTimeMilliseconds();
-        var parameters = BoundParameters(userId, gameEvents, bounds, now);
-        parameters.Add(("@game", gameId));
-        var rows = new List<string>();
-        for (var i = 0; i < gameEvents.Count; i++)
-        {
-            rows.Add(string.Create(CultureInfo.InvariantCulture, $"({i}, @name{i}, @data{i})"));
-            parameters.Add(($"@name{i}", gameEvents[i].Name));
-            parameters.Add(($"@data{i}", gameEvents[i].Data));
-        }
+        var parameters = BoundParameters(gameEvents, bounds, time.GetUtcNow().ToUnixTimeMilliseconds());
+        parameters.Add(("@user", userId));
+        var counting = CountAndStore("@user", gameId, gameEvents, parameters);
         var tagRows = new List<string>();
         for (var i = 0; i < tags.Count; i++)
         {
@@ -72,17 +72,10 @@ public sealed class EventStore(ArcadeDatabase database, TimeProvider time)
         var award = tags.Count == 0 ? "" :
             $"""
             , awarded AS (INSERT INTO awards (user_id, tag, awarded_at)
-                SELECT @user, t.tag, @now FROM counted CROSS JOIN (VALUES {string.Join(", ", tagRows)}) AS t(tag)
+                SELECT counted.id, t.tag, @now FROM counted CROSS JOIN (VALUES {string.Join(", ", tagRows)}) AS t(tag)
                 ON CONFLICT (user_id, tag) DO NOTHING RETURNING tag)
             """;
-        var sql =
-            $"""
-            WITH counted AS ({CountTowardsBounds} RETURNING id),
-            stored AS (INSERT INTO events (user_id, game_id, name, data, created_at)
-                SELECT @user, @game, v.name, v.data, @now FROM counted CROSS JOIN (VALUES {string.Join(", ", rows)}) AS v(position, name, data)
-                ORDER BY v.position){award}
-            SELECT NULL FROM counted{(tags.Count == 0 ? "" : " UNION ALL SELECT tag FROM awarded")}
-            """;
+        var sql = $"WITH {counting}{award}\nSELECT NULL FROM counted{(tags.Count == 0 ? "" : " UNION ALL SELECT tag FROM awarded")}";
         return database.WriteStatementAsync<HashSet<string>?>(async scope =>
         {
             await using var reader = await scope.Command(sql, [.. parameters]).ExecuteReaderAsync();
@@ -97,10 +90,60 @@ public sealed class EventStore(ArcadeDatabase database, TimeProvider time)
         });
     }
 
-    private static List<(string, object?)> BoundParameters(string userId, IReadOnlyList<GameEvent> gameEvents, EventBounds bounds, long now)
+    /// <summary>
+    /// An event call's checks and write on PostgreSQL in one statement, for events that award no badge: the access
+    /// token's user, the game and the user's registration are checked as the call's reads would, and only when all
+    /// hold are the events counted towards the bounds and stored in their order. Says which check failed, if any.
+    /// </summary>
+    internal Task<CheckedEventWrite> AddCheckedAsync(string accessToken, string gameId, IReadOnlyList<GameEvent> gameEvents, EventBounds bounds)
+    {
+        var now = time.GetUtcNow().ToUnixTimeMilliseconds();
+        var parameters = BoundParameters(gameEvents, bounds, now);
+        parameters.Add(("@access", SessionStore.HashToken(accessToken)));
+        var counting = CountAndStore("(SELECT user_id FROM caller WHERE game_exists AND registered)", gameId, gameEvents, parameters);
+        var sql =
+            $"""
+            WITH caller AS (SELECT s.user_id, EXISTS (SELECT 1 FROM games WHERE id = @game) AS game_exists,
+                    EXISTS (SELECT 1 FROM registrations r WHERE r.user_id = s.user_id AND r.game_id = @game) AS registered
+                FROM sessions s WHERE s.access_hash = @access AND s.access_expires > @now),
+            {counting}
+            SELECT user_id, game_exists, registered, EXISTS (SELECT 1 FROM counted) FROM caller
+            """;
+        return database.WriteStatementAsync(async scope =>
+        {
+            await using var reader = await scope.Command(sql, [.. parameters]).ExecuteReaderAsync();
+            return await reader.ReadAsync()
+                ? new CheckedEventWrite(reader.GetString(0), reader.GetBoolean(1), reader.GetBoolean(2), reader.GetBoolean(3))
+                : new CheckedEventWrite(null, false, false, false);
+        });
+    }
+
+    /// <summary>
+    /// The PostgreSQL statement's parts "counted" (the user's row, counted towards the bounds) and "stored" (the events
+    /// inserted in their order for that user, only when it was counted); binds the game and the events.
+    /// </summary>
+    private static string CountAndStore(string user, string gameId, IReadOnlyList<GameEvent> gameEvents, List<(string, object?)> parameters)
+    {
+        parameters.Add(("@game", gameId));
+        var rows = new List<string>();
+        for (var i = 0; i < gameEvents.Count; i++)
+        {
+            rows.Add(string.Create(CultureInfo.InvariantCulture, $"({i}, @name{i}, @data{i})"));
+            parameters.Add(($"@name{i}", gameEvents[i].Name));
+            parameters.Add(($"@data{i}", gameEvents[i].Data));
+        }
+        return $"""
+            counted AS ({CountTowardsBounds(user)} RETURNING id),
+            stored AS (INSERT INTO events (user_id, game_id, name, data, created_at)
+                SELECT counted.id, @game, v.name, v.data, @now FROM counted CROSS JOIN (VALUES {string.Join(", ", rows)}) AS v(position, name, data)
+                ORDER BY v.position)
+            """;
+    }
+
+    private static List<(string, object?)> BoundParameters(IReadOnlyList<GameEvent> gameEvents, EventBounds bounds, long now)
     {
         var bytes = gameEvents.Sum(gameEvent => (long)Encoding.UTF8.GetByteCount(gameEvent.Name) + Encoding.UTF8.GetByteCount(gameEvent.Data));
-        return [("@bytes", bytes), ("@count", (long)gameEvents.Count), ("@now", now), ("@minuteAgo", now - 60_000L), ("@user", userId),
+        return [("@bytes", bytes), ("@count", (long)gameEvents.Count), ("@now", now), ("@minuteAgo", now - 60_000L),
             ("@maxBytes", bounds.MaxStoredBytes), ("@perMinute", (long)bounds.PerMinute)];
     }
 
