@@ -13,7 +13,9 @@ namespace Excavator.Arcade.Service.Storage;
 internal sealed class SqliteWriteQueue
 {
     public const int MaxBatch = 256;
-    private const string WriteSavepoint = "queued_write";
+    private const string SaveWrite = "SAVEPOINT queued_write";
+    private const string RollBackWrite = "ROLLBACK TO queued_write";
+    private const string ReleaseWrite = "RELEASE queued_write";
 
     private readonly Func<Task<DbConnection>> _open;
     private readonly Channel<QueuedWrite> _writes = Channel.CreateUnbounded<QueuedWrite>(new UnboundedChannelOptions { SingleReader = true });
@@ -65,18 +67,19 @@ internal sealed class SqliteWriteQueue
             var scope = new WriteScope(_connection, transaction, _commands);
             foreach (var write in batch)
             {
-                await transaction.SaveAsync(WriteSavepoint);
+                // The savepoint statements come from the writer's cache too: prepared once, not on every write.
+                await scope.Command(SaveWrite).ExecuteNonQueryAsync();
                 try
                 {
                     await write.Work(scope);
                 }
                 catch (Exception e)
                 {
-                    await transaction.RollbackAsync(WriteSavepoint);
+                    await scope.Command(RollBackWrite).ExecuteNonQueryAsync();
                     write.Fail(e);
                     continue;
                 }
-                await transaction.ReleaseAsync(WriteSavepoint);
+                await scope.Command(ReleaseWrite).ExecuteNonQueryAsync();
                 written.Add(write);
             }
             await transaction.CommitAsync();
