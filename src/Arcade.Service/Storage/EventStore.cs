@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
@@ -62,20 +63,9 @@ public sealed class EventStore(ArcadeDatabase database, TimeProvider time)
         if (gameEvents.Count == 0) return Task.FromResult<HashSet<string>?>([]);
         var parameters = BoundParameters(gameEvents, bounds, time.GetUtcNow().ToUnixTimeMilliseconds());
         parameters.Add(("@user", userId));
-        var counting = CountAndStore("@user", gameId, gameEvents, parameters);
-        var tagRows = new List<string>();
-        for (var i = 0; i < tags.Count; i++)
-        {
-            tagRows.Add($"(@tag{i})");
-            parameters.Add(($"@tag{i}", tags[i]));
-        }
-        var award = tags.Count == 0 ? "" :
-            $"""
-            , awarded AS (INSERT INTO awards (user_id, tag, awarded_at)
-                SELECT counted.id, t.tag, @now FROM counted CROSS JOIN (VALUES {string.Join(", ", tagRows)}) AS t(tag)
-                ON CONFLICT (user_id, tag) DO NOTHING RETURNING tag)
-            """;
-        var sql = $"WITH {counting}{award}\nSELECT NULL FROM counted{(tags.Count == 0 ? "" : " UNION ALL SELECT tag FROM awarded")}";
+        BindEvents(gameId, gameEvents, parameters);
+        for (var i = 0; i < tags.Count; i++) parameters.Add(($"@tag{i}", tags[i]));
+        var sql = AwardingStatements.GetOrAdd((gameEvents.Count, tags.Count), static shape => AwardingStatement(shape.Events, shape.Tags));
         return database.WriteStatementAsync<HashSet<string>?>(async scope =>
         {
             await using var reader = await scope.Command(sql, [.. parameters]).ExecuteReaderAsync();
@@ -97,18 +87,10 @@ public sealed class EventStore(ArcadeDatabase database, TimeProvider time)
     /// </summary>
     internal Task<CheckedEventWrite> AddCheckedAsync(string accessToken, string gameId, IReadOnlyList<GameEvent> gameEvents, EventBounds bounds)
     {
-        var now = time.GetUtcNow().ToUnixTimeMilliseconds();
-        var parameters = BoundParameters(gameEvents, bounds, now);
+        var parameters = BoundParameters(gameEvents, bounds, time.GetUtcNow().ToUnixTimeMilliseconds());
         parameters.Add(("@access", SessionStore.HashToken(accessToken)));
-        var counting = CountAndStore("(SELECT user_id FROM caller WHERE game_exists AND registered)", gameId, gameEvents, parameters);
-        var sql =
-            $"""
-            WITH caller AS (SELECT s.user_id, EXISTS (SELECT 1 FROM games WHERE id = @game) AS game_exists,
-                    EXISTS (SELECT 1 FROM registrations r WHERE r.user_id = s.user_id AND r.game_id = @game) AS registered
-                FROM sessions s WHERE s.access_hash = @access AND s.access_expires > @now),
-            {counting}
-            SELECT user_id, game_exists, registered, EXISTS (SELECT 1 FROM counted) FROM caller
-            """;
+        BindEvents(gameId, gameEvents, parameters);
+        var sql = CheckedStatements.GetOrAdd(gameEvents.Count, CheckedStatement);
         return database.WriteStatementAsync(async scope =>
         {
             await using var reader = await scope.Command(sql, [.. parameters]).ExecuteReaderAsync();
@@ -118,26 +100,56 @@ public sealed class EventStore(ArcadeDatabase database, TimeProvider time)
         });
     }
 
+    /// <summary>The PostgreSQL statements by their shape (events, badges), written once each.</summary>
+    private static readonly ConcurrentDictionary<(int Events, int Tags), string> AwardingStatements = new();
+
+    private static readonly ConcurrentDictionary<int, string> CheckedStatements = new();
+
+    private static string AwardingStatement(int events, int tags)
+    {
+        if (tags == 0) return $"WITH {CountAndStore("@user", events)}\nSELECT NULL FROM counted";
+        var tagRows = string.Join(", ", Enumerable.Range(0, tags).Select(i => $"(@tag{i})"));
+        return $"""
+            WITH {CountAndStore("@user", events)},
+            awarded AS (INSERT INTO awards (user_id, tag, awarded_at)
+                SELECT counted.id, t.tag, @now FROM counted CROSS JOIN (VALUES {tagRows}) AS t(tag)
+                ON CONFLICT (user_id, tag) DO NOTHING RETURNING tag)
+            SELECT NULL FROM counted UNION ALL SELECT tag FROM awarded
+            """;
+    }
+
+    private static string CheckedStatement(int events) =>
+        $"""
+        WITH caller AS (SELECT s.user_id, EXISTS (SELECT 1 FROM games WHERE id = @game) AS game_exists,
+                EXISTS (SELECT 1 FROM registrations r WHERE r.user_id = s.user_id AND r.game_id = @game) AS registered
+            FROM sessions s WHERE s.access_hash = @access AND s.access_expires > @now),
+        {CountAndStore("(SELECT user_id FROM caller WHERE game_exists AND registered)", events)}
+        SELECT user_id, game_exists, registered, EXISTS (SELECT 1 FROM counted) FROM caller
+        """;
+
     /// <summary>
     /// The PostgreSQL statement's parts "counted" (the user's row, counted towards the bounds) and "stored" (the events
-    /// inserted in their order for that user, only when it was counted); binds the game and the events.
+    /// inserted in their order for that user, only when it was counted).
     /// </summary>
-    private static string CountAndStore(string user, string gameId, IReadOnlyList<GameEvent> gameEvents, List<(string, object?)> parameters)
+    private static string CountAndStore(string user, int events)
     {
-        parameters.Add(("@game", gameId));
-        var rows = new List<string>();
-        for (var i = 0; i < gameEvents.Count; i++)
-        {
-            rows.Add(string.Create(CultureInfo.InvariantCulture, $"({i}, @name{i}, @data{i})"));
-            parameters.Add(($"@name{i}", gameEvents[i].Name));
-            parameters.Add(($"@data{i}", gameEvents[i].Data));
-        }
+        var rows = string.Join(", ", Enumerable.Range(0, events).Select(i => string.Create(CultureInfo.InvariantCulture, $"({i}, @name{i}, @data{i})")));
         return $"""
             counted AS ({CountTowardsBounds(user)} RETURNING id),
             stored AS (INSERT INTO events (user_id, game_id, name, data, created_at)
-                SELECT counted.id, @game, v.name, v.data, @now FROM counted CROSS JOIN (VALUES {string.Join(", ", rows)}) AS v(position, name, data)
+                SELECT counted.id, @game, v.name, v.data, @now FROM counted CROSS JOIN (VALUES {rows}) AS v(position, name, data)
                 ORDER BY v.position)
             """;
+    }
+
+    private static void BindEvents(string gameId, IReadOnlyList<GameEvent> gameEvents, List<(string, object?)> parameters)
+    {
+        parameters.Add(("@game", gameId));
+        for (var i = 0; i < gameEvents.Count; i++)
+        {
+            parameters.Add(($"@name{i}", gameEvents[i].Name));
+            parameters.Add(($"@data{i}", gameEvents[i].Data));
+        }
     }
 
     private static List<(string, object?)> BoundParameters(IReadOnlyList<GameEvent> gameEvents, EventBounds bounds, long now)
