@@ -5,8 +5,9 @@ namespace Excavator.Arcade.Service.Storage;
 
 /// <summary>
 /// The one writer of an SQLite file in this process. Writes wait in a queue instead of on SQLite's busy time-out;
-/// a single loop takes every write waiting at that moment and runs them in one transaction on its own connection,
-/// each under a savepoint, so that a write whose statements fail is rolled back and answered alone. Each caller is
+/// a single loop takes every write waiting at that moment and runs them in one transaction on its own connection.
+/// When one of them fails, the batch runs again with each write under a savepoint, so that a write whose statements
+/// fail is rolled back and answered alone. Each caller is
 /// answered when its batch commits; a commit that fails answers that batch's writes with its error, and the next
 /// batch starts on a fresh connection.
 /// </summary>
@@ -59,30 +60,13 @@ internal sealed class SqliteWriteQueue
 
     private async Task RunBatchAsync(List<QueuedWrite> batch)
     {
-        var written = new List<QueuedWrite>(batch.Count);
         try
         {
             _connection ??= await _open();
-            await using var transaction = await _connection.BeginTransactionAsync();
-            var scope = new WriteScope(_connection, transaction, _commands);
-            foreach (var write in batch)
-            {
-                // The savepoint statements come from the writer's cache too: prepared once, not on every write.
-                await scope.Command(SaveWrite).ExecuteNonQueryAsync();
-                try
-                {
-                    await write.Work(scope);
-                }
-                catch (Exception e)
-                {
-                    await scope.Command(RollBackWrite).ExecuteNonQueryAsync();
-                    write.Fail(e);
-                    continue;
-                }
-                await scope.Command(ReleaseWrite).ExecuteNonQueryAsync();
-                written.Add(write);
-            }
-            await transaction.CommitAsync();
+            // Most batches hold no failing write and run without savepoints. When a write fails, that attempt is rolled
+            // back whole and the batch runs again with each write under a savepoint, so that the failing one is answered alone.
+            var written = await TryAllAsync(batch) ? batch : await EachUnderSavepointAsync(batch);
+            foreach (var write in written) write.Complete();
         }
         catch (Exception e)
         {
@@ -90,9 +74,52 @@ internal sealed class SqliteWriteQueue
             // a write answered with its own failure already keeps that answer.
             foreach (var write in batch) write.Fail(e);
             await CloseAsync();
-            return;
         }
-        foreach (var write in written) write.Complete();
+    }
+
+    /// <summary>Runs the writes in one transaction and commits; false, with nothing kept, when one of them failed.</summary>
+    private async Task<bool> TryAllAsync(List<QueuedWrite> batch)
+    {
+        await using var transaction = await _connection!.BeginTransactionAsync();
+        var scope = new WriteScope(_connection, transaction, _commands);
+        try
+        {
+            foreach (var write in batch) await write.Work(scope);
+        }
+        catch (Exception)
+        {
+            await transaction.RollbackAsync();
+            return false;
+        }
+        await transaction.CommitAsync();
+        return true;
+    }
+
+    /// <summary>Runs each write under a savepoint, answering a failing one with its error, and commits the others.</summary>
+    private async Task<List<QueuedWrite>> EachUnderSavepointAsync(List<QueuedWrite> batch)
+    {
+        var written = new List<QueuedWrite>(batch.Count);
+        await using var transaction = await _connection!.BeginTransactionAsync();
+        var scope = new WriteScope(_connection, transaction, _commands);
+        foreach (var write in batch)
+        {
+            // The savepoint statements come from the writer's cache too: prepared once, not on every write.
+            await scope.Command(SaveWrite).ExecuteNonQueryAsync();
+            try
+            {
+                await write.Work(scope);
+            }
+            catch (Exception e)
+            {
+                await scope.Command(RollBackWrite).ExecuteNonQueryAsync();
+                write.Fail(e);
+                continue;
+            }
+            await scope.Command(ReleaseWrite).ExecuteNonQueryAsync();
+            written.Add(write);
+        }
+        await transaction.CommitAsync();
+        return written;
     }
 
     private async Task CloseAsync()
