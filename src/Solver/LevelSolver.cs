@@ -23,10 +23,12 @@ public sealed class LevelSolver
     private readonly TouchCache _touch;
     private readonly List<(int Target, int Tap)> _targets = [];
 
-    public LevelSolver(Board board)
+    /// <param name="board">The board to solve.</param>
+    /// <param name="drive">How the search bounds the drive points still to come.</param>
+    public LevelSolver(Board board, DriveBound drive = DriveBound.Tour)
     {
         _board = board;
-        _bound = new LowerBound(board);
+        _bound = new LowerBound(board, drive == DriveBound.Tour);
         _reach = new Reach(board);
         _touch = new TouchCache(board);
     }
