@@ -59,8 +59,8 @@ internal sealed class DriveTour
         var fromA = FromColumn(columnA);
         if (columnB < 0) return fromA[open];
         var fromB = FromColumn(columnB);
-        var best = fromA[open] + fromB[0];
-        // Every split of the open goals between the two excavators, the empty share included.
+        // Every share of the open goals the first excavator may take, from none (the second takes all) to all.
+        var best = fromB[open];
         for (var share = open; share > 0; share = (share - 1) & open) best = Math.Min(best, fromA[share] + fromB[open & ~share]);
         return best;
     }

@@ -61,7 +61,11 @@ public sealed class LevelSolver
     private readonly record struct Node(int Points, int Parent, Step Step, ulong Hash);
 
     /// <summary>A move in compact form: the excavator, the block it drives onto (-1: it stays), the dug block (-1: none) and the tapped one, and the depth.</summary>
-    private readonly record struct Step(int Digger, int End, int Target, int Tap, DigDepth Depth);
+    internal readonly record struct Step(int Digger, int End, int Target, int Tap, DigDepth Depth)
+    {
+        /// <summary>Whether the move only drives: then the same excavator does not move next (see <see cref="JustDrove"/>).</summary>
+        public bool DrivesOnly => Target < 0;
+    }
 
     private Run Search(BoardState start, int weight, SearchLimits limits, Stopwatch clock, CancellationToken cancel)
     {
@@ -108,12 +112,16 @@ public sealed class LevelSolver
     /// The excavator whose drive alone led to the node, or -1. Its next move is never its own: a drive of its own
     /// after it joins into one drive, and a dig of its own after it is the same excavator's drive and dig in one move.
     /// </summary>
-    private static int JustDrove(int index, Node node) => index > 0 && node.Step.Target < 0 ? node.Step.Digger : -1;
+    private static int JustDrove(int index, Node node) => index > 0 && node.Step.DrivesOnly ? node.Step.Digger : -1;
 
     /// <summary>The queue order: least points plus weighed bound first, and among equals the state with more points spent (nearer its end).</summary>
     private static long Priority(int points, int bound, int weight) => ((long)(points + weight * bound) << 32) - points;
 
-    private void Expand(BoardState state, int justDrove, Action<BoardState, int, Step> add)
+    /// <summary>
+    /// Every move the search takes from <paramref name="state"/>, each given to <paramref name="add"/> with the board
+    /// after it and its points; <paramref name="justDrove"/> is the excavator that may not move next, or -1.
+    /// </summary>
+    internal void Expand(BoardState state, int justDrove, Action<BoardState, int, Step> add)
     {
         _touch.For(state);
         for (var digger = 0; digger < _board.Diggers.Length; digger++)
