@@ -3,7 +3,7 @@ namespace Excavator.Solver;
 /// <summary>
 /// A lower bound of the drive points still to come, for boards of one or two excavators and few goals. A goal is
 /// dug from a stand: a block in one of the four columns beside it (or in its own column, when that column has a
-/// gap) within the dig reach of it, counting a deep dig of the block above it. Each drive step moves at most one
+/// gap) within the dig reach of it; a deep dig of the block above takes it from no other stands. Each drive step moves at most one
 /// column, so an excavator that digs a set of goals drives at least the shortest trip, in column steps, from its
 /// column through stand columns that between them serve every goal of the set; with two excavators the goals are
 /// shared out in the cheapest way. The trips from every stand column through every set of goals are worked out
