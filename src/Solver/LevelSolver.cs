@@ -34,12 +34,22 @@ public sealed class LevelSolver
     }
 
     /// <summary>Solves from <paramref name="from"/> (the board's start when null).</summary>
-    public Solution Solve(SearchLimits limits, BoardState? from = null, CancellationToken cancel = default)
+    public Solution Solve(SearchLimits limits, BoardState? from = null, CancellationToken cancel = default) => Solve(limits, from, true, cancel);
+
+    /// <summary>
+    /// Proves the optimum from <paramref name="from"/> (the board's start when null) by the exact search alone: when
+    /// the limits stop it first, the outcome is no solution, not proven, without the greedier search's best
+    /// solution, which a caller that only takes proofs has no use for.
+    /// </summary>
+    public Solution Prove(SearchLimits limits, BoardState? from = null, CancellationToken cancel = default) => Solve(limits, from, false, cancel);
+
+    private Solution Solve(SearchLimits limits, BoardState? from, bool bestFound, CancellationToken cancel)
     {
         var clock = Stopwatch.StartNew();
         var start = from ?? _board.Start;
         var exact = Search(start, 1, limits, clock, cancel);
         if (exact.Outcome != Outcome.Limit) return Result(exact, exact.Outcome == Outcome.Won || exact.Outcome == Outcome.Exhausted, start, clock);
+        if (!bestFound) return Result(exact, false, start, clock);
         var greedy = Search(start, GreedyWeight, limits with { MaxTime = limits.MaxTime * 2 }, clock, cancel);
         return Result(greedy with { States = greedy.States + exact.States }, false, start, clock);
     }
