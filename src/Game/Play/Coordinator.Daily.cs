@@ -24,7 +24,7 @@ public sealed partial class Coordinator
 
     /// <summary>
     /// A daily dig's win goes to the profile's daily record only: no campaign level's best, kept run or unlock
-    /// changes. The results show the day's best and the streak, with no next level and no best solution.
+    /// changes. The results show the day's best and the streak; the scene builds them without a next level and a best solution.
     /// </summary>
     private void StoreDailyAndShow(DateOnly date)
     {
@@ -36,7 +36,6 @@ public sealed partial class Coordinator
         SetSprite("Best Stars", StarSpritePrefix + Decimal(Stars(best)));
         SetLabel("Best AP", GameText.Format("Results.DailyBest", GameText.Number(best), GameText.Number(GameBase.DailyStreak(date))));
         if (NextLevelButton() is { } next) next.isEnabled = false;
-        WinPanel?.GetChildObject(LevelScene.BestSolutionButtonName)?.SetActive(false);
         SubmitToBoard();
     }
 }

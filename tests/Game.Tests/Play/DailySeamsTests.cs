@@ -38,7 +38,8 @@ public sealed class DailySeamsTests
         level.StepUntil(() => level.Coordinator.IsWon);
         level.Host.StepSeconds(2f);
 
-        Assert.False(level.Result(LevelScene.BestSolutionButtonName).ActiveSelf, "the results offer the best solution");
+        Assert.False(level.Coordinator.WinPanel!.GetChildObject(LevelScene.BestSolutionButtonName) is { ActiveInHierarchy: true }, "the results offer the best solution");
+        Assert.False(level.Result(Coordinator.NextLevelButtonName).ActiveInHierarchy, "the results offer a next level");
         Assert.False(level.Result(Coordinator.SignInToUnlockName).ActiveSelf);
         Assert.Equal("Best today: 0 AP    Days won in a row: 1", Label(level.Result("Best AP")));
         Assert.Equal((7, 3), (GameBase.GetScore(0), GameBase.GetStars(0)));
