@@ -16,6 +16,9 @@ public sealed class KTMessageBanner : Component
 
     public OKTLocalizedText? sub { get; set; }
 
+    /// <summary>The sub lines shown so far, in order, as the player read them (scripted play reports them).</summary>
+    public List<string> shownTexts { get; } = [];
+
     /// <summary>Seconds of game time an auto-hiding message stays.</summary>
     public float showTime { get; set; } = 3f;
 
@@ -35,6 +38,7 @@ public sealed class KTMessageBanner : Component
             if (sub is not null) sub.suppress = true;
             if (subTextLabel is not null) subTextLabel.text = subTextKey;
         }
+        if (subTextLabel is not null) shownTexts.Add(subTextLabel.text);
         thisPanel?.Show();
         if (autoHide) StartRoutine(HideAfter(showTime));
     }
