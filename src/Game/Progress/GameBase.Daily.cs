@@ -23,7 +23,7 @@ public static partial class GameBase
     /// </summary>
     public static void SaveDaily(DateOnly date, int score)
     {
-        FollowSignIn();
+        FollowDailyOwner();
         KeepDaily(date, score);
         var path = ProfilePath();
         var read = LoadProfileDocument(path);
@@ -59,10 +59,17 @@ public static partial class GameBase
     /// <summary>The daily wins by date: those in memory merged with those on disk (another game may have won one meanwhile).</summary>
     private static Dictionary<DateOnly, int> DailyRecords()
     {
-        FollowSignIn();
+        FollowDailyOwner();
         var read = LoadProfileDocument(ProfilePath());
         if (!read.IsBlocked && read.Document?.Root is { } root) MergeDailies(root);
         return _dailyBests;
+    }
+
+    /// <summary>Makes the daily record in memory that of the profile of the current sign-in state, loading the profile when it is not yet.</summary>
+    private static void FollowDailyOwner()
+    {
+        if (_progress == -1) LoadProfile();
+        else FollowSignIn();
     }
 
     /// <summary>Takes the profile's daily entries into memory, keeping the fewer points per date; unreadable dates or scores are left out.</summary>
