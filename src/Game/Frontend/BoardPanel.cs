@@ -119,7 +119,7 @@ public sealed class BoardPanel : Component
         columns?.SetActive(shown == State.Shown);
         retry?.SetActive(shown == State.Failed);
         if (message is not null) message.text = MessageText(shown);
-        if (players is not null) players.text = board is { } b && shown is State.Shown or State.Empty ? GameText.Count("Board.Players", b.Players) : "";
+        if (players is not null) players.text = board is { } b && shown == State.Shown ? GameText.Count("Board.Players", b.Players) : "";
         if (ownPlace is not null) ownPlace.text = shown == State.Shown ? OwnPlaceText(board!) : "";
     }
 

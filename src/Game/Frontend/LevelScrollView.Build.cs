@@ -196,9 +196,9 @@ public sealed partial class LevelScrollView
     /// </summary>
     private void AddBoardButton(SceneObject buttonBase, BoardPanel panel, int level)
     {
-        var width = (buttonBase.GetComponent<Widget>()?.width ?? 200f) - 40f;
+        var width = (buttonBase.GetComponent<Widget>()?.width ?? 200f) - 24f;
         var number = (level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        var button = UiParts.Button(buttonBase, BoardButtonName + " " + number, atlas, "button_secondary", UiAnchor.At(new Vector2(0.5f, 1f), new Vector2(0f, -12f)), width, 32f,
+        var button = UiParts.Button(buttonBase, BoardButtonName + " " + number, atlas, "button_secondary", UiAnchor.At(new Vector2(0.5f, 1f), new Vector2(0f, -20f)), width, 32f,
             () => panel.Open(number, GameText.Format("Board.LevelTitle", level + 1)), caption: BoardCaption, depth: 4, captionSize: 20f);
         FrontParts.AddClick(button);
     }
