@@ -1,0 +1,175 @@
+using Excavator.Engine;
+using Excavator.Solver;
+using Orvent.Net;
+
+namespace Excavator.Game.Tests.Frontend;
+
+/// <summary>
+/// The leaderboard panel against a real arcade service over loopback: what it shows for the boards the service
+/// answers with, while it waits, signed out and offline; opened from a level tile and from the title's daily dig;
+/// and Escape closing only the panel.
+/// </summary>
+public sealed class BoardPanelTests
+{
+    private const string OneOnLevelOne = "drag 1,-1,1 2,-1,1\ndig 3,-1,1 0.4 0.5\n";
+    private static readonly string[] ElevenOthers = ["Ann", "Bea", "Carl", "Dora", "Eli", "Fay", "Gus", "Hana", "Ivo", "Jon", "Kai"];
+
+    public static TheoryData<string[], int?, string[], string, string> Boards() => new()
+    {
+        // Others first, then the signed-in player (Mia Ortiz), so that equal points rank her after them.
+        { ["Ann Lee 9", "Bea Moreno 12"], 9, ["1 Ann L. 9 AP", "2 Mia O. 9 AP *", "3 Bea M. 12 AP"], "3 players", "" },
+        { ElevenOthers.Select(static n => n + " Lee 9").ToArray(), 12, Enumerable.Range(1, 10).Select(static r => $"{r} {ElevenOthers[r - 1]} L. 9 AP").ToArray(),
+            "12 players", "You: rank 12 of 12, 12 AP" },
+        { ["Ann Lee 12"], null, ["1 Ann L. 12 AP"], "1 player", "Win this level to put your score on the board." },
+    };
+
+    [Theory]
+    [MemberData(nameof(Boards))]
+    public async System.Threading.Tasks.Task The_board_lists_the_top_marks_the_players_row_and_shows_their_place_when_it_is_below_the_top(
+        string[] others, int? mine, string[] rows, string players, string ownPlace)
+    {
+        await using var rig = await BoardRig.StartAsync();
+        foreach (var other in others.Select(static o => o.Split(' ')))
+            await rig.PlayerAsync(other[0], other[1], "5", other[2] == "9" ? BoardRig.NineOnFive : BoardRig.TwelveOnFive, int.Parse(other[2], System.Globalization.CultureInfo.InvariantCulture));
+        var me = await rig.AccountAsync("Mia", "Ortiz");
+        if (mine is { } points) await rig.SubmitAsync(me.Token, "5", points == 9 ? BoardRig.NineOnFive : BoardRig.TwelveOnFive, points);
+        BoardRig.SignIn(me);
+        rig.Menu.Open();
+        var panel = BoardRig.Panel;
+
+        panel.Open("5", "Level 5 leaderboard");
+        var waiting = (panel.state, panel.message!.text, BoardRig.Rows().Count);
+        rig.WaitForBoard();
+
+        Assert.Equal((BoardPanel.State.Loading, "Loading the board...", 0), waiting);
+        Assert.Equal(BoardPanel.State.Shown, panel.state);
+        Assert.Equal(rows, BoardRig.Rows().Select(static r => $"{r.Rank} {r.Name} {r.Points}{(r.Marked ? " *" : "")}"));
+        Assert.Equal((players, ownPlace, "", true, false), (panel.players!.text, panel.ownPlace!.text, panel.message.text, panel.columns!.ActiveSelf, panel.retry!.ActiveSelf));
+    }
+
+    [Fact]
+    public async System.Threading.Tasks.Task An_empty_board_says_so_and_lists_no_one()
+    {
+        await using var rig = await BoardRig.StartAsync();
+        BoardRig.SignIn(await rig.AccountAsync("Mia", "Ortiz"));
+        rig.Menu.Open();
+
+        BoardRig.Panel.Open("7", "Level 7 leaderboard");
+        rig.WaitForBoard();
+
+        var panel = BoardRig.Panel;
+        Assert.Equal((BoardPanel.State.Empty, "No one is on this board yet. Win the level to be the first!", "", "", false),
+            (panel.state, panel.message!.text, panel.players!.text, panel.ownPlace!.text, panel.columns!.ActiveSelf));
+        Assert.Empty(BoardRig.Rows());
+    }
+
+    [Fact]
+    public async System.Threading.Tasks.Task Signed_out_the_panel_asks_for_no_board_and_says_that_a_sign_in_puts_the_score_on_it()
+    {
+        await using var rig = await BoardRig.StartAsync();
+        await rig.PlayerAsync("Ann", "Lee", "5", BoardRig.NineOnFive, 9);
+        rig.Menu.Open();
+
+        BoardRig.Panel.Open("5", "Level 5 leaderboard");
+        rig.Host.StepSeconds(1f);
+
+        var panel = BoardRig.Panel;
+        Assert.Equal((BoardPanel.State.SignedOut, "Sign in to see this board and put your score on it."), (panel.state, panel.message!.text));
+        Assert.Null(WebComms.boardHash);
+        Assert.Empty(BoardRig.Rows());
+    }
+
+    /// <summary>Nothing listens where the service should be: the panel says so and offers to try again, which reads the board once the service is there.</summary>
+    [Fact]
+    public async System.Threading.Tasks.Task Offline_the_panel_says_the_board_could_not_be_loaded_and_try_again_reads_it_once_the_service_answers()
+    {
+        await using var rig = await BoardRig.StartAsync();
+        BoardRig.SignIn(await rig.PlayerAsync("Mia", "Ortiz", "5", BoardRig.NineOnFive, 9));
+        rig.Menu.Open();
+        var serviceUrl = AWSWrapper.rootUrl;
+        AWSWrapper.rootUrl = "http://127.0.0.1:" + Excavator.Game.Tests.Arcade.Net.LoopbackServer.FreePort().ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var panel = BoardRig.Panel;
+
+        panel.Open("5", "Level 5 leaderboard");
+        rig.WaitForBoard();
+        var offline = (panel.state, panel.message!.text, panel.retry!.ActiveSelf, BoardRig.Rows().Count);
+        AWSWrapper.rootUrl = serviceUrl;
+        rig.Host.Tap(panel.retry);
+        rig.WaitForBoard();
+
+        Assert.Equal((BoardPanel.State.Failed, "The board could not be loaded. Check your connection and try again.", true, 0), offline);
+        Assert.Equal((BoardPanel.State.Shown, false), (panel.state, panel.retry.ActiveSelf));
+        Assert.Equal([("1", "Mia O.", "9 AP", true)], BoardRig.Rows());
+    }
+
+    [Fact]
+    public async System.Threading.Tasks.Task A_board_the_service_refuses_shows_as_not_loaded()
+    {
+        await using var rig = await BoardRig.StartAsync();
+        BoardRig.SignIn(await rig.AccountAsync("Mia", "Ortiz"));
+        rig.Menu.Open();
+
+        BoardRig.Panel.Open("99", "Level 99 leaderboard");
+        rig.WaitForBoard();
+
+        Assert.Equal(BoardPanel.State.Failed, BoardRig.Panel.state);
+        Assert.Contains(rig.Host.LogTexts, static l => l.StartsWith("Get Board refused: 12504", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public async System.Threading.Tasks.Task A_tiles_leaderboard_button_opens_its_board_without_starting_the_level_and_escape_closes_only_the_panel()
+    {
+        await using var rig = await BoardRig.StartAsync();
+        var me = await rig.PlayerAsync("Mia", "Ortiz", "1", OneOnLevelOne, 4);
+        BoardRig.SignIn(me);
+        rig.Menu.Open();
+        rig.Host.Tap(MenuRig.Control("Play"));
+        rig.Host.StepSeconds(1f);
+
+        rig.Host.Tap(MenuRig.Control(LevelScrollView.BoardButtonName + " 1"));
+        rig.WaitForBoard();
+        rig.Host.StepSeconds(1.5f);
+        var panel = BoardRig.Panel;
+        var opened = (panel.level, panel.heading!.text, panel.state, SceneManager.ActiveScene, Loading.isLoading, Coordinator.ConfigFile is null);
+        var rows = BoardRig.Rows();
+        rig.PressKey(Key.Escape);
+        var afterFirst = (panel.isOpen, LevelSelectShowing(), TitleShowing());
+        rig.PressKey(Key.Escape);
+        var afterSecond = (LevelSelectShowing(), TitleShowing());
+
+        Assert.Equal(("1", "Level 1 leaderboard", BoardPanel.State.Shown, MainMenuScene.Name, false, true), opened);
+        Assert.Equal([("1", "Mia O.", "4 AP", true)], rows);
+        Assert.Equal((false, true, false), afterFirst);
+        Assert.Equal((false, true), afterSecond);
+    }
+
+    [Fact]
+    public async System.Threading.Tasks.Task The_titles_daily_board_button_opens_the_board_of_todays_daily_dig_and_escape_closes_it_without_asking_to_quit()
+    {
+        await using var rig = await BoardRig.StartAsync();
+        var today = DailyPlay.Today();
+        var daily = DailyDig.Generate(today);
+        await rig.PlayerAsync("Ann", "Lee", daily.Id, ScriptWriter.Script(daily.Board, daily.Solution, daily.Id), daily.Optimum);
+        BoardRig.SignIn(await rig.AccountAsync("Mia", "Ortiz"));
+        rig.Menu.Open();
+
+        rig.Host.Tap(MenuRig.Control(MainMenuScene.DailyBoardButtonName));
+        rig.WaitForBoard();
+        var panel = BoardRig.Panel;
+        var opened = (panel.level, panel.heading!.text, panel.ownPlace!.text);
+        var rows = BoardRig.Rows();
+        rig.PressKey(Key.Escape);
+
+        Assert.Equal((daily.Id, $"Daily dig {today:yyyy-MM-dd} leaderboard", "Win this level to put your score on the board."), opened);
+        Assert.Equal([("1", "Ann L.", daily.Optimum + " AP", false)], rows);
+        Assert.False(panel.isOpen);
+        Assert.True(TitleShowing());
+        Assert.False(World.FindFirst<ConfirmDialog>()!.isOpen);
+    }
+
+    private static bool LevelSelectShowing() => Showing("Level Select");
+
+    private static bool TitleShowing() => Showing("Title Screen");
+
+    private static bool Showing(string screen) => World.AllObjects.First(o => o.Name == screen && !o.IsDestroyed).GetComponent<PanelShowHide>()!.showing;
+}
