@@ -1,5 +1,6 @@
 using Excavator.Engine;
 using Excavator.Solver;
+using Orvent.Kestrum;
 using Orvent.Net;
 
 namespace Excavator.Game.Tests.Frontend;
@@ -166,6 +167,74 @@ public sealed class BoardPanelTests
         Assert.True(TitleShowing());
         Assert.False(World.FindFirst<ConfirmDialog>()!.isOpen);
     }
+
+    public static TheoryData<Language, int, int> Windows() => new()
+    {
+        { Language.ENGLISH, 1280, 720 },
+        { Language.SPANISH, 1280, 720 },
+        { Language.ENGLISH, WindowSize.Smallest, WindowSize.Smallest },
+        { Language.SPANISH, WindowSize.Smallest, WindowSize.Smallest },
+    };
+
+    /// <summary>The fullest board (ten rows and the player's own place below them) and every note stay inside the window and inside their boxes.</summary>
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public async System.Threading.Tasks.Task The_panel_and_its_texts_fit_the_window_in_every_state(Language language, int width, int height)
+    {
+        await using var rig = await BoardRig.StartAsync(width, height);
+        foreach (var name in ElevenOthers) await rig.PlayerAsync(name, "Montesinos", "5", BoardRig.NineOnFive, 9);
+        var me = await rig.PlayerAsync("Maximiliana", "Ortiz", "5", BoardRig.TwelveOnFive, 12);
+        LanguageSetting.Set(language);
+        BoardRig.SignIn(me);
+        rig.Menu.Open();
+        var panel = BoardRig.Panel;
+        var problems = new List<string>();
+        void Check(string what)
+        {
+            rig.Host.StepSeconds(0.5f);
+            problems.AddRange(Misfits(width, height, legible: width >= 1280).Select(p => what + ": " + p));
+        }
+
+        panel.Open("5", GameText.Format("Board.LevelTitle", 5));
+        rig.WaitForBoard();
+        var shown = (panel.state, BoardRig.Rows().Count, panel.ownPlace!.text);
+        Check("board");
+        panel.Open("7", GameText.Format("Board.LevelTitle", 7));
+        rig.WaitForBoard();
+        Check("empty");
+        var serviceUrl = AWSWrapper.rootUrl;
+        AWSWrapper.rootUrl = "http://127.0.0.1:" + Excavator.Game.Tests.Arcade.Net.LoopbackServer.FreePort().ToString(System.Globalization.CultureInfo.InvariantCulture);
+        panel.Retry();
+        rig.WaitForBoard();
+        Check("failed");
+        AWSWrapper.rootUrl = serviceUrl;
+        WebComms.accessToken = null;
+        panel.Open(DailyDig.IdOf(DailyPlay.Today()), GameText.Format("Board.DailyTitle", "2027-01-03"));
+        Check("signed out");
+
+        Assert.Equal((BoardPanel.State.Shown, 10, GameText.Format("Board.OwnPlace", 12, 12, 12)), shown);
+        Assert.Empty(problems);
+    }
+
+    /// <summary>The panel's shown texts that run off the window or out of their boxes, or (when <paramref name="legible"/>) print under 20 px.</summary>
+    private static IEnumerable<string> Misfits(int width, int height, bool legible)
+    {
+        var window = new Rect(0, 0, width, height);
+        var card = World.AllObjects.First(static o => o.Name == "Board Card").GetComponent<Widget>()!.screenRect;
+        if (!Inside(window, card)) yield return $"the card at {card} runs off the window";
+        foreach (var label in World.AllObjects.First(static o => o.Name == BoardScreen.RootName).GetComponentsInChildren<UiLabel>())
+        {
+            if (label.text.Length == 0) continue;
+            var size = label.printedSize;
+            var pixels = label.printedFontSize * label.screenRect.height / label.height;
+            if (size.X > label.width + 0.5f || size.Y > label.height + 0.5f) yield return $"'{label.Owner.Name}' overflows its box with \"{label.text}\"";
+            if (!Inside(window, label.screenRect)) yield return $"'{label.Owner.Name}' runs off the window";
+            if (legible && pixels < 20f - 0.01f) yield return $"'{label.Owner.Name}' prints \"{label.text}\" at {pixels:0.#} px";
+        }
+    }
+
+    private static bool Inside(Rect outer, Rect inner) =>
+        inner.x >= outer.x - 0.5f && inner.y >= outer.y - 0.5f && inner.xMax <= outer.xMax + 0.5f && inner.yMax <= outer.yMax + 0.5f;
 
     private static bool LevelSelectShowing() => Showing("Level Select");
 
