@@ -168,6 +168,30 @@ public sealed class BoardPanelTests
         Assert.False(World.FindFirst<ConfirmDialog>()!.isOpen);
     }
 
+    /// <summary>Scripted play reaches the panel by the buttons' names: it opens over the level select, closes, and the level is then played as usual.</summary>
+    [Fact]
+    public void Scripted_play_opens_a_tiles_board_and_closes_it_before_playing_the_level()
+    {
+        var folder = Directory.CreateTempSubdirectory("excavator-board-script-").FullName;
+        try
+        {
+            var script = Path.Combine(folder, "script.txt");
+            File.WriteAllText(script, "ui Play\nui Leaderboard 1\nwait 1\nui Board Close\nlevel 1\n" + OneOnLevelOne);
+            var output = new StringWriter();
+            var errors = new StringWriter();
+
+            var code = ScriptedPlay.Run(new PlayOptions(null, script, Path.Combine(folder, "data")), output, errors);
+
+            Assert.True(code == ScriptedPlay.Completed, errors.ToString());
+            using var report = System.Text.Json.JsonDocument.Parse(output.ToString());
+            Assert.True(report.RootElement.GetProperty("won").GetBoolean(), output.ToString());
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     public static TheoryData<Language, int, int> Windows() => new()
     {
         { Language.ENGLISH, 1280, 720 },
