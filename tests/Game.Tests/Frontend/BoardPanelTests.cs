@@ -213,10 +213,13 @@ public sealed class BoardPanelTests
         rig.Menu.Open();
         var panel = BoardRig.Panel;
         var problems = new List<string>();
+        var reader = new Localization.ScreenReader(language, 1f);
         void Check(string what)
         {
             rig.Host.StepSeconds(0.5f);
             problems.AddRange(Misfits(width, height, legible: width >= 1280).Select(p => what + ": " + p));
+            // Every text but the players' names is the language's; at the smallest window the whole interface is below legible sizes.
+            if (what != "board" && width >= 1280) problems.AddRange(reader.Problems(what));
         }
 
         panel.Open("5", GameText.Format("Board.LevelTitle", 5));
