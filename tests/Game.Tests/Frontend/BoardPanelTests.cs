@@ -104,6 +104,25 @@ public sealed class BoardPanelTests
     }
 
     [Fact]
+    public async System.Threading.Tasks.Task A_board_that_comes_after_the_panel_was_closed_changes_nothing()
+    {
+        await using var rig = await BoardRig.StartAsync();
+        BoardRig.SignIn(await rig.PlayerAsync("Mia", "Ortiz", "5", BoardRig.NineOnFive, 9));
+        rig.Menu.Open();
+        var panel = BoardRig.Panel;
+        var replies = 0;
+        AWSWrapper.onApiCallFinished += reply => replies += reply.apiHash == WebComms.boardHash ? 1 : 0;
+
+        panel.Open("5", "Level 5 leaderboard");
+        rig.PressKey(Key.Escape);
+        Excavator.Game.Tests.Arcade.Net.NetRig.StepUntil(rig.Host, () => replies == 1);
+        rig.Host.StepSeconds(0.5f);
+
+        Assert.Equal((BoardPanel.State.Closed, false, 0f), (panel.state, panel.isOpen, MenuRig.Alpha(BoardScreen.RootName)));
+        Assert.Empty(BoardRig.Rows());
+    }
+
+    [Fact]
     public async System.Threading.Tasks.Task A_board_the_service_refuses_shows_as_not_loaded()
     {
         await using var rig = await BoardRig.StartAsync();
