@@ -54,7 +54,6 @@ internal static class BoardScreen
         panel.retry = retry.Owner;
         retry.Owner.SetActive(false);
         FrontParts.Button(card, CloseButtonName, atlas, "button_primary", Top(CardHeight - 52f), 220f, 52f, "Board.Close", 24f, panel.Close, depth: 3);
-        // Scaled last, so that it knows every label it holds.
         card.AddComponent(new FitToWidth { fitHeight = true, margin = 10f });
         return panel;
     }

@@ -12,8 +12,9 @@ public static partial class MainMenuScene
     private sealed record LevelSelect(MenuScreen Screen, MainMenuSetup Setup, UiButton Back);
 
     /// <summary>
-    /// A card holding the pages of level buttons (each unlocked one with a button opening its leaderboard) in a 1100 x 440 window, arrows to turn the pages, the page
-    /// number, and a button back to the title; it ends above the settings corner. The scroll area carries the level select and the menu setup.
+    /// A card holding the pages of level buttons (each unlocked one with a strip opening its leaderboard) in a
+    /// 1100 x 440 window, arrows to turn the pages, the page number, and a button back to the title; it ends above
+    /// the settings corner. The scroll area carries the level select and the menu setup.
     /// </summary>
     private static LevelSelect BuildLevelSelect(SceneObject root, SpriteAtlas? atlas, BoardPanel board)
     {
