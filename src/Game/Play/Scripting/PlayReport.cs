@@ -53,9 +53,9 @@ public sealed record PlayReport(bool won, int ap, int stars, int blocks, int hid
         json.Append(",\"frames\":").Append(frames.ToString(CultureInfo.InvariantCulture));
         Number(json, "undos", undos);
         json.Append(",\"signedIn\":").Append(signedIn ? "true" : "false");
-        json.Append(",\"vid\":").Append(JsonSerializer.Serialize(vid));
-        json.Append(",\"badgesShown\":").Append(JsonSerializer.Serialize(badgesShown ?? []));
-        json.Append(",\"error\":").Append(JsonSerializer.Serialize(error)).Append('}');
+        json.Append(",\"vid\":").Append(JsonSerializer.Serialize(vid, PlayReportJson.Default.String));
+        json.Append(",\"badgesShown\":").Append(JsonSerializer.Serialize(badgesShown ?? [], PlayReportJson.Default.IReadOnlyListString));
+        json.Append(",\"error\":").Append(JsonSerializer.Serialize(error, PlayReportJson.Default.String)).Append('}');
         return json.ToString();
     }
 
