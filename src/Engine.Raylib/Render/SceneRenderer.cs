@@ -198,7 +198,7 @@ internal sealed partial class SceneRenderer : IDisposable
         DrawBatches(camera);
         DrawEach(camera, _loose, outlinedLater: true);
         DrawEach(camera, _opaque, outlinedLater: true);
-        DrawBackdrop(camera);
+        DrawBackdrop(camera, rect);
         DrawHiddenOutlines(camera);
         Rlgl.EnableColorBlend();
 
@@ -242,7 +242,7 @@ internal sealed partial class SceneRenderer : IDisposable
     /// drawn under the whole scene first. Blended over the clear colour as a picture drawn first would be. A
     /// picture whose rows are each one colour is drawn as a gradient (<see cref="SkyGradient"/>).
     /// </summary>
-    private void DrawBackdrop(Camera camera)
+    private void DrawBackdrop(Camera camera, Rect rect)
     {
         if (camera.BackgroundTexture is not { } sky) return;
         Rlgl.DrawRenderBatchActive();
@@ -250,7 +250,7 @@ internal sealed partial class SceneRenderer : IDisposable
         Rlgl.SetMatrixProjection(Matrix4x4.Identity);
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
         Rlgl.EnableColorBlend();
-        if (!_skyGradient.TryDraw(sky)) DrawPicture(_textures.For(sky, forSurface: false));
+        if (!_skyGradient.TryDraw(sky, (camera.Background ?? Color.Black).ToRaylib(), rect)) DrawPicture(_textures.For(sky, forSurface: false));
         Rlgl.DisableColorBlend();
         Rlgl.SetMatrixProjection(projection);
         Rlgl.SetMatrixModelView(modelView);
