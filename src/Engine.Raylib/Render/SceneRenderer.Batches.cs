@@ -59,7 +59,7 @@ internal sealed partial class SceneRenderer
             _tracker.CollectNeighbours(chunk, low, high, _neighbourEntries);
             _neighbours.Clear();
             foreach (var entry in _neighbourEntries) _neighbours.Add(new((entry.Material, entry.Layer), entry.Mesh.Kind, entry.World));
-            plan = BatchGeometry.Plan(members, _neighbours, _joinable);
+            plan = BatchGeometry.Plan(members, _neighbours, _joinable, _withoutUndersides);
         }
         _plans[chunk] = plan;
         IReadOnlyList<GridPoint> corners = plan?.Corners ?? [];

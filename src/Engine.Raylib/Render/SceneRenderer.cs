@@ -58,6 +58,8 @@ internal sealed partial class SceneRenderer : IDisposable
     private readonly Func<(Material, int), bool> _joinable = static group => JoinsFaces(group.Item1);
     private (Vector3 Direction, Vector3 Color, Vector3 Ambient) _light;
     private bool _batching = true;
+    // Whether the merged meshes leave out faces pointing straight down, which no camera can see.
+    private bool _withoutUndersides;
     private Matrix4x4 _savedProjection;
     private Matrix4x4 _savedModelView;
     private Matrix4x4 _sortView;
@@ -100,6 +102,8 @@ internal sealed partial class SceneRenderer : IDisposable
         Stats.BeginFrame();
         _litThisFrame.Clear();
         _light = CurrentLight();
+        var cameras = CamerasByDepth();
+        FollowUndersides(cameras);
         if (NeedsCollecting())
         {
             Collect();
@@ -108,7 +112,21 @@ internal sealed partial class SceneRenderer : IDisposable
             Stats.RenderersWalked = _renderers.Count;
         }
         Stats.BatchRebuilds = _tracker.Rebuilds;
-        foreach (var camera in CamerasByDepth()) DrawCamera(camera);
+        foreach (var camera in cameras) DrawCamera(camera);
+    }
+
+    /// <summary>
+    /// Leaves faces pointing straight down out of the merged meshes while every enabled camera is one that can
+    /// never see them (<see cref="Camera.NeverSeesUndersides"/>), and builds every chunk anew when that changes.
+    /// </summary>
+    private void FollowUndersides(List<Camera> cameras)
+    {
+        var without = cameras.Count > 0 && cameras.TrueForAll(static camera => camera.NeverSeesUndersides);
+        if (without == _withoutUndersides) return;
+        _withoutUndersides = without;
+        _tracker.Clear();
+        ClearBatches();
+        _collectedAt = NotCollected;
     }
 
     public void Dispose()
