@@ -26,7 +26,9 @@ internal sealed partial class SceneRenderer : IDisposable
     // Each chunk's merged meshes on the CPU side, by material and layer, and the box around them.
     private readonly Dictionary<BatchChunk, (Dictionary<(Material, int), List<MeshData>> Meshes, (Vector3 Low, Vector3 High) Bounds)> _chunkMeshes = [];
     private readonly HashSet<DrawRegion> _dirtyRegions = [];
+    // The chunks planned in this rebuild, and each built chunk's last plan, which writes its meshes again when only the corners around it moved.
     private readonly Dictionary<BatchChunk, BatchPlan<(Material, int)>?> _plans = [];
+    private readonly Dictionary<BatchChunk, BatchPlan<(Material, int)>> _keptPlans = [];
     private readonly Dictionary<BatchChunk, HashSet<GridPoint>> _chunkCorners = [];
     // Corners that came or went in this rebuild, with the chunk they belong to.
     private readonly HashSet<(BatchChunk Chunk, GridPoint Corner)> _cornersMoved = [];
