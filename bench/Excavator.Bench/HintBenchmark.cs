@@ -5,7 +5,7 @@ namespace Excavator.Bench;
 
 /// <summary>
 /// A hint from each board state a player passes through on a packaged level's solution, "level/move", with
-/// the hint's limits (the target: a median under 200 ms over all of them).
+/// the hint's limits (the target: under 100 ms every one).
 /// </summary>
 [Config(typeof(QuickInProcessConfig))]
 public class HintBenchmark

@@ -11,10 +11,14 @@ internal static class PackagedLevels
     public static Board Board(int level) =>
         LevelSolve.ReadBoard(level.ToString(System.Globalization.CultureInfo.InvariantCulture), out var problem) ?? throw new InvalidOperationException(problem);
 
-    /// <summary>The board states a player passes through on the solver's solution: the start and the state after each move but the last.</summary>
+    /// <summary>
+    /// The board states a player passes through on the solver's solution: the start and the state after each move
+    /// but the last. The solution is the one the search with the spanning tree bound finds, so that the states stay
+    /// the same 175 however the default search's choice among equally cheap solutions changes.
+    /// </summary>
     public static List<BoardState> StatesAlongSolution(Board board)
     {
-        var solution = new LevelSolver(board).Solve(SearchLimits.Level);
+        var solution = new LevelSolver(board, DriveBound.SpanningTree).Solve(SearchLimits.Level);
         var states = new List<BoardState> { board.Start };
         var state = board.Start;
         foreach (var move in solution.Moves.SkipLast(1))

@@ -3,7 +3,7 @@ using Excavator.Solver;
 
 namespace Excavator.Bench;
 
-/// <summary>Solving each packaged level from its start to a proven optimum (the target: under a second a level).</summary>
+/// <summary>Solving each packaged level from its start to a proven optimum (the target: under 100 ms a level).</summary>
 [Config(typeof(QuickInProcessConfig))]
 public class SolveBenchmark
 {

@@ -94,6 +94,12 @@ public sealed class Board
 
     internal int ColumnOfBlock(int block) => _columnOfBlock[block];
 
+    /// <summary>How many columns the index holds: the board's and a margin of one round it.</summary>
+    internal int ColumnCount => _sizeX * _sizeZ;
+
+    /// <summary>The x and z of a column.</summary>
+    internal (int X, int Z) ColumnCell(int column) => (column % _sizeX + _minX, column / _sizeX + _minZ);
+
     /// <summary>The blocks given for a column, from the top down.</summary>
     internal int[] ColumnBlocks(int column) => _columnBlocks[column];
 

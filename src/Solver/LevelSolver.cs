@@ -23,21 +23,33 @@ public sealed class LevelSolver
     private readonly TouchCache _touch;
     private readonly List<(int Target, int Tap)> _targets = [];
 
-    public LevelSolver(Board board)
+    /// <param name="board">The board to solve.</param>
+    /// <param name="drive">How the search bounds the drive points still to come.</param>
+    public LevelSolver(Board board, DriveBound drive = DriveBound.Tour)
     {
         _board = board;
-        _bound = new LowerBound(board);
+        _bound = new LowerBound(board, drive == DriveBound.Tour);
         _reach = new Reach(board);
         _touch = new TouchCache(board);
     }
 
     /// <summary>Solves from <paramref name="from"/> (the board's start when null).</summary>
-    public Solution Solve(SearchLimits limits, BoardState? from = null, CancellationToken cancel = default)
+    public Solution Solve(SearchLimits limits, BoardState? from = null, CancellationToken cancel = default) => Solve(limits, from, true, cancel);
+
+    /// <summary>
+    /// Proves the optimum from <paramref name="from"/> (the board's start when null) by the exact search alone: when
+    /// the limits stop it first, the outcome is no solution, not proven, without the greedier search's best
+    /// solution, which a caller that only takes proofs has no use for.
+    /// </summary>
+    public Solution Prove(SearchLimits limits, BoardState? from = null, CancellationToken cancel = default) => Solve(limits, from, false, cancel);
+
+    private Solution Solve(SearchLimits limits, BoardState? from, bool bestFound, CancellationToken cancel)
     {
         var clock = Stopwatch.StartNew();
         var start = from ?? _board.Start;
         var exact = Search(start, 1, limits, clock, cancel);
         if (exact.Outcome != Outcome.Limit) return Result(exact, exact.Outcome == Outcome.Won || exact.Outcome == Outcome.Exhausted, start, clock);
+        if (!bestFound) return Result(exact, false, start, clock);
         var greedy = Search(start, GreedyWeight, limits with { MaxTime = limits.MaxTime * 2 }, clock, cancel);
         return Result(greedy with { States = greedy.States + exact.States }, false, start, clock);
     }
@@ -59,7 +71,11 @@ public sealed class LevelSolver
     private readonly record struct Node(int Points, int Parent, Step Step, ulong Hash);
 
     /// <summary>A move in compact form: the excavator, the block it drives onto (-1: it stays), the dug block (-1: none) and the tapped one, and the depth.</summary>
-    private readonly record struct Step(int Digger, int End, int Target, int Tap, DigDepth Depth);
+    internal readonly record struct Step(int Digger, int End, int Target, int Tap, DigDepth Depth)
+    {
+        /// <summary>Whether the move only drives: then the same excavator does not move next (see <see cref="JustDrove"/>).</summary>
+        public bool DrivesOnly => Target < 0;
+    }
 
     private Run Search(BoardState start, int weight, SearchLimits limits, Stopwatch clock, CancellationToken cancel)
     {
@@ -106,12 +122,16 @@ public sealed class LevelSolver
     /// The excavator whose drive alone led to the node, or -1. Its next move is never its own: a drive of its own
     /// after it joins into one drive, and a dig of its own after it is the same excavator's drive and dig in one move.
     /// </summary>
-    private static int JustDrove(int index, Node node) => index > 0 && node.Step.Target < 0 ? node.Step.Digger : -1;
+    private static int JustDrove(int index, Node node) => index > 0 && node.Step.DrivesOnly ? node.Step.Digger : -1;
 
     /// <summary>The queue order: least points plus weighed bound first, and among equals the state with more points spent (nearer its end).</summary>
     private static long Priority(int points, int bound, int weight) => ((long)(points + weight * bound) << 32) - points;
 
-    private void Expand(BoardState state, int justDrove, Action<BoardState, int, Step> add)
+    /// <summary>
+    /// Every move the search takes from <paramref name="state"/>, each given to <paramref name="add"/> with the board
+    /// after it and its points; <paramref name="justDrove"/> is the excavator that may not move next, or -1.
+    /// </summary>
+    internal void Expand(BoardState state, int justDrove, Action<BoardState, int, Step> add)
     {
         _touch.For(state);
         for (var digger = 0; digger < _board.Diggers.Length; digger++)

@@ -10,8 +10,9 @@ namespace Excavator.Solver;
 /// that reach in the cheapest side column must go too; the goal needing the most of that counts. A goal with no
 /// side column that can ever give such a stand makes the board a dead end.</item>
 /// <item>Driving: some excavator must come next to each goal (a dig reaches the columns beside its own, a step
-/// moves one column), so the paths together are at least a tree joining the excavators to every goal, with
-/// each join shortened by the dig's reach: the minimum spanning tree of those distances.</item>
+/// moves one column). Where the board allows it this is the <see cref="DriveTour"/>: the shortest trips of the
+/// excavators through stand columns of every goal. Otherwise the paths together are at least a tree joining the
+/// excavators to every goal, with each join shortened by the dig's reach: the minimum spanning tree of those distances.</item>
 /// </list>
 /// </summary>
 internal sealed class LowerBound
@@ -25,11 +26,15 @@ internal sealed class LowerBound
     private readonly int _reachAbove;
     private readonly int _reachBelow;
     private readonly List<Cell> _open = [];
+    private readonly DriveTour? _tour;
     private int _run;
 
-    public LowerBound(Board board)
+    /// <param name="board">The board.</param>
+    /// <param name="tour">Whether the drive part is the tour through the goals' stands where the board allows it, else always the spanning tree.</param>
+    public LowerBound(Board board, bool tour)
     {
         _board = board;
+        _tour = tour ? DriveTour.For(board) : null;
         var prices = board.Prices;
         var swing = (double)prices.SwingPoints(prices.DumpingSwing);
         _share = [.. board.Blocks.Select(b => Math.Min(prices.DigPoints(DigDepth.Normal, b.DigCost) + swing, prices.DeepMultiplier * b.DigCost + swing / 2))];
@@ -43,9 +48,12 @@ internal sealed class LowerBound
         _run++;
         _open.Clear();
         var sum = 0d;
-        foreach (var goal in _board.Goals)
+        var openGoals = 0;
+        for (var k = 0; k < _board.Goals.Length; k++)
         {
+            var goal = _board.Goals[k];
             if (state.IsRemoved(goal)) continue;
+            openGoals |= 1 << k;
             _open.Add(_board.Blocks[goal].Cell);
             sum += Take(goal);
             if (_board.SurfaceSlot(_board.ColumnOfBlock(goal)) >= 0) continue;
@@ -54,7 +62,20 @@ internal sealed class LowerBound
         }
         var access = Access(state);
         if (access < 0) return DeadEnd;
-        return (int)Math.Ceiling(sum + access - 1e-9) + Drive(state);
+        return (int)Math.Ceiling(sum + access - 1e-9) + Drive(state, openGoals);
+    }
+
+    /// <summary>The drive part: the tour where the board has one and every excavator stands on a block, else the spanning tree.</summary>
+    private int Drive(BoardState state, int openGoals)
+    {
+        if (_tour is null || _open.Count == 0) return SpanningTree(state);
+        for (var e = 0; e < state.DiggerCount; e++)
+        {
+            if (Rules.BlockAt(_board, state, state.Ground(e)) < 0) return SpanningTree(state);
+        }
+        var a = state.Ground(0);
+        var b = state.DiggerCount > 1 ? state.Ground(1) : a;
+        return _tour.Of(openGoals, _board.ColumnOf(a.X, a.Z), state.DiggerCount > 1 ? _board.ColumnOf(b.X, b.Z) : -1);
     }
 
     private double Take(int block)
@@ -106,7 +127,7 @@ internal sealed class LowerBound
     }
 
     /// <summary>The minimum spanning tree over a root joined to every open goal by its nearest excavator's distance less one, goals joined to each other by their distance less two.</summary>
-    private int Drive(BoardState state)
+    private int SpanningTree(BoardState state)
     {
         var count = _open.Count;
         if (count == 0) return 0;

@@ -92,4 +92,25 @@ public sealed class LevelSolverTests
         Assert.False(solution.ProvenOptimal);
         Assert.InRange(solution.States, 50, 5_000);
     }
+
+    /// <summary>A proof stopped by its limits gives no solution and searches no further, where a solve goes on with the greedier search; one within them is the solve's proven optimum.</summary>
+    [Fact]
+    public void A_proof_stopped_by_its_limits_gives_no_solution_and_one_within_them_is_the_proven_optimum()
+    {
+        var blocks = Enumerable.Range(0, 8).SelectMany(x => Enumerable.Range(0, 8).Select(z => Dirt(x, 0, z, goal: (x + z) % 5 == 0 && x + z > 0)));
+        var board = Of(blocks, new Cell(0, 0, 0));
+        var tight = new SearchLimits(50, TimeSpan.FromSeconds(10));
+
+        var strip = Of([.. Enumerable.Range(0, 9).Select(x => Dirt(x, 0, 0, goal: x is 0 or 8))], new Cell(4, 0, 0));
+
+        var stopped = new LevelSolver(board).Prove(tight);
+        var proven = new LevelSolver(strip).Prove(SearchLimits.Level);
+
+        Assert.Equal((false, false), (stopped.Found, stopped.ProvenOptimal));
+        Assert.InRange(stopped.States, 50, 5_000);
+        Assert.True(new LevelSolver(board).Solve(tight).States > stopped.States);
+        Assert.True(proven.Found && proven.ProvenOptimal);
+        Assert.Equal(13, proven.Points);
+        Assert.Equal(new LevelSolver(strip).Solve(SearchLimits.Level).Moves.Select(static m => m.Target), proven.Moves.Select(static m => m.Target));
+    }
 }

@@ -5,11 +5,11 @@ namespace Excavator.Game;
 /// <summary>The ways out of a level that its menus share: the same level again, or the main menu's level select.</summary>
 public static class LevelExit
 {
-    /// <summary>Plays the current level again from its start.</summary>
+    /// <summary>Plays the current level again from its start; a daily dig, which plays in the first level's slot, stays the daily dig.</summary>
     public static void Restart()
     {
         var levels = GameBase.Levels;
-        if (GameBase.CurrentLevel >= 0 && GameBase.CurrentLevel < levels.Length) Coordinator.ConfigFile = levels[GameBase.CurrentLevel];
+        if (DailyPlay.DateOf(Coordinator.ConfigFile) is null && GameBase.CurrentLevel >= 0 && GameBase.CurrentLevel < levels.Length) Coordinator.ConfigFile = levels[GameBase.CurrentLevel];
         Leave(SceneManager.ActiveScene);
     }
 

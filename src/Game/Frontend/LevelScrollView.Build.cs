@@ -159,6 +159,7 @@ public sealed partial class LevelScrollView
         }
         if (uiButton is null) return stars >= 3;
         if (BestRuns.Exists(j)) AddWatchButton(buttonBase, uiButton, j);
+        if (board is not null) AddBoardButton(buttonBase, board, j);
         uiButton.onClick.Insert(0, new CallbackEntry(setLevel, nameof(SetLevel.Execute), setLevel.Execute));
         if (SceneObject.Find(Coordinator.OverlayObjectName)?.GetComponent<KestrumUIManager>() is { } overlay)
             uiButton.onClick.Insert(0, new CallbackEntry(overlay, nameof(KestrumUIManager.HideMainButton), overlay.HideMainButton));
@@ -187,6 +188,19 @@ public sealed partial class LevelScrollView
             tile.onClick.Execute();
         }, caption: WatchCaption, depth: 4, captionSize: 20f);
         FrontParts.AddClick(watch);
+    }
+
+    /// <summary>
+    /// A strip across the bottom edge of an unlocked tile that opens the level's leaderboard. It lies over the tile,
+    /// so its tap is its own and never starts the level.
+    /// </summary>
+    private void AddBoardButton(SceneObject buttonBase, BoardPanel panel, int level)
+    {
+        var width = (buttonBase.GetComponent<Widget>()?.width ?? 200f) - 24f;
+        var number = (level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var button = UiParts.Button(buttonBase, BoardButtonName + " " + number, atlas, "button_secondary", UiAnchor.At(new Vector2(0.5f, 1f), new Vector2(0f, -20f)), width, 32f,
+            () => panel.Open(number, GameText.Format("Board.LevelTitle", level + 1)), caption: BoardCaption, depth: 4, captionSize: 20f);
+        FrontParts.AddClick(button);
     }
 
     /// <summary>Sizes the button's base to its cell and stretches its label and the label's place by the same factors.</summary>

@@ -18,6 +18,10 @@ public sealed partial class LevelScrollView : Component
     public const string WatchButtonName = "Watch Best Run";
     public const string WatchCaption = "LevelSelect.Watch";
 
+    /// <summary>The start of the name of a tile's leaderboard button; the level's number follows it ("Leaderboard 5").</summary>
+    public const string BoardButtonName = "Leaderboard";
+    public const string BoardCaption = "LevelSelect.Board";
+
     /// <summary>The last level number a player who is not signed in can unlock.</summary>
     public const int AnonymousLimit = 6;
 
@@ -56,6 +60,9 @@ public sealed partial class LevelScrollView : Component
     public bool checkingForSignOut;
 
     public UiScrollView? scroll;
+
+    /// <summary>The leaderboard panel that each unlocked tile's Leaderboard button opens; tiles get no such button without it.</summary>
+    public BoardPanel? board;
 
     /// <summary>Destroys every page, last first.</summary>
     public void ClearLevelGrids()

@@ -32,7 +32,7 @@ public sealed class PauseMenu : Component
     /// <summary>Fades the menu in when played forward and out in reverse.</summary>
     public TweenAlpha? fade;
 
-    /// <summary>"Show best solution", offered once the level has a stored best in the profile of the player signed in now.</summary>
+    /// <summary>"Show best solution", offered as <see cref="Coordinator.OffersBestSolution"/> says.</summary>
     public SceneObject? bestSolution;
 
     public bool isOpen { get; private set; }
@@ -46,7 +46,7 @@ public sealed class PauseMenu : Component
     {
         if (isOpen || Clock.TimeScale == 0f && !GoalViewShown) return;
         isOpen = true;
-        bestSolution?.SetActive(GameBase.CurrentLevelBest is not null);
+        bestSolution?.SetActive(coordinator is { OffersBestSolution: true });
         GameBase.PauseGame(true);
         CameraController.ViewWhilePaused = false;
         Fade(true);

@@ -11,7 +11,7 @@ public sealed partial class Coordinator
 
     /// <summary>The level's id on the arcade service's boards ("1", "2", ..., "daily-2027-01-03"); null for a level file from outside the packaged ones.</summary>
     public string? BoardLevelId =>
-        DailyPlay.DateOf(configFile) is { } date ? Excavator.Solver.DailyDig.IdOf(date)
+        DailyDate is { } date ? Excavator.Solver.DailyDig.IdOf(date)
         : GameBase.CurrentLevel is >= 0 and var level && level < GameBase.Levels.Length && GameBase.Levels[level].Path == configFile?.Path
             ? (level + 1).ToString(CultureInfo.InvariantCulture)
             : null;

@@ -67,7 +67,7 @@ public sealed partial class Coordinator
         }
         // Counted in the profile of the player signed in, once a stored sign-in being restored has ended; the best
         // shown is that player's too. A daily dig counts in no campaign level's record.
-        if (DailyPlay.DateOf(configFile) is null) StartRoutine(WhenSignInSettled(() =>
+        if (DailyDate is null) StartRoutine(WhenSignInSettled(() =>
         {
             GameBase.AddTimePlayed();
             ShowBestScore();
@@ -182,7 +182,7 @@ public sealed partial class Coordinator
     private void ShowBestScore()
     {
         if (BestAPContainer is null) return;
-        if (GameBase.CurrentLevelBest is { } best)
+        if (ShownBest is { } best)
         {
             if (BestAPContainer.GetChildObject("Best AP")?.GetComponent<UiLabel>() is { } label) label.text = Decimal(best);
             BestAPContainer.SetActive(true);
@@ -221,7 +221,7 @@ public sealed partial class Coordinator
     private void ShowLevelOnCard()
     {
         if (LevelLabel is null) return;
-        var daily = DailyPlay.DateOf(configFile);
+        var daily = DailyDate;
         LevelLabel.text = Decimal(daily?.Day ?? GameBase.CurrentLevel + 1);
         // The column's caption is the one localized label beside the value.
         if (daily is null || LevelLabel.Owner.Transform.Parent?.Owner.GetComponentInChildren<LocalizedLabel>() is not { } caption) return;

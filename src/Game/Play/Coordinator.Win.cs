@@ -55,7 +55,7 @@ public sealed partial class Coordinator
 
     private void StoreAndShow()
     {
-        if (DailyPlay.DateOf(configFile) is { } date)
+        if (DailyDate is { } date)
         {
             StoreDailyAndShow(date);
             return;
@@ -73,20 +73,6 @@ public sealed partial class Coordinator
             encouragementPanelTween?.PlayForward();
             winPanelTween?.PlayReverse();
         }
-    }
-
-    /// <summary>A daily dig's win goes to the profile's daily record only: no campaign level's best, kept run or unlock changes.</summary>
-    private void StoreDailyAndShow(DateOnly date)
-    {
-        if (WinPanel?.GetComponent<AudioSource>() is { } sound) sound.Mute = GameBase.SFXMute;
-        GameBase.SaveDaily(date, ap);
-        WinEvents.Execute();
-        FillResultsPanel(Stars(ap));
-        var best = GameBase.DailyBest(date) ?? ap;
-        SetSprite("Best Stars", StarSpritePrefix + Decimal(Stars(best)));
-        SetLabel("Best AP", GameText.Format("Results.DailyBest", GameText.Number(best), GameText.Number(GameBase.DailyStreak(date))));
-        if (NextLevelButton() is { } next) next.isEnabled = false;
-        SubmitToBoard();
     }
 
     /// <summary>The time ran out: the level ends and game time stops.</summary>

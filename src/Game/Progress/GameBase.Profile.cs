@@ -49,7 +49,9 @@ public static partial class GameBase
     private static void ReadProfile(bool reloadLevels)
     {
         var path = ProfilePath();
-        _loadedFor = SignedInId();
+        var reader = SignedInId();
+        if (reader != _loadedFor) ForgetOtherPlayer();
+        _loadedFor = reader;
         if (_loadedFor is { } id) Log.Info("Loading the profile of user " + id);
         if (!Exists(path))
         {
@@ -68,6 +70,7 @@ public static partial class GameBase
             return;
         }
         _levelStats = ReadLevelInfos(read.Document);
+        ReadDailies(read.Document);
         _progress = ReadProgress(path, read.Document?.Root?.Attribute(ProgressAttribute)?.Value);
     }
 
@@ -140,6 +143,18 @@ public static partial class GameBase
     {
         var read = LoadProfileDocument(ProfilePath());
         _levelStats = read.IsBlocked ? new LevelInfo?[Levels.Length] : ReadLevelInfos(read.Document);
+        if (!read.IsBlocked) ReadDailies(read.Document);
+    }
+
+    /// <summary>
+    /// Another player's profile is about to be read: what memory holds is the previous player's, and must not
+    /// stand for this one's, nor be written into this one's file when it has to be rebuilt from memory.
+    /// </summary>
+    private static void ForgetOtherPlayer()
+    {
+        _levelStats = new LevelInfo?[_levelStats.Length];
+        _dailyBests.Clear();
+        if (_progress > 0) _progress = 0;
     }
 
     /// <summary>The profile file of the current sign-in state: the data folder, then the user id, then "Profile.xml".</summary>
@@ -298,7 +313,7 @@ public static partial class GameBase
     private static string? ProfileProblem(XDocument document) =>
         document.Root?.Name == ProfileRoot ? null : "its root element is not \"Profile\"";
 
-    /// <summary>A profile holding what memory holds: the progress and every level that has a record.</summary>
+    /// <summary>A profile holding what memory holds: the progress, every level that has a record and the daily record.</summary>
     private static XDocument ProfileFromMemory()
     {
         var document = NewProfile(Math.Max(0, _progress));
@@ -307,6 +322,7 @@ public static partial class GameBase
             if (record is not null && (record.timesPlayed > 0 || record.bestScore is not null || record.stars > 0))
                 document.Root!.Add(new XElement(LevelElementPrefix + Decimal(record.index), LevelContent(record)));
         }
+        document.Root!.Add(DailiesFromMemory());
         return document;
     }
 

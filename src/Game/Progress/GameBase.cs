@@ -108,5 +108,6 @@ public static partial class GameBase
         SignedInUserId = ArcadeUserId;
         _refusedUserId = null;
         _loadedFor = null;
+        _dailyBests.Clear();
     }
 }

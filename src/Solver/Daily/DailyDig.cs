@@ -10,7 +10,10 @@ namespace Excavator.Solver;
 /// <see cref="LeastOptimum"/> is too quick a dig and is passed over. Should a day's candidates all fail, later tries draw
 /// from an easier day, down to Monday's. The proof is bounded by a count of board states rather than by the clock,
 /// so a slow machine picks the same board as a fast one; the time limit only guards against a machine too slow to
-/// finish, which is refused rather than allowed to pick another board.
+/// finish, which is refused rather than allowed to pick another board. For the same reason the proof searches
+/// with the <see cref="DriveBound.SpanningTree"/> bound: a stronger bound takes fewer states and would accept
+/// candidates the budget refused before, giving some dates another board. Only a proof counts, so a candidate the
+/// budget stops is passed over without looking for its best solution.
 /// </summary>
 public static class DailyDig
 {
@@ -54,7 +57,7 @@ public static class DailyDig
             var board = LevelReader.Read(DailyLevelText.Write(date, grid, 1, 1)).Board;
             // A goal buried under ordinary blocks stays switched off until the goal view opens: not for a daily board.
             if (board.BuriedGoals.Length > 0 || board.Goals.Length == 0) continue;
-            var solution = new LevelSolver(board).Solve(Limits);
+            var solution = new LevelSolver(board, DriveBound.SpanningTree).Prove(Limits);
             if (solution.Elapsed >= Limits.MaxTime)
                 throw new TimeoutException($"the daily dig of {IdOf(date)} could not be proven within {Limits.MaxTime.TotalSeconds.ToString(CultureInfo.InvariantCulture)} s on this machine");
             if (!solution.Found || !solution.ProvenOptimal || solution.Points < LeastOptimum(difficulty)) continue;

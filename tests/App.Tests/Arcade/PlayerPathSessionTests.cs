@@ -15,8 +15,11 @@ public sealed class PlayerPathSessionTests : IDisposable
 
     private readonly string _folder = Directory.CreateTempSubdirectory("excavator-player-path-").FullName;
     private readonly string _root = $"http://127.0.0.1:{LoopbackPort.Free()}";
+    private readonly GameStarts _game;
 
-    private string Data => Path.Combine(_folder, "data");
+    public PlayerPathSessionTests() => _game = new GameStarts(_folder, _root);
+
+    private string Data => _game.Data;
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
@@ -71,26 +74,7 @@ public sealed class PlayerPathSessionTests : IDisposable
         Assert.Contains("CallOnError[no browser took the address]", log, StringComparison.Ordinal);
     }
 
-    /// <summary>One start of the game: the script played by the play command, its result line read.</summary>
-    private JsonElement Play(string script, int? level = null, string? path = null)
-    {
-        var file = Path.Combine(_folder, "script.txt");
-        File.WriteAllText(file, script);
-        string[] args = level is { } number
-            ? ["play", "--script", file, "--level", number.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", Data]
-            : ["play", "--script", file, "--data-dir", Data];
-        var variables = new Dictionary<string, string>
-        {
-            ["EXCAVATOR_Arcade__RootUrl"] = _root,
-            ["EXCAVATOR_Arcade__ProfileSiteUrl"] = _root,
-            ["EXCAVATOR_Arcade__GameListUrl"] = _root + "/games",
-            ["EXCAVATOR_Geocoding__BaseUrl"] = _root,
-        };
-        if (path is not null) variables["PATH"] = path;
-        var run = GameProcess.Run(args, variables);
-        Assert.True(run.ExitCode == 0, run.Error);
-        return JsonDocument.Parse(run.Output).RootElement.Clone();
-    }
+    private JsonElement Play(string script, int? level = null, string? path = null) => _game.Play(script, level, path);
 
     /// <summary>The furthest unlocked level and the stars of every scored level, in level order, from a profile file.</summary>
     private string Stars(string vid)

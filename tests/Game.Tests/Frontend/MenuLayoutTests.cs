@@ -107,11 +107,22 @@ public sealed class MenuLayoutTests
         {
             for (var j = i + 1; j < items.Count; j++)
             {
+                // A button lying on the control it belongs to (a tile's leaderboard strip) must stay on it instead.
+                if (Nested(items[i], items[j]) is var (outer, inner))
+                {
+                    AssertInside(outer.Rect, inner.Rect, inner.Name);
+                    continue;
+                }
                 var overlap = items[i].Rect.Intersect(items[j].Rect);
                 Assert.False(overlap.width > 0.5f && overlap.height > 0.5f, $"{what} '{items[i].Name}' and '{items[j].Name}' overlap");
             }
         }
     }
+
+    private static (Item Outer, Item Inner)? Nested(Item a, Item b) =>
+        b.Name.StartsWith(a.Name + "/", StringComparison.Ordinal) ? (a, b)
+        : a.Name.StartsWith(b.Name + "/", StringComparison.Ordinal) ? (b, a)
+        : null;
 
     private static void AssertInside(Rect outer, Rect inner, string name) =>
         Assert.True(Inside(outer, inner), $"'{name}' at {inner} runs off the window {outer}");

@@ -50,6 +50,11 @@ public sealed class EveryScreenInOneLanguageTests
         rig.Host.Tap(MenuRig.Control("Play"));
         rig.Host.StepSeconds(1f);
         problems.AddRange(reader.Problems("level select"));
+        rig.Host.Tap(MenuRig.Control(LevelScrollView.BoardButtonName + " 1"));
+        rig.Host.StepSeconds(0.5f);
+        problems.AddRange(reader.Problems("leaderboard"));
+        Press(rig.Host, Key.Escape);
+        rig.Host.StepSeconds(0.5f);
 
         Press(rig.Host, Key.Escape);
         rig.Host.StepSeconds(0.5f);

@@ -1,4 +1,5 @@
 using System.Xml.Linq;
+using Orvent.Kestrum;
 
 namespace Excavator.Game.Tests.Progress;
 
@@ -77,5 +78,77 @@ public sealed class DailyRecordTests
         Assert.Null(GameBase.DailyBest(Today.AddDays(-1)));
         Assert.Equal(7, GameBase.DailyBest(Today.AddDays(-2)));
         Assert.Equal(0, GameBase.DailyStreak(Today));
+    }
+
+    /// <summary>The ways a profile file gets rewritten from memory: what meets a damaged file, and a save that finds the file gone.</summary>
+    public static TheoryData<string, string> Rewrites() => new()
+    {
+        { "damaged", "score" },
+        { "damaged", "play" },
+        { "damaged", "unlock" },
+        { "damaged", "daily" },
+        { "damaged", "read" },
+        { "missing", "daily" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Rewrites))]
+    public void A_profile_rebuilt_from_memory_keeps_the_daily_record_and_streak(string file, string write)
+    {
+        using var store = new StoreSession(levelCount: 3);
+        GameBase.LoadProfile();
+        GameBase.SaveDaily(Today.AddDays(-1), 14);
+        GameBase.SaveDaily(Today, 30);
+        GameBase.LoadProfile();
+        if (file == "damaged") File.WriteAllText(store.ProfilePath, "<Profile progress=");
+        else File.Delete(store.ProfilePath);
+        GameBase.CurrentLevel = 1;
+
+        switch (write)
+        {
+            case "score": GameBase.SaveScore(9, 3); break;
+            case "play": GameBase.AddTimePlayed(); break;
+            case "unlock": GameBase.UnlockNextLevel(); break;
+            case "daily": GameBase.SaveDaily(Today.AddDays(-2), 8); break;
+            default: _ = GameBase.DailyBest(Today); break;
+        }
+
+        Assert.Equal((30, 14, write == "daily" ? 3 : 2), (GameBase.DailyBest(Today), GameBase.DailyBest(Today.AddDays(-1)), GameBase.DailyStreak(Today)));
+        var stored = store.Profile.Elements("Daily").ToDictionary(static e => e.Attribute("date")!.Value, static e => e.Attribute("score")!.Value);
+        Assert.Equal("30", stored["2027-01-10"]);
+        Assert.Equal("14", stored["2027-01-09"]);
+    }
+
+    [Fact]
+    public void Each_player_keeps_their_own_daily_record_through_the_hand_over_sign_out_and_sign_in()
+    {
+        using var store = new StoreSession(levelCount: 3);
+        GameBase.SignedInUserId = CurrentVorlen.GetVid;
+        GameBase.LoadProfile();
+        GameBase.SaveDaily(Today.AddDays(-1), 14);
+
+        CurrentVorlen.ParseUserData("""{"code":10600,"data":{"email":"ann@example.com","vid":"u1"}}""");
+        Assert.True(CurrentVorlen.progressHandedOver || File.Exists(Path.Combine(store.Session.DataPath, "u1Profile.xml")));
+        Assert.Equal(14, GameBase.DailyBest(Today.AddDays(-1)));
+        GameBase.SaveDaily(Today, 30);
+        GameBase.CurrentLevel = 0;
+        GameBase.SaveScore(9, 3);
+        Assert.Equal(2, GameBase.DailyStreak(Today));
+
+        CurrentVorlen.ClearVorlen();
+        Assert.Equal((null, 14, 1), (GameBase.DailyBest(Today), GameBase.DailyBest(Today.AddDays(-1)), GameBase.DailyStreak(Today)));
+        Assert.Null(GameBase.GetScore(0));
+
+        CurrentVorlen.vid = "u1";
+        Assert.Equal((30, 14, 2), (GameBase.DailyBest(Today), GameBase.DailyBest(Today.AddDays(-1)), GameBase.DailyStreak(Today)));
+        Assert.Equal(9, GameBase.GetScore(0));
+
+        // A guest file damaged meanwhile is rebuilt at the sign-out, from nothing of the account's.
+        File.WriteAllText(store.ProfilePath, "<Profile progress=");
+        CurrentVorlen.ClearVorlen();
+        Assert.Equal((null, 0), (GameBase.DailyBest(Today), GameBase.DailyStreak(Today)));
+        Assert.Null(GameBase.GetScore(0));
+        Assert.Empty(store.Profile.Elements("Daily"));
+        Assert.Empty(store.Profile.Elements("LevelInfo_0"));
     }
 }

@@ -9,6 +9,9 @@ public sealed partial class AWSWrapper
 {
     private HttpRequest? _replayCall;
 
+    /// <summary>The cached request the replay has taken out of the cache file and not yet sent through or put back.</summary>
+    private AWSRequestModel? _replaying;
+
     private void StartLiveCall(CallLane lane, string hash, AWSRequestModel request)
     {
         lane.LiveHash = hash;
@@ -59,7 +62,7 @@ public sealed partial class AWSWrapper
     /// <summary>Sends the cached calls again, one at a time, after growing pauses, until the cache holds none. Nobody is told of their results.</summary>
     private IEnumerator Replay()
     {
-        var request = DecacheRequest();
+        var request = _replaying = DecacheRequest();
         while (request is not null)
         {
             yield return Wait.Seconds(currentRetryTime);
@@ -74,9 +77,21 @@ public sealed partial class AWSWrapper
             UpdateRetryTime(success);
             if (success) Log("AWSWrapper: cached API call with hash " + hash + " made successful");
             else CacheRequest(request);
-            request = DecacheRequest();
+            request = _replaying = DecacheRequest();
         }
         cacheRoutine = null;
+    }
+
+    /// <summary>
+    /// The transport goes with its scene, and the game with its window, while the replay waits (in game time, which
+    /// stands still on the results) or its call is in flight: the request it holds goes back into the cache file,
+    /// so that the transport of the next scene or the next start sends it.
+    /// </summary>
+    private void PutBackHeldRequest()
+    {
+        if (_replaying is not { } held) return;
+        _replaying = null;
+        CacheRequest(held);
     }
 
     /// <summary>Sets the content type (exact name), adds the API key when missing, and sends "{}" for an empty body.</summary>

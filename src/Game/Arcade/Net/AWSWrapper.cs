@@ -128,8 +128,11 @@ public sealed partial class AWSWrapper : Component
         _mainLane.Live?.Cancel();
         _sponsoredLane.Live?.Cancel();
         _replayCall?.Cancel();
+        PutBackHeldRequest();
         if (instance == this) instance = null;
     }
+
+    protected override void OnApplicationQuit() => PutBackHeldRequest();
 
     // Replies are matched by hash only, so a hash is drawn again while it is queued or in flight.
     private string DistinctHash()

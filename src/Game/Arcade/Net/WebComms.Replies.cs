@@ -50,6 +50,7 @@ public static partial class WebComms
         }
         else if (hash == registerHash || hash == eventHash) EventManagerBase.BadgeEventFailed();
         else if (hash == certificateHash) KestrumUIManager.instance?.EmailFailed();
+        else if (hash == boardHash) BoardFailed();
         else adHashStringMap?.Remove(hash);
     }
 
@@ -63,6 +64,7 @@ public static partial class WebComms
         else if (hash == refreshHash) OnRefresh(reply);
         else if (hash == certificateHash) OnCertificate(reply);
         else if (hash == runHash) OnRunSubmitted(reply);
+        else if (hash == boardHash) OnBoard(reply);
         else if (adHashStringMap?.Contains(hash) == true) OnAd(reply, hash);
     }
 

@@ -16,6 +16,12 @@ public sealed class KTMessageBanner : Component
 
     public OKTLocalizedText? sub { get; set; }
 
+    private readonly List<(string Text, bool IsKey)> _shown = [];
+
+    /// <summary>The sub lines shown so far, in order, in the overlay's language of now (scripted play reports them).</summary>
+    public IReadOnlyList<string> shownTexts =>
+        [.. _shown.Select(static line => line.IsKey ? OKTLocalizationManager.instance?.GetLocalizedValue(line.Text) ?? line.Text : line.Text)];
+
     /// <summary>Seconds of game time an auto-hiding message stays.</summary>
     public float showTime { get; set; } = 3f;
 
@@ -35,6 +41,7 @@ public sealed class KTMessageBanner : Component
             if (sub is not null) sub.suppress = true;
             if (subTextLabel is not null) subTextLabel.text = subTextKey;
         }
+        _shown.Add((subTextKey, useKeyForSub));
         thisPanel?.Show();
         if (autoHide) StartRoutine(HideAfter(showTime));
     }

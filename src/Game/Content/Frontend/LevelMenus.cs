@@ -86,7 +86,7 @@ public static class LevelMenus
             menu.Close();
             LevelPlayback.WatchBestSolution();
         }, depth: 3);
-        best.Owner.SetActive(GameBase.CurrentLevelBest is not null);
+        best.Owner.SetActive(menu.coordinator is { OffersBestSolution: true });
         menu.bestSolution = best.Owner;
         var undoButton = FrontParts.Button(card, "Menu Undo", atlas, "button_secondary", Top(384f, -82f), 156f, 52f, "Pause.Undo", 22f, () =>
         {

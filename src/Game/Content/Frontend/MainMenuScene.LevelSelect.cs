@@ -12,10 +12,11 @@ public static partial class MainMenuScene
     private sealed record LevelSelect(MenuScreen Screen, MainMenuSetup Setup, UiButton Back);
 
     /// <summary>
-    /// A card holding the pages of level buttons in a 1100 x 440 window, arrows to turn the pages, the page
-    /// number, and a button back to the title; it ends above the settings corner. The scroll area carries the level select and the menu setup.
+    /// A card holding the pages of level buttons (each unlocked one with a strip opening its leaderboard) in a
+    /// 1100 x 440 window, arrows to turn the pages, the page number, and a button back to the title; it ends above
+    /// the settings corner. The scroll area carries the level select and the menu setup.
     /// </summary>
-    private static LevelSelect BuildLevelSelect(SceneObject root, SpriteAtlas? atlas)
+    private static LevelSelect BuildLevelSelect(SceneObject root, SpriteAtlas? atlas, BoardPanel board)
     {
         var screen = FrontParts.Screen(root, "Level Select", depth: 20, shown: false);
         var card = UiParts.Sprite(screen.Root, "Level Card", atlas, "panel", UiAnchor.Center(new Vector2(0f, -40f)), 1200f, 540f).Owner;
@@ -36,6 +37,7 @@ public static partial class MainMenuScene
             stars1 = "End_Level_Stars_01",
             stars2 = "End_Level_Stars_02",
             stars3 = "End_Level_Stars_03",
+            board = board,
         });
         var setup = area.AddComponent(new MainMenuSetup { mainMenuPlaylistKey = MusicCoordinatorTemplate.MenuKey });
         BuildPageTurning(card, atlas, snap);

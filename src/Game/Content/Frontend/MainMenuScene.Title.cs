@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Excavator.Engine;
+using Excavator.Solver;
 using Orvent.Kestrum;
 
 namespace Excavator.Game;
@@ -15,14 +16,17 @@ public static partial class MainMenuScene
     private const float SideButtonWidth = 156f;
     private const float SideButtonSpacing = 164f;
 
+    /// <summary>The title's button that opens the day's daily dig leaderboard.</summary>
+    public const string DailyBoardButtonName = "Daily Board";
+
     private sealed record Title(MenuScreen Screen, UiButton Play, UiButton ShowCredits, UiButton ShowOptions, Action Open, Action Quit);
 
     /// <summary>
-    /// The game's name on a card with the play, options, credits and quit buttons. On the first visit the card drops in
+    /// The game's name on a card with the play, daily dig (and its leaderboard), options, credits and quit buttons. On the first visit the card drops in
     /// from above; on later visits its intro check switches the card's holder off, so coming back to the title
     /// from the level select shows the card at its place at once. Quit asks first, as Escape on the title does.
     /// </summary>
-    private static Title BuildTitle(SceneObject root, SpriteAtlas? atlas, UiPanel levelSelect, Action quit)
+    private static Title BuildTitle(SceneObject root, SpriteAtlas? atlas, UiPanel levelSelect, BoardPanel board, Action quit)
     {
         var screen = FrontParts.Screen(root, "Title Screen", depth: 24, shown: true);
         var holder = UiParts.Add<Widget>(screen.Root, "Title Area", UiAnchor.Center(new Vector2(0f, -10f)), 900f, 600f);
@@ -49,10 +53,7 @@ public static partial class MainMenuScene
         var play = FrontParts.Button(card, "Play", atlas, "button_primary", UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(-82f, 376f)), 320f, 96f, "Title.Play", 40f, null);
         var options = FrontParts.Button(card, "Options", atlas, "button_secondary", UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(-SideButtonSpacing, 500f)), SideButtonWidth, 72f, "Title.Options", 26f, null);
         var credits = FrontParts.Button(card, "Credits", atlas, "button_secondary", UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(0f, 500f)), SideButtonWidth, 72f, "Title.Credits", 26f, null);
-        FrontParts.Button(card, "Daily Dig", atlas, "button_primary", UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(SideButtonSpacing, 376f)), SideButtonWidth, 96f, "Title.DailyDig", 26f, PlayDaily);
-        var dailyDate = UiParts.Label(card, "Daily Date", GameText.Format("Title.DailyDate", DailyPlay.Today().ToString("yyyy-MM-dd", CultureInfo.InvariantCulture)), 20f,
-            UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(SideButtonSpacing, 446f)), SideButtonWidth + 20f, 26f, colour: UiParts.Paper, depth: 2);
-        dailyDate.shadow = UiParts.Ink with { a = 0.7f };
+        BuildDaily(card, atlas, board);
         FrontParts.Button(card, "Quit", atlas, "button_secondary", UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(SideButtonSpacing, 500f)), SideButtonWidth, 72f, "Title.Quit", 26f, quit);
         holder.Owner.AddComponent(new IntroCheck { FirstTween = entrance, pushPast = levelSelect });
         void Open()
@@ -62,13 +63,33 @@ public static partial class MainMenuScene
             entrance.Sample(1f, true);
             screen.FadeIn();
         }
-        static void PlayDaily()
-        {
-            // The menus are left for a level, as a level tile leaves them: the overlay's main button and the trays go.
-            KestrumUIManager.instance?.HideMainButton();
-            DynamicAdManager.instance?.HideMainMenuAds();
-            Loading.LoadScene(DailyPlay.Start(DailyPlay.Today()), 1f, 1f);
-        }
         return new Title(screen, play, credits, options, Open, quit);
+    }
+
+    /// <summary>
+    /// The daily dig's button beside Play, with the day's date on it, and under it a slim button opening the day's
+    /// leaderboard in the board panel the level tiles use.
+    /// </summary>
+    private static void BuildDaily(SceneObject card, SpriteAtlas? atlas, BoardPanel board)
+    {
+        var daily = FrontParts.Button(card, "Daily Dig", atlas, "button_primary", UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(SideButtonSpacing, 376f)), SideButtonWidth, 96f, "", 26f, PlayDaily);
+        UiParts.Text(daily.Owner, "Caption", "Title.DailyDig", 26f, UiAnchor.Center(new Vector2(0f, -14f)), SideButtonWidth - 16f, 40f, bold: true, depth: 3);
+        var date = DailyPlay.Today().ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
+        UiParts.Label(daily.Owner, "Daily Date", GameText.Format("Title.DailyDate", date), 20f, UiAnchor.Center(new Vector2(0f, 24f)), SideButtonWidth - 16f, 26f, depth: 3);
+        FrontParts.Button(card, DailyBoardButtonName, atlas, "button_secondary", UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(SideButtonSpacing, 445f)), SideButtonWidth, 32f,
+            "Title.DailyBoard", 20f, OpenBoard);
+        void OpenBoard()
+        {
+            var today = DailyPlay.Today();
+            board.Open(DailyDig.IdOf(today), GameText.Format("Board.DailyTitle", today.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture)));
+        }
+    }
+
+    private static void PlayDaily()
+    {
+        // The menus are left for a level, as a level tile leaves them: the overlay's main button and the trays go.
+        KestrumUIManager.instance?.HideMainButton();
+        DynamicAdManager.instance?.HideMainMenuAds();
+        Loading.LoadScene(DailyPlay.Start(DailyPlay.Today()), 1f, 1f);
     }
 }

@@ -5,7 +5,7 @@ namespace Excavator.Game;
 
 /// <summary>
 /// The main menu scene "mainMenu", built in code: a floating block island under the sky, the title screen
-/// with its entrance, the options screen, the level select in pages, the credits roll, the music and sound buttons, the arcade
+/// with its entrance, the options screen, the level select in pages, the leaderboard panel, the credits roll, the music and sound buttons, the arcade
 /// overlay's object "KestrumContainer" and the scene loader's cover.
 /// </summary>
 public static partial class MainMenuScene
@@ -28,11 +28,12 @@ public static partial class MainMenuScene
 
         var root = UiParts.Root("Menu", depth: 10);
         // The menu setup is made before the title's intro check, so that it sees the first visit first.
-        var levels = BuildLevelSelect(root, atlas);
+        var board = BoardScreen.Build(atlas);
+        var levels = BuildLevelSelect(root, atlas, board);
         var credits = BuildCredits(root, atlas);
         var options = OptionsScreen.Build(atlas);
         var confirm = FrontParts.ConfirmDialog(atlas, depth: 60);
-        var title = BuildTitle(root, atlas, levels.Screen.Panel, () => AskToQuit(confirm));
+        var title = BuildTitle(root, atlas, levels.Screen.Panel, board, () => AskToQuit(confirm));
         WireScreens(title, levels, credits, options);
         root.AddComponent(new ShowWithScreen { screen = title.Screen.ShowHide, target = island });
         var setup = levels.Setup;

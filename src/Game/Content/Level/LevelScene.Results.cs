@@ -6,6 +6,7 @@ namespace Excavator.Game;
 public static partial class LevelScene
 {
     public const string BestSolutionButtonName = "Show Best Solution";
+    public const string ResultsLevelSelectName = "Results Level Select";
 
     /// <summary>Seconds of the win's celebration on the board (a burst of stars and the fanfare) before the results come up.</summary>
     private const float CelebrationSeconds = 1.2f;
@@ -33,12 +34,19 @@ public static partial class LevelScene
         UiParts.Label(panel, "Best AP", "", 24f, UiAnchor.Center(new Vector2(0f, 112f)), 480f, 32f, depth: 3);
         UiParts.Label(panel, Coordinator.HintNoteName, "", 16f, UiAnchor.Center(new Vector2(0f, -5f)), 480f, 18f, colour: FrontParts.Muted, depth: 3);
         UiParts.Label(panel, Coordinator.StarLimitsLabelName, "", 20f, UiAnchor.Center(new Vector2(0f, 156f)), 600f, 28f, bold: true, colour: FrontParts.Muted, depth: 3);
-        var retry = FrontParts.Button(panel, "Retry", atlas, "button_secondary", UiAnchor.Center(new Vector2(-252f, 222f)), 136f, 68f, "Results.Retry", 24f, LevelExit.Restart, depth: 4);
-        var levelSelect = FrontParts.Button(panel, "Results Level Select", atlas, "button_secondary", UiAnchor.Center(new Vector2(-94f, 222f)), 164f, 68f, "Results.LevelSelect", 22f,
-            LevelExit.ToLevelSelect, depth: 4);
-        FrontParts.Button(panel, BestSolutionButtonName, atlas, "button_secondary", UiAnchor.Center(new Vector2(84f, 222f)), 176f, 68f, "Results.BestSolution", 22f,
-            LevelPlayback.WatchBestSolution, depth: 4);
+        // A daily dig has no next level and offers no best solution: its two ways on stand in the middle.
+        var daily = DailyPlay.DateOf(Coordinator.ConfigFile) is not null;
+        var retry = FrontParts.Button(panel, "Retry", atlas, "button_secondary", UiAnchor.Center(new Vector2(daily ? -92f : -252f, 222f)), 136f, 68f, "Results.Retry", 24f,
+            LevelExit.Restart, depth: 4);
+        var levelSelect = FrontParts.Button(panel, ResultsLevelSelectName, atlas, "button_secondary", UiAnchor.Center(new Vector2(daily ? 92f : -94f, 222f)), 164f, 68f,
+            "Results.LevelSelect", 22f, LevelExit.ToLevelSelect, depth: 4);
+        if (!daily)
+        {
+            FrontParts.Button(panel, BestSolutionButtonName, atlas, "button_secondary", UiAnchor.Center(new Vector2(84f, 222f)), 176f, 68f, "Results.BestSolution", 22f,
+                LevelPlayback.WatchBestSolution, depth: 4);
+        }
         var next = UiParts.Button(panel, Coordinator.NextLevelButtonName, atlas, "button_primary", UiAnchor.Center(new Vector2(248f, 222f)), 140f, 68f, null, caption: "Results.Next", depth: 4);
+        next.Owner.SetActive(!daily);
         // Shown while "Next Level" is greyed out: why, and the way to the sign-in that unlocks it.
         var unlock = FrontParts.Button(panel, Coordinator.SignInToUnlockName, atlas, "button_secondary", UiAnchor.Center(new Vector2(148f, 284f)), 340f, 40f,
             "Results.SignInToUnlock", 18f, null, depth: 4);

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using Excavator.Engine;
 using Orvent.Kestrum;
 using Orvent.Net;
 
@@ -9,11 +10,13 @@ namespace Excavator.Game;
 /// <summary>
 /// The state at the end of a scripted play, as one line of JSON: won, points, stars, the blocks on the board
 /// and how many of them are switched off, the goals and how many are gone, the active excavator's cell, the
-/// frames run, the moves taken back, and the arcade state: signed in or not, the user id, the badges shown in the popup in order, and
-/// the sign-in error panel's text while it shows. Without a level in play the level's members are zero.
+/// frames run, the moves taken back, the best on the score card and the results' board line (empty when not shown), and the arcade
+/// state: signed in or not, the user id, the badges shown in the popup in order, the banner's lines shown in order, and the sign-in
+/// error panel's text while it shows. Without a level in play the level's members are zero or empty.
 /// </summary>
 public sealed record PlayReport(bool won, int ap, int stars, int blocks, int hidden, int goals, int goalsRemoved, IVector3? ground, long frames,
-    bool signedIn = false, string vid = "", IReadOnlyList<string>? badgesShown = null, string error = "", int undos = 0)
+    bool signedIn = false, string vid = "", IReadOnlyList<string>? badgesShown = null, string error = "", int undos = 0,
+    string best = "", string board = "", IReadOnlyList<string>? bannersShown = null)
 {
     /// <summary>Reads the report off the level in play, if any, and the arcade overlay.</summary>
     public static PlayReport Of(Coordinator? coordinator, long frames)
@@ -35,8 +38,13 @@ public sealed record PlayReport(bool won, int ap, int stars, int blocks, int hid
             WebComms.LoggedIn() ? CurrentVorlen.GetVid() ?? "" : "",
             overlay?.badgesShown ?? [],
             overlay?.signInErrorPanel?.shownMessage ?? "",
-            coordinator?.Undos ?? 0);
+            coordinator?.Undos ?? 0,
+            coordinator?.BestAPContainer is { ActiveInHierarchy: true } container ? Text(container.GetChildObject("Best AP")) : "",
+            coordinator is { IsWon: true } ? Text(coordinator.WinPanel?.GetChildObject(Coordinator.BoardStandingLabelName)) : "",
+            overlay?.messageBanner?.shownTexts ?? []);
     }
+
+    private static string Text(SceneObject? owner) => owner?.GetComponent<UiLabel>()?.text ?? "";
 
     public string ToJson()
     {
@@ -54,7 +62,10 @@ public sealed record PlayReport(bool won, int ap, int stars, int blocks, int hid
         Number(json, "undos", undos);
         json.Append(",\"signedIn\":").Append(signedIn ? "true" : "false");
         json.Append(",\"vid\":").Append(JsonSerializer.Serialize(vid));
+        json.Append(",\"best\":").Append(JsonSerializer.Serialize(best));
+        json.Append(",\"board\":").Append(JsonSerializer.Serialize(board));
         json.Append(",\"badgesShown\":").Append(JsonSerializer.Serialize(badgesShown ?? []));
+        json.Append(",\"bannersShown\":").Append(JsonSerializer.Serialize(bannersShown ?? []));
         json.Append(",\"error\":").Append(JsonSerializer.Serialize(error)).Append('}');
         return json.ToString();
     }

@@ -133,12 +133,13 @@ public sealed partial class ScriptRunner
         for (var frames = (int)MathF.Ceiling(1.5f / host.FrameTime); frames > 0; frames--) Step();
     }
 
-    /// <summary>Back to the main menu: the results' button after the last level, else the pause menu's level select.</summary>
+    /// <summary>Back to the main menu: the results' button after the last level, their level select after a daily dig, else the pause menu's level select.</summary>
     private void BackToMenu()
     {
         CloseWhatIsOnTop();
         if (!InLevel) return;
-        if (Controller.IsWon && !GameBase.HasNextLevel) TapNamed(Coordinator.NextLevelButtonName);
+        if (Controller.IsWon && Controller.DailyDate is not null) TapNamed(LevelScene.ResultsLevelSelectName);
+        else if (Controller.IsWon && !GameBase.HasNextLevel) TapNamed(Coordinator.NextLevelButtonName);
         else
         {
             if (!TryTapNamed("Pause")) Fail("neither the pause menu nor the results lead back to the menu now");

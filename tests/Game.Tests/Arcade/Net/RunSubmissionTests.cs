@@ -42,9 +42,15 @@ public sealed class RunSubmissionTests
         Assert.Equal(expected is null ? [] : [expected], standings);
     }
 
-    /// <summary>The service is down when the run is won: the run waits in the request cache and reaches the service, which stores it, once it is back.</summary>
-    [Fact]
-    public async System.Threading.Tasks.Task A_run_won_while_the_service_is_down_is_sent_from_the_request_cache_when_it_is_back()
+    /// <summary>
+    /// The service is down when the run is won: the run waits in the request cache and reaches the service, which
+    /// stores it, once it is back; also when the player leaves the results (game time stopped, so the replay still
+    /// waits) and the transport goes with the level's scene, and the next scene's first call finds the service back.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async System.Threading.Tasks.Task A_run_won_while_the_service_is_down_is_sent_from_the_request_cache_when_it_is_back(bool sceneLeftMeanwhile)
     {
         var folder = Directory.CreateTempSubdirectory("excavator-run-cache-").FullName;
         var options = new ArcadeOptions { Port = LoopbackServer.FreePort(), LogRequests = false };
@@ -70,8 +76,16 @@ public sealed class RunSubmissionTests
 
             WebComms.SubmitRun("5", run.Split('\n'), 9);
             NetRig.StepUntil(session.Host, () => failed);
+            if (sceneLeftMeanwhile)
+            {
+                Clock.TimeScale = 0f;
+                session.Host.StepSeconds(2f);
+                SceneObject.DestroyImmediate(AWSWrapper.instance!.Owner);
+                Clock.TimeScale = 1f;
+            }
             await using var back = await ArcadeServer.StartAsync(options);
             var user = await back.Storage.Users.FindByEmailAsync("demo@excavator.local");
+            if (sceneLeftMeanwhile) WebComms.GetProfile();
             NetRig.StepUntil(session.Host, () => back.Storage.Leaderboards.RunOfAsync(user!.Id, "5").Result is not null, seconds: 30);
 
             Assert.Equal(run + "\n", await back.Storage.Leaderboards.RunOfAsync(user!.Id, "5"));
