@@ -6,8 +6,8 @@ namespace Excavator.Engine.Raylib;
 /// A background picture whose every row is one colour (a sky from top to bottom), drawn over the viewport as
 /// bands of interpolated vertex colours instead of a stretched picture, meeting at the rows' middles as the
 /// picture's bilinear filter blends them; at the top and bottom edges the first and last rows blend as a
-/// repeating picture's edges do. The bands are drawn once, over the camera's clear colour, into a column one
-/// pixel wide and as tall as the view; each frame copies that column across the view. Thin bands cost the
+/// repeating picture's edges do. The bands are drawn once, over the camera's clear colour, into a narrow column
+/// as tall as the view; each frame copies that column across the view. Thin bands cost the
 /// software rasterizer several times the pixels they cover (each is shaded in partly covered blocks), while the
 /// copy is one quad of whole tiles with a nearest lookup at texel centres, so it shows the very same colours.
 /// </summary>
@@ -55,7 +55,7 @@ internal sealed class SkyGradient : IDisposable
         return true;
     }
 
-    /// <summary>The bands blended over the clear colour in a column one pixel wide and as tall as the view, which is set again afterwards.</summary>
+    /// <summary>The bands blended over the clear colour in a narrow column as tall as the view (<see cref="ColumnWidth"/>); the view's viewport is set again afterwards.</summary>
     private RenderTexture2D DrawColumn(List<(float Y, Raylib_cs.Color Color)> stops, Raylib_cs.Color clear, Rect view)
     {
         var width = ColumnWidth((int)view.width);
@@ -112,9 +112,9 @@ internal sealed class SkyGradient : IDisposable
     }
 
     /// <summary>
-    /// The view's width divided by the largest power of two that divides it: the bands' slopes then come out of
-    /// the rasterizer's arithmetic to the bit as they would over the whole view (a power-of-two scale is exact),
-    /// so the column holds the colours the view would show, not ones a rounding away.
+    /// The view's width divided by the largest power of two that divides it (5 for 1280): the bands' slopes then
+    /// come out of the rasterizer's arithmetic as they would over the whole view, since a power-of-two scale is
+    /// exact (a one-pixel column left a few pixels a rounding away).
     /// </summary>
     private static int ColumnWidth(int viewWidth) => viewWidth < 1 ? 1 : viewWidth >> System.Numerics.BitOperations.TrailingZeroCount(viewWidth);
 
