@@ -85,6 +85,8 @@ public sealed class BatchTrackerTests : IDisposable
     {
         { "inside a chunk", 12, 12, [(1, 1)] },
         { "on the west edge of a chunk", 8, 12, [(0, 1), (1, 1)] },
+        { "one cell in from the west edge", 9, 12, [(1, 1)] },
+        { "one cell in from a corner of four chunks", 14, 9, [(1, 1)] },
         { "on the east edge of a chunk", 15, 12, [(1, 1), (2, 1)] },
         { "at a corner of four chunks", 16, 15, [(1, 1), (2, 1), (1, 2), (2, 2)] },
     };

@@ -134,6 +134,42 @@ public sealed class FaceRectanglesTests
         if (width * depth > 4) Assert.True(Triangles(joined).Count() < Triangles(single).Count());
     }
 
+    /// <summary>The area of the triangles that face a view looking along <paramref name="toward"/> (their normals point back at it).</summary>
+    private static float FacingArea(IEnumerable<MeshData> meshes, Vector3 toward) =>
+        Triangles(meshes).Where(t => Vector3.Dot(t.Mesh.Normals[t.Mesh.Indices[t.K]], toward) < -1e-4f).Sum(static t => Vector3.Cross(t.B - t.A, t.C - t.A).Length() / 2f);
+
+    /// <summary>
+    /// Views an orthographic rig allows when it keeps its tilt from 10 degrees down to straight down: the
+    /// direction looked along for each of those tilts from every heading, in steps of 15 degrees.
+    /// </summary>
+    private static IEnumerable<Vector3> DownwardViews()
+    {
+        foreach (var down in new[] { 10f, 30f, 50f, 75f, 90f })
+        {
+            for (var heading = 0f; heading < 360f; heading += 15f)
+            {
+                var (d, h) = (down * MathF.PI / 180f, heading * MathF.PI / 180f);
+                yield return new Vector3(MathF.Cos(d) * MathF.Sin(h), -MathF.Sin(d), MathF.Cos(d) * MathF.Cos(h));
+            }
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Boards))]
+    public void Leaving_out_undersides_drops_no_face_a_downward_view_can_see(int width, int depth, int layers, (int, int, int)[] dug)
+    {
+        var members = Board(width, depth, layers, dug);
+        var all = BatchGeometry.Plan(members, null, JoinAll).Emit([])["dirt"];
+        var culled = BatchGeometry.Plan(members, null, JoinAll, withoutUndersides: true).Emit([])["dirt"];
+
+        foreach (var toward in DownwardViews()) Assert.Equal(FacingArea(all, toward), FacingArea(culled, toward), 2);
+        // What went is exactly the area facing straight up at the board from below.
+        Assert.Equal(FacingArea(all, Vector3.UnitY), Area(all) - Area(culled), 2);
+        Assert.Equal(0f, FacingArea(culled, Vector3.UnitY), 3);
+        AssertNoTJunctions(culled);
+        AssertNoSlivers(culled);
+    }
+
     /// <summary>Two chunks built apart, as the renderer builds them: each plan knows the other's boxes, and each mesh takes the other plan's corners on its seam.</summary>
     private static List<MeshData> BuiltApart(List<BatchGeometry.Member<string>> left, List<BatchGeometry.Member<string>> right)
     {

@@ -49,7 +49,7 @@ internal sealed class GameEndpoints(ArcadeDatabase database, SessionStore sessio
             if (outcome != EventReadOutcome.Read) return Refused(userId, outcome);
             if (await StoreAsync(userId, game, read, earnedTags) is not { } awarded) return RefusedPastBound(userId);
             var data = new JsonArray();
-            foreach (var badge in badges.Where(badge => awarded.Contains(badge.Tag))) data.Add(BadgeReply(request, badge));
+            foreach (var badge in badges.Where(badge => awarded.Contains(badge.Tag))) data.Add((JsonNode)BadgeReply(request, badge));
             return ArcadeReply.Of(ResultCodes.EventOk, data);
         });
     }

@@ -82,7 +82,7 @@ internal sealed class LeaderboardEndpoints(SessionStore sessions, LevelCatalog l
             if (own is null) players = cachedPlayers;
             var rows = new JsonArray();
             foreach (var entry in top)
-                rows.Add(new JsonObject { ["rank"] = entry.Rank, ["name"] = entry.Name, ["points"] = entry.Points, ["you"] = entry.UserId == userId });
+                rows.Add((JsonNode)new JsonObject { ["rank"] = entry.Rank, ["name"] = entry.Name, ["points"] = entry.Points, ["you"] = entry.UserId == userId });
             return ArcadeReply.Of(ResultCodes.BoardOk, new JsonObject
             {
                 ["level"] = levelId,

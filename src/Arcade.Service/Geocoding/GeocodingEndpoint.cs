@@ -18,7 +18,7 @@ internal sealed class GeocodingEndpoint(ArcadeOptions options, PlaceTable places
         if (!TryReadPosition(request.Query["latlng"].ToString(), out var latitude, out var longitude))
             return Reply("INVALID_REQUEST", new JsonArray(), "Invalid request. Invalid 'latlng' parameter.");
         return places.Nearest(latitude, longitude) is { } place
-            ? Reply("OK", new JsonArray { Result(place) })
+            ? Reply("OK", new JsonArray(Result(place)))
             : Reply("ZERO_RESULTS", new JsonArray());
     }
 
@@ -41,12 +41,10 @@ internal sealed class GeocodingEndpoint(ArcadeOptions options, PlaceTable places
     /// <summary>One result; the game reads the postal code component, and its reply classes take "lat" and "lng" as text.</summary>
     private static JsonObject Result(Place place) => new()
     {
-        ["address_components"] = new JsonArray
-        {
+        ["address_components"] = new JsonArray(
             Component(place.PostalCode, ["postal_code"]),
             Component(place.Name, ["locality", "political"]),
-            Component(place.Country, ["country", "political"]),
-        },
+            Component(place.Country, ["country", "political"])),
         ["formatted_address"] = $"{place.Name} {place.PostalCode}, {place.Country}",
         ["geometry"] = new JsonObject
         {

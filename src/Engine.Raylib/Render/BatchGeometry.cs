@@ -28,11 +28,14 @@ internal static class BatchGeometry
 
     /// <summary>
     /// Decides which faces of the members are drawn and joins them into rectangles, without writing them yet:
-    /// the plan's corners then tell the chunks around where their own rectangles need a corner.
+    /// the plan's corners then tell the chunks around where their own rectangles need a corner. With
+    /// <paramref name="withoutUndersides"/>, faces pointing straight down are left out as well (no view can see
+    /// them); they still hide the faces flush against them.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static BatchPlan<TGroup> Plan<TGroup>(
-        IReadOnlyList<Member<TGroup>> members, IReadOnlyList<Member<TGroup>>? neighbours = null, Func<TGroup, bool>? joinable = null)
+        IReadOnlyList<Member<TGroup>> members, IReadOnlyList<Member<TGroup>>? neighbours = null, Func<TGroup, bool>? joinable = null,
+        bool withoutUndersides = false)
         where TGroup : notnull
     {
         var normalMatrices = members.Select(static m => NormalMatrix(m.World)).ToArray();
@@ -53,7 +56,7 @@ internal static class BatchGeometry
         var plan = new BatchPlan<TGroup>(members, normalMatrices);
         foreach (var face in faces)
         {
-            if (face.Key is { } key && flushKeys.Contains((key, -face.Sign))) continue;
+            if (face.Key is { } key && (flushKeys.Contains((key, -face.Sign)) || (withoutUndersides && key.Axis == 1 && face.Sign < 0))) continue;
             var member = members[face.Member];
             if (face.Key is { } joined && joinable is not null && joinable(member.Group))
                 plan.Rectangles.Add(member.Group, joined, face.Sign, face.Index, member.World, normalMatrices[face.Member]);

@@ -15,6 +15,9 @@ internal sealed class BatchTracker
 {
     public const int SettleFrames = 10;
 
+    // Footprints that meet within this are taken to touch.
+    private const float TouchTolerance = 1f / GridPoint.Quantum;
+
     // Each renderer carries its entry, so that the per-frame walk needs no lookup.
     private readonly List<Entry> _entries = [];
     private readonly Dictionary<BatchChunk, HashSet<Entry>> _chunks = [];
@@ -139,7 +142,11 @@ internal sealed class BatchTracker
         MarkAround(entry);
     }
 
-    /// <summary>Marks the entry's chunk and every chunk its footprint, widened by its own size, reaches into.</summary>
+    /// <summary>
+    /// Marks the entry's chunk and, of the chunks its footprint widened by its own size reaches into, those
+    /// holding a member whose footprint touches the entry's: only such a member can have a face flush against
+    /// it, so a block one cell in from a chunk's edge leaves the chunk beyond that edge alone.
+    /// </summary>
     private void MarkAround(Entry entry)
     {
         DirtyChunks.Add(entry.Chunk);
@@ -148,8 +155,23 @@ internal sealed class BatchTracker
         var high = entry.High + size;
         for (var x = BatchChunk.Index(low.X); x <= BatchChunk.Index(high.X); x++)
         {
-            for (var z = BatchChunk.Index(low.Y); z <= BatchChunk.Index(high.Y); z++) DirtyChunks.Add(new BatchChunk(x, z));
+            for (var z = BatchChunk.Index(low.Y); z <= BatchChunk.Index(high.Y); z++)
+            {
+                var chunk = new BatchChunk(x, z);
+                if (chunk != entry.Chunk && !DirtyChunks.Contains(chunk) && HasMemberTouching(chunk, entry)) DirtyChunks.Add(chunk);
+            }
         }
+    }
+
+    private bool HasMemberTouching(BatchChunk chunk, Entry entry)
+    {
+        if (!_chunks.TryGetValue(chunk, out var members)) return false;
+        var (low, high) = (entry.Low - new Vector2(TouchTolerance), entry.High + new Vector2(TouchTolerance));
+        foreach (var member in members)
+        {
+            if (member.Low.X <= high.X && member.High.X >= low.X && member.Low.Y <= high.Y && member.High.Y >= low.Y) return true;
+        }
+        return false;
     }
 
     /// <summary>The world bounds of the unit shape under the placement, seen from above (x and z).</summary>

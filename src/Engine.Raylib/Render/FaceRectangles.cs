@@ -48,7 +48,10 @@ internal sealed class FaceRectangles<TGroup>
         cells[(FloorDiv(key.MinU, sizeU), FloorDiv(key.MinV, sizeV))] = new Cell(key, world, normalMatrix);
     }
 
-    /// <summary>Cuts each plane's faces into rectangles: the widest run from the lowest free cell, grown as far up as the run stays whole.</summary>
+    /// <summary>
+    /// Cuts each plane's faces into rectangles: the widest run from the lowest free cell, grown as far up as the
+    /// run stays whole. The faces added are let go then: a kept plan holds only its rectangles.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Join()
     {
@@ -74,6 +77,7 @@ internal sealed class FaceRectangles<TGroup>
                 _rectangles.Add(new Rectangle(plane, cells[start], start, width, height));
             }
         }
+        _planes.Clear();
     }
 
     /// <summary>Writes every rectangle into the mesh that <paramref name="target"/> gives for its group and vertex count.</summary>

@@ -11,8 +11,9 @@ internal sealed partial class SceneRenderer
 {
     /// <summary>
     /// Rebuilds the changed chunks. A chunk whose rectangles' corners moved on its rim makes the chunks there
-    /// write their meshes again too (their rectangles stay as they are), since an edge of theirs along the seam
-    /// may need a corner more or one less; that never reaches further, as their own corners stay the same.
+    /// write their meshes again too from the plans they keep (their rectangles stay as they are), since an edge
+    /// of theirs along the seam may need a corner more or one less; that never reaches further, as their own
+    /// corners stay the same.
     /// </summary>
     private void RebuildDirtyChunks()
     {
@@ -24,12 +25,8 @@ internal sealed partial class SceneRenderer
         {
             foreach (var around in Around(moved.Chunk))
             {
-                if (_chunkMeshes.ContainsKey(around) && !_plans.ContainsKey(around) && Touches(around, moved.Corner)) _plans.Add(around, null);
+                if (_chunkMeshes.ContainsKey(around) && !_plans.ContainsKey(around) && Touches(around, moved.Corner)) _plans.Add(around, _keptPlans[around]);
             }
-        }
-        foreach (var chunk in _plans.Keys.ToList())
-        {
-            if (_plans[chunk] is null) PlanChunk(chunk);
         }
         foreach (var (chunk, plan) in _plans) RebuildChunk(chunk, plan);
         foreach (var region in _dirtyRegions) RebuildRegion(region);
@@ -59,9 +56,11 @@ internal sealed partial class SceneRenderer
             _tracker.CollectNeighbours(chunk, low, high, _neighbourEntries);
             _neighbours.Clear();
             foreach (var entry in _neighbourEntries) _neighbours.Add(new((entry.Material, entry.Layer), entry.Mesh.Kind, entry.World));
-            plan = BatchGeometry.Plan(members, _neighbours, _joinable);
+            plan = BatchGeometry.Plan(members, _neighbours, _joinable, _withoutUndersides);
         }
         _plans[chunk] = plan;
+        if (plan is null) _keptPlans.Remove(chunk);
+        else _keptPlans[chunk] = plan;
         IReadOnlyList<GridPoint> corners = plan?.Corners ?? [];
         var before = _chunkCorners.GetValueOrDefault(chunk) ?? [];
         var after = corners.ToHashSet();
@@ -132,6 +131,7 @@ internal sealed partial class SceneRenderer
             foreach (var batch in batches) batch.Mesh.Dispose();
         }
         _batches.Clear();
+        _keptPlans.Clear();
         _chunkCorners.Clear();
         _chunkMeshes.Clear();
         _dirtyRegions.Clear();

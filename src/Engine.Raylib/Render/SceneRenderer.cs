@@ -26,7 +26,9 @@ internal sealed partial class SceneRenderer : IDisposable
     // Each chunk's merged meshes on the CPU side, by material and layer, and the box around them.
     private readonly Dictionary<BatchChunk, (Dictionary<(Material, int), List<MeshData>> Meshes, (Vector3 Low, Vector3 High) Bounds)> _chunkMeshes = [];
     private readonly HashSet<DrawRegion> _dirtyRegions = [];
+    // The chunks planned in this rebuild, and each built chunk's last plan, which writes its meshes again when only the corners around it moved.
     private readonly Dictionary<BatchChunk, BatchPlan<(Material, int)>?> _plans = [];
+    private readonly Dictionary<BatchChunk, BatchPlan<(Material, int)>> _keptPlans = [];
     private readonly Dictionary<BatchChunk, HashSet<GridPoint>> _chunkCorners = [];
     // Corners that came or went in this rebuild, with the chunk they belong to.
     private readonly HashSet<(BatchChunk Chunk, GridPoint Corner)> _cornersMoved = [];
@@ -58,6 +60,8 @@ internal sealed partial class SceneRenderer : IDisposable
     private readonly Func<(Material, int), bool> _joinable = static group => JoinsFaces(group.Item1);
     private (Vector3 Direction, Vector3 Color, Vector3 Ambient) _light;
     private bool _batching = true;
+    // Whether the merged meshes leave out faces pointing straight down, which no camera can see.
+    private bool _withoutUndersides;
     private Matrix4x4 _savedProjection;
     private Matrix4x4 _savedModelView;
     private Matrix4x4 _sortView;
@@ -100,6 +104,8 @@ internal sealed partial class SceneRenderer : IDisposable
         Stats.BeginFrame();
         _litThisFrame.Clear();
         _light = CurrentLight();
+        var cameras = CamerasByDepth();
+        FollowUndersides(cameras);
         if (NeedsCollecting())
         {
             Collect();
@@ -108,7 +114,21 @@ internal sealed partial class SceneRenderer : IDisposable
             Stats.RenderersWalked = _renderers.Count;
         }
         Stats.BatchRebuilds = _tracker.Rebuilds;
-        foreach (var camera in CamerasByDepth()) DrawCamera(camera);
+        foreach (var camera in cameras) DrawCamera(camera);
+    }
+
+    /// <summary>
+    /// Leaves faces pointing straight down out of the merged meshes while every enabled camera is one that can
+    /// never see them (<see cref="Camera.NeverSeesUndersides"/>), and builds every chunk anew when that changes.
+    /// </summary>
+    private void FollowUndersides(List<Camera> cameras)
+    {
+        var without = cameras.Count > 0 && cameras.TrueForAll(static camera => camera.NeverSeesUndersides);
+        if (without == _withoutUndersides) return;
+        _withoutUndersides = without;
+        _tracker.Clear();
+        ClearBatches();
+        _collectedAt = NotCollected;
     }
 
     public void Dispose()
@@ -198,7 +218,7 @@ internal sealed partial class SceneRenderer : IDisposable
         DrawBatches(camera);
         DrawEach(camera, _loose, outlinedLater: true);
         DrawEach(camera, _opaque, outlinedLater: true);
-        DrawBackdrop(camera);
+        DrawBackdrop(camera, rect);
         DrawHiddenOutlines(camera);
         Rlgl.EnableColorBlend();
 
@@ -242,7 +262,7 @@ internal sealed partial class SceneRenderer : IDisposable
     /// drawn under the whole scene first. Blended over the clear colour as a picture drawn first would be. A
     /// picture whose rows are each one colour is drawn as a gradient (<see cref="SkyGradient"/>).
     /// </summary>
-    private void DrawBackdrop(Camera camera)
+    private void DrawBackdrop(Camera camera, Rect rect)
     {
         if (camera.BackgroundTexture is not { } sky) return;
         Rlgl.DrawRenderBatchActive();
@@ -250,7 +270,7 @@ internal sealed partial class SceneRenderer : IDisposable
         Rlgl.SetMatrixProjection(Matrix4x4.Identity);
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
         Rlgl.EnableColorBlend();
-        if (!_skyGradient.TryDraw(sky)) DrawPicture(_textures.For(sky, forSurface: false));
+        if (!_skyGradient.TryDraw(sky, (camera.Background ?? Color.Black).ToRaylib(), rect)) DrawPicture(_textures.For(sky, forSurface: false));
         Rlgl.DisableColorBlend();
         Rlgl.SetMatrixProjection(projection);
         Rlgl.SetMatrixModelView(modelView);

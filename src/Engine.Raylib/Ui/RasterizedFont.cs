@@ -3,9 +3,11 @@ using Raylib_cs;
 namespace Excavator.Engine.Raylib;
 
 /// <summary>
-/// A TrueType face rasterized at one pixel size into its glyphs and an atlas picture, in native memory, without
-/// the GPU: this half of loading a font may run on any thread. <see cref="Upload"/>, on the window's thread,
-/// makes the drawable font of it, as raylib's own loader does in one step.
+/// A TrueType face rasterized at one pixel size into its glyph bitmaps (one byte a pixel), in native memory,
+/// without the GPU: this half of loading a font may run on any thread. <see cref="Upload"/>, on the window's
+/// thread, packs them into the atlas picture and makes the drawable font of it, as raylib's own loader does in one
+/// step. The atlas, twice the bytes of the bitmaps, exists only while it is uploaded, so the sizes rasterized ahead
+/// and never drawn stay small.
 /// </summary>
 internal sealed unsafe class RasterizedFont : IDisposable
 {
@@ -15,24 +17,12 @@ internal sealed unsafe class RasterizedFont : IDisposable
     private readonly int _size;
     private readonly int _glyphCount;
     private GlyphInfo* _glyphs;
-    private Rectangle* _recs;
-    private Image _atlas;
 
     private RasterizedFont(int size, int glyphCount, GlyphInfo* glyphs)
     {
         _size = size;
         _glyphCount = glyphCount;
         _glyphs = glyphs;
-        if (glyphs == null) return;
-        Rectangle* recs = null;
-        _atlas = RL.GenImageFontAtlas(glyphs, &recs, glyphCount, size, GlyphPadding, 0);
-        _recs = recs;
-        // As raylib does: each glyph keeps its picture cut from the atlas, for drawing text into pictures.
-        for (var i = 0; i < glyphCount; i++)
-        {
-            RL.UnloadImage(glyphs[i].Image);
-            glyphs[i].Image = RL.ImageFromImage(_atlas, recs[i]);
-        }
     }
 
     /// <summary>Rasterizes the face in <paramref name="fontFile"/> at <paramref name="size"/> pixels; an empty file or a face that cannot be read gives no glyphs, and raylib's built-in font on upload.</summary>
@@ -47,20 +37,31 @@ internal sealed unsafe class RasterizedFont : IDisposable
         }
     }
 
-    /// <summary>Uploads the atlas and hands the glyphs over to the font, which owns them from then on (freed with UnloadFont).</summary>
+    /// <summary>
+    /// Packs the glyphs into the atlas, uploads it and hands the glyphs over to the font, which owns them from then on
+    /// (freed with UnloadFont). The glyphs keep no pictures of their own: text is drawn from the atlas only.
+    /// </summary>
     public Font Upload()
     {
         if (_glyphs == null) return RL.GetFontDefault();
+        Rectangle* recs = null;
+        var atlas = RL.GenImageFontAtlas(_glyphs, &recs, _glyphCount, _size, GlyphPadding, 0);
+        for (var i = 0; i < _glyphCount; i++)
+        {
+            RL.UnloadImage(_glyphs[i].Image);
+            _glyphs[i].Image = default;
+        }
         var font = new Font
         {
             BaseSize = _size,
             GlyphCount = _glyphCount,
             GlyphPadding = GlyphPadding,
             Glyphs = _glyphs,
-            Recs = _recs,
-            Texture = RL.LoadTextureFromImage(_atlas),
+            Recs = recs,
+            Texture = RL.LoadTextureFromImage(atlas),
         };
-        Forget();
+        RL.UnloadImage(atlas);
+        _glyphs = null;
         return font;
     }
 
@@ -69,16 +70,6 @@ internal sealed unsafe class RasterizedFont : IDisposable
     {
         if (_glyphs == null) return;
         RL.UnloadFontData(_glyphs, _glyphCount);
-        RL.MemFree(_recs);
-        Forget();
-    }
-
-    /// <summary>Frees the atlas picture; the glyphs are freed or owned elsewhere by now.</summary>
-    private void Forget()
-    {
-        RL.UnloadImage(_atlas);
-        _atlas = default;
         _glyphs = null;
-        _recs = null;
     }
 }

@@ -39,6 +39,18 @@ public sealed class Camera : Component
     public Texture? BackgroundTexture { get; set; }
 
     /// <summary>
+    /// The least angle in degrees by which the view always looks down from level, where whatever moves the
+    /// camera keeps to it (a rig that clamps its tilt); null when the view may look level or up.
+    /// </summary>
+    public float? MinimumDownAngle { get; set; }
+
+    /// <summary>
+    /// Whether no face pointing straight down can ever show in this view: orthographic and always looking down
+    /// (<see cref="MinimumDownAngle"/> above zero), every ray meets such a face from behind.
+    /// </summary>
+    public bool NeverSeesUndersides => Orthographic && MinimumDownAngle > 0f;
+
+    /// <summary>
     /// The first made enabled camera marked <see cref="IsMain"/>. Read from the world's list of switched-on
     /// cameras, so that a lookup costs the number of cameras, not the number of components in the world.
     /// </summary>

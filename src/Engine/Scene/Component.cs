@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Excavator.Engine;
 
@@ -6,8 +7,11 @@ namespace Excavator.Engine;
 /// Behaviour attached to a scene object. Lifecycle: <see cref="Awake"/> when created (or first activated),
 /// <see cref="OnEnable"/>, <see cref="Start"/> once before the first <see cref="Update"/>, <see cref="Update"/>
 /// each frame, <see cref="LateUpdate"/> at the end of the frame, <see cref="OnDisable"/>,
-/// <see cref="OnDestroy"/>, and <see cref="OnApplicationQuit"/> when the application quits.
+/// <see cref="OnDestroy"/>, and <see cref="OnApplicationQuit"/> when the application quits. The methods of every
+/// component type stay visible to reflection in an ahead-of-time compiled build: the frame loop asks which steps a
+/// type overrides, and tweens call their finishing method by name.
 /// </summary>
+[DynamicallyAccessedMembers(ComponentKind.Methods)]
 public abstract class Component
 {
     private bool _enabled = true;

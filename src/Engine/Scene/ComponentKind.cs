@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Excavator.Engine;
@@ -13,10 +14,13 @@ internal sealed class ComponentKind
     public const byte UpdateBit = 4;
     public const byte LateBit = 8;
 
+    /// <summary>The members of a component type that reflection must see: its methods, public or not.</summary>
+    public const DynamicallyAccessedMemberTypes Methods = DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
     private static readonly Dictionary<Type, ComponentKind> ByType = [];
     private static readonly List<ComponentKind> All = [];
 
-    private ComponentKind(Type type)
+    private ComponentKind([DynamicallyAccessedMembers(Methods)] Type type)
     {
         Type = type;
         HasFixedUpdate = Overrides(type, nameof(Component.FixedUpdate));
@@ -37,7 +41,7 @@ internal sealed class ComponentKind
 
     public bool HasLateUpdate { get; }
 
-    public static ComponentKind Of(Type type)
+    public static ComponentKind Of([DynamicallyAccessedMembers(Methods)] Type type)
     {
         if (ByType.TryGetValue(type, out var kind)) return kind;
         kind = new ComponentKind(type);
@@ -61,6 +65,6 @@ internal sealed class ComponentKind
         foreach (var kind in All) kind.Members.Clear();
     }
 
-    private static bool Overrides(Type type, string step) =>
+    private static bool Overrides([DynamicallyAccessedMembers(Methods)] Type type, string step) =>
         type.GetMethod(step, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)?.DeclaringType != typeof(Component);
 }

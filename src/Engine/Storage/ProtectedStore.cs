@@ -59,7 +59,7 @@ public static class ProtectedStore
             if (key is null) return empty;
             var plain = Unseal(key, DataFile.ReadBytes(path));
             return new Dictionary<string, string>(
-                JsonSerializer.Deserialize<Dictionary<string, string>>(plain) ?? [], StringComparer.Ordinal);
+                JsonSerializer.Deserialize(plain, ProtectedStoreJson.Default.DictionaryStringString) ?? [], StringComparer.Ordinal);
         }
         catch (Exception e) when (e is CryptographicException or JsonException or ArgumentException or IOException or UnauthorizedAccessException)
         {
@@ -72,7 +72,7 @@ public static class ProtectedStore
     {
         try
         {
-            AtomicFile.WriteAllBytes(DataFolder.File(FileName), Seal(Encoding.UTF8.GetBytes(JsonSerializer.Serialize(Values))), OwnerOnly);
+            AtomicFile.WriteAllBytes(DataFolder.File(FileName), Seal(Encoding.UTF8.GetBytes(JsonSerializer.Serialize(Values, ProtectedStoreJson.Default.DictionaryStringString))), OwnerOnly);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

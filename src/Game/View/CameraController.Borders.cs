@@ -23,23 +23,23 @@ public sealed partial class CameraController
         var high = level?.Attribute("boarderHigh");
         if (configFile is null || low is null || high is null) return;
 
-        if (!TryReadPoint(low.Value, out _boardersLow))
+        if (!TryReadPoint(low.Value, out Points.Low))
         {
             Log.Warning($"Scene boarderLow of {configFile.Name} incorrectly formatted. Make sure boarder looks like \"x,y,z\".");
             return;
         }
-        if (!TryReadPoint(high.Value, out _boardersHigh))
+        if (!TryReadPoint(high.Value, out Points.High))
         {
             Log.Warning($"Scene boarderHigh of {configFile.Name} incorrectly formatted. Make sure boarder looks like \"x,y,z\".");
             return;
         }
-        _borderSpan = Vector3.Distance(_boardersLow, _boardersHigh);
+        _borderSpan = Vector3.Distance(Points.Low, Points.High);
         FitClipping(_borderSpan);
         _useBoarders = true;
     }
 
     /// <summary>The middle of the borders; the origin when there is no active camera.</summary>
-    public static Vector3 GetCenter() => Active is null ? Vector3.Zero : _boardersLow + (_boardersHigh - _boardersLow) / 2f;
+    public static Vector3 GetCenter() => Active is null ? Vector3.Zero : Points.Low + (Points.High - Points.Low) / 2f;
 
     private static XElement? OnlyLevelElement(TextResource configFile)
     {

@@ -114,7 +114,7 @@ public sealed partial class CameraController
             _focus.SetParent(null);
             var pointer = (touchOne.position + touchTwo.position) / 2f;
             var position = _focus.Position + GroundShift(_camera, pointer - movement, pointer);
-            _focus.Position = _useBoarders ? Vector3.Clamp(position, _boardersLow, _boardersHigh) : position;
+            _focus.Position = _useBoarders ? Vector3.Clamp(position, Points.Low, Points.High) : position;
         }
         touchCenter += movement;
     }

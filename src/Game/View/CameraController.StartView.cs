@@ -22,7 +22,7 @@ public sealed partial class CameraController
         if (Active is not { } active) return;
         active._startFocus = active.FocusPosition;
         // The camera has not followed that focus yet: its offset counts from the point it last followed.
-        active._startOffset = active.Transform.Position - _lastFocusPosition;
+        active._startOffset = active.Transform.Position - Points.LastFocus;
         active._startRotation = active.Transform.Rotation;
         active._startSize = active._camera?.OrthographicSize ?? 0f;
         active._hasStartView = true;
@@ -38,7 +38,7 @@ public sealed partial class CameraController
         active._settingFocus = active._rotatingAround = active._zooming = null;
         active._focus.SetParent(null);
         active._focus.Position = active._startFocus;
-        _lastFocusPosition = active._startFocus;
+        Points.LastFocus = active._startFocus;
         active.Transform.Position = active._startFocus + active._startOffset;
         active.Transform.Rotation = active._startRotation;
         if (active._camera is { } camera) camera.OrthographicSize = active._startSize;

@@ -44,11 +44,9 @@ public sealed partial class CameraController : Component
     public SplitAngles[] fixedAngles = [];
 
     private static CameraController? _instance;
-    private static Vector3 _boardersLow;
-    private static Vector3 _boardersHigh;
+    private static readonly BorderPoints Points = new();
     private static bool _useBoarders;
     private static float _borderSpan;
-    private static Vector3 _lastFocusPosition;
 
     private Transform _focus = null!;
     private Camera? _camera;
@@ -84,18 +82,18 @@ public sealed partial class CameraController : Component
         _instance = null;
         CanMoveFocus = true;
         ViewWhilePaused = false;
-        _boardersLow = Vector3.Zero;
-        _boardersHigh = Vector3.Zero;
+        Points.Low = Vector3.Zero;
+        Points.High = Vector3.Zero;
         _useBoarders = false;
         _borderSpan = 0f;
-        _lastFocusPosition = Vector3.Zero;
+        Points.LastFocus = Vector3.Zero;
     }
 
     protected override void Awake()
     {
         _instance = Active ?? this;
         _focus = new SceneObject("Focus").Transform;
-        _lastFocusPosition = FocusPosition;
+        Points.LastFocus = FocusPosition;
         CanMoveFocus = true;
         magDiff = androidMagDifference;
         oZoomSpeed = androidOrthoZoomSpeed;
@@ -122,9 +120,9 @@ public sealed partial class CameraController : Component
     private void FollowFocus()
     {
         var position = FocusPosition;
-        if (Vector3.Distance(position, _lastFocusPosition) < FollowTolerance) return;
-        Transform.Position += position - _lastFocusPosition;
-        _lastFocusPosition = position;
+        if (Vector3.Distance(position, Points.LastFocus) < FollowTolerance) return;
+        Transform.Position += position - Points.LastFocus;
+        Points.LastFocus = position;
     }
 
     private void OrbitAroundFocus(Vector3 axis, float degrees) => Transform.RotateAround(FocusPosition, axis, degrees);

@@ -80,6 +80,43 @@ public sealed class BackdropTests : WindowTest
         }
     }
 
+    [WindowFact]
+    public void A_see_through_gradient_follows_a_new_clear_colour_and_a_new_view_height()
+    {
+        using var host = new WindowHost(new WindowOptions { Width = 320, Height = 240, VSync = false, Audio = false });
+        // Two rows of one colour each, half see-through: the sky shows them blended over the clear colour.
+        var pixels = new byte[4 * 2 * 4];
+        for (var i = 0; i < 8; i++) (pixels[i * 4], pixels[i * 4 + 1], pixels[i * 4 + 2], pixels[i * 4 + 3]) = i < 4 ? ((byte)200, (byte)40, (byte)40, (byte)128) : ((byte)40, (byte)40, (byte)200, (byte)128);
+        var sky = Texture.FromPixels("half-sky", 4, 2, pixels);
+        sky.Repeat = false;
+        var eye = new SceneObject("Camera");
+        var camera = eye.AddComponent(new Camera { IsMain = true, Background = new Color(0f, 0f, 0f), BackgroundTexture = sky });
+
+        var black = Shot(host, "over-black");
+        camera.Background = new Color(0f, 1f, 0f);
+        var green = Shot(host, "over-green");
+        camera.Viewport = new Rect(0f, 0.5f, 1f, 0.5f);
+        var lower = Shot(host, "lower-half");
+
+        var (top, bottom) = (new Vector2(160, 5), new Vector2(160, 234));
+        Assert.True(black.At(top).G < 60 && black.At(top).R > 80, $"over black the top is ({black.At(top).R}, {black.At(top).G}, {black.At(top).B})");
+        Assert.True(green.At(top).G > 100 && green.At(top).R > 80, $"over green the top is ({green.At(top).R}, {green.At(top).G}, {green.At(top).B})");
+        Assert.True(green.At(bottom).G > 100 && green.At(bottom).B > 80, $"over green the bottom is ({green.At(bottom).R}, {green.At(bottom).G}, {green.At(bottom).B})");
+        // The lower half view starts with the sky's top row again, and ends with its bottom row.
+        var (halfTop, halfBottom) = (lower.At(new Vector2(160, 124)), lower.At(new Vector2(160, 236)));
+        Assert.True(halfTop.R > halfTop.B + 40, $"the lower view's top is ({halfTop.R}, {halfTop.G}, {halfTop.B})");
+        Assert.True(halfBottom.B > halfBottom.R + 40, $"the lower view's bottom is ({halfBottom.R}, {halfBottom.G}, {halfBottom.B})");
+    }
+
+    private Screenshot Shot(WindowHost host, string name)
+    {
+        host.RunFrame();
+        var path = Path.Combine(Folder, name + ".png");
+        host.RequestScreenshot(path);
+        host.RunFrame();
+        return Screenshot.Load(path);
+    }
+
     /// <summary>Red above, blue below, its right quarter see-through.</summary>
     private static Texture Picture()
     {

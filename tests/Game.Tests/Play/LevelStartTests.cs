@@ -51,6 +51,17 @@ public sealed class LevelStartTests
     }
 
     [Fact]
+    public void The_level_camera_declares_the_least_tilt_its_rig_keeps_so_undersides_are_never_drawn()
+    {
+        using var level = new PlayLevel(LevelXml.Flat());
+        var camera = Camera.Main!;
+        var rig = camera.Owner.GetComponent<CameraController>()!;
+
+        Assert.Equal(rig.minAngle, camera.MinimumDownAngle);
+        Assert.True(camera.NeverSeesUndersides);
+    }
+
+    [Fact]
     public void A_stored_best_score_is_shown_in_its_container()
     {
         using var level = new PlayLevel(LevelXml.Flat(), beforeLoad: () => GameBase.SaveScore(14, 2));

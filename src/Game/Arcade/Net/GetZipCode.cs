@@ -88,7 +88,7 @@ public sealed class GetZipCode : Component
     {
         try
         {
-            return JsonSerializer.Deserialize<GoogleGeoCodeResponse>(body);
+            return JsonSerializer.Deserialize(body, NetJson.Default.GoogleGeoCodeResponse);
         }
         catch (JsonException e)
         {

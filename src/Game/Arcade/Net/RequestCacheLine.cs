@@ -12,13 +12,13 @@ namespace Orvent.Net;
 internal static class RequestCacheLine
 {
     private static readonly JavaScriptEncoder Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping;
-    private static readonly JsonSerializerOptions ShadowOptions = new() { Encoder = Encoder };
+    private static readonly NetJson ShadowJson = new(new JsonSerializerOptions { Encoder = Encoder });
 
     /// <summary>Refreshes the request's header shadow (without the header <paramref name="apiKeyAlias"/>) and gives its line.</summary>
     public static string Write(AWSRequestModel request, string apiKeyAlias)
     {
         var shadow = new SerializableDictionay<string, string>(request.apiHeader.dict.Where(pair => pair.Key != apiKeyAlias));
-        request.apiHeaderShadow = JsonSerializer.Serialize(shadow, ShadowOptions);
+        request.apiHeaderShadow = JsonSerializer.Serialize(shadow, ShadowJson.SerializableDictionayStringString);
         using var buffer = new MemoryStream();
         using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Encoder = Encoder }))
         {
@@ -55,7 +55,7 @@ internal static class RequestCacheLine
                 basicGETOverrideURL = Text(root, "basicGETOverrideURL"),
             };
             if (request.apiHeaderShadow.Length > 0)
-                request.apiHeader = JsonSerializer.Deserialize<SerializableDictionay<string, string>>(request.apiHeaderShadow) ?? new();
+                request.apiHeader = JsonSerializer.Deserialize(request.apiHeaderShadow, NetJson.Default.SerializableDictionayStringString) ?? new();
             return request;
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException)

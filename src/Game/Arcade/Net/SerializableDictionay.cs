@@ -28,10 +28,10 @@ public sealed class SerializableDictionay<TKey, TValue> : IJsonOnSerializing, IJ
     public Dictionary<TKey, TValue> dict { get; } = [];
 
     [JsonInclude]
-    public List<TKey> keys { get; private set; } = [];
+    public List<TKey> keys { get; internal set; } = [];
 
     [JsonInclude]
-    public List<TValue> vals { get; private set; } = [];
+    public List<TValue> vals { get; internal set; } = [];
 
     public void OnBeforeSerialize()
     {

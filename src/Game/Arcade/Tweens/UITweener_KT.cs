@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Excavator.Engine;
 
@@ -267,7 +268,7 @@ public abstract class UITweener_KT : Component
         const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
         foreach (var component in receiver.Components.ToArray())
         {
-            foreach (var candidate in component.GetType().GetMethods(Flags))
+            foreach (var candidate in TypeOf(component).GetMethods(Flags))
             {
                 if (candidate.Name != methodName) continue;
                 var parameters = candidate.GetParameters();
@@ -278,6 +279,10 @@ public abstract class UITweener_KT : Component
             }
         }
     }
+
+    /// <summary>The component's type, whose methods the trimmer keeps for every component type (see <see cref="Component"/>).</summary>
+    [return: DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)]
+    private static Type TypeOf(Component component) => component.GetType();
 
     private static float SteepEaseInOut(float v)
     {

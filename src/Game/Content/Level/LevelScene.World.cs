@@ -35,7 +35,7 @@ public static partial class LevelScene
     private static void BuildCamera(LevelLook look, Coordinator coordinator, Vector3 low, Vector3 high)
     {
         var rig = new SceneObject("Main Camera");
-        rig.AddComponent(new Camera
+        var camera = rig.AddComponent(new Camera
         {
             IsMain = true,
             Orthographic = true,
@@ -50,7 +50,9 @@ public static partial class LevelScene
         rig.Transform.Position = back * CameraDistance;
         rig.Transform.LookAt(Vector3.Zero);
         // Steep enough at its steepest to see the floor of a shaft three blocks deep.
-        rig.AddComponent(new CameraController { fixedAngles = Sectors(), maxAngle = MaxTilt });
+        var controller = rig.AddComponent(new CameraController { fixedAngles = Sectors(), maxAngle = MaxTilt });
+        // The controller keeps the tilt at or above its least angle, so the board's undersides never show.
+        camera.MinimumDownAngle = controller.minAngle;
         rig.AddComponent<CameraSafeArea>();
 
         var backdrop = new SceneObject("Backdrop", rig.Transform);

@@ -61,12 +61,12 @@ public sealed record PlayReport(bool won, int ap, int stars, int blocks, int hid
         json.Append(",\"frames\":").Append(frames.ToString(CultureInfo.InvariantCulture));
         Number(json, "undos", undos);
         json.Append(",\"signedIn\":").Append(signedIn ? "true" : "false");
-        json.Append(",\"vid\":").Append(JsonSerializer.Serialize(vid));
-        json.Append(",\"best\":").Append(JsonSerializer.Serialize(best));
-        json.Append(",\"board\":").Append(JsonSerializer.Serialize(board));
-        json.Append(",\"badgesShown\":").Append(JsonSerializer.Serialize(badgesShown ?? []));
-        json.Append(",\"bannersShown\":").Append(JsonSerializer.Serialize(bannersShown ?? []));
-        json.Append(",\"error\":").Append(JsonSerializer.Serialize(error)).Append('}');
+        json.Append(",\"vid\":").Append(JsonSerializer.Serialize(vid, PlayReportJson.Default.String));
+        json.Append(",\"best\":").Append(JsonSerializer.Serialize(best, PlayReportJson.Default.String));
+        json.Append(",\"board\":").Append(JsonSerializer.Serialize(board, PlayReportJson.Default.String));
+        json.Append(",\"badgesShown\":").Append(JsonSerializer.Serialize(badgesShown ?? [], PlayReportJson.Default.IReadOnlyListString));
+        json.Append(",\"bannersShown\":").Append(JsonSerializer.Serialize(bannersShown ?? [], PlayReportJson.Default.IReadOnlyListString));
+        json.Append(",\"error\":").Append(JsonSerializer.Serialize(error, PlayReportJson.Default.String)).Append('}');
         return json.ToString();
     }
 

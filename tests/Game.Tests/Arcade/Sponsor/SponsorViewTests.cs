@@ -82,13 +82,16 @@ public sealed class SponsorViewTests
         var tray = rig.LeftTray;
         rig.Manager.ShowMainMenuAds(0f);
         rig.Host.StepSeconds(0.5f);
+        // The tray shows what the service's reply gave once it is in; the popup shows the same.
+        rig.Settle();
 
         rig.Host.Tap(tray.image!.Owner);
         rig.Host.StepSeconds(0.4f);
 
         var popup = rig.Manager.adWindow!;
         Assert.True(popup.popupPanel!.showing);
-        Assert.Equal((tray.defaultSecondaryImage, tray.defaultText, tray.defaultSponsorURL), (popup.zoomImage!.texture, popup.descLabel!.text, popup.openURL!.URL));
+        Assert.StartsWith(rig.Service.Address.AbsoluteUri.TrimEnd('/'), tray.loadedSponsorURL, StringComparison.Ordinal);
+        Assert.Equal((tray.loadedSecondaryImage, tray.loadedText, tray.loadedSponsorURL), (popup.zoomImage!.texture, popup.descLabel!.text, popup.openURL!.URL));
         KestrumUIManager.instance!.CloseOverlay();
         Assert.False(popup.popupPanel.showing);
     }
