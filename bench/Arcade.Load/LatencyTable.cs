@@ -29,5 +29,12 @@ internal sealed class LatencyTable
         yield return string.Create(CultureInfo.InvariantCulture, $"{"all",-22}{Requests,8}{Requests / wall.TotalSeconds,10:0.0}   failed requests: {Failures}, wall time {wall.TotalSeconds:0.0} s");
     }
 
+    /// <summary>The endpoint's requests per second and p99 latency in milliseconds.</summary>
+    public (double PerSecond, double P99) Rate(string endpoint, TimeSpan wall)
+    {
+        var sorted = _latencies.TryGetValue(endpoint, out var bag) ? bag.Order().ToArray() : [];
+        return sorted.Length == 0 ? (0, 0) : (sorted.Length / wall.TotalSeconds, Percentile(sorted, 99));
+    }
+
     private static double Percentile(double[] sorted, int percent) => sorted[Math.Clamp((int)Math.Ceiling(percent / 100.0 * sorted.Length) - 1, 0, sorted.Length - 1)];
 }

@@ -39,16 +39,18 @@ internal sealed class Player(HttpClient client, IReadOnlyList<Uri> services, str
         }
     }
 
-    /// <summary>
-    /// The event endpoint alone: one sign-in and registration, then level completions back to back, each call
-    /// answered before the next is sent.
-    /// </summary>
-    public async Task PlayEventsAsync(int calls, CancellationToken stop)
+    /// <summary>Signs in and registers the game, as the event endpoint's load run does before it measures; the access token, or none.</summary>
+    public async Task<string?> SignInAsync(CancellationToken stop)
     {
         var login = await Call("login", $"{{\"email\": {Q(email)},\"password\": {Q(password)}}}", 10500, stop);
-        if (login is null) return;
+        if (login is null) return null;
         var access = login.Value.GetProperty("data").GetProperty("accessToken").GetString()!;
-        await Call("registergame", $"{{\"accessToken\": {Q(access)},\"game\": {Q(Game)}}}", 10700, stop);
+        return await Call("registergame", $"{{\"accessToken\": {Q(access)},\"game\": {Q(Game)}}}", 10700, stop) is null ? null : access;
+    }
+
+    /// <summary>Level completions back to back with the given access token, each answered before the next is sent.</summary>
+    public async Task SendEventsAsync(string access, int calls, CancellationToken stop)
+    {
         for (var call = 0; call < calls && !stop.IsCancellationRequested; call++)
             await Call("event", $"{{\"accessToken\": {Q(access)},\"game\": {Q(Game)},\"events\":[{{ \"event\": \"levelCompletion\", \"data\" : {{\"level\": {call % 30 + 1}}}}}]}}", 10800, stop);
     }

@@ -20,6 +20,8 @@ public sealed class ClientFaultTests
             data.Add(storage, "GET", "/sponsors/menu-tray-left?threeDigitZip=%00", "", 400, "NUL character in the query");
             data.Add(storage, "POST", "/vorlens/login", "{\"email\": \"demo\\u0000@excavator.local\",\"password\": \"excavate-demo-2026\"}", 400, "NUL character in the body");
             data.Add(storage, "POST", "/vorlens/getad", "{\"game\": \"orventgames.excavator\",\"adid\": \"menu-tray-left\",\"zip\": \"9\\u00004\"}", 400, "NUL character in the body");
+            data.Add(storage, "POST", "/vorlens/event", "{\"accessToken\\u0000\": \"x\",\"game\": \"orventgames.excavator\",\"events\":[]}", 400, "NUL character in the body");
+            data.Add(storage, "POST", "/vorlens/event", "{\"accessToken\": \"x\",\"events\":[{\"event\":\"levelCompletion\",\"data\":{\"level\":[\"3\\u0000\"]}}]}", 400, "NUL character in the body");
             data.Add(storage, "POST", "/signup/", "form:email=a%00b%40example.com&password=x", 400, "unreadable form: The form value contains invalid characters");
             data.Add(storage, "POST", "/changepassword", "form:email=" + LongValue, 413, "request body too large");
             data.Add(storage, "POST", "/vorlens/event", "{\"accessToken\": \"" + LongValue + "\"}", 413, "request body too large");
@@ -47,6 +49,20 @@ public sealed class ClientFaultTests
         var line = Assert.Single(log.Lines, line => line.Contains($" -> {status}", StringComparison.Ordinal));
         Assert.True(line.Contains(reason, StringComparison.Ordinal), line);
         Assert.DoesNotContain(log.Lines, line => line.Contains("   at ", StringComparison.Ordinal) || line.Contains("-> 200", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public async Task A_backslash_written_before_u0000_is_text_not_a_nul()
+    {
+        await using var service = await TestService.StartAsync();
+        var (access, _) = await service.SignInAsync();
+        await service.CallAsync("/vorlens/registergame", Json.Register(access));
+
+        var reply = await service.CallAsync("/vorlens/event", Json.Event(access, "\"events\":[{\"event\":\"levelCompletion\",\"data\":{\"level\":\"3\\\\u0000\"}}]"));
+
+        Assert.Equal(10800, reply.Code);
+        var user = (await service.Server.Storage.Users.FindByEmailAsync(TestService.Demo))!;
+        Assert.Equal("{\"level\":\"3\\\\u0000\"}", Assert.Single(await service.Server.Storage.Events.EventsOfUserAsync(user.Id, TestService.Game)).Data);
     }
 
     [Fact]

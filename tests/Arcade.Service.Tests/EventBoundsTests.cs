@@ -12,21 +12,28 @@ public sealed class EventBoundsTests
 
     private static string Pad(int padding) => padding == 0 ? "" : $",\"note\": \"{new string('x', padding)}\"";
 
-    /// <summary>The calls made in turn (event arrays), the code of the last, and the reason its warning names.</summary>
-    public static TheoryData<string[], int, string> Cases => new()
+    /// <summary>The calls made in turn (event arrays), the code of the last, and the reason its warning names; on each storage.</summary>
+    public static TheoryData<StorageKind, string[], int, string> Cases()
     {
-        { [Levels(EventReader.MaxEvents + 1)], 10802, "more than 64 events in one call" },
-        { [Levels(6), Levels(6)], 10802, "10 events a minute" },
-        { [Levels(2, padding: 300), Levels(2, padding: 300)], 10802, "1000 bytes stored" },
-        { ["\"events\":[{ \"event\": \"noSuchEvent\", \"data\" : {\"x\": 1}}]"], 10807, "an event name the game's event schema does not list" },
-    };
+        var data = new TheoryData<StorageKind, string[], int, string>();
+        foreach (var storage in TestService.Storages)
+        {
+            data.Add(storage, [Levels(EventReader.MaxEvents + 1)], 10802, "more than 64 events in one call");
+            data.Add(storage, [Levels(6), Levels(6)], 10802, "10 events a minute");
+            data.Add(storage, [Levels(2, padding: 300), Levels(2, padding: 300)], 10802, "1000 bytes stored");
+            data.Add(storage, ["\"events\":[{ \"event\": \"noSuchEvent\", \"data\" : {\"x\": 1}}]"], 10807, "an event name the game's event schema does not list");
+        }
+        return data;
+    }
+
+    public static TheoryData<StorageKind> Storages => TestService.Storages;
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public async Task A_call_past_a_bound_is_refused_with_its_code_stores_nothing_and_logs_one_warning(string[] calls, int code, string reason)
+    public async Task A_call_past_a_bound_is_refused_with_its_code_stores_nothing_and_logs_one_warning(StorageKind storage, string[] calls, int code, string reason)
     {
         var log = new LogLines();
-        await using var service = await TestService.StartAsync(configure: options =>
+        await using var service = await TestService.StartAsync(storage, configure: options =>
         {
             options.EventsPerMinute = 10;
             options.MaxStoredEventBytes = 1000;
@@ -46,10 +53,11 @@ public sealed class EventBoundsTests
         Assert.Contains(reason, warning, StringComparison.Ordinal);
     }
 
-    [Fact]
-    public async Task The_minute_bound_lets_events_in_again_a_minute_later_and_the_game_s_own_events_pass()
+    [Theory]
+    [MemberData(nameof(Storages))]
+    public async Task The_minute_bound_lets_events_in_again_a_minute_later_and_the_game_s_own_events_pass(StorageKind storage)
     {
-        await using var service = await TestService.StartAsync(configure: options => options.EventsPerMinute = 4);
+        await using var service = await TestService.StartAsync(storage, configure: options => options.EventsPerMinute = 4);
         var (access, _) = await service.SignInAsync();
         await service.CallAsync("/vorlens/registergame", Json.Register(access));
 

@@ -48,6 +48,50 @@ public sealed class GameCallTests
     }
 
     [Theory]
+    [MemberData(nameof(Storages))]
+    public async Task The_events_of_one_call_are_stored_in_the_order_they_came_with_their_badge_events(StorageKind storage)
+    {
+        await using var service = await TestService.StartAsync(storage);
+        var (access, _) = await service.SignInAsync();
+        await service.CallAsync("/vorlens/registergame", Json.Register(access));
+        var events = Json.LevelEvents(5, 3, 9).TrimEnd(']') + ",{\"event\":\"earthmoverCompletedChange\",\"data\": {\"earthmoverCompleted\":true}},"
+            + "{ \"event\": \"levelCompletion\", \"data\" : {\"level\": 1}}]";
+
+        var reply = await service.CallAsync("/vorlens/event", Json.Event(access, events));
+
+        Assert.Equal(10800, reply.Code);
+        Assert.Equal("Earthmover", Assert.Single(reply.Data.EnumerateArray()).GetProperty("badge").GetProperty("title").GetString());
+        var user = (await service.Server.Storage.Users.FindByEmailAsync(TestService.Demo))!;
+        var stored = await service.Server.Storage.Events.EventsOfUserAsync(user.Id, TestService.Game);
+        Assert.Equal(["levelCompletion:5", "levelCompletion:3", "levelCompletion:9", "earthmoverCompletedChange:True", "levelCompletion:1"],
+            stored.Select(e => e.Name + ":" + JsonValue(e.Data)));
+    }
+
+    [Theory]
+    [MemberData(nameof(Storages))]
+    public async Task A_level_completion_is_stored_only_for_a_live_token_of_a_user_who_registered_the_game(StorageKind storage)
+    {
+        await using var service = await TestService.StartAsync(storage);
+        var (access, _) = await service.SignInAsync();
+        Assert.Equal(10805, (await service.CallAsync("/vorlens/event", Json.Event(access, Json.LevelEvent(1)))).Code);
+        await service.CallAsync("/vorlens/registergame", Json.Register(access));
+        Assert.Equal(10804, (await service.CallAsync("/vorlens/event", Json.Event("W7yeFrQ0o9DP3kglr0HRS4BHcm1_fj5Nk07m87NB3Fs", Json.LevelEvent(2)))).Code);
+        Assert.Equal(10802, (await service.CallAsync("/vorlens/event", Json.Event(access, Json.LevelEvent(3), game: "orventgames.nothing"))).Code);
+        Assert.Equal(10800, (await service.CallAsync("/vorlens/event", Json.Event(access, Json.LevelEvent(4)))).Code);
+        service.Clock.Advance(service.Options.AccessTokenLifetime + TimeSpan.FromSeconds(1));
+        Assert.Equal(10804, (await service.CallAsync("/vorlens/event", Json.Event(access, Json.LevelEvent(5)))).Code);
+
+        var user = (await service.Server.Storage.Users.FindByEmailAsync(TestService.Demo))!;
+        Assert.Equal([4], await service.Server.Storage.Events.LevelsCompletedAsync(user.Id, TestService.Game));
+    }
+
+    private static string JsonValue(string data)
+    {
+        using var document = System.Text.Json.JsonDocument.Parse(data);
+        return document.RootElement.EnumerateObject().Single().Value.ToString();
+    }
+
+    [Theory]
     [InlineData("\"events\":{}", 10807)]
     [InlineData("\"events\":[7]", 10807)]
     [InlineData("\"events\":[{\"data\": {}}]", 10807)]

@@ -6,7 +6,8 @@ namespace Excavator.Arcade.Service.Tests;
 
 /// <summary>
 /// The SQLite writer queue on a real file: writes waiting together commit together, a failed commit fails only its
-/// own batch, a failing write inside a batch is rolled back alone, and stopping finishes the queue and closes the file.
+/// own batch, a failing write inside a batch is rolled back alone, the log does not grow without end while writes go on,
+/// and stopping finishes the queue and closes the file.
 /// Each test holds the writer inside a first write so that the next writes are known to wait for one batch.
 /// </summary>
 public sealed class SqliteWriteQueueTests : IDisposable
@@ -81,6 +82,35 @@ public sealed class SqliteWriteQueueTests : IDisposable
         // SQLite folds the log back and deletes it when the last connection to the file closes.
         Assert.False(File.Exists(WalFile));
         Assert.Throws<ObjectDisposedException>(() => { _ = queue.WriteAsync(scope => Insert(scope, "late")); });
+    }
+
+    [Fact]
+    public async Task Under_writes_without_pause_the_log_is_started_over_so_it_holds_fewer_frames_than_the_writes_made()
+    {
+        var queue = NewQueue();
+        const int Writes = 4000;
+
+        // Each write is its own batch and commit, so each adds at least one frame to the log.
+        for (var i = 0; i < Writes; i++) await queue.WriteAsync(scope => Insert(scope, $"write {i:0000}"));
+
+        Assert.InRange(await FramesInLogAsync(), 1, Writes - 1);
+        await queue.StopAsync();
+        Assert.Equal(Writes, Names().Count);
+    }
+
+    /// <summary>The frames the log holds, read by a checkpoint of the test's own once no other checkpoint is running.</summary>
+    private async Task<long> FramesInLogAsync()
+    {
+        using var connection = new SqliteConnection(_connectionString);
+        connection.Open();
+        using var checkpoint = ArcadeDatabase.Command(connection, "PRAGMA wal_checkpoint(PASSIVE)");
+        for (var tries = 0; tries < 200; tries++)
+        {
+            using (var result = checkpoint.ExecuteReader())
+                if (result.Read() && result.GetInt64(0) == 0) return result.GetInt64(1);
+            await Task.Delay(10);
+        }
+        throw new TimeoutException("the log stayed busy with another checkpoint");
     }
 
     private SqliteWriteQueue NewQueue() => new(async () =>

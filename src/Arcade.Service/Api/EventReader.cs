@@ -42,6 +42,15 @@ public static class EventReader
         return EventReadOutcome.Read;
     }
 
+    /// <summary>
+    /// Whether any entry is named as a badge event would be (its name ends in "CompletedChange"): only such a call needs
+    /// the game's badges to be read; every other name is a data event whatever badges the game has.
+    /// </summary>
+    public static bool NamesBadgeEvent(JsonElement events) =>
+        events.ValueKind == JsonValueKind.Array && events.EnumerateArray().Any(entry =>
+            entry.ValueKind == JsonValueKind.Object && entry.TryGetProperty("event", out var name) && name.ValueKind == JsonValueKind.String
+            && name.GetString()!.EndsWith(BadgeEventSuffix, StringComparison.Ordinal));
+
     private static BadgeDefinition? BadgeOf(string eventName, IReadOnlyCollection<BadgeDefinition> badges) =>
         eventName.EndsWith(BadgeEventSuffix, StringComparison.Ordinal)
             ? badges.FirstOrDefault(badge => badge.Tag == eventName[..^BadgeEventSuffix.Length])

@@ -33,26 +33,38 @@ internal sealed class GameEndpoints(ArcadeDatabase database, SessionStore sessio
         if (token is null || game is null || body.Member("events") is not { } reported) return ArcadeReply.Of(ResultCodes.EventMissing);
         return await DatabaseGuard.Run(logger, "event", ResultCodes.EventDatabase, async () =>
         {
-            string? userId;
-            List<BadgeDefinition> badges;
-            // The call's reads share one connection, given back before the write waits for its turn.
-            await using (var connection = await database.OpenAsync())
-            {
-                if ((userId = await sessions.UserOfAccessTokenAsync(connection, token)) is null) return ArcadeReply.Of(ResultCodes.EventInvalidToken);
-                var (gameExists, registered) = await games.RegistrationOfAsync(connection, userId, game);
-                if (!gameExists) return ArcadeReply.Of(ResultCodes.EventInvalidArguments);
-                if (!registered) return ArcadeReply.Of(ResultCodes.EventNotRegistered);
-                badges = await games.BadgesOfGameAsync(connection, game);
-            }
-            var outcome = EventReader.TryRead(reported, badges, SeedContent.DataEvents.GetValueOrDefault(game), out var read, out var earnedTags);
+            // On PostgreSQL a call of data events alone, the game's usual call, is checked and stored in one statement. Any
+            // other call, and one whose events are refused, takes the reads first, so that its token and registration are
+            // answered for before its events.
+            var dataEvents = SeedContent.DataEvents.GetValueOrDefault(game);
+            if (database.Provider == DatabaseProvider.PostgreSql && !EventReader.NamesBadgeEvent(reported)
+                && EventReader.TryRead(reported, [], dataEvents, out var dataOnly, out _) == EventReadOutcome.Read && dataOnly.Count > 0)
+                return await StoreCheckedAsync(token, game, dataOnly);
+            var caller = await games.EventCallerAsync(token, game);
+            if (caller.UserId is not { } userId) return ArcadeReply.Of(ResultCodes.EventInvalidToken);
+            if (!caller.GameExists) return ArcadeReply.Of(ResultCodes.EventInvalidArguments);
+            if (!caller.Registered) return ArcadeReply.Of(ResultCodes.EventNotRegistered);
+            var badges = caller.Badges;
+            var outcome = EventReader.TryRead(reported, badges, dataEvents, out var read, out var earnedTags);
             if (outcome != EventReadOutcome.Read) return Refused(userId, outcome);
-            if (await StoreAsync(userId, game, read, earnedTags) is not { } awarded)
-                return Refused(userId, ResultCodes.EventInvalidArguments, $"past the bound of {_bounds.PerMinute} events a minute or {_bounds.MaxStoredBytes} bytes stored");
+            if (await StoreAsync(userId, game, read, earnedTags) is not { } awarded) return RefusedPastBound(userId);
             var data = new JsonArray();
             foreach (var badge in badges.Where(badge => awarded.Contains(badge.Tag))) data.Add((JsonNode)BadgeReply(request, badge));
             return ArcadeReply.Of(ResultCodes.EventOk, data);
         });
     }
+
+    private async Task<IResult> StoreCheckedAsync(string token, string game, List<GameEvent> read)
+    {
+        var write = await events.AddCheckedAsync(token, game, read, _bounds);
+        if (write.UserId is not { } userId) return ArcadeReply.Of(ResultCodes.EventInvalidToken);
+        if (!write.GameExists) return ArcadeReply.Of(ResultCodes.EventInvalidArguments);
+        if (!write.Registered) return ArcadeReply.Of(ResultCodes.EventNotRegistered);
+        return write.Stored ? ArcadeReply.Of(ResultCodes.EventOk, new JsonArray()) : RefusedPastBound(userId);
+    }
+
+    private IResult RefusedPastBound(string userId) =>
+        Refused(userId, ResultCodes.EventInvalidArguments, $"past the bound of {_bounds.PerMinute} events a minute or {_bounds.MaxStoredBytes} bytes stored");
 
     private IResult Refused(string userId, EventReadOutcome outcome) => outcome switch
     {
@@ -71,13 +83,16 @@ internal sealed class GameEndpoints(ArcadeDatabase database, SessionStore sessio
     /// <summary>
     /// Stores the events and awards the earned badges the user did not hold yet, in one write; returns those
     /// awarded now, or none (and nothing stored) when the user's events per minute or stored bytes would pass their bounds.
+    /// PostgreSQL does it in one statement; SQLite's writer runs the two steps in its next batch.
     /// </summary>
     private Task<HashSet<string>?> StoreAsync(string userId, string game, List<GameEvent> read, List<string> earnedTags) =>
-        database.WriteAsync<HashSet<string>?>(async scope =>
-        {
-            if (!await events.AddAsync(scope, userId, game, read, _bounds)) return null;
-            return await games.AwardAllAsync(scope, userId, earnedTags.Distinct().ToList());
-        });
+        database.Provider == DatabaseProvider.PostgreSql
+            ? events.AddAndAwardAsync(userId, game, read, earnedTags.Distinct().ToList(), _bounds)
+            : database.WriteAsync<HashSet<string>?>(async scope =>
+            {
+                if (!await events.AddAsync(scope, userId, game, read, _bounds)) return null;
+                return await games.AwardAllAsync(scope, userId, earnedTags.Distinct().ToList());
+            });
 
     private JsonObject BadgeReply(HttpRequest request, BadgeDefinition badge) => new()
     {

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.IO.Pipelines;
 using System.Text.Json;
 using Excavator.Arcade.Service.Hosting;
@@ -52,7 +53,7 @@ public sealed class RequestBody : IDisposable
             return new RequestBody(null, reader, read.Buffer.End);
         }
         var body = new RequestBody(document, reader, read.Buffer.End);
-        if (HoldsNul(document.RootElement))
+        if (HoldsNul(read.Buffer))
         {
             body.Dispose();
             throw new ClientFaultException("NUL character in the body");
@@ -60,13 +61,19 @@ public sealed class RequestBody : IDisposable
         return body;
     }
 
-    private static bool HoldsNul(JsonElement element) => element.ValueKind switch
+    /// <summary>
+    /// JSON can only carry a NUL as the escape \u0000 (a raw control character does not parse), so only the strings and
+    /// member names written with escapes are decoded to look; the others are passed over without a copy.
+    /// </summary>
+    private static bool HoldsNul(ReadOnlySequence<byte> json)
     {
-        JsonValueKind.String => element.GetString()!.Contains('\0', StringComparison.Ordinal),
-        JsonValueKind.Array => element.EnumerateArray().Any(HoldsNul),
-        JsonValueKind.Object => element.EnumerateObject().Any(member => member.Name.Contains('\0', StringComparison.Ordinal) || HoldsNul(member.Value)),
-        _ => false,
-    };
+        var reader = new Utf8JsonReader(json);
+        while (reader.Read())
+            if (reader.TokenType is JsonTokenType.String or JsonTokenType.PropertyName && reader.ValueIsEscaped
+                && reader.GetString()!.Contains('\0', StringComparison.Ordinal))
+                return true;
+        return false;
+    }
 
     public string? Text(string member) =>
         Root is { } root && root.TryGetProperty(member, out var value) && value.ValueKind == JsonValueKind.String && value.GetString() is { Length: > 0 } text

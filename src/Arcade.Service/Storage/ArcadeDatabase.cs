@@ -24,7 +24,6 @@ public sealed class ArcadeDatabase
         if (!string.IsNullOrWhiteSpace(options.PostgreSql))
         {
             Provider = DatabaseProvider.PostgreSql;
-            _connectionString = options.PostgreSql;
             NpgsqlConnectionStringBuilder builder;
             try
             {
@@ -35,6 +34,8 @@ public sealed class ArcadeDatabase
                 // The parser's messages name the keyword or position, never a value, so no password is shown.
                 throw new ArcadeStartException($"Arcade:Database:PostgreSql is not a valid connection string ({e.Message})");
             }
+            SetPostgresDefaults(builder, new DbConnectionStringBuilder { ConnectionString = options.PostgreSql });
+            _connectionString = builder.ConnectionString;
             Description = $"PostgreSQL database '{builder.Database}' on {builder.Host}:{builder.Port}";
         }
         else
@@ -45,6 +46,25 @@ public sealed class ArcadeDatabase
             Description = $"SQLite database {SqlitePath}";
         }
     }
+
+    /// <summary>How many statements each PostgreSQL connection keeps prepared when the connection string does not say.</summary>
+    public const int AutoPreparedStatements = 64;
+
+    /// <summary>
+    /// Pooled PostgreSQL connections, unless the connection string says otherwise: each call sends the same few statements
+    /// again and again, so Npgsql prepares those on every connection once they have been used a few times; and a connection
+    /// given back to the pool is not reset (six statements on its next use), as the service never changes a session's state
+    /// (its one lock is a transaction's, released at commit).
+    /// </summary>
+    private static void SetPostgresDefaults(NpgsqlConnectionStringBuilder builder, DbConnectionStringBuilder given)
+    {
+        var keys = given.Keys.Cast<string>().Select(key => key.Replace(" ", "", StringComparison.Ordinal)).ToHashSet(StringComparer.OrdinalIgnoreCase);
+        if (!keys.Contains("MaxAutoPrepare")) builder.MaxAutoPrepare = AutoPreparedStatements;
+        if (!keys.Contains("NoResetOnClose")) builder.NoResetOnClose = true;
+    }
+
+    /// <summary>The connection string the connections are opened with, the service's defaults included.</summary>
+    internal string ConnectionString => _connectionString;
 
     /// <summary>The SQLite file's full path; none on PostgreSQL.</summary>
     public string? SqlitePath { get; }
@@ -132,6 +152,19 @@ public sealed class ArcadeDatabase
         var result = await work(scope);
         await transaction.CommitAsync();
         return result;
+    }
+
+    /// <summary>
+    /// As <see cref="WriteAsync{T}"/> for work that is one statement: PostgreSQL runs a single statement atomically by
+    /// itself, so it runs with no transaction of its own (no BEGIN and COMMIT round trips). SQLite queues it as any write.
+    /// </summary>
+    public async Task<T> WriteStatementAsync<T>(Func<WriteScope, Task<T>> statement)
+    {
+        if (Provider == DatabaseProvider.Sqlite) return await SqliteWriter.WriteAsync(statement);
+        lock (_writerLock) ObjectDisposedException.ThrowIf(_writerStopped, this);
+        await using var connection = await OpenAsync();
+        await using var scope = new WriteScope(connection, transaction: null, reused: null);
+        return await statement(scope);
     }
 
     /// <summary>Lets the SQLite writer finish the writes it holds and close; later writes are refused on either database.</summary>

@@ -23,26 +23,33 @@ public sealed class GameStore(ArcadeDatabase database, TimeProvider time)
             ("@user", userId), ("@game", gameId), ("@now", now)).ExecuteNonQueryAsync()) == 1;
     }
 
-    /// <summary>Whether the game exists and whether the user registered it, in one query.</summary>
-    public async Task<(bool GameExists, bool Registered)> RegistrationOfAsync(string userId, string gameId)
+    /// <summary>
+    /// The event call's checks in one round trip: two statements sent together, the first finding the token's user
+    /// with the game and its registration, the second the game's badges.
+    /// </summary>
+    internal async Task<EventCaller> EventCallerAsync(string accessToken, string gameId)
     {
         await using var connection = await database.OpenAsync();
-        return await RegistrationOfAsync(connection, userId, gameId);
+        await using var command = ArcadeDatabase.Command(connection,
+            $"""
+            SELECT s.user_id, (SELECT COUNT(*) FROM games WHERE id = @game),
+                (SELECT COUNT(*) FROM registrations r WHERE r.user_id = s.user_id AND r.game_id = @game)
+            FROM sessions s WHERE s.access_hash = @access AND s.access_expires > @now;
+            SELECT {BadgeColumns} FROM badges WHERE game_id = @game ORDER BY position
+            """,
+            ("@access", SessionStore.HashToken(accessToken)), ("@now", time.GetUtcNow().ToUnixTimeMilliseconds()), ("@game", gameId));
+        await using var reader = await command.ExecuteReaderAsync();
+        var (userId, gameExists, registered) = await reader.ReadAsync()
+            ? (reader.GetString(0), reader.GetInt64(1) == 1, reader.GetInt64(2) == 1)
+            : ((string?)null, false, false);
+        await reader.NextResultAsync();
+        var badges = new List<BadgeDefinition>();
+        while (await reader.ReadAsync()) badges.Add(ReadBadge(reader));
+        return new EventCaller(userId, gameExists, registered, badges);
     }
 
-    internal async Task<(bool GameExists, bool Registered)> RegistrationOfAsync(DbConnection connection, string userId, string gameId) =>
-        (await ArcadeDatabase.QueryAsync(connection, null,
-            "SELECT (SELECT COUNT(*) FROM games WHERE id = @game), (SELECT COUNT(*) FROM registrations WHERE user_id = @user AND game_id = @game)",
-            row => (row.GetInt64(0) == 1, row.GetInt64(1) == 1), ("@user", userId), ("@game", gameId))).Single();
-
-    public async Task<List<BadgeDefinition>> BadgesOfGameAsync(string gameId)
-    {
-        await using var connection = await database.OpenAsync();
-        return await BadgesOfGameAsync(connection, gameId);
-    }
-
-    internal Task<List<BadgeDefinition>> BadgesOfGameAsync(DbConnection connection, string gameId) =>
-        ArcadeDatabase.QueryAsync(connection, null, $"SELECT {BadgeColumns} FROM badges WHERE game_id = @game ORDER BY position", ReadBadge, ("@game", gameId));
+    public async Task<List<BadgeDefinition>> BadgesOfGameAsync(string gameId) =>
+        await database.QueryAsync($"SELECT {BadgeColumns} FROM badges WHERE game_id = @game ORDER BY position", ReadBadge, ("@game", gameId));
 
     public Task<List<BadgeDefinition>> AllBadgesAsync() =>
         database.QueryAsync($"SELECT {BadgeColumns} FROM badges ORDER BY game_id, position", ReadBadge);

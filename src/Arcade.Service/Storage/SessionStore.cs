@@ -1,7 +1,7 @@
 using System.Buffers.Text;
-using System.Data.Common;
 using System.Security.Cryptography;
 using System.Text;
+using Excavator.Arcade.Service.Api;
 
 namespace Excavator.Arcade.Service.Storage;
 
@@ -13,7 +13,12 @@ public sealed class SessionStore(ArcadeDatabase database, TimeProvider time, Arc
 {
     public static string NewToken() => Base64Url.EncodeToString(RandomNumberGenerator.GetBytes(32));
 
-    public static string HashToken(string token) => Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(token)));
+    public static string HashToken(string token)
+    {
+        Span<byte> hash = stackalloc byte[SecretHash.Length];
+        SecretHash.Of(token, hash);
+        return Convert.ToHexStringLower(hash);
+    }
 
     /// <summary>Starts a sign-in for the user, dropping the user's sign-ins whose refresh token has run out.</summary>
     public async Task<SignIn> CreateAsync(string userId)
@@ -37,14 +42,7 @@ public sealed class SessionStore(ArcadeDatabase database, TimeProvider time, Arc
     /// <summary>The user of a valid, unexpired access token; none otherwise.</summary>
     public async Task<string?> UserOfAccessTokenAsync(string accessToken)
     {
-        await using var connection = await database.OpenAsync();
-        return await UserOfAccessTokenAsync(connection, accessToken);
-    }
-
-    /// <summary>As <see cref="UserOfAccessTokenAsync(string)"/>, on a connection the caller goes on using.</summary>
-    internal async Task<string?> UserOfAccessTokenAsync(DbConnection connection, string accessToken)
-    {
-        var rows = await ArcadeDatabase.QueryAsync(connection, null, "SELECT user_id FROM sessions WHERE access_hash = @access AND access_expires > @now",
+        var rows = await database.QueryAsync("SELECT user_id FROM sessions WHERE access_hash = @access AND access_expires > @now",
             row => row.GetString(0), ("@access", HashToken(accessToken)), ("@now", time.GetUtcNow().ToUnixTimeMilliseconds()));
         return rows.SingleOrDefault();
     }

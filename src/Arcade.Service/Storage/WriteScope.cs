@@ -12,7 +12,7 @@ public sealed class WriteScope : IAsyncDisposable
     private readonly Dictionary<string, DbCommand>? _reused;
     private readonly List<DbCommand> _owned = [];
 
-    internal WriteScope(DbConnection connection, DbTransaction transaction, Dictionary<string, DbCommand>? reused)
+    internal WriteScope(DbConnection connection, DbTransaction? transaction, Dictionary<string, DbCommand>? reused)
     {
         Connection = connection;
         Transaction = transaction;
@@ -21,7 +21,8 @@ public sealed class WriteScope : IAsyncDisposable
 
     public DbConnection Connection { get; }
 
-    public DbTransaction Transaction { get; }
+    /// <summary>The write's transaction; none for a write that is one statement, atomic by itself.</summary>
+    public DbTransaction? Transaction { get; }
 
     /// <summary>A command for the SQL with these parameters, in this write's transaction; the scope disposes it.</summary>
     public DbCommand Command(string sql, params (string Name, object? Value)[] parameters)
