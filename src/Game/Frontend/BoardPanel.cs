@@ -118,9 +118,9 @@ public sealed class BoardPanel : Component
         for (var i = 0; i < rows.Count; i++) ShowRow(rows[i], i < top.Count ? top[i] : null);
         columns?.SetActive(shown == State.Shown);
         retry?.SetActive(shown == State.Failed);
-        if (message is not null) message.text = MessageText(shown);
+        if (message is not null) message.text = MessageText(shown, IsDaily);
         if (players is not null) players.text = board is { } b && shown == State.Shown ? GameText.Count("Board.Players", b.Players) : "";
-        if (ownPlace is not null) ownPlace.text = shown == State.Shown ? OwnPlaceText(board!) : "";
+        if (ownPlace is not null) ownPlace.text = shown == State.Shown ? OwnPlaceText(board!, IsDaily) : "";
     }
 
     private static void ShowRow(RowView view, Leaderboard.Row? row)
@@ -134,20 +134,23 @@ public sealed class BoardPanel : Component
         view.Name.bold = view.Points.bold = row.You;
     }
 
-    private static string MessageText(State shown) => shown switch
+    /// <summary>A daily dig's board speaks of the day's dig, not of a level.</summary>
+    private bool IsDaily => _level.StartsWith(Excavator.Solver.DailyDig.IdPrefix, StringComparison.Ordinal);
+
+    private static string MessageText(State shown, bool daily) => shown switch
     {
         State.SignedOut => GameText.Get("Board.SignedOut"),
         State.Loading => GameText.Get("Board.Loading"),
-        State.Empty => GameText.Get("Board.Empty"),
+        State.Empty => GameText.Get(daily ? "Board.EmptyDaily" : "Board.Empty"),
         State.Failed => GameText.Get("Board.Failed"),
         _ => "",
     };
 
     /// <summary>The player's own place when the top does not show it; a note that a win puts them on the board when they have none.</summary>
-    private static string OwnPlaceText(Leaderboard shown) =>
+    private static string OwnPlaceText(Leaderboard shown, bool daily) =>
         shown.Top.Any(static r => r.You) ? ""
         : shown.Own is { } own ? GameText.Format("Board.OwnPlace", own.Rank, shown.Players, own.Points)
-        : GameText.Get("Board.NotOnBoard");
+        : GameText.Get(daily ? "Board.NotOnBoardDaily" : "Board.NotOnBoard");
 
     private void Fade(bool show)
     {

@@ -48,18 +48,20 @@ public sealed class BoardPanelTests
         Assert.Equal((players, ownPlace, "", true, false), (panel.players!.text, panel.ownPlace!.text, panel.message.text, panel.columns!.ActiveSelf, panel.retry!.ActiveSelf));
     }
 
-    [Fact]
-    public async System.Threading.Tasks.Task An_empty_board_says_so_and_lists_no_one()
+    [Theory]
+    [InlineData("7", "No one is on this board yet. Win the level to be the first!")]
+    [InlineData("daily-2027-01-03", "No one is on today's board yet. Win the dig to be the first!")]
+    public async System.Threading.Tasks.Task An_empty_board_says_so_and_lists_no_one(string level, string note)
     {
         await using var rig = await BoardRig.StartAsync();
         BoardRig.SignIn(await rig.AccountAsync("Mia", "Ortiz"));
         rig.Menu.Open();
 
-        BoardRig.Panel.Open("7", "Level 7 leaderboard");
+        BoardRig.Panel.Open(level, "Leaderboard");
         rig.WaitForBoard();
 
         var panel = BoardRig.Panel;
-        Assert.Equal((BoardPanel.State.Empty, "No one is on this board yet. Win the level to be the first!", "", "", false),
+        Assert.Equal((BoardPanel.State.Empty, note, "", "", false),
             (panel.state, panel.message!.text, panel.players!.text, panel.ownPlace!.text, panel.columns!.ActiveSelf));
         Assert.Empty(BoardRig.Rows());
     }
@@ -180,7 +182,7 @@ public sealed class BoardPanelTests
         var rows = BoardRig.Rows();
         rig.PressKey(Key.Escape);
 
-        Assert.Equal((daily.Id, $"Daily dig {today:yyyy-MM-dd} leaderboard", "Win this level to put your score on the board."), opened);
+        Assert.Equal((daily.Id, $"Daily dig {today:yyyy-MM-dd} leaderboard", "Win today's dig to put your score on the board."), opened);
         Assert.Equal([("1", "Ann L.", daily.Optimum + " AP", false)], rows);
         Assert.False(panel.isOpen);
         Assert.True(TitleShowing());
