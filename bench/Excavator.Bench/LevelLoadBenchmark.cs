@@ -19,15 +19,15 @@ public class LevelLoadBenchmark
 
     private static readonly TimeSpan WarmUpTime = TimeSpan.FromSeconds(1);
 
+    /// <summary>Columns x rows x layers.</summary>
+    [Params("30x30x8", "64x64x8", "64x64x32")]
+    public string Size { get; set; } = "30x30x8";
+
     /// <summary>
     /// Loads the board for a second first: a short job's few warm-up calls leave the load in partly unoptimized
     /// code, and its time then swings with how far the runtime has got in recompiling the hot path (10 to 50 ms
     /// in turns of the same build).
     /// </summary>
-    /// <summary>Columns x rows x layers.</summary>
-    [Params("30x30x8", "64x64x8", "64x64x32")]
-    public string Size { get; set; } = "30x30x8";
-
     [GlobalSetup]
     public void Setup()
     {

@@ -72,9 +72,17 @@ public sealed partial class LevelScrollView : Component
         for (var i = content.Transform.ChildCount - 1; i >= 0; i--) SceneObject.Destroy(content.Transform.GetChild(i).Owner);
     }
 
-    /// <summary>Snaps the scroll area to the page holding the level after the current one; nothing when there is no such page.</summary>
+    /// <summary>
+    /// Snaps the scroll area to the page holding the level after the current one; nothing when there is no such page.
+    /// Back from a daily dig, which plays in the first level's place, it opens where the player goes on instead.
+    /// </summary>
     public void FocusOnScreen()
     {
+        if (DailyPlay.DateOf(Coordinator.ConfigFile) is not null)
+        {
+            FocusOnNextToPlay();
+            return;
+        }
         if (GameBase.CurrentLevel >= GameBase.Levels.Length || levelsPerGrid == 0 || target is null) return;
         var page = (GameBase.CurrentLevel + 1) / levelsPerGrid + 1;
         if (target.GetChildObject(GridName(page)) is { } grid) target.GetComponent<SnapToPage>()?.SnapTo(grid);

@@ -129,6 +129,20 @@ public sealed class LevelSelectTests
         Assert.Equal(640f, rig.Area.GetChildObject("Grid_2")!.Transform.Position.X, 1f);
     }
 
+    [Fact]
+    public void Back_from_a_daily_dig_the_screen_snaps_to_the_page_of_the_next_level_to_play_not_the_first()
+    {
+        using var rig = new LevelSelectRig(23);
+        rig.WriteProfile(progress: 14);
+        DailyPlay.Start(new DateOnly(2027, 1, 7));
+
+        rig.Build();
+        rig.View.FocusOnScreen();
+        rig.Host.StepSeconds(2f);
+
+        Assert.Equal("Grid_2", rig.Area.GetComponent<SnapToPage>()!.centeredObject?.Name);
+    }
+
     [Theory]
     [InlineData(29, 30)]
     [InlineData(30, 30)]

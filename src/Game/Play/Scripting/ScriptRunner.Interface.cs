@@ -9,6 +9,9 @@ public sealed partial class ScriptRunner
     // Long enough for a panel or screen to fade in or out after a tap.
     private const float SettleSeconds = 0.5f;
 
+    // Long enough for a level that has just opened to bring in its camera and interface.
+    private const float LevelSettleSeconds = 1.5f;
+
     // How long a tap waits for its element to come in (the main button pops in a second after the title shows).
     private const float AppearSeconds = 3f;
 
@@ -28,8 +31,10 @@ public sealed partial class ScriptRunner
         switch (step)
         {
             case ScriptStep.Ui ui:
+                var levelBefore = World.FindFirst<Coordinator>();
                 TapNamed(ui.Name);
                 Settle();
+                WaitForOpenedLevel(levelBefore);
                 break;
             case ScriptStep.Type type:
                 host.QueueInput(new InputFrame { TypedText = type.Text });
@@ -129,8 +134,24 @@ public sealed partial class ScriptRunner
         Touch(() => host.Tap(tile));
         WaitFor(() => SceneManager.ActiveScene != MainMenuScene.Name && !Loading.isLoading && World.FindFirst<Coordinator>() is not null,
             $"level {number} did not open (it may be locked)");
+        SettleLevel();
+    }
+
+    /// <summary>
+    /// After a tap that started loading (the title's Daily dig, the results' Retry): waits until the loading ends and,
+    /// when it opened another level, lets that level settle as a level line does, so the moves after it find their blocks.
+    /// </summary>
+    private void WaitForOpenedLevel(Coordinator? levelBefore)
+    {
+        if (Loading.isLoading) WaitUntil(static () => !Loading.isLoading, "the screen the tap opened did not finish loading");
+        if (World.FindFirst<Coordinator>() is { } level && level != levelBefore) SettleLevel();
+    }
+
+    /// <summary>Lets a level that has just opened settle (its camera and interface come in) before the next line.</summary>
+    private void SettleLevel()
+    {
         _controller = null;
-        for (var frames = (int)MathF.Ceiling(1.5f / host.FrameTime); frames > 0; frames--) Step();
+        for (var frames = (int)MathF.Ceiling(LevelSettleSeconds / host.FrameTime); frames > 0; frames--) Step();
     }
 
     /// <summary>Back to the main menu: the results' button after the last level, their level select after a daily dig, else the pause menu's level select.</summary>

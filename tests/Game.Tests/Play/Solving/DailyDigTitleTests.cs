@@ -35,7 +35,7 @@ public sealed class DailyDigTitleTests : IDisposable
         var solved = LevelSolve.Solve(file, DailyDig.Limits, out var problem);
         Assert.True(solved is not null, problem);
         var script = Path.Combine(_folder, "script.txt");
-        File.WriteAllText(script, "ui Daily Dig\nwait 3\n" + solved.Script);
+        File.WriteAllText(script, "ui Daily Dig\n" + solved.Script);
         var data = Path.Combine(_folder, "data");
         var output = new StringWriter();
         var errors = new StringWriter();
