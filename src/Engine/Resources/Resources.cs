@@ -45,10 +45,13 @@ public static class Resources
         return found;
     }
 
-    /// <summary>A picture by path; its pixels are read by the drawing backend when first drawn.</summary>
-    public static Texture? LoadTexture(string path)
+    /// <summary>
+    /// A picture by path; its pixels are read by the drawing backend when first drawn. An <paramref name="optional"/>
+    /// picture (one the caller falls back from, such as a copy in another language) is missing without a warning.
+    /// </summary>
+    public static Texture? LoadTexture(string path, bool optional = false)
     {
-        var file = Locate(path, PictureExtensions);
+        var file = Locate(path, PictureExtensions, optional);
         return file is null ? null : Texture.FromFile(file);
     }
 
@@ -59,8 +62,8 @@ public static class Resources
         return file is null ? null : AudioClip.FromFile(file, streamed);
     }
 
-    /// <summary>The full path of a packaged file, or null when it is missing or outside the folder.</summary>
-    public static string? Locate(string path, IReadOnlySet<string>? extensions = null)
+    /// <summary>The full path of a packaged file, or null when it is missing (with a warning unless <paramref name="optional"/>) or outside the folder.</summary>
+    public static string? Locate(string path, IReadOnlySet<string>? extensions = null, bool optional = false)
     {
         var full = Confine(path);
         if (full is null) return null;
@@ -74,7 +77,7 @@ public static class Resources
                 if (extensions is null || extensions.Contains(Path.GetExtension(candidate))) return candidate;
             }
         }
-        Log.Warning($"Resource not found: '{path}'.");
+        if (!optional) Log.Warning($"Resource not found: '{path}'.");
         return null;
     }
 

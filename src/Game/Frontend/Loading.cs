@@ -40,8 +40,8 @@ public sealed partial class Loading : Component
     /// <summary>The wait after a scene load is counting down.</summary>
     public bool waitForLevelLoad;
 
-    /// <summary>A load (or a progress display) is under way.</summary>
-    public static bool isLoading => getInstance()._isLoading;
+    /// <summary>A load (or a progress display) is under way; asking never makes a loader (its screen would come in over a level started directly).</summary>
+    public static bool isLoading => _instance is { IsDestroyed: false, _isLoading: true };
 
     /// <summary>The registered loader, made from its template when there is none.</summary>
     public static Loading getInstance()

@@ -66,7 +66,11 @@ public sealed class PauseMenu : Component
 
     /// <summary>Plays the current level again from its start, asking first when points were spent.</summary>
     /// <remarks>The level's history goes along, so that the restart can be undone.</remarks>
-    public void Restart() => AskIfSpent("Pause.RestartQuestion", "Pause.RestartConfirm", coordinator is { } level ? level.RestartKeepingHistory : LevelExit.Restart);
+    public void Restart() => AskIfSpent(coordinator is { DailyDate: not null } ? "Pause.RestartQuestionDaily" : "Pause.RestartQuestion", "Pause.RestartConfirm",
+        coordinator is { } level ? level.RestartKeepingHistory : LevelExit.Restart);
+
+    /// <summary>The table key of the Restart button's caption: the daily dig restarts the day's dig, any other level the level.</summary>
+    public static string RestartCaptionKey(Coordinator? level) => level is { DailyDate: not null } ? "Pause.RestartDaily" : "Pause.Restart";
 
     /// <summary>Goes back to the level select, asking first when points were spent.</summary>
     public void BackToLevelSelect() => AskIfSpent("Pause.LeaveQuestion", "Pause.LeaveConfirm", LevelExit.ToLevelSelect);

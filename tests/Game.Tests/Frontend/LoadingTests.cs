@@ -24,6 +24,14 @@ public sealed class LoadingTests : IDisposable
 
     private static float Cover => SceneObject.Find("Loading")!.GetComponent<UiPanel>()!.alpha;
 
+    [Fact]
+    public void Asking_whether_a_load_is_under_way_makes_no_loader_that_would_come_in_over_the_scene()
+    {
+        Assert.False(Loading.isLoading);
+        Assert.Null(SceneObject.Find("Loading"));
+        Assert.Null(LayerStack.Top);
+    }
+
     [Theory]
     [InlineData(1f)]
     [InlineData(0f)]

@@ -20,6 +20,16 @@ public sealed class ManualPagesTests : IDisposable
     }
 
     [Fact]
+    public void In_Spanish_a_page_without_a_Spanish_copy_of_its_picture_shows_the_packaged_one_without_a_warning()
+    {
+        LanguageSetting.Set(Orvent.Kestrum.Language.SPANISH);
+        var pages = ManualPages.Load();
+
+        Assert.All(pages, p => Assert.NotNull(p.texture));
+        Assert.DoesNotContain(_session.Host.LogLines, static l => l.Level == LogLevel.Warning);
+    }
+
+    [Fact]
     public void The_pages_are_exactly_the_ideas_the_packaged_levels_open_the_manual_at()
     {
         var keys = GameBase.Levels

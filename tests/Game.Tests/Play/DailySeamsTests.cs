@@ -67,4 +67,21 @@ public sealed class DailySeamsTests
         Assert.Equal(Day, DailyPlay.DateOf(Coordinator.ConfigFile));
         Assert.Equal("12", Label(level.Coordinator.BestAPContainer!.GetChildObject("Best AP")!));
     }
+    [Theory]
+    [InlineData(true, "Restart the dig", "Restart the day's dig?")]
+    [InlineData(false, "Restart level", "Restart the level?")]
+    public void The_pause_menus_restart_speaks_of_the_days_dig_on_the_daily_and_of_the_level_elsewhere(bool daily, string caption, string question)
+    {
+        using var level = daily ? DailyAfterLevel1() : new PlayLevel(LevelXml.Of("10,14", "", "p****", "ddddD", "ddddd"));
+        level.Host.StepSeconds(1f);
+        // Points spent make the restart ask first; the daily's own board has no cell known here to drive to.
+        level.Coordinator.ap = 3;
+        level.PressKey(Key.Escape);
+        level.Host.StepSeconds(0.5f);
+
+        Assert.Equal(caption, Label(level.Named("Restart").GetChildObject("Caption")!));
+        level.Host.Tap(level.Named("Restart"));
+        level.Host.StepSeconds(0.5f);
+        Assert.StartsWith(question + "\n", World.FindFirst<ConfirmDialog>()!.message!.text, StringComparison.Ordinal);
+    }
 }

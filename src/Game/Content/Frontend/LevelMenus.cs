@@ -56,7 +56,9 @@ public static class LevelMenus
         var menu = root.AddComponent(new PauseMenu { coordinator = coordinator, fade = fade, options = options });
         UiParts.Text(card, "Heading", "Pause.Heading", 48f, UiAnchor.At(new Vector2(0.5f, 0f), new Vector2(0f, 48f)), 400f, 60f, bold: true, depth: 3);
         FrontParts.Button(card, "Resume", atlas, "button_primary", Top(126f), 320f, 68f, "Pause.Resume", 30f, menu.Close, depth: 3);
-        FrontParts.Button(card, "Restart", atlas, "button_secondary", Top(198f), 320f, 56f, "Pause.Restart", 24f, menu.Restart, depth: 3);
+        var restart = FrontParts.Button(card, "Restart", atlas, "button_secondary", Top(198f), 320f, 56f, "Pause.Restart", 24f, menu.Restart, depth: 3);
+        // The daily dig is the day's dig, not a level.
+        restart.Owner.GetChildObject("Caption")!.GetComponent<LocalizedLabel>()!.compose = () => GameText.Get(PauseMenu.RestartCaptionKey(coordinator));
         FrontParts.Button(card, "Level Select", atlas, "button_secondary", Top(260f), 320f, 56f, "Pause.LevelSelect", 24f, menu.BackToLevelSelect, depth: 3);
         var hintButton = FrontParts.Button(card, "Get Hint", atlas, "button_secondary", Top(322f), 320f, 56f, "", 24f, () =>
         {

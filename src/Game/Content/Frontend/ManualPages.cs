@@ -32,5 +32,5 @@ public static class ManualPages
         [.. Entries.Select(static key => new ManualPage(Picture(key), key) { caption = GameText.Get("Manual." + key) })];
 
     private static Texture? Picture(string key) =>
-        (LanguageSetting.Current == Orvent.Kestrum.Language.SPANISH ? Resources.LoadTexture(Folder + "/es/" + key) : null) ?? Resources.LoadTexture(Folder + "/" + key);
+        (LanguageSetting.Current == Orvent.Kestrum.Language.SPANISH ? Resources.LoadTexture(Folder + "/es/" + key, optional: true) : null) ?? Resources.LoadTexture(Folder + "/" + key);
 }
