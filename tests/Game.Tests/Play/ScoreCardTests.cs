@@ -9,8 +9,14 @@ public sealed class ScoreCardTests
     [InlineData(10, "3 stars up to 10 AP (0 left)")]
     [InlineData(11, "2 stars up to 14 AP (3 left)")]
     [InlineData(15, "1 star (over 14 AP)")]
-    public void The_star_line_names_the_tier_the_points_are_in_and_what_is_left_of_it(int ap, string line) =>
+    public void The_star_line_names_the_tier_the_points_are_in_and_what_is_left_of_it(int ap, string line)
+    {
+        // A session of its own, in English: the language is global, and a test before this one may have left another.
+        using var session = new HeadlessSession();
+        LanguageSetting.Set(Orvent.Kestrum.Language.ENGLISH);
+
         Assert.Equal(line, ScoreCard.StarLine(ap, 10, 14));
+    }
 
     [Fact]
     public void The_card_counts_the_goals_dug_of_the_total_and_follows_the_points()
