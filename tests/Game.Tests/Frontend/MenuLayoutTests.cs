@@ -55,6 +55,29 @@ public sealed class MenuLayoutTests
         Assert.Contains(labels, static l => l.Pixels >= 40f);
     }
 
+    [Theory]
+    [InlineData(1024, 600)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void A_tiles_leaderboard_strip_leaves_its_stars_whole(int width, int height)
+    {
+        using var rig = new MenuRig(23);
+        Screen.SetSize(width, height);
+        rig.Open();
+        Show("Level Select");
+        rig.Host.StepSeconds(0.5f);
+
+        var strips = Visible<UiButton>("Level Select").Where(static b => b.Owner.Name.StartsWith(LevelScrollView.BoardButtonName, StringComparison.Ordinal)).ToList();
+        var covered = (from strip in strips
+            let stars = strip.Owner.Transform.Parent!.Owner.GetChildObject(LevelScrollView.StarsName)!.GetComponent<Widget>()!.screenRect
+            let overlap = stars.Intersect(strip.Owner.GetComponent<Widget>()!.screenRect)
+            where overlap.width > 0.5f && overlap.height > 0.5f
+            select $"{strip.Owner.Name} covers {overlap.height:0.#} px of its tile's stars").ToList();
+
+        Assert.NotEmpty(strips);
+        Assert.True(covered.Count == 0, string.Join("\n", covered));
+    }
+
     private static void Show(string screen)
     {
         foreach (var name in new[] { "Title Screen", "Level Select", "Credits Screen" })

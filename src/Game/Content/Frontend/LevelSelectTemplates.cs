@@ -37,7 +37,7 @@ public static class LevelSelectTemplates
         var sprite = tile.AddComponent(new UiSprite { width = TileWidth, height = TileHeight, spriteName = "level_tile", sliced = false, depth = 1 });
         FrontParts.AddClick(tile.AddComponent(new UiButton { target = sprite, disabledColor = Color.White }));
         var number = new SceneObject("Number", tile.Transform);
-        number.Transform.LocalPosition = new Vector3(0f, -26f, 0f);
+        number.Transform.LocalPosition = new Vector3(0f, -30f, 0f);
         number.AddComponent(new UiLabel
         {
             width = 160f,
@@ -50,7 +50,8 @@ public static class LevelSelectTemplates
             depth = 2,
         });
         var stars = new SceneObject(LevelScrollView.StarsName, tile.Transform);
-        stars.Transform.LocalPosition = new Vector3(0f, 56f, 0f);
+        // High enough on the tile that the Leaderboard strip along its foot leaves the stars whole.
+        stars.Transform.LocalPosition = new Vector3(0f, 44f, 0f);
         stars.AddComponent(new UiSprite { width = 150f, height = 60f, alpha = 0f, depth = 2 });
         return button;
     }
