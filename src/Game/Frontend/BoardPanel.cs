@@ -135,7 +135,7 @@ public sealed class BoardPanel : Component
     }
 
     /// <summary>A daily dig's board speaks of the day's dig, not of a level.</summary>
-    private bool IsDaily => _level.StartsWith(Excavator.Solver.DailyDig.IdPrefix, StringComparison.Ordinal);
+    private bool IsDaily => Excavator.Solver.DailyDig.TryParseId(_level, out _);
 
     private static string MessageText(State shown, bool daily) => shown switch
     {
